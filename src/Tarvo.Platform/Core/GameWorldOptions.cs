@@ -1,0 +1,15 @@
+using Tarvo.Platform.Services;
+
+namespace Tarvo.Platform.Core;
+
+/// <summary>What a new world starts with; anything left out gets a harmless default (in-memory store, no log).</summary>
+public sealed class GameWorldOptions
+{
+    public string Name { get; init; } = "world";
+    public bool Headless { get; init; } = true;
+    public bool RethrowErrors { get; init; }
+    public SceneRegistry? Scenes { get; init; }
+    public GameLog? Log { get; init; }
+    public IKeyValueStore? Store { get; init; }
+    public GameSettings? Settings { get; init; }
+}
