@@ -1,0 +1,15 @@
+using Tarvo.Core;
+
+namespace Tarvo.Content;
+
+/// <summary>Build index 0: the object that carries the game-wide singletons.</summary>
+public static class BootScene
+{
+    public const string SystemsObject = "Sistemas";
+
+    public static void Build(Scene scene)
+    {
+        var systems = new GameObject(SystemsObject);
+        systems.AddComponent<IncializacaoSistemas>();
+    }
+}

@@ -1,0 +1,14 @@
+using Tarvo.Core;
+
+namespace Tarvo.Content;
+
+/// <summary>The game's scenes in build order.</summary>
+public static class GameScenes
+{
+    public const string Boot = "Inicializacao";
+    public const string Menu = "MENU";
+
+    public static SceneRegistry Create() => new SceneRegistry()
+        .Add(Boot, BootScene.Build)
+        .Add(Menu, MenuScene.Build);
+}

@@ -1,0 +1,15 @@
+namespace Tarvo.Core;
+
+/// <summary>
+/// The start-up component of the boot scene. Its object carries the game-wide singletons and lives for the whole
+/// run; at the first frame it keeps the screen awake and moves on to the menu.
+/// </summary>
+public sealed class IncializacaoSistemas : Behaviour
+{
+    protected override void Start()
+    {
+        Screen.sleepTimeout = Screen.NeverSleep;
+        DontDestroyOnLoad(gameObject);
+        SceneManager.LoadScene(1);
+    }
+}

@@ -1,0 +1,35 @@
+using Tarvo.Content;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Services;
+
+namespace Tarvo.Program;
+
+/// <summary>Builds one game world with the program's services: log, settings, saved state and the scene list.</summary>
+public static class GameHost
+{
+    /// <exception cref="SettingsFileException">A settings file is malformed.</exception>
+    public static GameWorld CreateWorld(bool headless, DataPaths paths, GameLog log)
+    {
+        IDictionary<string, string?> environment = EnvironmentVariables.Read();
+        GameSettings settings = GameSettings.Load(GameSettings.ProgramFile, paths.UserSettingsFile, environment, log);
+        IKeyValueStore store = SqliteKeyValueStore.Open(paths.StoreFile, log);
+        return new GameWorld(new GameWorldOptions
+        {
+            Name = "game",
+            Headless = headless,
+            Scenes = GameScenes.Create(),
+            Log = log,
+            Store = store,
+            Settings = settings,
+        });
+    }
+
+    public static GameLog CreateLog(DataPaths paths, string name)
+    {
+        var log = new GameLog();
+        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new FileLogSink(paths.LogFile(name)));
+        Debug.Fallback = log;
+        return log;
+    }
+}
