@@ -1,0 +1,159 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tarvo.Platform.Services;
+
+/// <summary>
+/// The saved state on SQLite. Every value is loaded at open, so reads cost no I/O; every write goes to
+/// disk before it returns. A damaged file is moved aside and a new store started; a store that cannot
+/// be opened at all leaves the game with a <see cref="MemoryKeyValueStore"/> rather than no game.
+/// </summary>
+public sealed class SqliteKeyValueStore : IKeyValueStore
+{
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly MemoryKeyValueStore _values;
+    private readonly GameLog _log;
+    // Keeps the file and the copy in memory in the same order when several threads write.
+    private readonly Lock _writeGate = new();
+    private bool _writeFailureReported;
+    private bool _disposed;
+
+    private SqliteKeyValueStore(string filePath, SqliteConnection connection, MemoryKeyValueStore values, GameLog log)
+    {
+        FilePath = filePath;
+        _connection = connection;
+        _values = values;
+        _log = log;
+        _upsert = StoreDatabase.CreateUpsert(connection);
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, creating it and its directory when missing. Never throws
+    /// for the file's sake: a damaged file is moved aside, and a store that cannot be opened is replaced by
+    /// one in memory; both are logged as errors.
+    /// </summary>
+    public static IKeyValueStore Open(string path, GameLog log) => Open(path, log, TimeProvider.System);
+
+    internal static IKeyValueStore Open(string path, GameLog log, TimeProvider clock)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            try
+            {
+                return Connect(path, log);
+            }
+            catch (StoreDamagedException damage)
+            {
+                return StartAfresh(path, damage, log, clock);
+            }
+        }
+        catch (Exception ex) when (ex is SqliteException or StoreDamagedException or IOException
+            or UnauthorizedAccessException)
+        {
+            log.Error($"cannot open the saved state {path}; progress in this session will not be kept", ex);
+            return new MemoryKeyValueStore();
+        }
+    }
+
+    public bool HasKey(string key) => _values.HasKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        lock (_writeGate)
+        {
+            Persist(key, StoreDatabase.IntKind, value);
+            _values.SetInt(key, value);
+        }
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        lock (_writeGate)
+        {
+            Persist(key, StoreDatabase.FloatKind, BitConverter.SingleToInt32Bits(value));
+            _values.SetFloat(key, value);
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        lock (_writeGate)
+        {
+            Persist(key, StoreDatabase.TextKind, value);
+            _values.SetString(key, value);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_writeGate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+            _disposed = true;
+            _upsert.Dispose();
+            _connection.Dispose();
+        }
+    }
+
+    private static SqliteKeyValueStore Connect(string path, GameLog log)
+    {
+        var values = new MemoryKeyValueStore();
+        SqliteConnection connection = StoreDatabase.Open(path, values);
+        return new SqliteKeyValueStore(path, connection, values, log);
+    }
+
+    private static IKeyValueStore StartAfresh(
+        string path, StoreDamagedException damage, GameLog log, TimeProvider clock)
+    {
+        string movedTo;
+        try
+        {
+            movedTo = DamagedStoreFile.MoveAside(path, clock.GetUtcNow());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"the saved state {path} is damaged ({damage.Message}) and cannot be moved aside "
+                + $"({ex.Message}); progress in this session will not be kept");
+            return new MemoryKeyValueStore();
+        }
+        log.Error(
+            $"the saved state {path} is damaged ({damage.Message}); moved it to {movedTo} and started a new one");
+        return Connect(path, log);
+    }
+
+    private void Persist(string key, string kind, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _upsert.Parameters["$key"].Value = key;
+        _upsert.Parameters["$kind"].Value = kind;
+        _upsert.Parameters["$value"].Value = value;
+        try
+        {
+            _upsert.ExecuteNonQuery();
+            _writeFailureReported = false;
+        }
+        catch (SqliteException ex)
+        {
+            // The game plays on with the value in memory; the player hears once that saving has stopped.
+            if (!_writeFailureReported)
+            {
+                _log.Error($"cannot save \"{key}\" to {FilePath}; it is kept only until the game closes", ex);
+                _writeFailureReported = true;
+            }
+        }
+    }
+}

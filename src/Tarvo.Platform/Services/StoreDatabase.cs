@@ -1,0 +1,133 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Tarvo.Platform.Services;
+
+/// <summary>The SQLite side of the store: one table of typed values, opened, checked and loaded at once.</summary>
+internal static class StoreDatabase
+{
+    public const string IntKind = "int";
+    public const string FloatKind = "float";
+    public const string TextKind = "text";
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    // A float is kept as its 32 bits in an integer: SQLite's REAL would turn -0 into 0 and NaN into NULL.
+    // The value column has no declared type, so SQLite keeps each value as it was given.
+    private const string CreateTable = """
+        CREATE TABLE IF NOT EXISTS entries (
+            key TEXT PRIMARY KEY NOT NULL,
+            kind TEXT NOT NULL CHECK (kind IN ('int', 'float', 'text')),
+            value NOT NULL
+        ) WITHOUT ROWID
+        """;
+
+    /// <summary>Opens (or creates) the store file and reads every entry into <paramref name="values"/>.</summary>
+    /// <exception cref="StoreDamagedException">The file is there but is not a sound store.</exception>
+    /// <exception cref="SqliteException">The file cannot be opened, for a reason other than its contents.</exception>
+    public static SqliteConnection Open(string path, MemoryKeyValueStore values)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, in the way of moving it aside.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // Until the file is known to be sound, closing must not fold its journal into it: a damaged
+            // file is to be moved aside exactly as it was found.
+            SetCheckpointOnClose(connection, false);
+            CheckIntegrity(connection);
+            // WAL with a full sync on every commit: each write is on disk when it returns, and a process
+            // killed halfway through a write leaves the last committed state.
+            Execute(connection, "PRAGMA journal_mode = WAL");
+            Execute(connection, "PRAGMA synchronous = FULL");
+            Execute(connection, CreateTable);
+            Load(connection, values);
+            SetCheckpointOnClose(connection, true);
+            return connection;
+        }
+        catch (Exception ex)
+        {
+            connection.Dispose();
+            if (ex is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+            {
+                throw new StoreDamagedException(sqlite.Message, sqlite);
+            }
+            throw;
+        }
+    }
+
+    /// <summary>A prepared statement that writes one entry: bind $key, $kind and $value, then execute.</summary>
+    public static SqliteCommand CreateUpsert(SqliteConnection connection)
+    {
+        SqliteCommand upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT OR REPLACE INTO entries (key, kind, value) VALUES ($key, $kind, $value)";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Text);
+        upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        upsert.Prepare();
+        return upsert;
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        using SqliteCommand check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check";
+        var findings = new List<string>();
+        using (SqliteDataReader reader = check.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                findings.Add(reader.GetString(0));
+            }
+        }
+        if (findings is not ["ok"])
+        {
+            throw new StoreDamagedException("quick_check: " + string.Join("; ", findings.Take(3)));
+        }
+    }
+
+    private static void Load(SqliteConnection connection, MemoryKeyValueStore values)
+    {
+        using SqliteCommand select = connection.CreateCommand();
+        select.CommandText = "SELECT key, kind, value FROM entries";
+        using SqliteDataReader reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            switch (reader.GetString(1), reader.GetValue(2))
+            {
+                case (IntKind, long number) when number is >= int.MinValue and <= int.MaxValue:
+                    values.SetInt(key, (int)number);
+                    break;
+                case (FloatKind, long bits) when bits is >= int.MinValue and <= int.MaxValue:
+                    values.SetFloat(key, BitConverter.Int32BitsToSingle((int)bits));
+                    break;
+                case (TextKind, string text):
+                    values.SetString(key, text);
+                    break;
+                default:
+                    throw new StoreDamagedException($"the entry \"{key}\" holds a value that is not its kind");
+            }
+        }
+    }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        int result = raw.sqlite3_db_config(
+            connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out int _);
+        SqliteException.ThrowExceptionForRC(result, connection.Handle);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
