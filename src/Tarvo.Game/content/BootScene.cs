@@ -1,4 +1,5 @@
 using Tarvo.Core;
+using Tarvo.Workshop;
 
 namespace Tarvo.Content;
 
@@ -11,5 +12,7 @@ public static class BootScene
     {
         var systems = new GameObject(SystemsObject);
         systems.AddComponent<IncializacaoSistemas>();
+        systems.AddComponent<Perfil>();
+        systems.AddComponent<GaragemTarvo>();
     }
 }

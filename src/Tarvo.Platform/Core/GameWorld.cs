@@ -28,6 +28,7 @@ public sealed class GameWorld : IDisposable
         Log = options.Log ?? GameLog.Null;
         Store = options.Store ?? new MemoryKeyValueStore();
         Settings = options.Settings ?? GameSettings.Empty;
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Clock = new WorldClock();
         Objects = new WorldObjects(this);
         Routines = new RoutineScheduler(this);
@@ -56,6 +57,9 @@ public sealed class GameWorld : IDisposable
     public GameSettings Settings { get; set; }
 
     public WorldClock Clock { get; }
+
+    /// <summary>The world's random generator; seeded from <see cref="GameWorldOptions.Seed"/> when given.</summary>
+    public Random Random { get; set; }
 
     /// <summary>Set by <see cref="Application.Quit"/>; the program's loop stops when it sees it.</summary>
     public bool QuitRequested { get; private set; }

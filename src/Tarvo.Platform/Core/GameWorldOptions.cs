@@ -12,4 +12,5 @@ public sealed class GameWorldOptions
     public GameLog? Log { get; init; }
     public IKeyValueStore? Store { get; init; }
     public GameSettings? Settings { get; init; }
+    public int? Seed { get; init; }
 }

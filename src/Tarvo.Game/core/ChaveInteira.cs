@@ -1,0 +1,12 @@
+using System.Globalization;
+
+namespace Tarvo.Core;
+
+public sealed record ChaveInteira(string Nome, int Padrao, string Dono, string Significado)
+    : ChaveSalva(Nome, Dono, Significado)
+{
+    public override string Tipo => "integer";
+    public override string PadraoTexto => Padrao.ToString(CultureInfo.InvariantCulture);
+    public int Ler() => Store.GetInt(Nome, Padrao);
+    public void Gravar(int valor) => Store.SetInt(Nome, valor);
+}

@@ -1,0 +1,10 @@
+namespace Tarvo.Core;
+
+public sealed record ChaveTexto(string Nome, string Padrao, string Dono, string Significado)
+    : ChaveSalva(Nome, Dono, Significado)
+{
+    public override string Tipo => "text";
+    public override string PadraoTexto => Padrao;
+    public string Ler() => Store.GetString(Nome, Padrao);
+    public void Gravar(string valor) => Store.SetString(Nome, valor);
+}

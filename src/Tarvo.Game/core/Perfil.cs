@@ -1,0 +1,126 @@
+using System.Globalization;
+using Tarvo.Shell;
+using Tarvo.Workshop;
+
+namespace Tarvo.Core;
+
+/// <summary>
+/// The player's haulage business: names, photo choices, money and delivered kilometres. Loaded from the saved
+/// state when created, written back whole on <see cref="SalvarDados"/>; every Part reads and changes the live
+/// fields and asks it to save.
+/// </summary>
+public sealed class Perfil : Behaviour
+{
+    private static readonly WorldStatic<Perfil> s_instancia = new();
+
+    public static Perfil? instancia
+    {
+        get => s_instancia.Value;
+        private set => s_instancia.Value = value;
+    }
+
+    /// <summary>Raised after every save and by <see cref="UpdateUI"/>, in subscription order.</summary>
+    public event Action? OnDadosAlterados;
+
+    /// <summary>The built-in driver photos, in order.</summary>
+    public List<string> fotoJogadorUI = new() { "motorista0", "motorista1", "motorista2", "motorista3" };
+
+    /// <summary>The built-in company logos, in order.</summary>
+    public List<string> fotoEmpresa = new() { "empresa0", "empresa1", "empresa2", "empresa3" };
+
+    public GaragemTarvo? garagem;
+
+    /// <summary>0 arrow buttons, 1 tilt, 2 on-screen steering wheel, -1 not chosen yet.</summary>
+    public int controleSelecionado = -1;
+
+    public int velocidadeCruzeiro = 60;
+    public string nomeJogador = "";
+    public string nomeEmpresa = "";
+    public int indiceFotoJogador;
+    public int indiceFotoEmpresa;
+
+    /// <summary>Link of a custom driver photo; empty uses the built-in photo.</summary>
+    public string linkFoto = "";
+
+    public float macarrao = 1000f;
+    public float registroKM;
+
+    /// <summary>0 male, 1 female.</summary>
+    public int genero;
+
+    /// <summary>Free roadside rescues left; never stored.</summary>
+    public int socorroFree = 1;
+
+    protected override void Awake()
+    {
+        instancia = this;
+        CarregarDados();
+    }
+
+    protected override void Start() => garagem = GaragemTarvo.instancia;
+
+    protected override void OnDestroy()
+    {
+        if (instancia == this) instancia = null;
+    }
+
+    /// <summary>Reads every profile key; a missing key leaves the default.</summary>
+    public void CarregarDados()
+    {
+        nomeJogador = ChavesSalvas.nomeJogador.Existe() ? ChavesSalvas.nomeJogador.Ler() : NomeSorteado();
+        nomeEmpresa = ChavesSalvas.nomeEmpresa.Ler();
+        indiceFotoJogador = ChavesSalvas.fotoJogador.Ler();
+        indiceFotoEmpresa = ChavesSalvas.fotoEmpresa.Ler();
+        linkFoto = ChavesSalvas.linkfotoperfil.Ler();
+        genero = ChavesSalvas.genero.Ler();
+        macarrao = ChavesSalvas.macarrao.Ler();
+        registroKM = ChavesSalvas.registroKM.Ler();
+        velocidadeCruzeiro = ChavesSalvas.cruzeiro.Ler();
+    }
+
+    /// <summary>Writes the nine profile keys, then tells the screens.</summary>
+    public void SalvarDados()
+    {
+        ChavesSalvas.nomeJogador.Gravar(nomeJogador);
+        ChavesSalvas.nomeEmpresa.Gravar(nomeEmpresa);
+        ChavesSalvas.fotoJogador.Gravar(indiceFotoJogador);
+        ChavesSalvas.fotoEmpresa.Gravar(indiceFotoEmpresa);
+        ChavesSalvas.linkfotoperfil.Gravar(linkFoto);
+        ChavesSalvas.genero.Gravar(genero);
+        ChavesSalvas.macarrao.Gravar(macarrao);
+        ChavesSalvas.registroKM.Gravar(registroKM);
+        ChavesSalvas.cruzeiro.Gravar(velocidadeCruzeiro);
+        OnDadosAlterados?.Invoke();
+    }
+
+    /// <summary>Writes only the balance, then tells the screens.</summary>
+    public void SalvarDinheiro()
+    {
+        ChavesSalvas.macarrao.Gravar(macarrao);
+        OnDadosAlterados?.Invoke();
+    }
+
+    /// <summary>Tells the screens to refresh, writing nothing.</summary>
+    public void UpdateUI() => OnDadosAlterados?.Invoke();
+
+    /// <summary>
+    /// Buys the truck the garage is showing: false and no change when the balance is below its price; otherwise
+    /// pays, marks it bought and saves the profile.
+    /// </summary>
+    public bool ComprarTruck()
+    {
+        TruckData? truck = garagem?.TruckMostrado;
+        if (truck is null || macarrao < truck.valorTruck) return false;
+        macarrao -= truck.valorTruck;
+        truck.estado = EstadoTruck.comprado;
+        SalvarDados();
+        return true;
+    }
+
+    public string FormatarMoeda(float valor) => UtilsQuenzo.FormatarMoeda(valor);
+
+    /// <summary>The stand-in driver name for a drawn number: 7 gives PLAYER007.</summary>
+    public static string NomePadrao(int numero) => "PLAYER" + numero.ToString("000", CultureInfo.InvariantCulture);
+
+    private static string NomeSorteado() => NomePadrao(GameRandom.Range(0, 999));
+}
