@@ -1,0 +1,8 @@
+namespace Tarvo.Platform.Tests.Services;
+
+public enum Quality
+{
+    Low,
+    Medium,
+    High,
+}
