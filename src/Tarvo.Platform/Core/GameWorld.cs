@@ -115,7 +115,7 @@ public sealed class GameWorld : IDisposable
         using Scope _ = Enter();
         Clock.BeginFrame(deltaSeconds);
         SceneState.ProcessRequests();
-        foreach (IWorldSystem s in _systems) Guard(s.BeginFrame);
+        RunSystems(SystemStep.BeginFrame);
 
         Objects.FlushStarts();
         while (Clock.TryTakeFixedStep())
@@ -124,8 +124,7 @@ public sealed class GameWorld : IDisposable
             try
             {
                 Objects.RunFixedUpdate();
-                float fixedDt = Clock.fixedDeltaTime;
-                foreach (IWorldSystem s in _systems) Guard(() => s.FixedStep(fixedDt));
+                RunSystems(SystemStep.Fixed);
                 Routines.RunFixed();
             }
             finally
@@ -138,10 +137,10 @@ public sealed class GameWorld : IDisposable
         Timers.Run();
         Routines.RunFrame();
         Objects.RunLateUpdate();
-        foreach (IWorldSystem s in _systems) Guard(s.Render);
+        RunSystems(SystemStep.Render);
         Routines.RunEndOfFrame();
         Objects.ProcessDestroyQueue();
-        foreach (IWorldSystem s in _systems) Guard(s.EndFrame);
+        RunSystems(SystemStep.EndFrame);
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="deltaSeconds"/> each.</summary>
@@ -179,7 +178,7 @@ public sealed class GameWorld : IDisposable
         {
             Objects.Broadcast(b => b.CallOnApplicationQuit());
             foreach (GameObject root in SceneState.AllRoots().ToArray()) Objects.DestroyNow(root);
-            foreach (IWorldSystem s in Enumerable.Reverse(_systems)) Guard(s.Shutdown);
+            RunSystems(SystemStep.Shutdown);
         }
         Store.Dispose();
         _disposed = true;
@@ -220,19 +219,41 @@ public sealed class GameWorld : IDisposable
         catch (InvalidOperationException) { return "?"; }
     }
 
-    private void Guard(Action step)
+    private enum SystemStep
     {
-        try
+        BeginFrame,
+        Fixed,
+        Render,
+        EndFrame,
+        Shutdown,
+    }
+
+    // A failing system is logged and the frame goes on, like a failing behaviour.
+    private void RunSystems(SystemStep step)
+    {
+        for (int i = 0; i < _systems.Count; i++)
         {
-            step();
-        }
-        catch (CallbackException)
-        {
-            throw;
-        }
-        catch (Exception e)
-        {
-            ReportError(e, null);
+            int index = step == SystemStep.Shutdown ? _systems.Count - 1 - i : i;
+            IWorldSystem system = _systems[index];
+            try
+            {
+                switch (step)
+                {
+                    case SystemStep.BeginFrame: system.BeginFrame(); break;
+                    case SystemStep.Fixed: system.FixedStep(Clock.fixedDeltaTime); break;
+                    case SystemStep.Render: system.Render(); break;
+                    case SystemStep.EndFrame: system.EndFrame(); break;
+                    case SystemStep.Shutdown: system.Shutdown(); break;
+                }
+            }
+            catch (CallbackException)
+            {
+                throw;
+            }
+            catch (Exception e)
+            {
+                ReportError(e, null);
+            }
         }
     }
 
