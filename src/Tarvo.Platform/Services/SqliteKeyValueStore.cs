@@ -112,7 +112,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         var values = new MemoryKeyValueStore();
         SqliteConnection connection = StoreDatabase.Open(path, values);
-        return new SqliteKeyValueStore(path, connection, values, log);
+        try
+        {
+            return new SqliteKeyValueStore(path, connection, values, log);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
     }
 
     private static IKeyValueStore StartAfresh(

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Tarvo.Platform.Services;
 
@@ -23,7 +24,7 @@ public sealed class StoreCrashTests
             {
                 lock (acknowledged)
                 {
-                    acknowledged.Add(int.Parse(text[4..], System.Globalization.CultureInfo.InvariantCulture));
+                    acknowledged.Add(int.Parse(text[4..], CultureInfo.InvariantCulture));
                     if (acknowledged.Count >= AcknowledgementsBeforeKill)
                     {
                         enough.Set();
