@@ -1,0 +1,47 @@
+using System.Diagnostics;
+
+namespace Tarvo.EndToEnd.Tests;
+
+/// <summary>Runs the built game program as a real process with its own data and config folders.</summary>
+internal sealed class TarvoProcess : IDisposable
+{
+    public TarvoProcess()
+    {
+        Root = Path.Combine(Path.GetTempPath(), "tarvo-e2e-" + Guid.NewGuid().ToString("N"));
+        DataDirectory = Path.Combine(Root, "data");
+        ConfigDirectory = Path.Combine(Root, "config");
+        Directory.CreateDirectory(ConfigDirectory);
+    }
+
+    public string Root { get; }
+    public string DataDirectory { get; }
+    public string ConfigDirectory { get; }
+
+    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "tarvo.dll");
+
+    public record Result(int ExitCode, string Stdout, string Stderr);
+
+    public Result Run(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(ProgramDll);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment["TARVO_DATA_DIR"] = DataDirectory;
+        start.Environment["XDG_CONFIG_HOME"] = ConfigDirectory;
+        using Process process = Process.Start(start)!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"tarvo {string.Join(' ', args)} did not finish in {timeout}.");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Root, recursive: true); }
+        catch (IOException) { }
+    }
+}
