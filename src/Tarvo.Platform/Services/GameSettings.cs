@@ -66,41 +66,26 @@ public sealed class GameSettings
 
     public string GetString(string path, string fallback) => Get(path) ?? fallback;
 
-    public int GetInt(string path, int fallback)
-    {
-        string? text = Get(path);
-        if (text is null)
-        {
-            return fallback;
-        }
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
-            ? value
-            : Rejected(path, text, "a whole number", fallback);
-    }
+    public int GetInt(string path, int fallback) => Read(path, fallback, "a whole number",
+        static (string t, out int v) => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
 
-    public float GetFloat(string path, float fallback)
-    {
-        string? text = Get(path);
-        if (text is null)
-        {
-            return fallback;
-        }
-        // No thousands separators: "1,5" must not quietly read as 15.
-        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
-            ? value
-            : Rejected(path, text, "a number", fallback);
-    }
+    // No thousands separators: "1,5" must not quietly read as 15.
+    public float GetFloat(string path, float fallback) => Read(path, fallback, "a number",
+        static (string t, out float v) => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v));
 
-    public bool GetBool(string path, bool fallback)
+    public bool GetBool(string path, bool fallback) =>
+        Read(path, fallback, "true or false", TolerantBooleanConverter.TryParse);
+
+    private delegate bool Parser<T>(string text, out T value);
+
+    private T Read<T>(string path, T fallback, string expected, Parser<T> parse)
     {
         string? text = Get(path);
         if (text is null)
         {
             return fallback;
         }
-        return TolerantBooleanConverter.TryParse(text, out bool value)
-            ? value
-            : Rejected(path, text, "true or false", fallback);
+        return parse(text, out T value) ? value : Rejected(path, text, expected, fallback);
     }
 
     /// <summary>
