@@ -50,13 +50,14 @@ internal sealed class WorldObjects
     public void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        for (int i = 0; i < _awaitingBuild.Count; i++)
+        // A wakening behaviour may build more; that build keeps its own list.
+        Behaviour[] built = _awaitingBuild.ToArray();
+        _awaitingBuild.Clear();
+        foreach (Behaviour b in built)
         {
-            Behaviour b = _awaitingBuild[i];
             b._awaitingBuild = false;
             RefreshBehaviour(b);
         }
-        _awaitingBuild.Clear();
     }
 
     // Activation ---------------------------------------------------------------------------------------------
