@@ -1,0 +1,135 @@
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+
+namespace Tarvo.Platform.Net;
+
+internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
+{
+    private readonly TransportSettings _settings;
+    private readonly LiteNetManager _manager;
+    private readonly LiteNetPump _pump;
+    private readonly Dictionary<int, LiteNetPeer> _peers = new();
+    private ITransportServerEvents? _events;
+    private int _nextId = 1;
+    private bool _disposed;
+
+    public LiteNetServer(TransportSettings settings, LiteNetTransport transport)
+    {
+        _settings = settings;
+        _manager = transport.CreateManager(this, settings);
+        bool started = transport.ManualMode ? _manager.StartInManualMode(settings.Port) : _manager.Start(settings.Port);
+        if (!started) throw new NetTransportException($"Cannot listen on UDP port {settings.Port}.");
+        _pump = new LiteNetPump(_manager, transport.ManualMode);
+        Counters = new LiteNetCounters(_manager.Statistics);
+    }
+
+    public ushort Port => (ushort)_manager.LocalPort;
+
+    public int ConnectionCount => _peers.Count;
+
+    public TransportCounters Counters { get; }
+
+    public void Poll(ITransportServerEvents events)
+    {
+        if (_disposed) return;
+        _events = events;
+        try
+        {
+            _pump.Poll();
+        }
+        finally
+        {
+            _events = null;
+        }
+    }
+
+    public bool Send(int connectionId, ReadOnlySpan<byte> payload, NetChannel channel)
+    {
+        PayloadChecks.CheckSize(payload, channel);
+        if (!_peers.TryGetValue(connectionId, out LiteNetPeer? peer)) return false;
+        peer.Send(payload, LiteNetTransport.Delivery(channel));
+        return true;
+    }
+
+    public void Disconnect(int connectionId, DisconnectCause cause)
+    {
+        if (_peers.TryGetValue(connectionId, out LiteNetPeer? peer))
+            _manager.DisconnectPeer(peer, [(byte)cause]);
+    }
+
+    public void Flush()
+    {
+        if (!_disposed) _pump.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _manager.DisconnectAll([(byte)DisconnectCause.ServerStopped]);
+        _manager.Stop();
+        _peers.Clear();
+    }
+
+    // LiteNetLib events (raised inside Poll) ----------------------------------------------------------------
+
+    public void OnConnectionRequest(LiteConnectionRequest request)
+    {
+        DisconnectCause refusal = LiteNetHandshake.Check(request.Data, _settings.ProtocolKey);
+        // Counted from our own table, which includes peers accepted but not yet announced.
+        if (refusal == DisconnectCause.None && _peers.Count >= _settings.MaxConnections) refusal = DisconnectCause.ServerFull;
+        if (refusal != DisconnectCause.None)
+        {
+            request.Reject([(byte)refusal]);
+            return;
+        }
+        LiteNetPeer peer = request.Accept();
+        int id = _nextId++;
+        peer.Tag = id;
+        _peers[id] = peer;
+    }
+
+    public void OnPeerConnected(LiteNetPeer peer)
+    {
+        if (peer.Tag is int id) _events?.OnConnected(id, peer.ToString());
+    }
+
+    public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
+    {
+        if (peer.Tag is not int id || !_peers.Remove(id)) return;
+        _events?.OnDisconnected(id, info.Reason switch
+        {
+            DisconnectReason.DisconnectPeerCalled => DisconnectCause.ClosedLocally,
+            DisconnectReason.Timeout => DisconnectCause.Timeout,
+            _ => DisconnectCause.ClosedByRemote,
+        });
+    }
+
+    public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
+    {
+        if (peer.Tag is not int id || _events is null) return;
+        ReadOnlyMemory<byte> payload = reader.RawData.AsMemory(reader.Position, reader.AvailableBytes);
+        _events.OnData(id, payload, LiteNetTransport.Channel(deliveryMethod));
+    }
+
+    public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
+    {
+    }
+
+    public void OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType)
+    {
+    }
+
+    public void OnNetworkLatencyUpdate(LiteNetPeer peer, int latency)
+    {
+    }
+
+    public void OnPeerAddressChanged(LiteNetPeer peer, IPEndPoint previousAddress)
+    {
+    }
+
+    public void OnMessageDelivered(LiteNetPeer peer, object userData)
+    {
+    }
+}

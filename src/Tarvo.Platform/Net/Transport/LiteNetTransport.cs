@@ -1,0 +1,68 @@
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+
+namespace Tarvo.Platform.Net;
+
+/// <summary>
+/// The UDP transport, on LiteNetLib: the reliable channel is reliable-ordered, the unreliable one plain unreliable
+/// datagrams. By default each endpoint runs LiteNetLib's own receive and update threads and raises events only in
+/// <c>Poll</c>; <see cref="ManualMode"/> runs everything inside <c>Poll</c> and <c>Flush</c>, with no threads, for
+/// a process that drives hundreds of clients.
+/// </summary>
+public sealed class LiteNetTransport : INetTransport
+{
+    public bool ManualMode { get; init; }
+
+    public LiteNetSimulation? Simulation { get; init; }
+
+    public ITransportServer Listen(TransportSettings settings) => new LiteNetServer(settings, this);
+
+    public ITransportClient Connect(string address, TransportSettings settings) => new LiteNetClient(address, settings, this);
+
+    internal LiteNetManager CreateManager(ILiteNetEventListener listener, TransportSettings settings)
+    {
+        var manager = new LiteNetManager(listener)
+        {
+            AutoRecycle = true,
+            EnableStatistics = true,
+            DisconnectTimeout = settings.DisconnectTimeoutMs,
+            PingInterval = 1000,
+            // A reliable message may span at most this many datagrams: one peer cannot make us hold megabytes.
+            MaxFragmentsCount = TransportLimits.MaxReliablePayload / 512,
+        };
+        if (Simulation is { } s)
+        {
+            manager.SimulatePacketLoss = s.LossPercent > 0;
+            manager.SimulationPacketLossChance = s.LossPercent;
+            manager.SimulateLatency = s.MaxLatencyMs > 0;
+            manager.SimulationMinLatency = s.MinLatencyMs;
+            manager.SimulationMaxLatency = s.MaxLatencyMs;
+        }
+        return manager;
+    }
+
+    internal static DeliveryMethod Delivery(NetChannel channel) =>
+        channel == NetChannel.Reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
+
+    internal static NetChannel Channel(DeliveryMethod method) =>
+        method == DeliveryMethod.Unreliable ? NetChannel.Unreliable : NetChannel.Reliable;
+
+    internal static IPAddress? Resolve(string address)
+    {
+        if (IPAddress.TryParse(address, out IPAddress? parsed)) return parsed;
+        try
+        {
+            IPAddress[] found = Dns.GetHostAddresses(address);
+            return found.FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork) ?? found.FirstOrDefault();
+        }
+        catch (SocketException)
+        {
+            return null;
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+}
