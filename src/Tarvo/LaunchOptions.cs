@@ -7,11 +7,17 @@ public sealed record LaunchOptions
         usage: tarvo [options]
           --headless            run without a window
           --frames N            run N frames, then quit
+          --screenshot PATH     with --frames: save the last frame as a PNG picture
+          --script FILE         play a script of steps in the window (see scripts/menu-demo.tarvo)
         """;
 
     public bool Headless { get; init; }
 
     public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? ScriptPath { get; init; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -23,10 +29,14 @@ public sealed record LaunchOptions
             {
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = PositiveInt(args, ++i, arg) },
+                "--screenshot" => options with { ScreenshotPath = Text(args, ++i, arg) },
+                "--script" => options with { ScriptPath = Text(args, ++i, arg) },
                 "-h" or "--help" => throw new LaunchOptionsException(null),
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };
         }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            throw new LaunchOptionsException("--screenshot needs --frames N to say which frame to save");
         return options;
     }
 
@@ -36,6 +46,13 @@ public sealed record LaunchOptions
         if (!int.TryParse(args[index], out int value) || value <= 0)
             throw new LaunchOptionsException($"{option} needs a whole number above 0, not '{args[index]}'");
         return value;
+    }
+
+    private static string Text(IReadOnlyList<string> args, int index, string option)
+    {
+        if (index >= args.Count || args[index].StartsWith("--", StringComparison.Ordinal))
+            throw new LaunchOptionsException($"{option} needs a path");
+        return args[index];
     }
 }
 

@@ -1,4 +1,5 @@
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Raylib;
 using Tarvo.Platform.Services;
 using Tarvo.Program;
 
@@ -14,12 +15,20 @@ catch (LaunchOptionsException e)
     return e.Problem is null ? 0 : 2;
 }
 
+bool headless = options.Headless;
+if (!headless && !RaylibWindow.HasDisplay())
+{
+    // Raylib cannot open a window without a display and would take the process down with it.
+    Console.Error.WriteLine("tarvo: no display found; use -batchmode NAME IP PORT for a server (or --headless to run without a window)");
+    return 1;
+}
+
 DataPaths paths = DataPaths.FromEnvironment();
 GameLog log = GameHost.CreateLog(paths, "tarvo");
 GameWorld world;
 try
 {
-    world = GameHost.CreateWorld(headless: true, paths, log);
+    world = GameHost.CreateWorld(headless, paths, log);
 }
 catch (SettingsFileException e)
 {
@@ -34,10 +43,24 @@ Console.CancelKeyPress += (_, e) =>
     stop.Cancel();
 };
 
-using (world)
+int exitCode = 0;
+if (headless)
 {
-    using (world.Enter()) SceneManager.LoadScene(0);
-    HeadlessLoop.Run(world, options.Frames, stop.Token);
+    using (world)
+    {
+        using (world.Enter()) SceneManager.LoadScene(0);
+        HeadlessLoop.Run(world, options.Frames, stop.Token);
+    }
+}
+else
+{
+    using RaylibWindow window = RaylibWindow.Open();
+    using (world)
+    {
+        RaylibBackend.Attach(world);
+        using (world.Enter()) SceneManager.LoadScene(0);
+        WindowLoop.Run(world, window, options, stop.Token);
+    }
 }
 log.Info("Tarvo Online closed.");
-return 0;
+return exitCode;

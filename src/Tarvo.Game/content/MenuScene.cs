@@ -1,10 +1,11 @@
 namespace Tarvo.Content;
 
-/// <summary>The main menu. For now a stand-in that says where the player is.</summary>
+/// <summary>The main menu. For now a demonstration of the engine's drawing: a 3D backdrop behind a few widgets.</summary>
 public static class MenuScene
 {
     public static void Build(Scene scene)
     {
+        MenuBackdrop.Build();
         new GameObject("Menu").AddComponent<MenuPlaceholder>();
     }
 }

@@ -29,8 +29,16 @@ public static class Screen
         set => State.Height = value;
     }
 
+    /// <summary>The window covers the whole display. The window follows a change at the next frame.</summary>
+    public static bool fullScreen
+    {
+        get => State.FullScreen;
+        set => State.FullScreen = value;
+    }
+
     private sealed class ScreenState
     {
+        public bool FullScreen;
         public int SleepTimeout = -2;
         public int Width = 1280;
         public int Height = 720;

@@ -1,0 +1,284 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvo.Platform.Rendering;
+using static Raylib_cs.Raylib;
+using Color = Tarvo.Platform.Rendering.Color;
+using Color32 = Tarvo.Platform.Rendering.Color32;
+using Texture2D = Raylib_cs.Texture2D;
+using Mesh = Raylib_cs.Mesh;
+using GameMaterial = Tarvo.Platform.Rendering.Material;
+
+namespace Tarvo.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Draws frames with Raylib: per camera a shadow pass from the sun into a depth map, then the sky, the opaque
+/// items sorted by material and the see-through ones far to near, all with the one lit shader, into a scene
+/// target at the quality's render scale; the scene is then scaled onto the screen (with edge smoothing when the
+/// quality asks) and the UI drawn over it at full resolution.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly ScreenDrawer _screen;
+    private readonly SceneShader _scene;
+    private readonly Shader _depth;
+    private readonly Shader _sky;
+    private readonly Shader _smooth;
+    private readonly int _skyInvVP, _skyEye, _skyRes, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor, _smoothTexel;
+    private readonly Raylib_cs.Material _material;
+    private readonly Raylib_cs.Material _depthMaterial;
+    private RenderTexture2D _sceneTarget;
+    private ShadowMap? _shadow;
+    private int _screenW, _screenH;
+    private bool _sceneWaiting;
+    private int _sceneAntiAliasing;
+
+    public RaylibRenderBackend()
+    {
+        _scene = new SceneShader();
+        _depth = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _sky = FragmentOnly(ShaderSources.SkyFragment);
+        _smooth = FragmentOnly(ShaderSources.SmoothFragment);
+        _skyInvVP = GetShaderLocation(_sky, "invViewProj");
+        _skyEye = GetShaderLocation(_sky, "eye");
+        _skyRes = GetShaderLocation(_sky, "resolution");
+        _skyTop = GetShaderLocation(_sky, "skyTop");
+        _skyHorizon = GetShaderLocation(_sky, "skyHorizon");
+        _skyGround = GetShaderLocation(_sky, "ground");
+        _skySunDir = GetShaderLocation(_sky, "sunDir");
+        _skySunColor = GetShaderLocation(_sky, "sunColor");
+        _smoothTexel = GetShaderLocation(_smooth, "texel");
+        _material = LoadMaterialDefault();
+        _material.Shader = _scene.Shader;
+        _depthMaterial = LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        _screen = new ScreenDrawer(_textures);
+    }
+
+    public bool DrawsPixels => true;
+
+    /// <summary>A shader with Raylib's default vertex stage, for full-screen passes.</summary>
+    private static unsafe Shader FragmentOnly(string fragment)
+    {
+        byte[] code = System.Text.Encoding.UTF8.GetBytes(fragment + "\0");
+        fixed (byte* fs = code)
+        {
+            Shader shader = LoadShaderFromMemory(null, (sbyte*)fs);
+            if (!IsShaderValid(shader)) throw new InvalidOperationException("A full-screen shader did not compile.");
+            return shader;
+        }
+    }
+
+    public void BeginFrame(int screenWidth, int screenHeight)
+    {
+        _screenW = screenWidth;
+        _screenH = screenHeight;
+        _meshes.NextFrame();
+        _sceneWaiting = false;
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    public int DrawCamera(CameraFrame f)
+    {
+        int calls = 0;
+        if (f.Shadows.Enabled && f.ShadowCasters.Count > 0) calls += DrawShadows(f);
+
+        RenderTexture2D target = f.Target is { } rt ? _textures.Target(rt) : SceneTarget(f.RenderScale);
+        int w = target.Texture.Width, h = target.Texture.Height;
+        BeginTextureMode(target);
+        switch (f.Clear)
+        {
+            case CameraClearFlags.Skybox:
+                ClearBackground(RaylibConvert.ToRaylib(f.SkyHorizon));
+                DrawSky(f, w, h);
+                break;
+            case CameraClearFlags.SolidColor:
+                ClearBackground(RaylibConvert.ToRaylib(f.Background));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(f.Projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(f.View));
+        _scene.SetCamera(f);
+        if (f.Shadows.Enabled && _shadow is not null)
+        {
+            Rlgl.ActiveTextureSlot(SceneShader.ShadowSlot);
+            Rlgl.EnableTexture(_shadow.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        foreach (DrawItem item in f.Opaque) calls += DrawItem(item, _material, scene: true);
+        if (f.Transparent.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (DrawItem item in f.Transparent) calls += DrawItem(item, _material, scene: true);
+            Rlgl.EnableDepthMask();
+        }
+        if (f.Shadows.Enabled)
+        {
+            Rlgl.ActiveTextureSlot(SceneShader.ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        EndMode3D();
+        EndTextureMode();
+        if (f.Target is null)
+        {
+            _sceneWaiting = true;
+            _sceneAntiAliasing = f.AntiAliasing;
+        }
+        return calls;
+    }
+
+    public int DrawScreenLayer(ScreenDrawList list)
+    {
+        ComposeScene();
+        return _screen.Draw(list, _screenW, _screenH);
+    }
+
+    public unsafe ScreenPixels ReadScreen()
+    {
+        ComposeScene();
+        Rlgl.DrawRenderBatchActive();
+        Image img = LoadImageFromScreen();
+        try
+        {
+            int w = img.Width, h = img.Height;
+            var pixels = new Color32[w * h];
+            var src = (byte*)img.Data;
+            for (int y = 0; y < h; y++)
+            {
+                // The screen image runs top to bottom; ours bottom to top.
+                byte* row = src + (h - 1 - y) * w * 4;
+                for (int x = 0; x < w; x++) pixels[y * w + x] = new Color32(row[x * 4], row[x * 4 + 1], row[x * 4 + 2], 255);
+            }
+            return new ScreenPixels(w, h, pixels);
+        }
+        finally
+        {
+            UnloadImage(img);
+        }
+    }
+
+    public void Present()
+    {
+        ComposeScene();
+        EndDrawing();
+    }
+
+    private RenderTexture2D SceneTarget(float scale)
+    {
+        int w = Math.Max(1, (int)MathF.Round(_screenW * scale)), h = Math.Max(1, (int)MathF.Round(_screenH * scale));
+        if (_sceneTarget.Id == 0 || _sceneTarget.Texture.Width != w || _sceneTarget.Texture.Height != h)
+        {
+            if (_sceneTarget.Id != 0) UnloadRenderTexture(_sceneTarget);
+            _sceneTarget = LoadRenderTexture(w, h);
+            SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+            SetTextureWrap(_sceneTarget.Texture, TextureWrap.Clamp);
+        }
+        return _sceneTarget;
+    }
+
+    /// <summary>Puts the 3D view on the screen, once per frame, before anything 2D.</summary>
+    private void ComposeScene()
+    {
+        if (!_sceneWaiting) return;
+        _sceneWaiting = false;
+        Texture2D tex = _sceneTarget.Texture;
+        var source = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var dest = new Rectangle(0, 0, _screenW, _screenH);
+        if (_sceneAntiAliasing > 0)
+        {
+            BeginShaderMode(_smooth);
+            SetShaderValue(_smooth, _smoothTexel, new Vector2(1f / tex.Width, 1f / tex.Height), ShaderUniformDataType.Vec2);
+            DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+            EndShaderMode();
+        }
+        else
+        {
+            DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawSky(CameraFrame f, int w, int h)
+    {
+        Matrix4x4.Invert(f.ViewProjection, out Matrix4x4 inverse);
+        BeginShaderMode(_sky);
+        SetShaderValueMatrix(_sky, _skyInvVP, RaylibConvert.ToRaylib(inverse));
+        SetShaderValue(_sky, _skyEye, f.Eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _skyRes, new Vector2(w, h), ShaderUniformDataType.Vec2);
+        SetShaderValue(_sky, _skyTop, RaylibConvert.Rgb(f.SkyTop), ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _skyHorizon, RaylibConvert.Rgb(f.Fog.Enabled ? f.Fog.Color : f.SkyHorizon), ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _skyGround, RaylibConvert.Rgb(f.Ground), ShaderUniformDataType.Vec3);
+        SetShaderValue(_sky, _skySunDir, f.Sun.Direction, ShaderUniformDataType.Vec3);
+        Vector3 sun = f.Sun.Present ? RaylibConvert.Rgb(f.Sun.Color) * f.Sun.Intensity : Vector3.Zero;
+        SetShaderValue(_sky, _skySunColor, sun, ShaderUniformDataType.Vec3);
+        DrawRectangle(0, 0, w, h, Raylib_cs.Color.White);
+        EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private int DrawShadows(CameraFrame f)
+    {
+        if (_shadow is null || _shadow.Resolution != f.Shadows.Resolution)
+        {
+            _shadow?.Dispose();
+            _shadow = new ShadowMap(f.Shadows.Resolution);
+        }
+        int calls = 0;
+        BeginTextureMode(_shadow.Target);
+        ClearBackground(Raylib_cs.Color.White);
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Orthographic));
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(f.Shadows.LightProjection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(f.Shadows.LightView));
+        foreach (DrawItem item in f.ShadowCasters) calls += DrawItem(item, _depthMaterial, scene: false);
+        EndMode3D();
+        EndTextureMode();
+        return calls;
+    }
+
+    private int DrawItem(in DrawItem item, Raylib_cs.Material material, bool scene)
+    {
+        IReadOnlyList<Mesh> pieces = _meshes.Pieces(item.Mesh, item.SubMesh);
+        if (pieces.Count == 0) return 0;
+        if (scene)
+        {
+            GameMaterial m = item.Material;
+            unsafe
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.albedo);
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.mainTexture);
+            }
+            _scene.SetItem(item);
+        }
+        if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (item.Mirrored) Rlgl.SetCullFace(0);
+        Matrix4x4 world = RaylibConvert.ToRaylib(item.World);
+        foreach (Mesh piece in pieces) DrawMesh(piece, material, world);
+        if (item.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (item.Mirrored) Rlgl.SetCullFace(1);
+        return pieces.Count;
+    }
+
+    public void Dispose()
+    {
+        _shadow?.Dispose();
+        if (_sceneTarget.Id != 0) UnloadRenderTexture(_sceneTarget);
+        _meshes.Dispose();
+        _textures.Dispose();
+        _screen.Dispose();
+        _scene.Dispose();
+        UnloadShader(_depth);
+        UnloadShader(_sky);
+        UnloadShader(_smooth);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvo.Platform.Rendering;
+using static Raylib_cs.Raylib;
+
+namespace Tarvo.Platform.Raylib.Rendering;
+
+/// <summary>The lit scene shader with its uniform locations, and the per-camera and per-item values it takes.</summary>
+internal sealed class SceneShader : IDisposable
+{
+    public const int ShadowSlot = 10;
+
+    private readonly int _sunDir, _sunColor, _ambient, _emission, _viewPos, _fogMode, _fogColor, _fogParams;
+    private readonly int _shadowsOn, _shadowSoft, _shadowMap, _shadowTexel, _shadowStrength, _shadowBias, _lightVP;
+    private readonly int _receive, _unlit, _gloss, _uvScale;
+
+    public SceneShader()
+    {
+        Shader = LoadShaderFromMemory(ShaderSources.SceneVertex, ShaderSources.SceneFragment);
+        if (!IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile.");
+        int L(string name) => GetShaderLocation(Shader, name);
+        _sunDir = L("sunDir");
+        _sunColor = L("sunColor");
+        _ambient = L("ambient");
+        _emission = L("emission");
+        _viewPos = L("viewPos");
+        _fogMode = L("fogMode");
+        _fogColor = L("fogColor");
+        _fogParams = L("fogParams");
+        _shadowsOn = L("shadowsOn");
+        _shadowSoft = L("shadowSoft");
+        _shadowMap = L("shadowMap");
+        _shadowTexel = L("shadowTexel");
+        _shadowStrength = L("shadowStrength");
+        _shadowBias = L("shadowBias");
+        _lightVP = L("lightVP");
+        _receive = L("receiveShadows");
+        _unlit = L("unlit");
+        _gloss = L("gloss");
+        _uvScale = L("uvScale");
+        SetShaderValue(Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+    }
+
+    public Shader Shader { get; }
+
+    public void SetCamera(CameraFrame f)
+    {
+        SetShaderValue(Shader, _viewPos, f.Eye, ShaderUniformDataType.Vec3);
+        SunState sun = f.Sun;
+        SetShaderValue(Shader, _sunDir, sun.Direction, ShaderUniformDataType.Vec3);
+        Vector3 sunColor = sun.Present ? RaylibConvert.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+        SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ambient, RaylibConvert.Rgb(sun.Ambient), ShaderUniformDataType.Vec3);
+        FogState fog = f.Fog;
+        int mode = !fog.Enabled ? 0 : fog.Mode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        SetShaderValue(Shader, _fogMode, mode, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _fogColor, RaylibConvert.Rgb(fog.Color), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fogParams, new Vector3(fog.Start, fog.End, fog.Density), ShaderUniformDataType.Vec3);
+        ShadowState sh = f.Shadows;
+        SetShaderValue(Shader, _shadowsOn, sh.Enabled ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _shadowSoft, sh.Soft ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _shadowTexel, sh.Resolution > 0 ? 1f / sh.Resolution : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowStrength, sh.Strength, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowBias, sh.Bias, ShaderUniformDataType.Float);
+        SetShaderValueMatrix(Shader, _lightVP, RaylibConvert.ToRaylib(sh.LightViewProjection));
+    }
+
+    public void SetItem(in DrawItem item)
+    {
+        Tarvo.Platform.Rendering.Material m = item.Material;
+        SetShaderValue(Shader, _emission, RaylibConvert.Rgb(m.emission), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _receive, item.ReceiveShadows ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _unlit, m.unlit ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(Shader, _gloss, m.HasProperty(Tarvo.Platform.Rendering.Material.GlossinessProperty)
+            ? m.GetFloat(Tarvo.Platform.Rendering.Material.GlossinessProperty) : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _uvScale, m.mainTextureScale, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose() => UnloadShader(Shader);
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Tarvo.Platform.Rendering;
+
+/// <summary>Everything one camera's drawing needs this frame, worked out without the GPU.</summary>
+public sealed class CameraFrame
+{
+    public required Camera Camera { get; init; }
+    public RenderTexture? Target { get; init; }
+    public required int Width { get; init; }
+    public required int Height { get; init; }
+    public required Vector3 Eye { get; init; }
+    public required Matrix4x4 View { get; init; }
+    public required Matrix4x4 Projection { get; init; }
+    public required CameraClearFlags Clear { get; init; }
+    public required Color Background { get; init; }
+    public required Color SkyTop { get; init; }
+    public required Color SkyHorizon { get; init; }
+    public required Color Ground { get; init; }
+    public required FogState Fog { get; init; }
+    public required SunState Sun { get; init; }
+    public required ShadowState Shadows { get; init; }
+
+    /// <summary>Fraction of the target's resolution drawn; 1 for render textures.</summary>
+    public required float RenderScale { get; init; }
+
+    public required int AntiAliasing { get; init; }
+
+    public List<DrawItem> Opaque { get; } = new();
+
+    /// <summary>See-through items, furthest first.</summary>
+    public List<DrawItem> Transparent { get; } = new();
+
+    public List<DrawItem> ShadowCasters { get; } = new();
+
+    public Matrix4x4 ViewProjection => View * Projection;
+}

@@ -1,0 +1,8 @@
+namespace Tarvo.Platform.Rendering;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

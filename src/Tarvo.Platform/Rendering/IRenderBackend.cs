@@ -1,0 +1,26 @@
+namespace Tarvo.Platform.Rendering;
+
+/// <summary>
+/// What draws a world's frame: the window's GPU backend, or <see cref="NullRenderBackend"/> for headless worlds.
+/// Calls come in this order each frame: <see cref="BeginFrame"/>, <see cref="DrawCamera"/> for each camera
+/// (render textures first), <see cref="DrawScreenLayer"/> for the UI, then, after end-of-frame routines,
+/// <see cref="ReadScreen"/> when a picture is wanted and <see cref="Present"/>.
+/// </summary>
+public interface IRenderBackend
+{
+    /// <summary>False for a backend that draws nothing; the render system then skips gathering draw items.</summary>
+    bool DrawsPixels { get; }
+
+    void BeginFrame(int screenWidth, int screenHeight);
+
+    /// <summary>Draws one camera; returns the number of draw calls made (shadow pass included).</summary>
+    int DrawCamera(CameraFrame frame);
+
+    /// <summary>Draws a 2D layer over the screen; returns the number of draw calls made.</summary>
+    int DrawScreenLayer(ScreenDrawList list);
+
+    /// <summary>The frame drawn so far, bottom row first.</summary>
+    ScreenPixels ReadScreen();
+
+    void Present();
+}

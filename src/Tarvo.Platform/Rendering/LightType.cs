@@ -1,0 +1,13 @@
+namespace Tarvo.Platform.Rendering;
+
+public enum LightType
+{
+    Directional,
+}
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

@@ -1,0 +1,56 @@
+namespace Tarvo.Platform.Rendering;
+
+/// <summary>
+/// The backend of a headless world: draws nothing, keeps the last camera frames and screen layers so tests can
+/// see what would have been drawn, and answers a picture of the right size in the first camera's clear colour.
+/// </summary>
+public sealed class NullRenderBackend : IRenderBackend
+{
+    private readonly List<CameraFrame> _frames = new();
+    private readonly List<ScreenDrawList> _layers = new();
+    private int _width = 1280, _height = 720;
+
+    /// <summary>Set to have the render system gather, cull and sort draw items as a window would.</summary>
+    public bool GatherDrawItems { get; set; }
+
+    public bool DrawsPixels => GatherDrawItems;
+
+    public IReadOnlyList<CameraFrame> LastFrames => _frames;
+
+    public IReadOnlyList<ScreenDrawList> LastLayers => _layers;
+
+    public void BeginFrame(int screenWidth, int screenHeight)
+    {
+        _width = screenWidth;
+        _height = screenHeight;
+        _frames.Clear();
+        _layers.Clear();
+    }
+
+    public int DrawCamera(CameraFrame frame)
+    {
+        _frames.Add(frame);
+        return frame.Opaque.Count + frame.Transparent.Count + (frame.Shadows.Enabled ? frame.ShadowCasters.Count : 0);
+    }
+
+    public int DrawScreenLayer(ScreenDrawList list)
+    {
+        var copy = new ScreenDrawList();
+        foreach (ScreenCommand c in list.Commands) copy.Add(c);
+        _layers.Add(copy);
+        return list.Commands.Count;
+    }
+
+    public ScreenPixels ReadScreen()
+    {
+        CameraFrame? first = _frames.FirstOrDefault(f => f.Target is null);
+        Color32 fill = (first?.Clear == CameraClearFlags.SolidColor ? first.Background : first?.SkyHorizon ?? Color.black).ToColor32();
+        var pixels = new Color32[_width * _height];
+        Array.Fill(pixels, fill);
+        return new ScreenPixels(_width, _height, pixels);
+    }
+
+    public void Present()
+    {
+    }
+}

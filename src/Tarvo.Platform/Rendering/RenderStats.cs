@@ -1,0 +1,41 @@
+namespace Tarvo.Platform.Rendering;
+
+/// <summary>Figures of the last drawn frame and a smoothed frame rate, for the F3 overlay and benchmarks.</summary>
+public sealed class RenderStats
+{
+    private double _smoothedFrameSeconds = 1.0 / 60.0;
+
+    public int DrawCalls { get; internal set; }
+
+    public int ShadowDrawCalls { get; internal set; }
+
+    public long Triangles { get; internal set; }
+
+    public int Cameras { get; internal set; }
+
+    public int VisibleRenderers { get; internal set; }
+
+    public int UiDrawCalls { get; internal set; }
+
+    public long FramesDrawn { get; internal set; }
+
+    public double FrameMilliseconds => _smoothedFrameSeconds * 1000.0;
+
+    public double FramesPerSecond => _smoothedFrameSeconds > 0 ? 1.0 / _smoothedFrameSeconds : 0;
+
+    internal void AddFrameTime(double seconds)
+    {
+        if (seconds <= 0) return;
+        _smoothedFrameSeconds += (seconds - _smoothedFrameSeconds) * 0.1;
+    }
+
+    internal void ResetFrame()
+    {
+        DrawCalls = 0;
+        ShadowDrawCalls = 0;
+        Triangles = 0;
+        Cameras = 0;
+        VisibleRenderers = 0;
+        UiDrawCalls = 0;
+    }
+}

@@ -1,0 +1,265 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tarvo.Platform.Core;
+
+namespace Tarvo.Platform.Rendering;
+
+/// <summary>
+/// Draws a world's frame after LateUpdate: gathers the enabled cameras, renderers and the sun, works out each
+/// camera's view, fog, light and shadows, culls and sorts what it sees, and hands that to the backend; then the
+/// screen layers (UI). Screenshots are taken and the frame shown at the end of the frame, after end-of-frame
+/// routines, so a routine waiting for the end of the frame can still read the whole picture.
+/// </summary>
+public sealed class RenderSystem : IWorldSystem
+{
+    private readonly GameWorld _world;
+    private readonly List<Camera> _cameras = new();
+    private readonly HashSet<Renderer> _renderers = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<ResolutionController> _resolution = new();
+    private readonly List<IScreenLayer> _layers = new();
+    private readonly List<Camera> _onDemand = new();
+    private readonly List<string> _screenshots = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly ScreenDrawList _layerList = new();
+    private double _lastFrameAt = -1;
+    private bool _inFrame;
+
+    public RenderSystem(GameWorld world, IRenderBackend backend)
+    {
+        _world = world;
+        Backend = backend;
+    }
+
+    public int Order => 1000;
+
+    public IRenderBackend Backend { get; }
+
+    public RenderStats Stats { get; } = new();
+
+    internal IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The render system of <paramref name="world"/>; a world without one gets a headless one.</summary>
+    public static RenderSystem Of(GameWorld world)
+    {
+        RenderSystem? system = world.GetSystem<RenderSystem>();
+        if (system is null)
+        {
+            system = new RenderSystem(world, new NullRenderBackend());
+            world.AddSystem(system);
+        }
+        return system;
+    }
+
+    public Camera? MainCamera =>
+        _cameras.FirstOrDefault(c => c.CompareTag(Camera.MainCameraTag) && c.targetTexture is null)
+        ?? _cameras.Where(c => c.targetTexture is null).OrderByDescending(c => c.depth).FirstOrDefault();
+
+    /// <summary>The sun: the first enabled directional light.</summary>
+    public Light? Sun => _lights.FirstOrDefault();
+
+    public void AddScreenLayer(IScreenLayer layer)
+    {
+        if (!_layers.Contains(layer)) _layers.Add(layer);
+    }
+
+    public void RemoveScreenLayer(IScreenLayer layer) => _layers.Remove(layer);
+
+    internal void Register(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+
+    internal void Register(Renderer r) => _renderers.Add(r);
+
+    internal void Unregister(Renderer r) => _renderers.Remove(r);
+
+    internal void Register(Light l)
+    {
+        if (!_lights.Contains(l)) _lights.Add(l);
+    }
+
+    internal void Unregister(Light l) => _lights.Remove(l);
+
+    internal void Register(ResolutionController r)
+    {
+        if (!_resolution.Contains(r)) _resolution.Add(r);
+    }
+
+    internal void Unregister(ResolutionController r) => _resolution.Remove(r);
+
+    internal void RequestRender(Camera camera)
+    {
+        if (!_onDemand.Contains(camera)) _onDemand.Add(camera);
+    }
+
+    internal void RequestScreenshot(string path) => _screenshots.Add(path);
+
+    internal ScreenPixels ReadScreen() => Backend.ReadScreen();
+
+    // The frame -----------------------------------------------------------------------------------------------
+
+    public void Render()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        if (_lastFrameAt >= 0) Stats.AddFrameTime(now - _lastFrameAt);
+        _lastFrameAt = now;
+        Stats.ResetFrame();
+
+        foreach (Renderer r in _renderers) r.isVisible = false;
+        if (Backend.DrawsPixels)
+            foreach (Renderer r in _renderers.ToArray()) r.PrepareForFrame(this);
+
+        Backend.BeginFrame(Screen.width, Screen.height);
+        _inFrame = true;
+
+        var order = new List<Camera>();
+        order.AddRange(_onDemand.Where(c => c));
+        _onDemand.Clear();
+        order.AddRange(_cameras.Where(c => c.targetTexture is not null).OrderBy(c => c.depth));
+        order.AddRange(_cameras.Where(c => c.targetTexture is null).OrderBy(c => c.depth));
+        foreach (Camera camera in order.Distinct())
+        {
+            CameraFrame frame = BuildFrame(camera);
+            Stats.DrawCalls += Backend.DrawCamera(frame);
+            Stats.Cameras++;
+            if (camera.targetTexture is { } target) target.renderCount++;
+        }
+
+        foreach (IScreenLayer layer in _layers.OrderBy(l => l.LayerOrder).ToArray())
+        {
+            _layerList.Clear();
+            layer.Draw(_layerList);
+            int calls = Backend.DrawScreenLayer(_layerList);
+            Stats.UiDrawCalls += calls;
+            Stats.DrawCalls += calls;
+        }
+        Stats.FramesDrawn++;
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame) return;
+        foreach (string path in _screenshots)
+        {
+            try
+            {
+                ScreenCapture.SavePng(Backend.ReadScreen(), path);
+                _world.Log.Info($"Screenshot saved to {path}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _world.Log.Error($"Screenshot not saved to {path}: {e.Message}");
+            }
+        }
+        _screenshots.Clear();
+        Backend.Present();
+        _inFrame = false;
+    }
+
+    public void Shutdown() => (Backend as IDisposable)?.Dispose();
+
+    /// <summary>Works out what <paramref name="camera"/> draws this frame.</summary>
+    public CameraFrame BuildFrame(Camera camera)
+    {
+        RenderSettings.State look = RenderSettings.In(_world);
+        QualitySettings.State quality = QualitySettings.In(_world);
+        QualityLevel level = quality.Effective;
+        bool toScreen = camera.targetTexture is null;
+        ResolutionController? res = toScreen ? _resolution.FirstOrDefault() : null;
+        Vector3 eye = camera.transform.position;
+        Light? sun = Sun;
+
+        var frame = new CameraFrame
+        {
+            Camera = camera,
+            Target = camera.targetTexture,
+            Width = camera.pixelWidth,
+            Height = camera.pixelHeight,
+            Eye = eye,
+            View = camera.worldToCameraMatrix,
+            Projection = camera.projectionMatrix,
+            Clear = camera.clearFlags,
+            Background = camera.backgroundColor,
+            SkyTop = look.SkyTop,
+            SkyHorizon = look.SkyHorizon,
+            Ground = look.Ground,
+            Fog = new FogState(look.Fog, look.FogMode, look.FogColor, look.FogStart, look.FogEnd, look.FogDensity),
+            Sun = sun is null
+                ? new SunState(false, -Vector3.UnitY, Color.black, 0f, look.Ambient)
+                : new SunState(true, SafeDirection(sun.transform.forward), sun.color, sun.intensity, look.Ambient),
+            Shadows = ShadowsFor(camera, sun, quality, level),
+            RenderScale = toScreen ? res?.EffectiveScale ?? level.RenderScale : 1f,
+            AntiAliasing = toScreen ? res?.EffectiveAntiAliasing ?? level.AntiAliasing : 0,
+        };
+        if (Backend.DrawsPixels) Gather(frame);
+        return frame;
+    }
+
+    private ShadowState ShadowsFor(Camera camera, Light? sun, QualitySettings.State quality, QualityLevel level)
+    {
+        bool on = sun is not null && sun.shadows != LightShadows.None && quality.Shadows != ShadowQuality.Disable;
+        if (!on) return new ShadowState(false, false, 0, 0, 0, Matrix4x4.Identity, Matrix4x4.Identity);
+        bool soft = sun!.shadows == LightShadows.Soft && quality.Shadows == ShadowQuality.All && level.SoftShadows;
+
+        // A square of the shadow distance around the part of the view nearest the camera, seen from the sun.
+        float reach = MathF.Min(level.ShadowDistance, camera.farClipPlane);
+        Vector3 dir = SafeDirection(sun.transform.forward);
+        Vector3 centre = camera.transform.position + camera.transform.forward * (reach * 0.45f);
+        float size = reach * 1.2f;
+        Quaternion rot = Rotations.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        // Snap the centre to whole shadow-map texels across the light, so shadows do not shimmer as the camera moves.
+        float texel = size / level.ShadowResolution;
+        Vector3 local = Vector3.Transform(centre, Quaternion.Inverse(rot));
+        local = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
+        centre = Vector3.Transform(local, rot);
+        const float behind = 150f;
+        Matrix4x4 view = ViewMatrices.View(centre - dir * behind, rot);
+        Matrix4x4 proj = ViewMatrices.Orthographic(size, size, 0.5f, behind + size);
+        return new ShadowState(true, soft, level.ShadowResolution, Math.Clamp(sun.shadowStrength, 0f, 1f), sun.shadowBias, view, proj);
+    }
+
+    private void Gather(CameraFrame frame)
+    {
+        var view = new Frustum(frame.ViewProjection);
+        var light = new Frustum(frame.Shadows.LightViewProjection);
+        int mask = frame.Camera.cullingMask;
+        foreach (Renderer r in _renderers)
+        {
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            Mesh? mesh = r.DrawnMesh;
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            Matrix4x4 world = r.DrawMatrix;
+            Bounds box = mesh.bounds.Transformed(world);
+            bool seen = r.shadowCastingMode != ShadowCastingMode.ShadowsOnly && view.Intersects(box);
+            bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box);
+            if (!seen && !casts) continue;
+            float distance = Vector3.Distance(frame.Eye, box.center);
+            IReadOnlyList<Material?> slots = r.MaterialSlots;
+            for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)
+            {
+                if (slots[s] is not { } material || mesh.SubMeshes[s].Length == 0) continue;
+                var item = new DrawItem(mesh, s, material, world, material.doubleSided || r.AlwaysDoubleSided,
+                    r.receiveShadows, distance);
+                if (seen)
+                {
+                    (material.isTransparent ? frame.Transparent : frame.Opaque).Add(item);
+                    Stats.Triangles += item.TriangleCount;
+                }
+                if (casts && !material.isTransparent) frame.ShadowCasters.Add(item);
+            }
+            if (seen)
+            {
+                r.isVisible = true;
+                Stats.VisibleRenderers++;
+            }
+        }
+        // Opaque by material, so the backend changes state as little as it can; see-through far to near.
+        frame.Opaque.Sort((a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
+        frame.Transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    private static Vector3 SafeDirection(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : -Vector3.UnitY;
+}

@@ -1,0 +1,8 @@
+namespace Tarvo.Platform.Rendering;
+
+/// <summary>A texture a camera draws into (mirrors, the minimap); widgets and materials can show it.</summary>
+public sealed class RenderTexture(int width, int height) : Texture(width, height)
+{
+    /// <summary>Frames drawn into it so far; a camera that renders on demand raises it on each render.</summary>
+    public int renderCount { get; internal set; }
+}

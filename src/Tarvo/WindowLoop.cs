@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Raylib;
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Program;
+
+/// <summary>Runs a world in the window, a frame per display refresh, until it quits, the window closes or the run's frames are done.</summary>
+public static class WindowLoop
+{
+    /// <summary>Longest frame the world is stepped by, so a stall (a window drag) does not fling the game forward.</summary>
+    private const double MaxFrameSeconds = 0.25;
+
+    public static void Run(GameWorld world, RaylibWindow window, LaunchOptions options, CancellationToken stop,
+        Action<GameWorld>? beforeFrame = null)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool firstFrameLogged = false;
+        for (int frame = 0; options.Frames is null || frame < options.Frames; frame++)
+        {
+            if (stop.IsCancellationRequested || world.QuitRequested || window.CloseRequested) break;
+            window.BeginFrame(world);
+            beforeFrame?.Invoke(world);
+            if (options.ScreenshotPath is { } path && frame == options.Frames - 1)
+                using (world.Enter()) ScreenCapture.CaptureScreenshot(path);
+
+            double now = clock.Elapsed.TotalSeconds;
+            world.Step(Math.Clamp(now - last, 0, MaxFrameSeconds));
+            last = now;
+            if (!firstFrameLogged)
+            {
+                firstFrameLogged = true;
+                double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                world.Log.Info($"First frame drawn {sinceStart:0} ms after start.");
+            }
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Platform.Tests.Rendering;
+
+public class RendererTests
+{
+    private readonly GameWorld _world = TestWorld.Create();
+
+    [Fact]
+    public void Own_materials_are_copies_so_painting_one_truck_leaves_the_other()
+    {
+        using var _ = _world.Enter();
+        var shared = new Material("paint");
+        var a = new GameObject("A").AddComponent<MeshRenderer>();
+        var b = new GameObject("B").AddComponent<MeshRenderer>();
+        a.sharedMaterials = [shared, new Material("tyre")];
+        b.sharedMaterials = [shared];
+
+        foreach (Material? m in a.materials) m!.SetColor(Material.PaintProperty, Color.red);
+
+        Assert.False(shared.HasProperty(Material.PaintProperty));
+        Assert.Same(shared, b.sharedMaterial);
+        Assert.Equal(Color.red, a.sharedMaterial!.GetColor(Material.PaintProperty));
+        Assert.Same(a.materials[0], a.material);
+    }
+
+    [Fact]
+    public void Replacing_the_second_material_changes_slot_1_only()
+    {
+        using var _ = _world.Enter();
+        var r = new GameObject("Wheel").AddComponent<MeshRenderer>();
+        var rim = new Material("rim");
+        r.sharedMaterials = [rim, new Material("dirty")];
+        var clean = new Material("clean");
+
+        Material?[] slots = r.materials;
+        slots[1] = clean;
+        r.materials = slots;
+
+        Assert.Same(clean, r.sharedMaterials[1]);
+        Assert.Equal("rim", r.sharedMaterials[0]!.name);
+    }
+
+    [Fact]
+    public void Blend_shape_weight_moves_vertices_in_proportion()
+    {
+        using var _ = _world.Enter();
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build();
+        var up = Enumerable.Repeat(new Vector3(0, 2, 0), mesh.vertexCount).ToArray();
+        mesh.AddBlendShapeFrame("arco", 100, up);
+        var skinned = new GameObject("Chassi").AddComponent<SkinnedMeshRenderer>();
+        skinned.sharedMesh = mesh;
+
+        skinned.SetBlendShapeWeight(0, 50);
+        var baked = new Mesh();
+        skinned.BakeMesh(baked);
+
+        Assert.Equal(mesh.vertices[0] + new Vector3(0, 1, 0), baked.vertices[0]);
+        Assert.Equal(50f, skinned.GetBlendShapeWeight(0));
+        Assert.Equal(1f, skinned.bounds.center.Y, 4);
+
+        skinned.SetBlendShapeWeight(0, 0);
+        Assert.Same(mesh, skinned.DrawnMesh);
+        Assert.Throws<ArgumentException>(() => mesh.AddBlendShapeFrame("bad", 100, new Vector3[3]));
+    }
+
+    [Fact]
+    public void Flat_line_follows_its_points_with_the_width_curve_and_lies_across_its_z_axis()
+    {
+        using var _ = _world.Enter();
+        var go = new GameObject("Rota");
+        go.transform.rotation = Rotations.Euler(90, 0, 0);
+        LineRenderer line = go.AddComponent<LineRenderer>();
+        line.alignment = LineAlignment.TransformZ;
+        line.widthCurve = AnimationCurve.Constant(0, 1, 2);
+        line.SetPositions([new Vector3(0, 0.1f, 0), new Vector3(0, 0.1f, 10), new Vector3(10, 0.1f, 10)]);
+        line.PrepareForFrame(RenderSystem.Of(_world));
+
+        Mesh mesh = line.DrawnMesh!;
+        Vector3[] v = mesh.vertices;
+        Assert.Equal(6, v.Length);
+        Assert.All(v, p => Assert.Equal(0.1f, p.Y, 4));
+        Assert.Equal(2f, Vector3.Distance(v[0], v[1]), 4);
+        Assert.Equal(ShadowCastingMode.Off, line.shadowCastingMode);
+
+        line.positionCount = 1;
+        line.PrepareForFrame(RenderSystem.Of(_world));
+        Assert.Null(line.DrawnMesh);
+    }
+
+    [Fact]
+    public void Static_batching_merges_per_material_and_hides_the_originals()
+    {
+        using var _ = _world.Enter();
+        var root = new GameObject("Mapa");
+        var asphalt = new Material("asfalto");
+        var grass = new Material("grama");
+        var renderers = new List<MeshRenderer>();
+        for (int i = 0; i < 10; i++)
+        {
+            var go = new GameObject("Peca");
+            go.transform.SetParent(root.transform, false);
+            go.transform.localPosition = new Vector3(i * 3, 0, 0);
+            go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build();
+            MeshRenderer r = go.AddComponent<MeshRenderer>();
+            r.sharedMaterial = i % 2 == 0 ? asphalt : grass;
+            renderers.Add(r);
+        }
+
+        IReadOnlyList<MeshRenderer> batches = StaticBatching.Combine(root);
+
+        Assert.Equal(2, batches.Count);
+        Assert.All(renderers, r => Assert.False(r.enabled));
+        Assert.Equal(5 * 24, batches.Single(b => b.sharedMaterial == asphalt).GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
+        Bounds all = batches.Single(b => b.sharedMaterial == grass).bounds;
+        Assert.Equal(27.5f, all.max.X, 3);
+    }
+}
