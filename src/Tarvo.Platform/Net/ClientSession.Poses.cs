@@ -1,0 +1,44 @@
+namespace Tarvo.Platform.Net;
+
+// The transform stream at a client: its own objects' poses out, everyone else's in.
+internal sealed partial class ClientSession
+{
+    private readonly PoseOutbox _ownPoses = new();
+    private readonly NetWriter _entry = new(32);
+    private Action<NetWriter, NetChannel>? _emitPoses;
+
+    public void SendOwnerPoses(double now)
+    {
+        if (!IsConnected || IsHost) return;
+        foreach (NetworkTransform sync in _loop.Transforms)
+        {
+            NetworkIdentity identity = sync.netIdentity;
+            if (identity.Client != this || !identity.isOwned || !identity.isClient) continue;
+            if (!sync.TakeOwnPose(now, out NetworkTransform.PoseToSend pose)) continue;
+            _entry.Reset();
+            PoseEntry.Write(_entry, identity.netId, pose.Position, pose.Rotation, pose.Full, pose.Teleport, pose.TimeMs);
+            _ownPoses.Add(_entry.WrittenSpan, pose.Rest, _emitPoses ??= EmitPoses);
+        }
+        _ownPoses.Flush(_emitPoses ??= EmitPoses);
+    }
+
+    private void EmitPoses(NetWriter entries, NetChannel channel)
+    {
+        BeginMessage(NetMessageIds.OwnerPoses).WriteBytes(entries.WrittenSpan);
+        EndMessage(channel);
+    }
+
+    private void ReceivePoses(NetReader r)
+    {
+        double now = _loop.Now;
+        while (!r.AtEnd)
+        {
+            PoseEntry entry = PoseEntry.Read(r);
+            // The server may still relay a pose of an object it has just told us is gone.
+            if (!_spawned.TryGetValue(entry.NetId, out NetworkIdentity? identity)) continue;
+            if (identity.TransformSync is not { } sync) throw new NetFormatException($"pose for '{identity.name}', which has no transform sync");
+            if (identity.isOwned || !sync.isActiveAndEnabled) continue;
+            sync.Receive(entry, now, smooth: true);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tarvo.Platform.Net;
+
+public enum NetworkManagerMode
+{
+    Offline,
+    ServerOnly,
+    ClientOnly,
+    Host,
+}

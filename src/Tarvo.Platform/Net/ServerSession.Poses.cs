@@ -1,0 +1,84 @@
+namespace Tarvo.Platform.Net;
+
+// The transform stream through the server: owners' poses in, every other observer's poses out.
+internal sealed partial class ServerSession
+{
+    private readonly NetWriter _entry = new(32);
+    private Action<NetWriter, NetChannel>? _emitPoses;
+    private NetworkConnection? _posesFor;
+
+    private void ReceiveOwnerPoses(NetworkConnection connection, NetReader r, NetChannel channel)
+    {
+        double now = _loop.Now;
+        while (!r.AtEnd)
+        {
+            PoseEntry entry = PoseEntry.Read(r);
+            // An object destroyed while its owner's poses were on the way: nothing to move, nothing wrong.
+            if (!_spawned.TryGetValue(entry.NetId, out NetworkIdentity? identity)) continue;
+            // Only the owner moves an object: nobody can shove another player's truck.
+            if (identity.connectionToClient != connection)
+            {
+                Strike(connection, $"pose for '{identity.name}' ({entry.NetId}), which it does not own");
+                continue;
+            }
+            if (identity.TransformSync is not { } sync)
+            {
+                Strike(connection, $"pose for '{identity.name}' ({entry.NetId}), which has no transform sync");
+                continue;
+            }
+            if (!sync.isActiveAndEnabled || !sync.Receive(entry, now, smooth: identity.isClient)) continue;
+            sync._relayPending = true;
+            sync._relayTeleport |= entry.Teleport;
+            sync._relayRest = channel == NetChannel.Reliable;
+            sync._relayTimeMs = entry.TimeMs;
+        }
+    }
+
+    /// <summary>Sends this frame's poses: the owners' (relayed) and the server's own, to every observer but the owner.</summary>
+    private void RelayPoses(double now)
+    {
+        foreach (NetworkTransform sync in _loop.Transforms)
+        {
+            NetworkIdentity identity = sync.netIdentity;
+            if (identity.Server != this || !identity.isServer) continue;
+            bool rest;
+            if (sync.IsSource)
+            {
+                if (!sync.TakeOwnPose(now, out NetworkTransform.PoseToSend own)) continue;
+                rest = own.Rest;
+                _entry.Reset();
+                PoseEntry.Write(_entry, identity.netId, own.Position, own.Rotation, own.Full, own.Teleport, own.TimeMs);
+            }
+            else
+            {
+                if (!sync._relayPending) continue;
+                sync._relayPending = false;
+                rest = sync._relayRest;
+                (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) = sync.LatestPose;
+                bool full = sync._relayTeleport || rest || sync._relay.NeedsFull(now, position);
+                sync._relay.Sent(now, position, full);
+                _entry.Reset();
+                PoseEntry.Write(_entry, identity.netId, position, rotation, full, sync._relayTeleport, sync._relayTimeMs);
+                sync._relayTeleport = false;
+            }
+            foreach (NetworkConnection c in identity._observers)
+                if (!c.isLocal && c != identity.connectionToClient && !c._closing)
+                {
+                    _posesFor = c;
+                    c._poses.Add(_entry.WrittenSpan, rest, _emitPoses ??= EmitPoses);
+                }
+        }
+        foreach (NetworkConnection c in _connections.Values)
+        {
+            _posesFor = c;
+            c._poses.Flush(_emitPoses ??= EmitPoses);
+        }
+        _posesFor = null;
+    }
+
+    private void EmitPoses(NetWriter entries, NetChannel channel)
+    {
+        BeginMessage(NetMessageIds.Poses).WriteBytes(entries.WrittenSpan);
+        EndMessage(_posesFor!, channel);
+    }
+}
