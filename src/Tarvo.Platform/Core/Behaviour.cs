@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarvo.Platform.Physics;
 using Tarvo.Platform.Timing;
 
 namespace Tarvo.Platform.Core;
@@ -92,6 +93,33 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// A collider began to overlap a trigger volume: called on both objects after the physics step, also on disabled
+    /// behaviours, so a volume that was switched off still hears of the bodies that left it.
+    /// </summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>The overlap ended, or one of the two colliders was switched off or destroyed.</summary>
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>Two solid colliders began to touch; called on both objects after the physics step.</summary>
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    protected virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    /// <summary>A joint on this object broke under a load above <paramref name="breakForce"/>; the joint is then removed.</summary>
+    protected virtual void OnJointBreak(float breakForce)
+    {
+    }
+
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();
@@ -102,6 +130,11 @@ public abstract class Behaviour : Component
     internal void CallOnDestroy() => OnDestroy();
     internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void CallOnJointBreak(float breakForce) => OnJointBreak(breakForce);
 
     // Routines ----------------------------------------------------------------------------------------------
 

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Tarvo.Platform.Physics;
+
+/// <summary>
+/// A collider from a triangle list: terrain and roads as static triangle meshes, or, with <see cref="convex"/>,
+/// the convex hull of the points (the only form a moving body can carry; a free mesh on one is hulled too).
+/// Triangles face the side that <c>Cross(b - a, c - a)</c> points to: rays from behind pass through.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Vector3[] _vertices = [];
+    private int[] _triangles = [];
+    private bool _convex;
+
+    public bool convex
+    {
+        get => _convex;
+        set
+        {
+            _convex = value;
+            Changed();
+        }
+    }
+
+    public IReadOnlyList<Vector3> vertices => _vertices;
+
+    public IReadOnlyList<int> triangles => _triangles;
+
+    public int triangleCount => _triangles.Length / 3;
+
+    /// <summary>Sets the mesh: vertex positions in the object's own space and three vertex indices per triangle.</summary>
+    public void SetMesh(IReadOnlyList<Vector3> meshVertices, IReadOnlyList<int> meshTriangles)
+    {
+        if (meshTriangles.Count % 3 != 0)
+            throw new ArgumentException($"Triangle indices come in threes; got {meshTriangles.Count}.", nameof(meshTriangles));
+        foreach (int i in meshTriangles)
+            if ((uint)i >= (uint)meshVertices.Count)
+                throw new ArgumentException($"Triangle index {i} is outside the {meshVertices.Count} vertices.", nameof(meshTriangles));
+        _vertices = meshVertices.ToArray();
+        _triangles = meshTriangles.ToArray();
+        Changed();
+    }
+
+    internal override bool IsConvex => _convex;
+
+    internal override void BuildShapes(in ShapeFrame frame, bool forMovingBody, List<RigidBodyShape> into)
+    {
+        if (_vertices.Length == 0) return;
+        var placed = new JVector[_vertices.Length];
+        for (int i = 0; i < placed.Length; i++) placed[i] = frame.Apply(_vertices[i]).ToJitter();
+
+        if (_convex || forMovingBody)
+        {
+            if (!_convex)
+                world.Log.Warning($"Mesh collider '{name}' on a moving body is used as its convex hull; set convex to say so.");
+            into.Add(new PointCloudShape(placed));
+            return;
+        }
+        if (_triangles.Length == 0) return;
+        var mesh = new TriangleMesh(placed, _triangles, ignoreDegenerated: true);
+        into.AddRange(TriangleShape.CreateAllShapes(mesh));
+    }
+}

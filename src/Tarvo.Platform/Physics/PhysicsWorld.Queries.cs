@@ -1,0 +1,88 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Tarvo.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Query state for the cached filter delegates: queries run on the main thread, one at a time.
+    private int _queryMask;
+    private bool _queryTriggers;
+    private PhysicsBody? _queryIgnored;
+    private DynamicTree.RayCastFilterPre? _rayFilter;
+    private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
+
+    /// <summary>
+    /// The nearest collider along a ray from <paramref name="origin"/> in <paramref name="direction"/> within
+    /// <paramref name="maxDistance"/> metres, on a layer in <paramref name="layerMask"/>. Triangle meshes are seen from
+    /// their front side only.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, null);
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers, PhysicsBody? ignored)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0) || !float.IsFinite(length)) return false;
+        Refresh();
+        Vector3 unit = direction / length;
+        _queryMask = layerMask;
+        _queryTriggers = triggers == QueryTriggerInteraction.Collide;
+        _queryIgnored = ignored;
+        _rayFilter ??= AcceptsForQuery;
+        bool found = Jitter.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _rayFilter, null,
+            out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        _queryIgnored = null;
+        if (!found || proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody body) return false;
+        Collider? collider = body.ColliderOf(shape);
+        if (collider is null) return false;
+        hit = new RaycastHit
+        {
+            point = origin + unit * lambda,
+            normal = normal.ToNumerics(),
+            distance = lambda,
+            collider = collider,
+        };
+        return true;
+    }
+
+    /// <summary>Colliders that overlap a sphere, on layers in <paramref name="layerMask"/>.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Physics.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        if (!(radius > 0)) return [];
+        Refresh();
+        var found = new List<Collider>();
+        var sphere = new SphereShape(radius);
+        JVector at = center.ToJitter();
+        JVector extent = new(radius, radius, radius);
+        _overlapCandidates.Clear();
+        Jitter.DynamicTree.Query(_overlapCandidates, new JBoundingBox(at - extent, at + extent));
+        _queryMask = layerMask;
+        _queryTriggers = triggers == QueryTriggerInteraction.Collide;
+        foreach (IDynamicTreeProxy proxy in _overlapCandidates)
+        {
+            if (!AcceptsForQuery(proxy) || proxy is not RigidBodyShape shape || shape.RigidBody is not { } jb) continue;
+            if (((PhysicsBody)jb.Tag!).ColliderOf(shape) is not { } c || found.Contains(c)) continue;
+            JQuaternion identity = JQuaternion.Identity, q = jb.Orientation;
+            JVector p = jb.Position;
+            if (NarrowPhase.Overlap(sphere, shape, identity, q, at, p)) found.Add(c);
+        }
+        return found.ToArray();
+    }
+
+    private bool AcceptsForQuery(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody body) return false;
+        if (_queryIgnored is { } ignored && (ReferenceEquals(body, ignored) || IgnoresPair(body, ignored))) return false;
+        Collider? c = body.ColliderOf(shape);
+        if (c is null) return false;
+        if (c.isTrigger && !_queryTriggers) return false;
+        return (_queryMask & (1 << c.gameObject.layer)) != 0;
+    }
+}
