@@ -1,4 +1,6 @@
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Raylib.Input;
 using Tarvo.Platform.Raylib.Rendering;
 using Tarvo.Platform.Rendering;
 
@@ -7,10 +9,14 @@ namespace Tarvo.Platform.Raylib;
 /// <summary>Plugs the window's drawing, input and sound into a world, once its window is open.</summary>
 public static class RaylibBackend
 {
-    public static RaylibRenderBackend Attach(GameWorld world)
+    /// <summary>
+    /// Adds the window's systems to <paramref name="world"/>. <paramref name="script"/> lets a script's input ride
+    /// on top of the real devices.
+    /// </summary>
+    public static void Attach(GameWorld world, SimulatedInput? script = null)
     {
-        var renderer = new RaylibRenderBackend();
-        world.AddSystem(new RenderSystem(world, renderer));
-        return renderer;
+        world.AddSystem(new RenderSystem(world, new RaylibRenderBackend()));
+        IInputSource devices = new RaylibInput();
+        world.AddSystem(new InputSystem(world, script is null ? devices : new LayeredInput(devices, script)));
     }
 }

@@ -6,7 +6,9 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         MenuBackdrop.Build();
-        new GameObject("Menu").AddComponent<MenuPlaceholder>();
+        var menu = new GameObject("Menu");
+        menu.AddComponent<MenuPlaceholder>();
+        menu.AddComponent<MenuScreen>();
     }
 }
 

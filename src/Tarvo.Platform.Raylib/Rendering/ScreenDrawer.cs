@@ -98,7 +98,7 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
     {
         Texture2D tex = textures.Get(t.Texture);
         // Textures are stored bottom row first, so the source rectangle runs upwards.
-        var source = new Rectangle(t.Uv.X * tex.Width, (1f - t.Uv.Y) * tex.Height, t.Uv.Width * tex.Width, -t.Uv.Height * tex.Height);
+        var source = new Rectangle(t.Uv.X * tex.Width, t.Uv.Y * tex.Height, t.Uv.Width * tex.Width, -t.Uv.Height * tex.Height);
         DrawTexturePro(tex, source, Rect(t.Rect), Vector2.Zero, 0f, RaylibConvert.ToRaylib(t.Tint));
     }
 
@@ -116,7 +116,7 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
             foreach (int k in (ReadOnlySpan<int>)[0, i, i + 1])
             {
                 Vector2 uv = k < f.Uvs.Length ? f.Uvs[k] : Vector2.Zero;
-                Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
                 Rlgl.Vertex2f(f.Points[k].X, f.Points[k].Y);
             }
         }

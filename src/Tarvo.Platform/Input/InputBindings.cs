@@ -1,0 +1,66 @@
+using Tarvo.Platform.Services;
+
+namespace Tarvo.Platform.Input;
+
+/// <summary>
+/// The table from action names to the controls that drive them. Defaults come from code; the settings override
+/// any action with a comma-separated list under "Input:Bindings:ACTION" (for example
+/// <c>"Input": { "Bindings": { "Throttle": "W, Up, Pad.RightTrigger" } }</c>). A bad entry is logged and the
+/// default kept, so a typo never leaves the player without controls.
+/// </summary>
+public sealed class InputBindings
+{
+    public const string SettingsSection = "Input:Bindings:";
+
+    private readonly Dictionary<string, InputBinding[]> _defaults = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, InputBinding[]> _table = new(StringComparer.OrdinalIgnoreCase);
+    private GameSettings _settings = GameSettings.Empty;
+    private GameLog _log = GameLog.Null;
+
+    public InputBindings()
+    {
+        Default("Horizontal", "-A", "D", "-Left", "Right", "Pad.LeftStickX");
+        Default("Vertical", "-S", "W", "-Down", "Up", "-Pad.LeftStickY");
+        Default("Throttle", "W", "Up", "Pad.RightTrigger");
+        Default("Brake", "S", "Down", "Pad.LeftTrigger");
+        Default("Steer", "-A", "D", "-Left", "Right", "Pad.LeftStickX");
+        Default("Tilt", "-Q", "E", "-Pad.LeftShoulder", "Pad.RightShoulder", "Pad.RightStickX");
+        Default("Submit", "Enter", "KpEnter", "Pad.FaceDown");
+        Default("Cancel", "Escape", "Pad.FaceRight");
+    }
+
+    public IEnumerable<string> Actions => _table.Keys;
+
+    /// <summary>Reads the overrides from <paramref name="settings"/>.</summary>
+    public void Load(GameSettings settings, GameLog log)
+    {
+        _settings = settings;
+        _log = log;
+        foreach (string action in _defaults.Keys) Resolve(action);
+    }
+
+    /// <summary>Sets an action's default controls (the game adds its own actions); settings still override it.</summary>
+    public void Default(string action, params string[] bindings)
+    {
+        _defaults[action] = bindings.Select(InputBinding.Parse).ToArray();
+        Resolve(action);
+    }
+
+    public IReadOnlyList<InputBinding> Get(string action) => _table.TryGetValue(action, out InputBinding[]? b) ? b : Array.Empty<InputBinding>();
+
+    private void Resolve(string action)
+    {
+        _table[action] = _defaults[action];
+        string? custom = _settings.Get(SettingsSection + action);
+        if (custom is null) return;
+        try
+        {
+            _table[action] = custom.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .Select(InputBinding.Parse).ToArray();
+        }
+        catch (FormatException e)
+        {
+            _log.Warning($"Setting {SettingsSection}{action} ignored: {e.Message}");
+        }
+    }
+}

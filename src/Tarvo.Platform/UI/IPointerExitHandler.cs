@@ -1,0 +1,7 @@
+namespace Tarvo.Platform.UI;
+
+/// <summary>Called when the pointer left the object.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Tarvo.Platform.UI;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    BottomToTop,
+}

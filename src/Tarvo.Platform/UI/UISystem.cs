@@ -1,0 +1,333 @@
+using System.Numerics;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Platform.UI;
+
+/// <summary>
+/// Runs the world's canvases: lays them out, sends pointer events to the widget under the pointer (down, up,
+/// click, drag, wheel, enter and exit go to the nearest handler at or above the topmost graphic hit), keeps
+/// the keyboard focus of input fields, and draws them over the 3D view. Headless worlds run the same routing
+/// from a simulated pointer, so screens can be tested without a window. F3 shows the frame figures.
+/// </summary>
+public sealed class UISystem : IWorldSystem, IScreenLayer
+{
+    /// <summary>Screen pixels the pointer moves with the button down before it counts as a drag.</summary>
+    public const float DragThreshold = 6f;
+
+    private readonly GameWorld _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<HitEntry> _hits = new();
+    private readonly PointerEventData _pointer = new();
+    private readonly HashSet<IPointerEnterHandler> _entered = new();
+    private readonly StatsOverlay _stats;
+    private GameObject? _pressed;
+    private GameObject? _dragTarget;
+    private GameObject? _selected;
+    private bool _registered;
+
+    private readonly record struct HitEntry(Graphic Graphic, Rect Rect, Rect? Clip);
+
+    public UISystem(GameWorld world)
+    {
+        _world = world;
+        _stats = new StatsOverlay(world);
+    }
+
+    public int Order => -900;
+
+    public int LayerOrder => 0;
+
+    /// <summary>The object with the keyboard (an input field being typed in), or null.</summary>
+    public GameObject? selected => _selected ? _selected : null;
+
+    /// <summary>The topmost graphic under the pointer at the start of this frame.</summary>
+    public GameObject? hovered { get; private set; }
+
+    public bool statsVisible
+    {
+        get => _stats.Visible;
+        set => _stats.Visible = value;
+    }
+
+    public static UISystem Of(GameWorld world)
+    {
+        UISystem? system = world.GetSystem<UISystem>();
+        if (system is null)
+        {
+            system = new UISystem(world);
+            world.AddSystem(system);
+        }
+        return system;
+    }
+
+    internal void Register(Canvas c)
+    {
+        if (!_canvases.Contains(c)) _canvases.Add(c);
+        if (_registered) return;
+        _registered = true;
+        RenderSystem render = RenderSystem.Of(_world);
+        render.AddScreenLayer(this);
+        render.AddScreenLayer(_stats);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Gives the keyboard to <paramref name="go"/> (an input field), or to nobody.</summary>
+    public void Select(GameObject? go)
+    {
+        if (go == _selected) return;
+        GameObject? old = _selected;
+        _selected = go;
+        if (old && old!.GetComponent<InputField>() is { } oldField) oldField.Unfocus();
+        if (go && go!.GetComponent<InputField>() is { } field) field.Focus();
+    }
+
+    /// <summary>A screen point (pixels from the bottom-left) in the canvas units of <paramref name="widget"/>'s canvas.</summary>
+    public Vector2 ToCanvas(Component widget, Vector2 screen) => screen / (RootCanvas(widget)?.scaleFactor ?? 1f);
+
+    /// <summary>A widget's rectangle on the screen, in pixels from the top-left corner.</summary>
+    public ScreenRect ScreenRectOf(RectTransform rt)
+    {
+        float scale = RootCanvas(rt)?.scaleFactor ?? 1f;
+        Rect r = rt.canvasRect;
+        return new ScreenRect(r.x * scale, Screen.height - r.yMax * scale, r.width * scale, r.height * scale);
+    }
+
+    // Input ---------------------------------------------------------------------------------------------------
+
+    public void BeginFrame()
+    {
+        InputSystem input = InputSystem.Of(_world);
+        if (Input.Input.GetKeyDown(KeyCode.F3)) _stats.Visible = !_stats.Visible;
+        LayoutAll();
+        BuildHits();
+
+        InputFrame now = input.Now, before = input.Before;
+        var screen = new Vector2(now.Pointer.X, Screen.height - now.Pointer.Y);
+        _pointer.delta = screen - _pointer.position;
+        _pointer.position = screen;
+        hovered = now.PointerPresent ? HitTest(screen) : null;
+        _pointer.pointerEnter = hovered;
+        UpdateEnterExit(hovered);
+
+        for (int b = 0; b < InputFrame.MouseButtons; b++)
+        {
+            if (now.Mouse[b] && !before.Mouse[b]) PointerDown(b, screen);
+        }
+        if (_pressed is not null && _pointer.button == 0 && now.Mouse[0]) Drag(screen);
+        for (int b = 0; b < InputFrame.MouseButtons; b++)
+        {
+            if (!now.Mouse[b] && before.Mouse[b] && b == _pointer.button) PointerUp(b);
+        }
+        if (now.Wheel != 0 && hovered is not null)
+        {
+            _pointer.scrollDelta = new Vector2(0, now.Wheel);
+            Send<IScrollHandler>(hovered, h => h.OnScroll(_pointer));
+        }
+
+        if (_selected && _selected!.activeInHierarchy && _selected.GetComponent<InputField>() is { } field)
+        {
+            if (field.IsInteractable()) field.ProcessKeys();
+            else Select(null);
+        }
+        else if (_selected is not null)
+        {
+            Select(null);
+        }
+    }
+
+    private void PointerDown(int button, Vector2 screen)
+    {
+        _pointer.button = button;
+        _pointer.pressPosition = screen;
+        _pointer.dragging = false;
+        _pointer.clickCount = 1;
+        _pressed = null;
+        _dragTarget = null;
+        if (hovered is null)
+        {
+            if (button == 0) Select(null);
+            return;
+        }
+        _pressed = Send<IPointerDownHandler>(hovered, h => h.OnPointerDown(_pointer)) ?? Handler<IPointerClickHandler>(hovered);
+        _pointer.pointerPress = _pressed;
+        if (button != 0) return;
+        _dragTarget = Handler<IDragHandler>(hovered);
+        // The keyboard follows the press: onto a field, or away from the one being typed in.
+        GameObject? field = Handler<InputField>(hovered);
+        if (field != _selected) Select(field is not null && field.GetComponent<InputField>()!.IsInteractable() ? field : null);
+    }
+
+    private void Drag(Vector2 screen)
+    {
+        if (_dragTarget is null) return;
+        if (!_pointer.dragging && Vector2.Distance(screen, _pointer.pressPosition) >= DragThreshold)
+        {
+            _pointer.dragging = true;
+            Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_pointer));
+        }
+        if (_pointer.dragging && _pointer.delta != Vector2.Zero) Send<IDragHandler>(_dragTarget, h => h.OnDrag(_pointer));
+    }
+
+    private void PointerUp(int button)
+    {
+        GameObject? pressed = _pressed;
+        _pressed = null;
+        if (pressed is not null) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(_pointer));
+        bool dragged = _pointer.dragging;
+        if (dragged && _dragTarget is not null) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_pointer));
+        // A click needs the release over the same control, and no drag that carried a list along instead.
+        GameObject? clickNow = hovered is null ? null : Handler<IPointerClickHandler>(hovered);
+        GameObject? clickPressed = pressed is null ? null : Handler<IPointerClickHandler>(pressed);
+        if (clickNow is not null && clickNow == clickPressed && (!dragged || _dragTarget == clickNow))
+            Send<IPointerClickHandler>(clickNow, h => h.OnPointerClick(_pointer));
+        _pointer.dragging = false;
+        _dragTarget = null;
+        _pointer.button = button;
+    }
+
+    private void UpdateEnterExit(GameObject? now)
+    {
+        var chain = new HashSet<IPointerEnterHandler>();
+        for (Transform? t = now?.transform; t is not null; t = t.parent)
+            foreach (IPointerEnterHandler h in t.gameObject.GetComponents<IPointerEnterHandler>())
+                if (h is not Behaviour { isActiveAndEnabled: false }) chain.Add(h);
+        foreach (IPointerEnterHandler gone in _entered.Where(h => !chain.Contains(h)).ToArray())
+        {
+            _entered.Remove(gone);
+            if (gone is IPointerExitHandler exit && gone is not EngineObject { IsDestroyed: true }) Call(() => exit.OnPointerExit(_pointer), gone);
+        }
+        foreach (IPointerEnterHandler added in chain.Where(h => !_entered.Contains(h)).ToArray())
+        {
+            _entered.Add(added);
+            Call(() => added.OnPointerEnter(_pointer), added);
+        }
+    }
+
+    /// <summary>The nearest object at or above <paramref name="go"/> with an enabled <typeparamref name="T"/>.</summary>
+    private static GameObject? Handler<T>(GameObject go) where T : class
+    {
+        for (Transform? t = go.transform; t is not null; t = t.parent)
+            foreach (T h in t.gameObject.GetComponents<T>())
+                if (h is not Behaviour { isActiveAndEnabled: false }) return t.gameObject;
+        return null;
+    }
+
+    private GameObject? Send<T>(GameObject go, Action<T> call) where T : class
+    {
+        GameObject? target = Handler<T>(go);
+        if (target is null) return null;
+        foreach (T h in target.GetComponents<T>())
+            if (h is not Behaviour { isActiveAndEnabled: false }) Call(() => call(h), h);
+        return target;
+    }
+
+    private void Call(Action a, object handler)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception e) when (!_world.RethrowErrors)
+        {
+            _world.Log.Error($"UI event handler {handler.GetType().Name} failed: {e.Message}", e);
+        }
+    }
+
+    // Hit testing ---------------------------------------------------------------------------------------------
+
+    private IEnumerable<Canvas> RootCanvasesInOrder() =>
+        _canvases.Where(c => c && c.isActiveAndEnabled && c.isRootCanvas).OrderBy(c => c.sortingOrder);
+
+    private static Canvas? RootCanvas(Component c)
+    {
+        Canvas? found = null;
+        for (Transform? t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } canvas) found = canvas;
+        return found;
+    }
+
+    private void BuildHits()
+    {
+        _hits.Clear();
+        foreach (Canvas canvas in RootCanvasesInOrder()) Walk(canvas.transform, 1f, true, null, null);
+    }
+
+    private GameObject? HitTest(Vector2 screen)
+    {
+        for (int i = _hits.Count - 1; i >= 0; i--)
+        {
+            HitEntry h = _hits[i];
+            Vector2 p = screen / (RootCanvas(h.Graphic)?.scaleFactor ?? 1f);
+            if (h.Rect.Contains(p) && (h.Clip is not { } clip || clip.Contains(p))) return h.Graphic.gameObject;
+        }
+        return null;
+    }
+
+    // Layout and drawing ------------------------------------------------------------------------------------
+
+    private void LayoutAll()
+    {
+        foreach (Canvas canvas in RootCanvasesInOrder()) UILayout.Run(canvas.transform);
+        foreach (Canvas canvas in RootCanvasesInOrder())
+            foreach (ScrollRect s in canvas.GetComponentsInChildren<ScrollRect>()) s.Refresh();
+    }
+
+    public void Draw(ScreenDrawList list)
+    {
+        LayoutAll();
+        foreach (Canvas canvas in RootCanvasesInOrder())
+        {
+            var ctx = new UIDrawContext(list, canvas.scaleFactor, Screen.height);
+            Walk(canvas.transform, 1f, true, null, ctx);
+        }
+    }
+
+    /// <summary>
+    /// Visits a branch in drawing order: with a context it draws, without one it records what the pointer can hit.
+    /// Parents draw before children, earlier siblings before later ones.
+    /// </summary>
+    private void Walk(Transform t, float alpha, bool blocks, Rect? clip, UIDrawContext? ctx)
+    {
+        GameObject go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (go.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true } group)
+        {
+            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+            blocks = (group.ignoreParentGroups || blocks) && group.blocksRaycasts;
+        }
+        if (alpha <= 0.001f) return;
+        foreach (Selectable s in go.GetComponents<Selectable>()) s.RefreshVisuals();
+        Graphic? graphic = go.GetComponent<Graphic>();
+        RectTransform? rt = go.GetComponent<RectTransform>();
+        if (graphic is { isActiveAndEnabled: true } && rt is not null)
+        {
+            Rect r = rt.canvasRect;
+            if (ctx is not null)
+            {
+                ctx.Alpha = alpha;
+                graphic.Populate(ctx, r);
+            }
+            else if (graphic.raycastTarget && blocks)
+            {
+                _hits.Add(new HitEntry(graphic, r, clip));
+            }
+        }
+        bool masks = go.GetComponent<RectMask2D>() is { isActiveAndEnabled: true } && rt is not null;
+        if (masks)
+        {
+            Rect r = rt!.canvasRect;
+            clip = clip is { } c ? Rect.MinMax(Vector2.Max(c.min, r.min), Vector2.Min(c.max, r.max)) : r;
+            ctx?.List.Add(new PushClipCommand(ctx.ToScreen(clip.Value)));
+        }
+        foreach (Transform child in t.children.ToArray()) Walk(child, alpha, blocks, clip, ctx);
+        if (masks) ctx?.List.Add(new PopClipCommand());
+        if (ctx is not null && go.GetComponent<InputField>() is { isFocused: true } field)
+        {
+            ctx.Alpha = alpha;
+            field.PopulateCaret(ctx);
+        }
+    }
+}
