@@ -1,4 +1,6 @@
+using Tarvo.Platform.Audio;
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Raylib.Audio;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Raylib.Input;
 using Tarvo.Platform.Raylib.Rendering;
@@ -18,5 +20,6 @@ public static class RaylibBackend
         world.AddSystem(new RenderSystem(world, new RaylibRenderBackend()));
         IInputSource devices = new RaylibInput();
         world.AddSystem(new InputSystem(world, script is null ? devices : new LayeredInput(devices, script)));
+        world.AddSystem(new AudioSystem(world, new RaylibAudio(world.Log)));
     }
 }

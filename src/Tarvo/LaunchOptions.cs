@@ -9,6 +9,7 @@ public sealed record LaunchOptions
           --frames N            run N frames, then quit
           --screenshot PATH     with --frames: save the last frame as a PNG picture
           --script FILE         play a script of steps in the window (see scripts/menu-demo.tarvo)
+          --export-sounds DIR   write the game's synthesised sounds as WAV files, then quit
         """;
 
     public bool Headless { get; init; }
@@ -18,6 +19,8 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public string? ScriptPath { get; init; }
+
+    public string? ExportSoundsDirectory { get; init; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -31,6 +34,7 @@ public sealed record LaunchOptions
                 "--frames" => options with { Frames = PositiveInt(args, ++i, arg) },
                 "--screenshot" => options with { ScreenshotPath = Text(args, ++i, arg) },
                 "--script" => options with { ScriptPath = Text(args, ++i, arg) },
+                "--export-sounds" => options with { ExportSoundsDirectory = Text(args, ++i, arg) },
                 "-h" or "--help" => throw new LaunchOptionsException(null),
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };

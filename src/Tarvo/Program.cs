@@ -1,3 +1,4 @@
+using Tarvo.Platform.Audio;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Raylib;
 using Tarvo.Platform.Services;
@@ -13,6 +14,17 @@ catch (LaunchOptionsException e)
     if (e.Problem is not null) Console.Error.WriteLine($"tarvo: {e.Problem}");
     Console.Error.Write(LaunchOptions.Usage);
     return e.Problem is null ? 0 : 2;
+}
+
+if (options.ExportSoundsDirectory is { } soundFolder)
+{
+    Directory.CreateDirectory(soundFolder);
+    foreach (AudioClip clip in SoundBank.All)
+    {
+        WavFile.Write(Path.Combine(soundFolder, clip.name + ".wav"), clip);
+        Console.WriteLine($"{clip.name}.wav  {clip.length:0.000} s");
+    }
+    return 0;
 }
 
 bool headless = options.Headless;

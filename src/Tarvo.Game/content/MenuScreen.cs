@@ -1,3 +1,4 @@
+using Tarvo.Platform.Audio;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
@@ -56,6 +57,13 @@ public sealed class MenuScreen : Behaviour
         sair.onClick.AddListener(Application.Quit);
         Fixed(sair.gameObject, UITheme.ControlHeight);
         _status = UIFactory.Label(p, "Status", Pronto, UITheme.SmallSize, color: UITheme.TextSecondary);
+
+        // The menu's music, until the settings take it over with the real menu.
+        AudioSource music = gameObject.AddComponent<AudioSource>();
+        music.clip = SoundBank.MenuMusicClip;
+        music.loop = true;
+        music.volume = 0.45f;
+        music.Play();
 
         BuildQualityCard(root);
         _ajustes = BuildSettings(root);

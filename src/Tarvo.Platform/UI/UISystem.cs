@@ -25,6 +25,7 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     private GameObject? _pressed;
     private GameObject? _dragTarget;
     private GameObject? _selected;
+    private readonly InputSystem _input;
     private bool _registered;
 
     private readonly record struct HitEntry(Graphic Graphic, Rect Rect, Rect? Clip);
@@ -33,6 +34,8 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     {
         _world = world;
         _stats = new StatsOverlay(world);
+        // Made now, not during a frame step, where adding a system would shift the ones after it.
+        _input = InputSystem.Of(world);
     }
 
     public int Order => -900;
@@ -99,7 +102,7 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
 
     public void BeginFrame()
     {
-        InputSystem input = InputSystem.Of(_world);
+        InputSystem input = _input;
         if (Input.Input.GetKeyDown(KeyCode.F3)) _stats.Visible = !_stats.Visible;
         LayoutAll();
         BuildHits();
