@@ -42,6 +42,11 @@ internal sealed class PhysicsBody
     /// <summary>Wheels mounted on this body, solved together each sub-step.</summary>
     public List<WheelCollider> Wheels { get; } = new();
 
+    /// <summary>Set when a sub-step solved this body's wheels in the current step.</summary>
+    public bool WheelsSolved { get; set; }
+
+    public bool WheelOrderFlip { get; set; }
+
     public bool IsStatic => Rigidbody is null;
 
     public bool IsDynamic => Rigidbody is { isKinematic: false };
@@ -225,6 +230,12 @@ internal sealed class PhysicsBody
     {
         if (Rigidbody is not { } rb) return;
         Body.AllowedMotion = Hold is not null ? MotionAxes.None : rb.AllowedMotion();
+    }
+
+    public void ApplySleepThreshold()
+    {
+        if (Rigidbody is not { } rb) return;
+        Body.DeactivationThreshold = (rb.sleepThreshold, rb.sleepThreshold);
     }
 
     public void ApplyDamping()

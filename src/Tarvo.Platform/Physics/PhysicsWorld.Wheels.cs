@@ -67,12 +67,10 @@ public sealed partial class PhysicsWorld
         foreach (PhysicsBody b in _movingBodies)
         {
             if (b.Wheels.Count == 0) continue;
-            bool solved = _wheeled.Contains(b);
-            foreach (WheelCollider w in b.Wheels)
-            {
-                if (!solved) continue;
-                w.EndStep(substeps);
-            }
+            // A body that fell asleep keeps its wheels' last readings.
+            if (!b.WheelsSolved) continue;
+            b.WheelsSolved = false;
+            foreach (WheelCollider w in b.Wheels) w.EndStep(substeps);
         }
     }
 
@@ -83,6 +81,7 @@ public sealed partial class PhysicsWorld
         foreach (PhysicsBody b in _wheeled)
         {
             if (!b.Body.IsActive) continue;
+            b.WheelsSolved = true;
             WheelSolver.Solve(b, h);
         }
     }

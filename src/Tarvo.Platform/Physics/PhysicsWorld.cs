@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         body.Body.AffectedByGravity = rb.useGravity;
         body.Body.EnableCcd = rb.collisionDetectionMode == CollisionDetectionMode.Continuous;
         body.ApplyDamping();
+        body.ApplySleepThreshold();
         body.ApplyAllowedMotion();
         body.Body.Velocity = rb.StoredVelocity.ToJitter();
         body.Body.AngularVelocity = rb.StoredAngularVelocity.ToJitter();

@@ -22,6 +22,7 @@ public sealed class Rigidbody : Behaviour
     private CollisionDetectionMode _collisionDetection;
     private float _drag;
     private float _angularDrag = 0.05f;
+    private float _sleepThreshold = 0.1f;
 
     internal PhysicsWorld? _physics;
     internal PhysicsBody? _body;
@@ -140,6 +141,20 @@ public sealed class Rigidbody : Behaviour
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             _angularDrag = value;
             _body?.ApplyDamping();
+        }
+    }
+
+    /// <summary>
+    /// Below this speed (m/s, and rad/s turning) for a second the body sleeps until something touches or wakes it.
+    /// </summary>
+    public float sleepThreshold
+    {
+        get => _sleepThreshold;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _sleepThreshold = value;
+            _body?.ApplySleepThreshold();
         }
     }
 

@@ -27,8 +27,12 @@ internal static class WheelSolver
         // What gravity and forces add during this sub-step: a holding tyre cancels it in advance.
         JVector coming = d.DeltaVelocity;
 
-        foreach (WheelCollider wheel in body.Wheels)
+        // Each wheel sees the velocity the ones before it left; alternating the order keeps left and right even.
+        List<WheelCollider> wheels = body.Wheels;
+        body.WheelOrderFlip = !body.WheelOrderFlip;
+        for (int k = 0; k < wheels.Count; k++)
         {
+            WheelCollider wheel = wheels[body.WheelOrderFlip ? wheels.Count - 1 - k : k];
             if (!wheel._rayHit) continue;
             JVector mount = pos + JVector.Transform(wheel._mountLocal.ToJitter(), q);
             JVector up = JVector.Transform(wheel._upLocal.ToJitter(), q);
@@ -54,7 +58,9 @@ internal static class WheelSolver
             float force = s.spring * MathF.Min(compression, travel) + s.damper * closing;
             if (compression > travel) force += s.spring * BumpStopStiffness * (compression - travel);
             force = MathF.Max(0f, force);
-            Apply(ref v, ref w, invMass, invInertia, up * (force * h), contact - pos);
+            // The ground pushes back along its normal; the suspension links carry the rest, so a pitched body
+            // is not shoved along the road by its own springs.
+            Apply(ref v, ref w, invMass, invInertia, n * (force * h), contact - pos);
             wheel._loadSum += force;
             wheel._groundedSubsteps++;
 
@@ -99,7 +105,7 @@ internal static class WheelSolver
             Apply(ref v, ref w, invMass, invInertia, tyre, arm);
             if (wheel._groundBody is { IsDynamic: true } g)
             {
-                JVector back = -(tyre + up * (force * h));
+                JVector back = -(tyre + n * (force * h));
                 g.Body.ApplyImpulse(back, contact);
             }
 
