@@ -2,7 +2,9 @@ using Tarvo.Platform.Audio;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Raylib;
 using Tarvo.Platform.Services;
+using Tarvo.Platform.Input;
 using Tarvo.Program;
+using Tarvo.Program.Scripting;
 
 LaunchOptions options;
 try
@@ -28,6 +30,41 @@ if (options.ExportSoundsDirectory is { } soundFolder)
 }
 
 bool headless = options.Headless;
+if (headless && options.ScriptPath is not null)
+{
+    Console.Error.WriteLine("tarvo: --script plays in the window; it does not run with --headless");
+    return 2;
+}
+string? scriptText = null;
+if (options.ScriptPath is { } scriptFile)
+{
+    try
+    {
+        scriptText = File.ReadAllText(scriptFile);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"tarvo: cannot read the script {scriptFile}: {e.Message}");
+        return 2;
+    }
+}
+// A script is read whole before anything starts, so a typo never fails half way through.
+var scriptInput = new SimulatedInput();
+ScriptPlayer? script = null;
+if (scriptText is not null)
+{
+    var bindings = new InputBindings();
+    try
+    {
+        script = new ScriptPlayer(ScriptParser.Parse(scriptText, a => bindings.Get(a).Count > 0), scriptInput);
+    }
+    catch (ScriptException e)
+    {
+        Console.Error.WriteLine($"tarvo: script {options.ScriptPath}: {e.Message}");
+        return 2;
+    }
+}
+
 if (!headless && !RaylibWindow.HasDisplay())
 {
     // Raylib cannot open a window without a display and would take the process down with it.
@@ -69,10 +106,11 @@ else
     using RaylibWindow window = RaylibWindow.Open();
     using (world)
     {
-        RaylibBackend.Attach(world);
+        RaylibBackend.Attach(world, script is null ? null : scriptInput);
         using (world.Enter()) SceneManager.LoadScene(0);
-        WindowLoop.Run(world, window, options, stop.Token);
+        WindowLoop.Run(world, window, options, stop.Token, script is null ? null : script.BeforeFrame);
     }
+    if (script is { Failed: true }) exitCode = 1;
 }
 log.Info("Tarvo Online closed.");
 return exitCode;

@@ -17,17 +17,30 @@ internal sealed class TarvoProcess : IDisposable
     public string DataDirectory { get; }
     public string ConfigDirectory { get; }
 
+    /// <summary>Variables to set for the run; a null value removes the variable.</summary>
+    public Dictionary<string, string?> Environment { get; } = new();
+
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "tarvo.dll");
 
     public record Result(int ExitCode, string Stdout, string Stderr);
 
     public Result Run(TimeSpan timeout, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Root,
+        };
         start.ArgumentList.Add(ProgramDll);
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["TARVO_DATA_DIR"] = DataDirectory;
         start.Environment["XDG_CONFIG_HOME"] = ConfigDirectory;
+        foreach ((string name, string? value) in Environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using Process process = Process.Start(start)!;
         Task<string> stdout = process.StandardOutput.ReadToEndAsync();
         Task<string> stderr = process.StandardError.ReadToEndAsync();

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Text;
+using Tarvo.Platform.Input;
+
+namespace Tarvo.Program.Scripting;
+
+/// <summary>
+/// Reads a script: one step per line, words separated by spaces, "quoted text" kept whole (\" and \\ inside),
+/// "#" starting a comment. Every line is checked before anything runs, so a typo never fails half way through.
+/// </summary>
+public static class ScriptParser
+{
+    /// <summary>The verbs and how many arguments each takes (least, most).</summary>
+    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Verbs = new Dictionary<string, (int, int)>
+    {
+        ["wait"] = (1, 1),
+        ["wait-for"] = (1, 2),
+        ["click"] = (1, 1),
+        ["press"] = (1, 1),
+        ["hold"] = (1, 2),
+        ["release"] = (1, 1),
+        ["type"] = (1, 1),
+        ["screenshot"] = (1, 1),
+        ["expect-visible"] = (1, 1),
+        ["expect-hidden"] = (1, 1),
+        ["expect-text"] = (2, 2),
+        ["quit"] = (0, 0),
+    };
+
+    /// <exception cref="ScriptException">A line that is not a step, with its number.</exception>
+    public static IReadOnlyList<ScriptStep> Parse(string text, Func<string, bool> isAction)
+    {
+        var steps = new List<ScriptStep>();
+        string[] lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            List<string> words = Words(lines[n], n + 1);
+            if (words.Count == 0) continue;
+            string verb = words[0].ToLowerInvariant();
+            var args = words.Skip(1).ToList();
+            if (!Verbs.TryGetValue(verb, out (int Min, int Max) count))
+                throw new ScriptException(n + 1, $"unknown step '{words[0]}' (steps: {string.Join(", ", Verbs.Keys)})");
+            if (args.Count < count.Min || args.Count > count.Max)
+                throw new ScriptException(n + 1, $"'{verb}' takes {(count.Min == count.Max ? count.Min : $"{count.Min} or {count.Max}")} argument(s), not {args.Count}");
+            Check(verb, args, n + 1, isAction);
+            steps.Add(new ScriptStep(n + 1, verb, args));
+        }
+        return steps;
+    }
+
+    public static float Seconds(string text, int line)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s < 0 || float.IsNaN(s) || s > 3600)
+            throw new ScriptException(line, $"'{text}' is not a number of seconds from 0 to 3600");
+        return s;
+    }
+
+    private static void Check(string verb, List<string> args, int line, Func<string, bool> isAction)
+    {
+        switch (verb)
+        {
+            case "wait":
+                Seconds(args[0], line);
+                break;
+            case "wait-for" when args.Count == 2:
+            case "hold" when args.Count == 2:
+                Seconds(args[1], line);
+                break;
+        }
+        if (verb is "press" or "hold" or "release" && !Enum.TryParse(args[0], true, out KeyCode _) && !isAction(args[0]))
+            throw new ScriptException(line, $"'{args[0]}' is neither a key nor an action");
+    }
+
+    private static List<string> Words(string line, int number)
+    {
+        var words = new List<string>();
+        var word = new StringBuilder();
+        bool quoted = false, inWord = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (quoted)
+            {
+                if (c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\') word.Append(line[++i]);
+                else if (c == '"') quoted = false;
+                else word.Append(c);
+                continue;
+            }
+            if (c == '#') break;
+            if (c == '"')
+            {
+                quoted = true;
+                inWord = true;
+            }
+            else if (char.IsWhiteSpace(c))
+            {
+                if (inWord) words.Add(word.ToString());
+                word.Clear();
+                inWord = false;
+            }
+            else
+            {
+                word.Append(c);
+                inWord = true;
+            }
+        }
+        if (quoted) throw new ScriptException(number, "a quote is not closed");
+        if (inWord) words.Add(word.ToString());
+        return words;
+    }
+}

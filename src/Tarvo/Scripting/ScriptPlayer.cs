@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.UI;
+
+namespace Tarvo.Program.Scripting;
+
+/// <summary>
+/// Plays a script in the running game, a little each frame, through the same input the player uses: a click
+/// moves the pointer to the middle of the named widget and presses there, so a hidden or covered widget does not
+/// get it. Each step is logged; a failed expectation stops the run and makes it exit with 1.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    /// <summary>How long "wait-for" waits when the script does not say.</summary>
+    public const float DefaultWaitSeconds = 10f;
+
+    private static readonly HashSet<string> Instant = ["release", "expect-visible", "expect-hidden", "expect-text", "quit"];
+
+    private readonly IReadOnlyList<ScriptStep> _steps;
+    private readonly SimulatedInput _input;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private int _next;
+    private ScriptStep? _current;
+    private double _until;
+    private Func<bool>? _waitingFor;
+    private int _frames;
+    private KeyCode _releaseAfterHold;
+
+    public ScriptPlayer(IReadOnlyList<ScriptStep> steps, SimulatedInput input)
+    {
+        _steps = steps;
+        _input = input;
+    }
+
+    public bool Failed { get; private set; }
+
+    public bool Finished { get; private set; }
+
+    /// <summary>Runs before each frame: carries on with the current step or starts the next ones.</summary>
+    public void BeforeFrame(GameWorld world)
+    {
+        using GameWorld.Scope _ = world.Enter();
+        while (!Finished)
+        {
+            if (_current is not null && !Continue(world)) return;
+            _current = null;
+            if (_next >= _steps.Count)
+            {
+                world.Log.Info("script: done, every step passed.");
+                Finish(world, failed: false);
+                return;
+            }
+            _current = _steps[_next++];
+            world.Log.Info($"script: line {_current.Line}: {_current}");
+            Begin(world, _current);
+            // Steps that take effect through a frame (input, pictures, waits) carry on from the next one.
+            if (!Instant.Contains(_current.Verb)) return;
+        }
+    }
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Starts a step; steps that take time leave state for <see cref="Continue"/>.</summary>
+    private void Begin(GameWorld world, ScriptStep step)
+    {
+        IReadOnlyList<string> a = step.Args;
+        switch (step.Verb)
+        {
+            case "wait":
+                _until = Now + ScriptParser.Seconds(a[0], step.Line);
+                break;
+            case "wait-for":
+                _until = Now + (a.Count > 1 ? ScriptParser.Seconds(a[1], step.Line) : DefaultWaitSeconds);
+                _waitingFor = () => WidgetPath.Find(a[0]) is { } go && WidgetPath.IsVisible(go);
+                break;
+            case "click":
+                GameObject? target = WidgetPath.Find(a[0]);
+                if (target is null) Fail(world, step, $"no widget at '{a[0]}'");
+                else if (!WidgetPath.IsVisible(target)) Fail(world, step, $"'{a[0]}' is not visible");
+                else
+                {
+                    _input.MovePointer(WidgetPath.ScreenCentre(target));
+                    _frames = 0;
+                }
+                break;
+            case "press":
+                _input.Tap(Key(a[0]));
+                _frames = 0;
+                break;
+            case "hold":
+                _input.Hold(Key(a[0]));
+                _releaseAfterHold = a.Count > 1 ? Key(a[0]) : KeyCode.None;
+                _until = Now + (a.Count > 1 ? ScriptParser.Seconds(a[1], step.Line) : 0);
+                break;
+            case "release":
+                _input.Release(Key(a[0]));
+                break;
+            case "type":
+                _input.Type(a[0]);
+                _frames = 0;
+                break;
+            case "screenshot":
+                ScreenCapture.CaptureScreenshot(a[0]);
+                _frames = 0;
+                break;
+            case "expect-visible":
+            case "expect-hidden":
+                bool wantVisible = step.Verb == "expect-visible";
+                bool visible = WidgetPath.Find(a[0]) is { } go && WidgetPath.IsVisible(go);
+                if (visible != wantVisible) Fail(world, step, $"'{a[0]}' is {(visible ? "visible" : "not visible")}");
+                break;
+            case "expect-text":
+                GameObject? label = WidgetPath.Find(a[0]);
+                string? shown = label is null ? null : WidgetPath.TextOf(label);
+                if (shown != a[1]) Fail(world, step, label is null ? $"no widget at '{a[0]}'" : $"'{a[0]}' reads \"{shown}\"");
+                break;
+            case "quit":
+                world.Log.Info("script: quit.");
+                Finish(world, failed: false);
+                break;
+        }
+    }
+
+    /// <summary>True once the current step is over.</summary>
+    private bool Continue(GameWorld world)
+    {
+        ScriptStep step = _current!;
+        switch (step.Verb)
+        {
+            case "wait":
+                return Now >= _until;
+            case "hold":
+                if (Now < _until) return false;
+                if (_releaseAfterHold != KeyCode.None) _input.Release(_releaseAfterHold);
+                return true;
+            case "wait-for":
+                if (_waitingFor!()) return true;
+                if (Now >= _until) Fail(world, step, $"'{step.Args[0]}' did not show within the time given");
+                return Finished;
+            case "click":
+                // Frame 1: the pointer arrives (hover); 2: down; 3: up, the click.
+                _frames++;
+                if (_frames == 1) _input.Click();
+                return _frames >= 3;
+            case "press":
+            case "type":
+                return ++_frames >= 2;
+            case "screenshot":
+                // The picture is written at the end of the frame the request was made in.
+                return ++_frames >= 1;
+            default:
+                return true;
+        }
+    }
+
+    private KeyCode Key(string name)
+    {
+        if (Enum.TryParse(name, true, out KeyCode key)) return key;
+        return Input.bindings.Get(name).Select(b => b.Key).FirstOrDefault(k => k != KeyCode.None);
+    }
+
+    private void Fail(GameWorld world, ScriptStep step, string problem)
+    {
+        world.Log.Error($"script: line {step.Line} failed: {step}: {problem}");
+        Finish(world, failed: true);
+    }
+
+    private void Finish(GameWorld world, bool failed)
+    {
+        Failed |= failed;
+        Finished = true;
+        _input.ReleaseAll();
+        world.Log.Info(failed ? "script: failed." : "script: finished.");
+        Application.Quit();
+    }
+}

@@ -1,0 +1,87 @@
+namespace Tarvo.EndToEnd.Tests.Window;
+
+/// <summary>The game in its window under a virtual display (scripts/test.sh starts one), driven by a script.</summary>
+public class ScriptModeTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    private static string Repository()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tarvo.slnx"))) return d.FullName;
+        throw new DirectoryNotFoundException("The repository root (Tarvo.slnx) is not above the test folder.");
+    }
+
+    private static void RequireDisplay() =>
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "The window tests need a display: run them with scripts/test.sh, which starts a virtual one.");
+
+    [Fact]
+    public void The_menu_demo_script_clicks_a_button_sees_the_label_change_and_saves_real_pictures()
+    {
+        RequireDisplay();
+        using var tarvo = new TarvoProcess();
+        string script = Path.Combine(Repository(), "scripts", "menu-demo.tarvo");
+
+        TarvoProcess.Result r = tarvo.Run(Limit, "--script", script);
+
+        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+        Assert.Contains("script: line 9: expect-text Menu/Canvas/Painel/Status", r.Stdout);
+        Assert.Contains("script: finished.", r.Stdout);
+        foreach (string name in new[] { "menu-demo.png", "menu-demo-ajustes.png" })
+        {
+            PngPicture picture = PngPicture.Read(Path.Combine(tarvo.Root, name));
+            Assert.Equal((1280, 720), (picture.Width, picture.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < picture.Height; y += 16)
+                for (int x = 0; x < picture.Width; x += 16) colours.Add(picture.Pixel(x, y));
+            Assert.True(colours.Count > 50, $"{name} has only {colours.Count} colours");
+        }
+    }
+
+    [Fact]
+    public void A_failed_expectation_is_logged_with_its_line_and_exits_with_1()
+    {
+        RequireDisplay();
+        using var tarvo = new TarvoProcess();
+        string script = Path.Combine(tarvo.Root, "falha.tarvo");
+        File.WriteAllText(script, """
+            wait-for Menu/Canvas/Painel/Jogar 20
+            # The status line does not say this before the button is pressed.
+            expect-text Menu/Canvas/Painel/Status "Boa viagem"
+            screenshot nunca.png
+            """);
+
+        TarvoProcess.Result r = tarvo.Run(Limit, "--script", script);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("script: line 3 failed", r.Stdout + r.Stderr);
+        Assert.False(File.Exists(Path.Combine(tarvo.Root, "nunca.png")));
+    }
+
+    [Fact]
+    public void A_script_with_a_typo_is_refused_before_the_window_opens()
+    {
+        using var tarvo = new TarvoProcess();
+        string script = Path.Combine(tarvo.Root, "erro.tarvo");
+        File.WriteAllText(script, "wait 1\nclik Menu/Canvas/Painel/Jogar\n");
+
+        TarvoProcess.Result r = tarvo.Run(Limit, "--script", script);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("line 2: unknown step 'clik'", r.Stdout + r.Stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_role_says_so_in_plain_words()
+    {
+        using var tarvo = new TarvoProcess();
+        tarvo.Environment["DISPLAY"] = null;
+        tarvo.Environment["WAYLAND_DISPLAY"] = null;
+
+        TarvoProcess.Result r = tarvo.Run(Limit);
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains("no display found; use -batchmode NAME IP PORT for a server", r.Stderr);
+    }
+}
