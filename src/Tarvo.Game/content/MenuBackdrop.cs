@@ -64,6 +64,7 @@ public static class MenuBackdrop
         var trunk = new Material("tronco") { color = new Color(0.36f, 0.26f, 0.18f) };
         var leaves = new Material("folhas") { color = new Color(0.2f, 0.36f, 0.18f) };
         var random = new Random(7);
+        var grove = new GameObject("Arvores");
         for (int i = 0; i < 70; i++)
         {
             float side = i % 2 == 0 ? 1f : -1f;
@@ -71,6 +72,7 @@ public static class MenuBackdrop
             float x = MathF.Sin(z * 0.008f) * 18f + side * (14f + (float)random.NextDouble() * 40f);
             float height = 5f + (float)random.NextDouble() * 4f;
             var tree = new GameObject("Arvore");
+            tree.transform.SetParent(grove.transform, false);
             tree.transform.position = new Vector3(x, 0, z);
             Mesh mesh = new MeshBuilder()
                 .Cylinder(Vector3.Zero, 0.22f, 0.16f, height * 0.45f, 8)
@@ -80,5 +82,7 @@ public static class MenuBackdrop
             tree.AddComponent<MeshFilter>().sharedMesh = mesh;
             tree.AddComponent<MeshRenderer>().sharedMaterials = [trunk, leaves];
         }
+        // The trees never move: two merged meshes (trunks, leaves) instead of a draw call per tree and slot.
+        StaticBatching.Combine(grove);
     }
 }
