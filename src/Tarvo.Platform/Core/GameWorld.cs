@@ -14,7 +14,8 @@ public sealed class GameWorld : IDisposable
     [ThreadStatic] private static GameWorld? s_current;
     private static int s_slotCount;
 
-    private readonly List<IWorldSystem> _systems = new();
+    // Replaced, never changed in place: a system added during a step joins from the next step.
+    private IWorldSystem[] _systems = [];
     private readonly Dictionary<Type, object> _services = new();
     private object?[] _slots = new object?[32];
     private bool _disposed;
@@ -93,11 +94,8 @@ public sealed class GameWorld : IDisposable
 
     public void AddSystem(IWorldSystem system)
     {
-        _systems.Add(system);
         // Stable: systems of equal order keep the order they were added in.
-        var ordered = _systems.OrderBy(s => s.Order).ToList();
-        _systems.Clear();
-        _systems.AddRange(ordered);
+        _systems = _systems.Append(system).OrderBy(s => s.Order).ToArray();
     }
 
     public T? GetSystem<T>() where T : class, IWorldSystem => _systems.OfType<T>().FirstOrDefault();
@@ -231,10 +229,10 @@ public sealed class GameWorld : IDisposable
     // A failing system is logged and the frame goes on, like a failing behaviour.
     private void RunSystems(SystemStep step)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        IWorldSystem[] systems = _systems;
+        for (int i = 0; i < systems.Length; i++)
         {
-            int index = step == SystemStep.Shutdown ? _systems.Count - 1 - i : i;
-            IWorldSystem system = _systems[index];
+            IWorldSystem system = systems[step == SystemStep.Shutdown ? systems.Length - 1 - i : i];
             try
             {
                 switch (step)

@@ -85,3 +85,38 @@ public class FrameOrderTests
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("renderer lost"));
     }
 }
+
+public class SystemRegistrationTests
+{
+    private sealed class Counting(List<string> journal, string name, Func<IWorldSystem?>? addDuringFrame = null) : IWorldSystem
+    {
+        public int Order => 0;
+
+        public void BeginFrame()
+        {
+            journal.Add(name);
+            if (addDuringFrame?.Invoke() is { } extra) GameWorld.Current.AddSystem(extra);
+        }
+    }
+
+    [Fact]
+    public void A_system_added_during_a_step_joins_from_the_next_step_and_none_runs_twice()
+    {
+        var journal = new List<string>();
+        using GameWorld world = TestWorld.Create();
+        bool added = false;
+        IWorldSystem? AddOnce()
+        {
+            if (added) return null;
+            added = true;
+            return new Counting(journal, "late");
+        }
+        world.AddSystem(new Counting(journal, "a", AddOnce));
+        world.AddSystem(new Counting(journal, "b"));
+        world.Step(0.02);
+        Assert.Equal(new[] { "a", "b" }, journal);
+        journal.Clear();
+        world.Step(0.02);
+        Assert.Equal(new[] { "a", "b", "late" }, journal);
+    }
+}
