@@ -44,6 +44,14 @@ public sealed class MeshCollider : Collider
         Changed();
     }
 
+    /// <summary>Takes the shape of a drawn mesh: every sub-mesh's triangles, facing the way the mesh faces.</summary>
+    public void SetMesh(Rendering.Mesh mesh)
+    {
+        var all = new List<int>();
+        for (int i = 0; i < mesh.subMeshCount; i++) all.AddRange(mesh.GetTriangles(i));
+        SetMesh(mesh.vertices, all);
+    }
+
     internal override bool IsConvex => _convex;
 
     internal override void BuildShapes(in ShapeFrame frame, bool forMovingBody, List<RigidBodyShape> into)

@@ -88,14 +88,52 @@ public sealed partial class VehicleController
             return;
         }
 
-        if (!semiAutomaticGear || neutralGear || direction < 0 || _sinceShift < gearShiftingDelay + 0.8f) return;
-        float rpm = CoupledRPM();
+        if (!semiAutomaticGear || neutralGear || direction < 0 || _sinceShift < gearShiftingDelay + 0.6f) return;
+        // Shifts go by road speed, so a wheel spinning up on pulling away does not throw the box into a high gear.
+        float rpm = RoadRPM();
         if (rpm > gearShiftUpRPM && currentGear < gearRatios.Length - 1 && _drivePedal > 0.1f && speed < maxSpeed - 1f)
-            ChangeGear(currentGear + 1);
-        else if (rpm < gearShiftDownRPM && currentGear > 0 && RatioFits(currentGear - 1))
-            ChangeGear(currentGear - 1);
+            ChangeGear(GearUp(rpm));
+        else if (rpm < gearShiftDownRPM && currentGear > 0)
+            ChangeGear(GearDown(rpm));
     }
 
-    // Only shift down when the lower gear keeps the engine under its shift-up speed.
-    private bool RatioFits(int gear) => CoupledRPM() * gearRatios[gear] / gearRatios[currentGear] < gearShiftUpRPM;
+    // Like a truck's automated gearbox, it skips gears: up to the highest gear that still pulls well (lighter
+    // throttle, lower landing speed), down to the highest gear that lifts the engine back over its shift-down speed.
+    private int GearUp(float rpm)
+    {
+        float landing = gearShiftDownRPM + (gearShiftUpRPM - gearShiftDownRPM) * (0.2f + 0.3f * _drivePedal);
+        int best = currentGear + 1;
+        for (int g = currentGear + 2; g < gearRatios.Length; g++)
+            if (RpmIn(g, rpm) >= landing) best = g;
+        return best;
+    }
+
+    private int GearDown(float rpm)
+    {
+        float wanted = gearShiftDownRPM * 1.15f;
+        for (int g = currentGear - 1; g >= 0; g--)
+        {
+            float r = RpmIn(g, rpm);
+            if (r > gearShiftUpRPM) return Math.Min(g + 1, currentGear - 1);
+            if (r >= wanted) return g;
+        }
+        return 0;
+    }
+
+    private float RoadRPM()
+    {
+        float radius = 0f;
+        int count = 0;
+        foreach (VehicleWheel w in wheels)
+        {
+            if (!TakesTorque(w) || w.wheelCollider is not { } wc) continue;
+            radius += wc.radius;
+            count++;
+        }
+        if (count == 0) return CoupledRPM();
+        float wheelRpm = MathF.Abs(forwardSpeed) / 3.6f / (radius / count) * 60f / (2f * MathF.PI);
+        return wheelRpm * CurrentRatio;
+    }
+
+    private float RpmIn(int gear, float rpmNow) => rpmNow * gearRatios[gear] / gearRatios[currentGear];
 }

@@ -51,7 +51,7 @@ public sealed partial class VehicleController : Behaviour
     /// Full lock narrows with speed so that it never asks for more than this sideways acceleration (m/s²): a heavy
     /// truck cornering hard rolls over, so at 80 km/h the wheel turns a degree or two, as in a real cab.
     /// </summary>
-    public float steerLateralAcceleration = 3.4f;
+    public float steerLateralAcceleration = 3f;
 
     /// <summary>How fast the road wheels turn towards the wheel's demand, degrees per second.</summary>
     public float steerSpeed = 70f;

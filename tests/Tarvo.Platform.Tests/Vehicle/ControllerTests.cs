@@ -34,8 +34,10 @@ public class ControllerTests
         rig.Input.throttleInput = 1f;
         world.Run(25f);
         Assert.True(rig.Controller.currentGear >= 6, $"in gear {rig.Controller.currentGear}");
-        Assert.All(changes, c => Assert.Equal(c.From + 1, c.To));
-        Assert.Equal(rig.Controller.currentGear, changes.Count);
+        Assert.True(changes.Count >= 4, "through several gears");
+        Assert.All(changes, c => Assert.True(c.To > c.From, $"{c.From} to {c.To} goes up"));
+        Assert.Equal(0, changes[0].From);
+        Assert.Equal(rig.Controller.currentGear, changes[^1].To);
 
         // Lifting off and braking hard: it changes down as it slows, and at a standstill the held brake reverses.
         rig.Input.throttleInput = 0f;
@@ -114,7 +116,15 @@ public class ControllerTests
         Assert.All(rig.Lift, w => Assert.True(w.wheelCollider!.isGrounded));
         using (world.Enter()) rig.Controller.RaiseLiftAxle(true);
         rig.Input.throttleInput = 1f;
-        world.Run(3f);
+        float driveTorque = 0f, liftTorque = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            world.Step(0.02);
+            driveTorque = MathF.Max(driveTorque, rig.Drive[0].wheelCollider!.motorTorque);
+            liftTorque = MathF.Max(liftTorque, MathF.Abs(rig.Lift[0].wheelCollider!.motorTorque));
+        }
+        Assert.Equal(0f, liftTorque);
+        Assert.True(driveTorque > 1000f);
         Assert.False(rig.Controller.applyEngineTorqueToExtraRearWheels);
         Assert.All(rig.Lift, w =>
         {
@@ -122,12 +132,12 @@ public class ControllerTests
             Assert.Equal(0f, w.wheelCollider.motorTorque);
             Assert.Equal(0f, w.wheelCollider.suspensionForce);
         });
-        Assert.All(rig.Drive, w => Assert.True(w.wheelCollider!.motorTorque > 0f));
         Assert.True(rig.Controller.speed > 5f, "the drive axle alone pulls away");
 
         using (world.Enter()) rig.Controller.RaiseLiftAxle(false);
         world.Run(0.5f);
-        Assert.All(rig.Lift, w => Assert.True(w.wheelCollider!.isGrounded && w.wheelCollider.motorTorque > 0f));
+        Assert.All(rig.Lift, w => Assert.True(w.wheelCollider!.isGrounded));
+        Assert.Equal(rig.Drive[0].wheelCollider!.motorTorque, rig.Lift[0].wheelCollider!.motorTorque);
     }
 
     [Theory]

@@ -38,11 +38,11 @@ internal sealed class TruckRig
         Part(root, "cab", new Vector3(0, 2.35f, 2.3f), new Vector3(2.5f, 2.3f, 2.2f));
 
         var front = VehicleAssembly.AddAxle(root, new AxleSetup("front", 2.6f, 2.05f, 0.75f, 0.52f, 0.3f,
-            SuspensionSpring.ForLoad(2200f, 1.5f, 0.4f), steer: true, forceAppPointDistance: 0.3f));
+            SuspensionSpring.ForLoad(2200f, 1.5f, 0.4f), steer: true, forceAppPointDistance: 0.6f));
         var drive = VehicleAssembly.AddAxle(root, new AxleSetup("drive", -1.2f, 2.05f, 0.75f, 0.52f, 0.3f,
-            SuspensionSpring.ForLoad(2800f, 1.5f, 0.4f), power: true, handbrake: true, forceAppPointDistance: 0.3f));
+            SuspensionSpring.ForLoad(2800f, 1.5f, 0.4f), power: true, handbrake: true, forceAppPointDistance: 0.6f));
         var lift = VehicleAssembly.AddAxle(root, new AxleSetup("lift", -2.55f, 2.05f, 0.75f, 0.52f, 0.3f,
-            SuspensionSpring.ForLoad(2800f, 1.5f, 0.4f), power: true, handbrake: true, forceAppPointDistance: 0.3f));
+            SuspensionSpring.ForLoad(2800f, 1.5f, 0.4f), power: true, handbrake: true, forceAppPointDistance: 0.6f));
 
         var vc = root.AddComponent<VehicleController>();
         vc.extraRearWheels = lift;
@@ -64,12 +64,12 @@ internal sealed class TruckRig
         root.transform.SetPositionAndRotation(tractor.TransformPoint(new Vector3(0, 0, FifthWheelZ)), tractor.rotation);
         var rb = root.AddComponent<Rigidbody>();
         rb.mass = mass;
-        rb.centerOfMass = new Vector3(0f, 2.0f, -5.8f);
+        rb.centerOfMass = new Vector3(0f, 1.8f, -5.8f);
         rb.interpolation = RigidbodyInterpolation.Interpolate;
         Part(root, "box", new Vector3(0, 2.6f, -5.6f), new Vector3(2.55f, 2.8f, 13.6f));
         foreach (float z in new[] { -9.3f, -10.6f })
             foreach (VehicleWheel w in VehicleAssembly.AddAxle(root, new AxleSetup($"axle {z}", z, 2.05f, 0.72f, 0.5f, 0.3f,
-                         SuspensionSpring.ForLoad(3000f, 1.5f, 0.4f), forceAppPointDistance: 0.3f)))
+                         SuspensionSpring.ForLoad(3000f, 1.5f, 0.4f), forceAppPointDistance: 0.6f)))
                 w.canBrake = true;
         var coupling = root.AddComponent<CouplingJoint>();
         coupling.anchor = new Vector3(0, FifthWheelHeight, 0);

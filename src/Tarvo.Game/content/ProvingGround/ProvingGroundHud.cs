@@ -1,0 +1,57 @@
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.UI;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Content.ProvingGround;
+
+/// <summary>The proving ground's dashboard: speed, gear, engine speed and fuel at the bottom left, the keys at the top.</summary>
+public sealed class ProvingGroundHud : Behaviour
+{
+    private Text? _speed;
+    private Text? _gear;
+    private Text? _details;
+    private int _shownSpeed = -1;
+    private string _shownGear = "";
+    private string _shownDetails = "";
+
+    protected override void Awake()
+    {
+        Canvas canvas = UIFactory.Canvas("Painel");
+        canvas.transform.SetParent(transform, false);
+        Transform root = canvas.transform;
+
+        Image panel = UIFactory.Panel(root, "Instrumentos");
+        panel.rectTransform.Place(new Vector2(0, 0), new Vector2(24, 24), new Vector2(300, 132), new Vector2(0, 0));
+        _speed = UIFactory.Label(panel.transform, "Velocidade", "0", UITheme.TitleSize, FontStyle.Bold);
+        _speed.rectTransform.Place(new Vector2(0, 1), new Vector2(20, -12), new Vector2(150, 56), new Vector2(0, 1));
+        Text unit = UIFactory.Label(panel.transform, "Unidade", "km/h", UITheme.SmallSize, color: UITheme.TextSecondary);
+        unit.rectTransform.Place(new Vector2(0, 1), new Vector2(20, -66), new Vector2(150, 20), new Vector2(0, 1));
+        _gear = UIFactory.Label(panel.transform, "Marcha", "1", UITheme.TitleSize, FontStyle.Bold, TextAnchor.UpperRight,
+            UITheme.Accent);
+        _gear.rectTransform.Place(new Vector2(1, 1), new Vector2(-20, -12), new Vector2(110, 56), new Vector2(1, 1));
+        _details = UIFactory.Label(panel.transform, "Detalhes", "", UITheme.SmallSize, color: UITheme.TextSecondary);
+        _details.rectTransform.Place(new Vector2(0, 0), new Vector2(20, 14), new Vector2(270, 40), new Vector2(0, 0));
+
+        Text keys = UIFactory.Label(root, "Teclas",
+            "W/S acelerar e frear (parado, S dá ré)   A/D direção   Espaço freio de mão\n" +
+            "C câmera   H farol alto   L eixo elevável   N neutro   M câmbio automático   PgUp/PgDn marchas   R recomeçar",
+            UITheme.SmallSize, color: new Color(1, 1, 1, 0.85f));
+        keys.rectTransform.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(900, 44), new Vector2(0, 1));
+    }
+
+    protected override void Update()
+    {
+        if (VehicleManager.Find()?.activePlayerVehicle is not { } v || _speed is null) return;
+        int speed = (int)MathF.Ceiling(v.speed - 0.05f);
+        if (speed != _shownSpeed)
+        {
+            _shownSpeed = speed;
+            _speed.text = speed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        string gear = v.direction < 0 ? "R" : v.neutralGear ? "N" : (v.currentGear + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (gear != _shownGear) _gear!.text = _shownGear = gear;
+        string details = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{v.engineRPM / 100f:0}00 rpm   diesel {v.fuelTank:0} L{(v.semiAutomaticGear ? "" : "   manual")}{(v.engineRunning ? "" : "   motor parado")}");
+        if (details != _shownDetails) _details!.text = _shownDetails = details;
+    }
+}

@@ -1,0 +1,195 @@
+using Tarvo.Platform.Physics;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Content.ProvingGround;
+
+/// <summary>
+/// A test field for the trucks: a long asphalt straight with a turning pad at the far end, a 10 % hill with a
+/// plateau, a jump ramp, concrete blocks, breakable signs beside the straight and a slalom of cones; the test
+/// truck waits at the start with a loaded trailer on its fifth wheel, the chase camera behind it.
+/// </summary>
+public static class ProvingGroundScene
+{
+    public const string Name = "CampoDeProvas";
+
+    /// <summary>Cones live on their own layer, which the trucks' wheels do not stand on: they are knocked, not climbed.</summary>
+    public const int ConeLayer = 12;
+
+    public const int WheelGround = Tarvo.Platform.Physics.Physics.DefaultRaycastLayers & ~(1 << ConeLayer);
+
+    public static readonly Vector3 Start = new(0f, 0.05f, -250f);
+
+    public static void Build(Scene scene)
+    {
+        Sky();
+        Ground();
+        Straight();
+        Hill(new Vector3(45f, 0f, -60f));
+        Ramp(new Vector3(-45f, 0f, -120f));
+        Blocks();
+        Signs();
+        Cones();
+
+        GameObject truck = EngineObject.Instantiate(TestTruck.Template, Start, Quaternion.Identity);
+        Hitch(truck);
+
+        var rig = new GameObject("CameraVeiculo");
+        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
+        camera.transform.SetParent(rig.transform, false);
+        Camera cam = camera.AddComponent<Camera>();
+        cam.farClipPlane = 900f;
+        cam.fieldOfView = 55f;
+        VehicleCamera chase = rig.AddComponent<VehicleCamera>();
+        chase.TPSDistance = 19f;
+        chase.TPSHeight = 7.5f;
+
+        VehicleManager manager = VehicleManager.Instance;
+        manager.activePlayerCamera = chase;
+        manager.activePlayerVehicle = truck.GetComponent<VehicleController>();
+
+        var driver = new GameObject("Piloto");
+        driver.AddComponent<ProvingGroundDriver>();
+        driver.AddComponent<ProvingGroundHud>();
+    }
+
+    /// <summary>A loaded trailer on the truck's fifth wheel.</summary>
+    public static GameObject Hitch(GameObject truck)
+    {
+        Vector3 at = truck.transform.TransformPoint(TestTruck.FifthWheel - TestTrailer.Kingpin);
+        GameObject trailer = EngineObject.Instantiate(TestTrailer.Template, at, truck.transform.rotation);
+        trailer.GetComponent<CouplingJoint>()!.connectedBody = truck.GetComponent<Rigidbody>();
+        return trailer;
+    }
+
+    private static void Sky()
+    {
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogStartDistance = 150f;
+        RenderSettings.fogEndDistance = 700f;
+        RenderSettings.fogColor = new Color(0.8f, 0.84f, 0.88f);
+        RenderSettings.skyTopColor = new Color(0.3f, 0.5f, 0.8f);
+        RenderSettings.skyHorizonColor = RenderSettings.fogColor;
+        RenderSettings.ambientLight = new Color(0.5f, 0.53f, 0.6f);
+        var sun = new GameObject("Sol");
+        sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>().intensity = 1.05f;
+    }
+
+    private static void Ground()
+    {
+        Mesh mesh = new MeshBuilder().Plane(Vector3.Zero, 800f, 800f, 16, 16, 100f).Build("terreno");
+        var grass = new Material("grama") { color = new Color(0.5f, 0.6f, 0.35f), mainTexture = MenuTextures.Grass() };
+        ProvingParts.Solid("Terreno", mesh, grass).GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+    }
+
+    private static void Straight()
+    {
+        var asphalt = new Material("asfalto") { mainTexture = MenuTextures.Asphalt() };
+        var paint = new Material("faixa") { color = new Color(0.95f, 0.95f, 0.9f) };
+        Mesh road = new MeshBuilder()
+            .Ribbon([new Vector3(0, 0.015f, -290f), new Vector3(0, 0.015f, 300f)], 12f, uvLength: 12f)
+            .SubMesh(1)
+            .Cylinder(new Vector3(0, 0f, 330f), 38f, 38f, 0.012f, 48)
+            .Build("pista");
+        ProvingParts.Drawn("Pista", null, road, asphalt, asphalt).GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        var lines = new MeshBuilder();
+        for (float z = -285f; z < 295f; z += 12f) lines.Box(new Vector3(0, 0.02f, z), new Vector3(0.15f, 0.01f, 4f));
+        lines.Box(new Vector3(5.6f, 0.02f, 5f), new Vector3(0.15f, 0.01f, 590f));
+        lines.Box(new Vector3(-5.6f, 0.02f, 5f), new Vector3(0.15f, 0.01f, 590f));
+        ProvingParts.Drawn("Faixas", null, lines.Build("faixas"), paint).GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+    }
+
+    /// <summary>Up 10 % for 60 m, a 40 m plateau 6 m high, down 10 % again; 14 m wide, from <paramref name="foot"/>.</summary>
+    private static void Hill(Vector3 foot)
+    {
+        const float width = 14f, climb = 60f, top = 40f, height = 6f;
+        float x0 = foot.X - width / 2f, x1 = foot.X + width / 2f;
+        float z0 = foot.Z, z1 = z0 + climb, z2 = z1 + top, z3 = z2 + climb;
+        var b = new MeshBuilder();
+        Vector3 P(float x, float y, float z) => new(x, y, z);
+        // Surfaces: the two slopes and the plateau, then the side walls.
+        b.Quad(P(x0, 0, z0), P(x1, 0, z0), P(x1, height, z1), P(x0, height, z1), Vector3.Normalize(new Vector3(0, 1, -0.1f)), width, climb);
+        b.Quad(P(x0, height, z1), P(x1, height, z1), P(x1, height, z2), P(x0, height, z2), Vector3.UnitY, width, top);
+        b.Quad(P(x0, height, z2), P(x1, height, z2), P(x1, 0, z3), P(x0, 0, z3), Vector3.Normalize(new Vector3(0, 1, 0.1f)), width, climb);
+        b.SubMesh(1);
+        foreach ((float x, float side) in new[] { (x0, -1f), (x1, 1f) })
+        {
+            Vector3 n = new(side, 0, 0);
+            b.Quad(P(x, 0, z0), P(x, 0, z1), P(x, height, z1), P(x, 0, z1), n, climb, height);
+            b.Quad(P(x, 0, z1), P(x, 0, z2), P(x, height, z2), P(x, height, z1), n, top, height);
+            b.Quad(P(x, 0, z2), P(x, 0, z3), P(x, 0, z3), P(x, height, z2), n, climb, height);
+        }
+        var asphalt = new Material("asfaltoRampa") { mainTexture = MenuTextures.Asphalt() };
+        var concrete = ProvingParts.Paint("concreto", new Color(0.62f, 0.61f, 0.58f));
+        ProvingParts.Solid("Rampa10", b.Build("rampa10"), asphalt, concrete);
+    }
+
+    /// <summary>A short, steep jump: 12 degrees up over 14 m, then nothing.</summary>
+    private static void Ramp(Vector3 foot)
+    {
+        var concrete = ProvingParts.Paint("concretoSalto", new Color(0.7f, 0.68f, 0.62f));
+        Quaternion tilt = Rotations.Euler(-12f, 0f, 0f);
+        Vector3 centre = foot + Vector3.Transform(new Vector3(0, -0.5f, 7f), tilt);
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(10f, 1f, 14f)).Build("salto");
+        GameObject ramp = ProvingParts.Drawn("Salto", null, mesh, concrete);
+        ramp.transform.SetPositionAndRotation(centre, tilt);
+        ramp.AddComponent<BoxCollider>().size = new Vector3(10f, 1f, 14f);
+    }
+
+    private static void Blocks()
+    {
+        var concrete = ProvingParts.Paint("bloco", new Color(0.66f, 0.66f, 0.64f));
+        Mesh mesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(2f, 1f, 2f)).Build("bloco");
+        for (int i = 0; i < 6; i++)
+        {
+            var at = new Vector3(-20f - (i % 2) * 5f, 0.5f, -40f + i * 14f);
+            GameObject block = ProvingParts.Drawn("Bloco", null, mesh, concrete);
+            block.transform.position = at;
+            block.AddComponent<BoxCollider>().size = new Vector3(2f, 1f, 2f);
+        }
+    }
+
+    private static void Signs()
+    {
+        var post = ProvingParts.Paint("poste", new Color(0.6f, 0.6f, 0.62f), 0.6f);
+        var face = ProvingParts.Paint("placa", new Color(0.1f, 0.45f, 0.2f));
+        Mesh mesh = new MeshBuilder()
+            .Box(new Vector3(0, 1.1f, 0), new Vector3(0.1f, 2.2f, 0.1f))
+            .SubMesh(1)
+            .Box(new Vector3(0, 2.2f, -0.06f), new Vector3(1.4f, 0.9f, 0.04f))
+            .Build("placa");
+        for (int i = 0; i < 5; i++)
+        {
+            GameObject sign = ProvingParts.Drawn("Placa", null, mesh, post, face);
+            sign.transform.SetPositionAndRotation(new Vector3(i % 2 == 0 ? 7.5f : -7.5f, 0.05f, -150f + i * 45f), Rotations.Euler(0, 180f, 0));
+            BoxCollider box = sign.AddComponent<BoxCollider>();
+            box.center = new Vector3(0, 1.35f, 0);
+            box.size = new Vector3(1.4f, 2.7f, 0.2f);
+            var rb = sign.AddComponent<Rigidbody>();
+            rb.mass = 25f;
+            rb.constraints = RigidbodyConstraints.FreezeAll;
+            rb.interpolation = RigidbodyInterpolation.Interpolate;
+            var joint = sign.AddComponent<FixedJoint>();
+            joint.breakForce = joint.breakTorque = 10_000f;
+            sign.AddComponent<ProvingGroundSign>();
+        }
+    }
+
+    private static void Cones()
+    {
+        var orange = ProvingParts.Paint("cone", new Color(0.95f, 0.42f, 0.05f));
+        Mesh mesh = new MeshBuilder().Cylinder(Vector3.Zero, 0.2f, 0.03f, 0.7f, 12).Build("cone");
+        for (int i = 0; i < 8; i++)
+        {
+            GameObject cone = ProvingParts.Drawn("Cone", null, mesh, orange);
+            cone.layer = ConeLayer;
+            cone.transform.position = new Vector3(i % 2 == 0 ? -1.5f : 1.5f, 0.02f, 60f + i * 18f);
+            BoxCollider box = cone.AddComponent<BoxCollider>();
+            box.center = new Vector3(0, 0.35f, 0);
+            box.size = new Vector3(0.36f, 0.7f, 0.36f);
+            cone.AddComponent<Rigidbody>().mass = 3f;
+        }
+    }
+}
