@@ -10,6 +10,7 @@ public sealed record LaunchOptions
           --screenshot PATH     with --frames: save the last frame as a PNG picture
           --script FILE         play a script of steps in the window (see scripts/menu-demo.tarvo)
           --export-sounds DIR   write the game's synthesised sounds as WAV files, then quit
+          --scene NAME          go straight to a scene once the game has started (e.g. CampoDeProvas)
         """;
 
     public bool Headless { get; init; }
@@ -21,6 +22,9 @@ public sealed record LaunchOptions
     public string? ScriptPath { get; init; }
 
     public string? ExportSoundsDirectory { get; init; }
+
+    /// <summary>A scene to open in place of the menu, for trying things out.</summary>
+    public string? Scene { get; init; }
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -35,6 +39,7 @@ public sealed record LaunchOptions
                 "--screenshot" => options with { ScreenshotPath = Text(args, ++i, arg) },
                 "--script" => options with { ScriptPath = Text(args, ++i, arg) },
                 "--export-sounds" => options with { ExportSoundsDirectory = Text(args, ++i, arg) },
+                "--scene" => options with { Scene = Text(args, ++i, arg, "a scene name") },
                 "-h" or "--help" => throw new LaunchOptionsException(null),
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };
@@ -52,10 +57,10 @@ public sealed record LaunchOptions
         return value;
     }
 
-    private static string Text(IReadOnlyList<string> args, int index, string option)
+    private static string Text(IReadOnlyList<string> args, int index, string option, string what = "a path")
     {
         if (index >= args.Count || args[index].StartsWith("--", StringComparison.Ordinal))
-            throw new LaunchOptionsException($"{option} needs a path");
+            throw new LaunchOptionsException($"{option} needs {what}");
         return args[index];
     }
 }

@@ -85,6 +85,13 @@ catch (SettingsFileException e)
     return 2;
 }
 
+if (StartScene.Problem(world.Scenes, options.Scene) is { } sceneProblem)
+{
+    Console.Error.WriteLine($"tarvo: {sceneProblem}");
+    world.Dispose();
+    return 2;
+}
+
 using var stop = new CancellationTokenSource();
 Console.CancelKeyPress += (_, e) =>
 {
@@ -97,7 +104,7 @@ if (headless)
 {
     using (world)
     {
-        using (world.Enter()) SceneManager.LoadScene(0);
+        StartScene.Begin(world, options.Scene);
         HeadlessLoop.Run(world, options.Frames, stop.Token);
     }
 }
@@ -107,7 +114,7 @@ else
     using (world)
     {
         RaylibBackend.Attach(world, script is null ? null : scriptInput);
-        using (world.Enter()) SceneManager.LoadScene(0);
+        StartScene.Begin(world, options.Scene);
         WindowLoop.Run(world, window, options, stop.Token, script is null ? null : script.BeforeFrame);
     }
     if (script is { Failed: true }) exitCode = 1;

@@ -1,3 +1,4 @@
+using Tarvo.Content.ProvingGround;
 using Tarvo.Core;
 
 namespace Tarvo.Content;
@@ -10,5 +11,6 @@ public static class GameScenes
 
     public static SceneRegistry Create() => new SceneRegistry()
         .Add(Boot, BootScene.Build)
-        .Add(Menu, MenuScene.Build);
+        .Add(Menu, MenuScene.Build)
+        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
 }

@@ -37,4 +37,19 @@ public class HeadlessStartTests
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("usage: tarvo", r.Stderr);
     }
+
+    [Fact]
+    public void A_scene_asked_for_opens_once_the_game_has_booted_and_an_unknown_one_is_refused()
+    {
+        using var tarvo = new TarvoProcess();
+        TarvoProcess.Result ok = tarvo.Run(Limit, "--headless", "--scene", "CampoDeProvas", "--frames", "20");
+        Assert.True(ok.ExitCode == 0, ok.Stderr);
+        Assert.Contains("Opening scene CampoDeProvas in place of the menu.", ok.Stdout);
+        Assert.DoesNotContain("MENU ativo", ok.Stdout);
+
+        TarvoProcess.Result bad = tarvo.Run(Limit, "--headless", "--scene", "Nada");
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Contains("no scene named 'Nada'", bad.Stderr);
+        Assert.Contains("CampoDeProvas", bad.Stderr);
+    }
 }

@@ -1,0 +1,36 @@
+using Tarvo.Content;
+using Tarvo.Platform.Core;
+
+namespace Tarvo.Program;
+
+/// <summary>
+/// Starts the game at the boot scene. With a scene asked for on the command line, the game boots as usual (the
+/// game-wide objects are made) and, once the menu is up, moves on to that scene instead.
+/// </summary>
+public static class StartScene
+{
+    /// <summary>Null when the scene exists (or none was asked for), else what is wrong.</summary>
+    public static string? Problem(SceneRegistry scenes, string? sceneName)
+    {
+        if (sceneName is null || scenes.IndexOf(sceneName) >= 0) return null;
+        var known = Enumerable.Range(0, scenes.Count).Select(scenes.NameOf);
+        return $"no scene named '{sceneName}' (the game has: {string.Join(", ", known)})";
+    }
+
+    public static void Begin(GameWorld world, string? sceneName)
+    {
+        using var _ = world.Enter();
+        if (sceneName is not null)
+        {
+            void OnChanged(Scene old, Scene now)
+            {
+                if (now.name != GameScenes.Menu) return;
+                SceneManager.activeSceneChanged -= OnChanged;
+                Debug.Log($"Opening scene {sceneName} in place of the menu.");
+                SceneManager.LoadScene(sceneName);
+            }
+            SceneManager.activeSceneChanged += OnChanged;
+        }
+        SceneManager.LoadScene(0);
+    }
+}
