@@ -1,1 +1,2 @@
+if (Tarvo.Bench.Physics.CpuLoad.TryRun(args)) return;
 BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
