@@ -41,8 +41,8 @@ public static class ProvingGroundScene
         cam.farClipPlane = 900f;
         cam.fieldOfView = 55f;
         VehicleCamera chase = rig.AddComponent<VehicleCamera>();
-        chase.TPSDistance = 19f;
-        chase.TPSHeight = 7.5f;
+        chase.TPSDistance = 26f;
+        chase.TPSHeight = 8f;
 
         VehicleManager manager = VehicleManager.Instance;
         manager.activePlayerCamera = chase;
