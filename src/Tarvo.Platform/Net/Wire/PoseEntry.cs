@@ -7,7 +7,7 @@ namespace Tarvo.Platform.Net;
 /// <list type="bullet">
 /// <item>net id, variable-length (usually 2 bytes);</item>
 /// <item>6 bytes, little-endian: the rotation as its three smallest quaternion components, 11 bits each (the largest is
-/// rebuilt; worst error 0.07°), the index of the largest (2 bits), a full-position flag, a teleport flag, and the
+/// rebuilt; under 0.12° off at worst, a few hundredths of a degree typically), the index of the largest (2 bits), a full-position flag, a teleport flag, and the
 /// low 11 bits of the sender's clock in milliseconds;</item>
 /// <item>the position: with the full flag, three floats; without it, the low 16 bits of each coordinate in steps of
 /// 1/256 m (under 2 mm of error), resolved against the receiver's last known position, which must lie within

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Net;
+
+namespace Tarvo.Platform.Tests.Net;
+
+public class TransformSyncTests
+{
+    /// <summary>In double precision: float acos near 1 is too coarse to measure errors this small.</summary>
+    private static float AngleDegrees(Quaternion a, Quaternion b)
+    {
+        double dot = Math.Abs((double)a.X * b.X + (double)a.Y * b.Y + (double)a.Z * b.Z + (double)a.W * b.W);
+        double la = Math.Sqrt((double)a.X * a.X + (double)a.Y * a.Y + (double)a.Z * a.Z + (double)a.W * a.W);
+        double lb = Math.Sqrt((double)b.X * b.X + (double)b.Y * b.Y + (double)b.Z * b.Z + (double)b.W * b.W);
+        return (float)(2 * Math.Acos(Math.Min(1, dot / (la * lb))) * 180 / Math.PI);
+    }
+
+    private static Quaternion RandomRotation(Random random) =>
+        Quaternion.Normalize(new Quaternion(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1,
+            random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1));
+
+    [Fact]
+    public void Poses_read_back_within_their_documented_error_and_size()
+    {
+        var random = new Random(3);
+        float worst = 0, sum = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            var truth = new Vector3(random.NextSingle() * 20_000 - 10_000, random.NextSingle() * 400 - 100, random.NextSingle() * 20_000 - 10_000);
+            Quaternion rotation = RandomRotation(random);
+            Vector3 reference = truth + new Vector3(random.NextSingle() * 250 - 125, random.NextSingle() * 250 - 125, random.NextSingle() * 250 - 125);
+            bool full = random.Next(4) == 0;
+            uint netId = (uint)random.Next(1, 16_000);
+            var w = new NetWriter();
+            PoseEntry.Write(w, netId, truth, rotation, full, teleport: full && random.Next(2) == 0, timeMs: random.Next());
+            Assert.Equal(full ? 20 : 14, w.Length - (netId < 128 ? -1 : 0));
+
+            var r = new NetReader(w.ToArray());
+            PoseEntry entry = PoseEntry.Read(r);
+            r.ExpectEnd();
+            Assert.Equal(netId, entry.NetId);
+            Vector3 back = entry.PositionNear(reference);
+            if (full) Assert.Equal(truth, back);
+            else Assert.True(Vector3.Distance(truth, back) <= 0.5f / PoseEntry.Steps * 1.8f, $"{truth} came back as {back}");
+            float error = AngleDegrees(rotation, entry.Rotation);
+            worst = MathF.Max(worst, error);
+            sum += error;
+        }
+        Assert.True(worst < 0.12f, $"rotations came back up to {worst}° off");
+        Assert.True(sum / 20_000 < 0.05f, $"rotations came back {sum / 20_000}° off on average");
+    }
+
+    [Fact]
+    public void The_pose_clock_keeps_order_across_its_wrap_and_restarts_after_a_pause()
+    {
+        var clock = new PoseTimeline();
+        Assert.True(clock.Accept(2000, 0.0, out double t0, out _));
+        Assert.True(clock.Accept(2040 & PoseEntry.TimeMask, 0.05, out double t1, out bool restarted));
+        Assert.False(restarted);
+        Assert.Equal(0.040, t1 - t0, 3);
+        Assert.False(clock.Accept(2020, 0.06, out _, out _)); // older: dropped
+        Assert.False(clock.Accept(2040 & PoseEntry.TimeMask, 0.07, out _, out _)); // the same again: dropped
+        Assert.True(clock.Accept(2090 & PoseEntry.TimeMask, 0.1, out double t2, out _));
+        Assert.Equal(0.050, t2 - t1, 3);
+        // After a silence longer than a second, even a stamp that looks older starts a new run.
+        Assert.True(clock.Accept(5, 3.0, out double t3, out restarted));
+        Assert.True(restarted);
+        Assert.True(t3 > t2);
+    }
+
+    private sealed class Drive : IDisposable
+    {
+        public readonly NetRig Rig = new();
+        public readonly GameWorld Server, Owner, Watcher;
+        public readonly TestTruck Own;
+        public readonly Transform Copy;
+
+        public Drive()
+        {
+            var (server, sm) = Rig.Server();
+            Server = server;
+            (Owner, _) = Rig.Client(sm, room: 1);
+            (Watcher, _) = Rig.Client(sm, room: 1);
+            Own = NetRig.LocalTruck(Owner);
+            uint id = NetRig.In(Owner, () => Own.netId);
+            Copy = NetRig.In(Watcher, () => NetworkClient.spawned[id].transform);
+            Rig.Step(10);
+        }
+
+        public Vector3 OwnPosition => NetRig.In(Owner, () => Own.transform.position);
+
+        public void Move(Vector3 delta, Quaternion? rotation = null) => NetRig.In(Owner, () =>
+        {
+            Own.transform.position += delta;
+            if (rotation is { } r) Own.transform.rotation = r;
+        });
+
+        public void Dispose() => Rig.Dispose();
+    }
+
+    [Fact]
+    public void A_copy_follows_a_moving_truck_smoothly_a_little_behind()
+    {
+        using var d = new Drive();
+        float speed = 25f; // 90 km/h
+        var history = new List<(double Time, Vector3 Position)>();
+        var steps = new List<float>();
+        Vector3 last = NetRig.In(d.Watcher, () => d.Copy.position);
+        for (int frame = 0; frame < 300; frame++)
+        {
+            d.Move(new Vector3(0, 0, speed * (float)NetRig.Dt), Quaternion.CreateFromYawPitchRoll(frame * 0.002f, 0, 0));
+            d.Rig.Step();
+            Vector3 now = NetRig.In(d.Watcher, () => d.Copy.position);
+            if (frame > 60) steps.Add(now.Z - last.Z);
+            last = now;
+            history.Add((frame * NetRig.Dt, d.OwnPosition));
+        }
+        // Steady: every frame the copy moves about as far as the truck does.
+        Assert.All(steps, s => Assert.InRange(s, speed * NetRig.Dt * 0.7, speed * NetRig.Dt * 1.3));
+        // And it is where the truck was a little over the interpolation delay ago.
+        float lag = (d.OwnPosition.Z - last.Z) / speed;
+        Assert.InRange(lag, 0.12f, 0.25f);
+        Assert.InRange(MathF.Abs(last.X - d.OwnPosition.X), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void A_teleport_moves_copies_at_once_and_a_parked_truck_sends_nothing()
+    {
+        using var d = new Drive();
+        d.Move(new Vector3(500, 0, 0));
+        d.Rig.Step(4);
+        Assert.Equal(d.OwnPosition.X, NetRig.In(d.Watcher, () => d.Copy.position.X), 2);
+
+        d.Rig.Step(60);
+        TransportCounters counters = NetRig.In(d.Watcher, () => NetworkClient.counters!);
+        TransportCounters sent = NetRig.In(d.Owner, () => NetworkClient.counters!);
+        long received = counters.BytesReceived, uploaded = sent.BytesSent;
+        d.Rig.Step(300);
+        Assert.Equal(received, counters.BytesReceived);
+        Assert.Equal(uploaded, sent.BytesSent);
+    }
+
+    [Fact]
+    public void Through_heavy_loss_a_copy_still_ends_exactly_where_the_truck_parked()
+    {
+        using var d = new Drive();
+        d.Rig.Network.UnreliableLoss = 0.3;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            // A long drive: the short positions wrap their 256 m window many times over.
+            d.Move(new Vector3(30f * (float)NetRig.Dt, 0, 12f * (float)NetRig.Dt));
+            d.Rig.Step();
+        }
+        d.Rig.Step(60);
+        Vector3 parked = d.OwnPosition;
+        Assert.True(parked.X > 290);
+        Assert.True(Vector3.Distance(parked, NetRig.In(d.Watcher, () => d.Copy.position)) < 0.01f);
+        Assert.True(Vector3.Distance(parked, NetRig.In(d.Server, () => NetworkServer.spawned[NetRig.In(d.Owner, () => d.Own.netId)].transform.position)) < 0.01f);
+    }
+}
