@@ -45,7 +45,7 @@ internal sealed partial class ClientSession
 
     private void HandleUnspawn(NetReader r)
     {
-        uint netId = r.ReadUInt();
+        uint netId = r.ReadVarUInt();
         r.ExpectEnd();
         Remove(Known(netId), destroy: true);
     }

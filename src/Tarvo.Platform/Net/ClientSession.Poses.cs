@@ -16,8 +16,8 @@ internal sealed partial class ClientSession
             if (identity.Client != this || !identity.isOwned || !identity.isClient) continue;
             if (!sync.TakeOwnPose(now, out NetworkTransform.PoseToSend pose)) continue;
             _entry.Reset();
-            PoseEntry.Write(_entry, identity.netId, pose.Position, pose.Rotation, pose.Full, pose.Teleport, pose.TimeMs);
-            _ownPoses.Add(_entry.WrittenSpan, pose.Rest, _emitPoses ??= EmitPoses);
+            PoseEntry.WriteBody(_entry, pose.Position, pose.Rotation, pose.Full, pose.Teleport, pose.TimeMs);
+            _ownPoses.Add(identity.netId, _entry.WrittenSpan, pose.Rest);
         }
         _ownPoses.Flush(_emitPoses ??= EmitPoses);
     }
@@ -31,9 +31,11 @@ internal sealed partial class ClientSession
     private void ReceivePoses(NetReader r)
     {
         double now = _loop.Now;
+        uint previous = 0;
         while (!r.AtEnd)
         {
-            PoseEntry entry = PoseEntry.Read(r);
+            PoseEntry entry = PoseEntry.Read(r, previous);
+            previous = entry.NetId;
             // The server may still relay a pose of an object it has just told us is gone.
             if (!_spawned.TryGetValue(entry.NetId, out NetworkIdentity? identity)) continue;
             if (identity.TransformSync is not { } sync) throw new NetFormatException($"pose for '{identity.name}', which has no transform sync");

@@ -104,6 +104,12 @@ internal sealed partial class ClientSession : ITransportClientEvents
         _hostServer?.LocalLeft();
     }
 
+    /// <summary>Drops the connection without a goodbye, as a crashed machine would: for measuring dead-peer detection.</summary>
+    internal void Abandon()
+    {
+        if (_transport is LiteNetClient udp) udp.Abandon();
+    }
+
     void ITransportClientEvents.OnConnected()
     {
         IsConnected = true;
@@ -247,7 +253,7 @@ internal sealed partial class ClientSession : ITransportClientEvents
 
     private void HandleState(NetReader r)
     {
-        NetworkIdentity identity = Known(r.ReadUInt());
+        NetworkIdentity identity = Known(r.ReadVarUInt());
         NetworkBehaviour behaviour = BehaviourOf(identity, r.ReadByte());
         ulong mask = behaviour.ReadDeltaPending(r);
         behaviour.ApplyPending(mask, runHooks: true);
@@ -255,7 +261,7 @@ internal sealed partial class ClientSession : ITransportClientEvents
 
     private void HandleRpc(NetReader r)
     {
-        NetworkIdentity identity = Known(r.ReadUInt());
+        NetworkIdentity identity = Known(r.ReadVarUInt());
         NetworkBehaviour behaviour = BehaviourOf(identity, r.ReadByte());
         int index = r.ReadByte();
         if (index >= behaviour.Rpcs.Count) throw new NetFormatException($"{behaviour.GetType().Name} has no call {index}");

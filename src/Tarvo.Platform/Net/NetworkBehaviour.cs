@@ -271,7 +271,7 @@ public abstract partial class NetworkBehaviour : Behaviour
             return null;
         }
         NetWriter w = client.BeginMessage(NetMessageIds.Command);
-        w.WriteUInt(identity.netId);
+        w.WriteVarUInt(identity.netId);
         w.WriteByte((byte)_indexInObject);
         w.WriteByte((byte)id);
         return w;
@@ -291,7 +291,7 @@ public abstract partial class NetworkBehaviour : Behaviour
             return null;
         }
         NetWriter w = server.BeginMessage(NetMessageIds.Rpc);
-        w.WriteUInt(identity.netId);
+        w.WriteVarUInt(identity.netId);
         w.WriteByte((byte)_indexInObject);
         w.WriteByte((byte)id);
         return w;

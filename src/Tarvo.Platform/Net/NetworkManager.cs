@@ -38,6 +38,12 @@ public class NetworkManager : Behaviour
     /// <summary>Malformed messages a connection may send (within a while) before it is closed.</summary>
     public int maxMalformedMessages = 10;
 
+    /// <summary>
+    /// How often the server sends each observer the poses that arrived since the last time: one datagram carries
+    /// every moving object it sees. Poses carry their own time, so this adds no jerkiness, only at most 1/rate of delay.
+    /// </summary>
+    public float transformRelayRate = 20f;
+
     /// <summary>Whether a host also listens for remote players; a game played alone needs no socket.</summary>
     public bool hostListens = true;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tarvo.Platform.Net;
 
 /// <summary>
-/// The spawn message's body: net id (u32), template index (u16), flags (u8: 1 owned by the receiver, 2 the
+/// The spawn message's body: net id (variable-length), template index (u16), flags (u8: 1 owned by the receiver, 2 the
 /// receiver's player object), match identifier (16 bytes), world position (3 floats) and rotation (4 floats),
 /// the number of network behaviours (u8), then each behaviour's full form behind its byte count (u16).
 /// </summary>
@@ -14,7 +14,7 @@ internal static class NetworkSpawnForm
 
     public static void Write(NetWriter w, NetworkIdentity identity, bool owned, bool localPlayer)
     {
-        w.WriteUInt(identity.netId);
+        w.WriteVarUInt(identity.netId);
         w.WriteUShort((ushort)identity._templateIndex);
         w.WriteByte((byte)((owned ? Owned : 0) | (localPlayer ? LocalPlayer : 0)));
         w.WriteGuid(identity.matchId);
@@ -38,7 +38,7 @@ internal static class NetworkSpawnForm
 
     public static Header ReadHeader(NetReader r)
     {
-        var header = new Header(r.ReadUInt(), r.ReadUShort(), r.ReadByte(), r.ReadGuid(), r.ReadVector3(), r.ReadQuaternion());
+        var header = new Header(r.ReadVarUInt(), r.ReadUShort(), r.ReadByte(), r.ReadGuid(), r.ReadVector3(), r.ReadQuaternion());
         if ((header.Flags & ~(Owned | LocalPlayer)) != 0) throw new NetFormatException($"Unknown spawn flags 0x{header.Flags:X2}.");
         if (!PoseChecks.IsSane(header.Position) || !PoseChecks.IsSane(header.Rotation))
             throw new NetFormatException("Spawn pose is not a finite position and rotation.");

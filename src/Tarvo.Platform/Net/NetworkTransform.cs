@@ -15,7 +15,7 @@ namespace Tarvo.Platform.Net;
 public sealed class NetworkTransform : NetworkBehaviour
 {
     private const int BufferSize = 16;
-    private const double StaleReferenceSeconds = 2.0;
+    private const double StaleReferenceSeconds = 1.5;
 
     /// <summary>Poses sent per second while the object moves.</summary>
     public float sendRate = 20f;
@@ -139,8 +139,8 @@ public sealed class NetworkTransform : NetworkBehaviour
         _latestPosition = position;
         _latestRotation = rotation;
         _haveLatest = true;
-        pose = new PoseToSend(position, rotation, teleport, rest, (long)(now * 1000), _out.NeedsFull(now, position) || rest);
-        _out.Sent(now, position, pose.Full);
+        pose = new PoseToSend(position, rotation, teleport, rest, (long)(now * 1000), _out.NeedsFull(now) || rest);
+        _out.Sent(now, pose.Full);
         return true;
     }
 

@@ -6,13 +6,16 @@ internal sealed partial class ServerSession
     private readonly NetWriter _entry = new(32);
     private Action<NetWriter, NetChannel>? _emitPoses;
     private NetworkConnection? _posesFor;
+    private long _relayTick = long.MinValue;
 
     private void ReceiveOwnerPoses(NetworkConnection connection, NetReader r, NetChannel channel)
     {
         double now = _loop.Now;
+        uint previous = 0;
         while (!r.AtEnd)
         {
-            PoseEntry entry = PoseEntry.Read(r);
+            PoseEntry entry = PoseEntry.Read(r, previous);
+            previous = entry.NetId;
             // An object destroyed while its owner's poses were on the way: nothing to move, nothing wrong.
             if (!_spawned.TryGetValue(entry.NetId, out NetworkIdentity? identity)) continue;
             // Only the owner moves an object: nobody can shove another player's truck.
@@ -47,7 +50,7 @@ internal sealed partial class ServerSession
                 if (!sync.TakeOwnPose(now, out NetworkTransform.PoseToSend own)) continue;
                 rest = own.Rest;
                 _entry.Reset();
-                PoseEntry.Write(_entry, identity.netId, own.Position, own.Rotation, own.Full, own.Teleport, own.TimeMs);
+                PoseEntry.WriteBody(_entry, own.Position, own.Rotation, own.Full, own.Teleport, own.TimeMs);
             }
             else
             {
@@ -55,19 +58,20 @@ internal sealed partial class ServerSession
                 sync._relayPending = false;
                 rest = sync._relayRest;
                 (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) = sync.LatestPose;
-                bool full = sync._relayTeleport || rest || sync._relay.NeedsFull(now, position);
-                sync._relay.Sent(now, position, full);
+                bool full = sync._relayTeleport || rest || sync._relay.NeedsFull(now);
+                sync._relay.Sent(now, full);
                 _entry.Reset();
-                PoseEntry.Write(_entry, identity.netId, position, rotation, full, sync._relayTeleport, sync._relayTimeMs);
+                PoseEntry.WriteBody(_entry, position, rotation, full, sync._relayTeleport, sync._relayTimeMs);
                 sync._relayTeleport = false;
             }
             foreach (NetworkConnection c in identity._observers)
                 if (!c.isLocal && c != identity.connectionToClient && !c._closing)
-                {
-                    _posesFor = c;
-                    c._poses.Add(_entry.WrittenSpan, rest, _emitPoses ??= EmitPoses);
-                }
+                    c._poses.Add(identity.netId, _entry.WrittenSpan, rest);
         }
+        // Poses go out together at the relay rate: one datagram per observer per tick, whatever the owners' phases.
+        long tick = (long)Math.Floor(now * Math.Max(1f, _manager.transformRelayRate));
+        if (tick == _relayTick) return;
+        _relayTick = tick;
         foreach (NetworkConnection c in _connections.Values)
         {
             _posesFor = c;

@@ -187,7 +187,7 @@ internal sealed partial class ServerSession
             _loop.Client?.HostHide(identity);
             return;
         }
-        BeginMessage(NetMessageIds.Unspawn).WriteUInt(identity.netId);
+        BeginMessage(NetMessageIds.Unspawn).WriteVarUInt(identity.netId);
         EndMessage(connection, NetChannel.Reliable);
     }
 }

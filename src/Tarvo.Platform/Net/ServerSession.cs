@@ -247,7 +247,7 @@ internal sealed partial class ServerSession : ITransportServerEvents
 
     private void HandleCommand(NetworkConnection connection, NetReader r, NetChannel channel)
     {
-        uint netId = r.ReadUInt();
+        uint netId = r.ReadVarUInt();
         int behaviourIndex = r.ReadByte();
         int commandIndex = r.ReadByte();
         // Commands change shared state: only the reliable, ordered channel keeps two of them from swapping.
@@ -394,7 +394,7 @@ internal sealed partial class ServerSession : ITransportServerEvents
         foreach (NetworkConnection c in identity._observers) anyRemote |= !c.isLocal;
         if (!anyRemote) return;
         NetWriter w = BeginMessage(NetMessageIds.State);
-        w.WriteUInt(identity.netId);
+        w.WriteVarUInt(identity.netId);
         w.WriteByte((byte)behaviour._indexInObject);
         behaviour.WriteDelta(w, behaviour._dirtyMask);
         foreach (NetworkConnection c in identity._observers)

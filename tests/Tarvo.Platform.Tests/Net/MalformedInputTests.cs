@@ -65,7 +65,7 @@ public class MalformedInputTests
     private static byte[] Command(uint netId, byte behaviour, byte command, Action<NetWriter> args) =>
         Batch(NetMessageIds.Command, w =>
         {
-            w.WriteUInt(netId);
+            w.WriteVarUInt(netId);
             w.WriteByte(behaviour);
             w.WriteByte(command);
             args(w);
@@ -179,10 +179,10 @@ public class MalformedInputTests
         byte[][] toClient =
         [
             spawn,
-            Batch(NetMessageIds.State, w => { w.WriteUInt(f.GoodTruck); w.WriteByte(0); w.WriteULong(0b11); w.WriteBool(true); w.WriteSByte(1); }),
-            Batch(NetMessageIds.Rpc, w => { w.WriteUInt(f.GoodTruck); w.WriteByte(0); w.WriteByte(0); w.WriteString("oi"); }),
+            Batch(NetMessageIds.State, w => { w.WriteVarUInt(f.GoodTruck); w.WriteByte(0); w.WriteULong(0b11); w.WriteBool(true); w.WriteSByte(1); }),
+            Batch(NetMessageIds.Rpc, w => { w.WriteVarUInt(f.GoodTruck); w.WriteByte(0); w.WriteByte(0); w.WriteString("oi"); }),
             Batch(NetMessageIds.Poses, w => PoseEntry.Write(w, f.GoodTruck, Vector3.One, Quaternion.Identity, false, false, 3)),
-            Batch(NetMessageIds.Unspawn, w => w.WriteUInt(12345)),
+            Batch(NetMessageIds.Unspawn, w => w.WriteVarUInt(12345)),
         ];
         NetRig.In(f.Good, () =>
         {
@@ -205,8 +205,13 @@ public class MalformedInputTests
             NetworkSpawnForm.Write(w, NetworkServer.spawned[f.GoodTruck], owned: false, localPlayer: false);
             return w.ToArray();
         });
-        BitConverter.TryWriteBytes(body.AsSpan(0, 4), 777u);
-        return Batch(NetMessageIds.Spawn, w => w.WriteBytes(body));
+        var original = new NetReader(body);
+        original.ReadVarUInt();
+        return Batch(NetMessageIds.Spawn, w =>
+        {
+            w.WriteVarUInt(777);
+            w.WriteBytes(body.AsSpan(original.Position));
+        });
     }
 
     private static byte[] Mangle(Random random, byte[] sample)

@@ -161,7 +161,7 @@ public class NetworkObjectTests
     {
         ClientSession client = NetworkLoop.Of(world).Client!;
         NetWriter w = client.BeginMessage(NetMessageIds.Command);
-        w.WriteUInt(netId);
+        w.WriteVarUInt(netId);
         w.WriteByte(behaviour);
         w.WriteByte(command);
         args(w);

@@ -28,12 +28,14 @@ public class TransformSyncTests
         {
             var truth = new Vector3(random.NextSingle() * 20_000 - 10_000, random.NextSingle() * 400 - 100, random.NextSingle() * 20_000 - 10_000);
             Quaternion rotation = RandomRotation(random);
-            Vector3 reference = truth + new Vector3(random.NextSingle() * 250 - 125, random.NextSingle() * 250 - 125, random.NextSingle() * 250 - 125);
+            // Anywhere within the window a short position is resolved in: 64 m across, 16 m up or down.
+            Vector3 reference = truth + new Vector3(random.NextSingle() * 126 - 63, random.NextSingle() * 30 - 15, random.NextSingle() * 126 - 63);
             bool full = random.Next(4) == 0;
             uint netId = (uint)random.Next(1, 16_000);
             var w = new NetWriter();
             PoseEntry.Write(w, netId, truth, rotation, full, teleport: full && random.Next(2) == 0, timeMs: random.Next());
-            Assert.Equal(full ? 20 : 14, w.Length - (netId < 128 ? -1 : 0));
+            int idBytes = netId < 128 ? 1 : 2;
+            Assert.Equal(idBytes + (full ? PoseEntry.FullBodyBytes : PoseEntry.ShortBodyBytes), w.Length);
 
             var r = new NetReader(w.ToArray());
             PoseEntry entry = PoseEntry.Read(r);
@@ -41,7 +43,7 @@ public class TransformSyncTests
             Assert.Equal(netId, entry.NetId);
             Vector3 back = entry.PositionNear(reference);
             if (full) Assert.Equal(truth, back);
-            else Assert.True(Vector3.Distance(truth, back) <= 0.5f / PoseEntry.Steps * 1.8f, $"{truth} came back as {back}");
+            else Assert.True(Vector3.Distance(truth, back) <= 0.5f / PoseEntry.Steps * 1.8f, $"{truth} came back as {back} near {reference}");
             float error = AngleDegrees(rotation, entry.Rotation);
             worst = MathF.Max(worst, error);
             sum += error;
@@ -128,7 +130,8 @@ public class TransformSyncTests
     {
         using var d = new Drive();
         d.Move(new Vector3(500, 0, 0));
-        d.Rig.Step(4);
+        // The owner's next send, the server's next relay tick, the watcher's next frame: 20 Hz twice over at most.
+        d.Rig.Step(8);
         Assert.Equal(d.OwnPosition.X, NetRig.In(d.Watcher, () => d.Copy.position.X), 2);
 
         d.Rig.Step(60);

@@ -135,8 +135,8 @@ public class UdpTests
             Add(NetMessageIds.Ready, _ => { });
             Add(JoinMessage.Id, w => { w.WriteByte(0); w.WriteByte(1); });
             Add(NoteMessage.Id, w => w.WriteString("olá"));
-            Add(NetMessageIds.Command, w => { w.WriteUInt(victim); w.WriteByte(0); w.WriteByte(0); w.WriteBool(true); });
-            Add(NetMessageIds.Command, w => { w.WriteUInt(victim); w.WriteByte(0); w.WriteByte(2); w.WriteString(new string('x', 3000)); });
+            Add(NetMessageIds.Command, w => { w.WriteVarUInt(victim); w.WriteByte(0); w.WriteByte(0); w.WriteBool(true); });
+            Add(NetMessageIds.Command, w => { w.WriteVarUInt(victim); w.WriteByte(0); w.WriteByte(2); w.WriteString(new string('x', 3000)); });
             Add(NetMessageIds.OwnerPoses, w => PoseEntry.Write(w, victim, new System.Numerics.Vector3(1, 2, 3), System.Numerics.Quaternion.Identity, true, false, 5));
             Add(NetMessageIds.OwnerPoses, w => PoseEntry.Write(w, victim, new System.Numerics.Vector3(float.NaN, 0, 0), System.Numerics.Quaternion.Identity, true, true, 5));
             Add(9999, w => w.WriteInt(1));

@@ -10,17 +10,24 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
     private readonly LiteNetPump _pump;
     private LiteNetPeer? _peer;
     private ITransportClientEvents? _events;
+    private readonly DelayedSends? _delay;
+    private readonly Action<int, byte[], NetChannel> _sendNow;
     private DisconnectCause _pendingFailure;
     private bool _connected;
     private bool _disposed;
+    private readonly bool _manual;
+    private bool _silent;
 
     public LiteNetClient(string address, TransportSettings settings, LiteNetTransport transport)
     {
         _manager = transport.CreateManager(this, settings);
+        _manual = transport.ManualMode;
         bool started = transport.ManualMode ? _manager.StartInManualMode(0) : _manager.Start();
         if (!started) throw new NetTransportException("Cannot open a UDP socket.");
         _pump = new LiteNetPump(_manager, transport.ManualMode);
         Counters = new LiteNetCounters(_manager.Statistics);
+        _delay = transport.CreateDelay();
+        _sendNow = (_, payload, channel) => SendNow(payload, channel);
         IPAddress? ip = LiteNetTransport.Resolve(address);
         if (ip is null)
         {
@@ -37,7 +44,7 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
 
     public void Poll(ITransportClientEvents events)
     {
-        if (_disposed) return;
+        if (_disposed || _silent) return;
         if (_pendingFailure != DisconnectCause.None)
         {
             DisconnectCause cause = _pendingFailure;
@@ -46,6 +53,7 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
             return;
         }
         _events = events;
+        _delay?.Release(_sendNow);
         try
         {
             _pump.Poll();
@@ -59,18 +67,35 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
     public void Send(ReadOnlySpan<byte> payload, NetChannel channel)
     {
         PayloadChecks.CheckSize(payload, channel);
+        if (!_connected) return;
+        if (_delay is not null) _delay.Add(0, payload, channel);
+        else SendNow(payload, channel);
+    }
+
+    private void SendNow(ReadOnlySpan<byte> payload, NetChannel channel)
+    {
         if (_connected && _peer is not null) _peer.Send(payload, LiteNetTransport.Delivery(channel));
     }
 
     public void Flush()
     {
-        if (!_disposed) _pump.Flush();
+        if (_disposed || _silent) return;
+        _delay?.Release(_sendNow);
+        _pump.Flush();
     }
 
     public void Dispose() => Close(tellServer: true);
 
-    /// <summary>Goes silent without a goodbye, as a crashed or unplugged machine would: for tests of dead peers.</summary>
-    internal void Abandon() => Close(tellServer: false);
+    /// <summary>
+    /// Goes silent without a goodbye, as a frozen or unplugged machine would: for measuring dead-peer detection. A
+    /// threaded endpoint stops without telling the server; a manual one simply stops answering, socket still open,
+    /// so that no "port unreachable" from the operating system gives it away.
+    /// </summary>
+    internal void Abandon()
+    {
+        if (_manual) _silent = true;
+        else Close(tellServer: false);
+    }
 
     private void Close(bool tellServer)
     {

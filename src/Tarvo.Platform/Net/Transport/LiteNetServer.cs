@@ -10,6 +10,8 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
     private readonly LiteNetManager _manager;
     private readonly LiteNetPump _pump;
     private readonly Dictionary<int, LiteNetPeer> _peers = new();
+    private readonly DelayedSends? _delay;
+    private readonly Action<int, byte[], NetChannel> _sendNow;
     private ITransportServerEvents? _events;
     private int _nextId = 1;
     private bool _disposed;
@@ -22,6 +24,8 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
         if (!started) throw new NetTransportException($"Cannot listen on UDP port {settings.Port}.");
         _pump = new LiteNetPump(_manager, transport.ManualMode);
         Counters = new LiteNetCounters(_manager.Statistics);
+        _delay = transport.CreateDelay();
+        _sendNow = (id, payload, channel) => SendNow(id, payload, channel);
     }
 
     public ushort Port => (ushort)_manager.LocalPort;
@@ -34,6 +38,7 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
     {
         if (_disposed) return;
         _events = events;
+        _delay?.Release(_sendNow);
         try
         {
             _pump.Poll();
@@ -47,9 +52,15 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
     public bool Send(int connectionId, ReadOnlySpan<byte> payload, NetChannel channel)
     {
         PayloadChecks.CheckSize(payload, channel);
-        if (!_peers.TryGetValue(connectionId, out LiteNetPeer? peer)) return false;
-        peer.Send(payload, LiteNetTransport.Delivery(channel));
+        if (!_peers.ContainsKey(connectionId)) return false;
+        if (_delay is not null) _delay.Add(connectionId, payload, channel);
+        else SendNow(connectionId, payload, channel);
         return true;
+    }
+
+    private void SendNow(int connectionId, ReadOnlySpan<byte> payload, NetChannel channel)
+    {
+        if (_peers.TryGetValue(connectionId, out LiteNetPeer? peer)) peer.Send(payload, LiteNetTransport.Delivery(channel));
     }
 
     public void Disconnect(int connectionId, DisconnectCause cause)
@@ -60,7 +71,9 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
 
     public void Flush()
     {
-        if (!_disposed) _pump.Flush();
+        if (_disposed) return;
+        _delay?.Release(_sendNow);
+        _pump.Flush();
     }
 
     public void Dispose()

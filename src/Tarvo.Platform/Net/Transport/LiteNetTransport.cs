@@ -22,7 +22,8 @@ public sealed class LiteNetTransport : INetTransport
 
     internal LiteNetManager CreateManager(ILiteNetEventListener listener, TransportSettings settings)
     {
-        var manager = new LiteNetManager(listener)
+        LiteNetLossLayer? loss = Simulation is { LossPercent: > 0 } s ? new LiteNetLossLayer(s.LossPercent, s.Seed) : null;
+        var manager = new LiteNetManager(listener, loss)
         {
             AutoRecycle = true,
             EnableStatistics = true,
@@ -31,16 +32,10 @@ public sealed class LiteNetTransport : INetTransport
             // A reliable message may span at most this many datagrams: one peer cannot make us hold megabytes.
             MaxFragmentsCount = TransportLimits.MaxReliablePayload / 512,
         };
-        if (Simulation is { } s)
-        {
-            manager.SimulatePacketLoss = s.LossPercent > 0;
-            manager.SimulationPacketLossChance = s.LossPercent;
-            manager.SimulateLatency = s.MaxLatencyMs > 0;
-            manager.SimulationMinLatency = s.MinLatencyMs;
-            manager.SimulationMaxLatency = s.MaxLatencyMs;
-        }
         return manager;
     }
+
+    internal DelayedSends? CreateDelay() => Simulation is { MaxLatencyMs: > 0 } s ? new DelayedSends(s) : null;
 
     internal static DeliveryMethod Delivery(NetChannel channel) =>
         channel == NetChannel.Reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;

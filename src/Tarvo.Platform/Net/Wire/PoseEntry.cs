@@ -3,31 +3,42 @@ using System.Numerics;
 namespace Tarvo.Platform.Net;
 
 /// <summary>
-/// One object's pose in the transform stream, 14 bytes when it moves a little and 20 when it jumps:
+/// One object's pose in the transform stream. A pose message is a run of entries in ascending net id, each:
 /// <list type="bullet">
-/// <item>net id, variable-length (usually 2 bytes);</item>
+/// <item>its net id minus the previous entry's (the first: minus 0), variable-length: one byte within a room;</item>
 /// <item>6 bytes, little-endian: the rotation as its three smallest quaternion components, 11 bits each (the largest is
-/// rebuilt; under 0.12° off at worst, a few hundredths of a degree typically), the index of the largest (2 bits), a full-position flag, a teleport flag, and the
-/// low 11 bits of the sender's clock in milliseconds;</item>
-/// <item>the position: with the full flag, three floats; without it, the low 16 bits of each coordinate in steps of
-/// 1/256 m (under 2 mm of error), resolved against the receiver's last known position, which must lie within
-/// 128 m. Senders put a full position at least every second and after every pause.</item>
+/// rebuilt; under 0.12° off at worst, a few hundredths of a degree typically), the index of the largest (2 bits), a
+/// full-position flag, a teleport flag, and the low 11 bits of the sender's clock in milliseconds;</item>
+/// <item>the position: with the full flag, three floats; without it, 5 bytes holding the low 14 bits of x, the low 12
+/// of y and the low 14 of z, in steps of 1/128 m (under 4 mm of error), resolved against the receiver's last known
+/// position, which must lie within 64 m across and 16 m up or down. Senders put a full position in the first entry,
+/// after every pause and every two seconds; receivers take short ones only against a position heard in the last 1.5 s.</item>
 /// </list>
 /// </summary>
 internal readonly record struct PoseEntry(uint NetId, Quaternion Rotation, bool Full, bool Teleport, int TimeMs,
-    Vector3 FullPosition, ushort X, ushort Y, ushort Z)
+    Vector3 FullPosition, ulong Packed)
 {
-    public const float Steps = 256f;
+    public const float Steps = 128f;
     public const int TimeBits = 11;
     public const int TimeMask = (1 << TimeBits) - 1;
+    public const int FullBodyBytes = 18;
+    public const int ShortBodyBytes = 11;
+    private const int HorizontalBits = 14;
+    private const int VerticalBits = 12;
     private const int ComponentBits = 11;
     private const int ComponentMax = (1 << ComponentBits) - 1;
     private const float ComponentRange = 0.70710678f; // the three smallest components of a unit quaternion lie within ±1/√2
 
+    /// <summary>A one-entry run: the id from 0, then the body.</summary>
     public static void Write(NetWriter w, uint netId, Vector3 position, Quaternion rotation, bool full, bool teleport, long timeMs)
     {
-        full |= teleport;
         w.WriteVarUInt(netId);
+        WriteBody(w, position, rotation, full, teleport, timeMs);
+    }
+
+    public static void WriteBody(NetWriter w, Vector3 position, Quaternion rotation, bool full, bool teleport, long timeMs)
+    {
+        full |= teleport;
         ulong bits = PackRotation(rotation);
         if (full) bits |= 1UL << 35;
         if (teleport) bits |= 1UL << 36;
@@ -39,14 +50,18 @@ internal readonly record struct PoseEntry(uint NetId, Quaternion Rotation, bool 
             w.WriteVector3(position);
             return;
         }
-        w.WriteUShort(Low16(position.X));
-        w.WriteUShort(Low16(position.Y));
-        w.WriteUShort(Low16(position.Z));
+        ulong p = Low(position.X, HorizontalBits) | (Low(position.Y, VerticalBits) << HorizontalBits) |
+                  (Low(position.Z, HorizontalBits) << (HorizontalBits + VerticalBits));
+        w.WriteUInt((uint)p);
+        w.WriteByte((byte)(p >> 32));
     }
 
-    public static PoseEntry Read(NetReader r)
+    /// <summary>Reads the next entry of a run, whose previous entry had <paramref name="previousId"/>.</summary>
+    public static PoseEntry Read(NetReader r, uint previousId = 0)
     {
-        uint netId = r.ReadVarUInt();
+        uint step = r.ReadVarUInt();
+        if (step > uint.MaxValue - previousId) throw new NetFormatException("Pose entry net id runs past the largest id.");
+        uint netId = previousId + step;
         ulong bits = r.ReadUInt() | ((ulong)r.ReadUShort() << 32);
         bool full = (bits & (1UL << 35)) != 0;
         bool teleport = (bits & (1UL << 36)) != 0;
@@ -58,30 +73,36 @@ internal readonly record struct PoseEntry(uint NetId, Quaternion Rotation, bool 
             Vector3 p = r.ReadVector3();
             // A non-finite or absurd position would poison physics and every copy that interpolates towards it.
             if (!PoseChecks.IsSane(p)) throw new NetFormatException("Pose position is not a finite place on a map.");
-            return new PoseEntry(netId, rotation, true, teleport, time, p, 0, 0, 0);
+            return new PoseEntry(netId, rotation, true, teleport, time, p, 0);
         }
-        return new PoseEntry(netId, rotation, false, false, time, default, r.ReadUShort(), r.ReadUShort(), r.ReadUShort());
+        ulong packed = r.ReadUInt() | ((ulong)r.ReadByte() << 32);
+        return new PoseEntry(netId, rotation, false, false, time, default, packed);
     }
 
     /// <summary>The entry's position: its own if full, else the nearest point to <paramref name="reference"/> with its low bits.</summary>
-    public Vector3 PositionNear(Vector3 reference) =>
-        Full ? FullPosition : new Vector3(Resolve(X, reference.X), Resolve(Y, reference.Y), Resolve(Z, reference.Z));
-
-    /// <summary>The position as the receiver will see it, for a sender that wants its reference to match.</summary>
-    public static Vector3 Quantized(Vector3 p) =>
-        new(Quantize(p.X) / Steps, Quantize(p.Y) / Steps, Quantize(p.Z) / Steps);
+    public Vector3 PositionNear(Vector3 reference)
+    {
+        if (Full) return FullPosition;
+        const ulong h = (1UL << HorizontalBits) - 1, v = (1UL << VerticalBits) - 1;
+        return new Vector3(
+            Resolve(Packed & h, HorizontalBits, reference.X),
+            Resolve((Packed >> HorizontalBits) & v, VerticalBits, reference.Y),
+            Resolve((Packed >> (HorizontalBits + VerticalBits)) & h, HorizontalBits, reference.Z));
+    }
 
     private static long Quantize(float v) => (long)MathF.Round(v * Steps);
 
-    private static ushort Low16(float v) => (ushort)(Quantize(v) & 0xFFFF);
+    private static ulong Low(float v, int bits) => (ulong)Quantize(v) & ((1UL << bits) - 1);
 
-    private static float Resolve(ushort low, float reference)
+    /// <summary>The value nearest the reference whose low bits are <paramref name="low"/>.</summary>
+    private static float Resolve(ulong low, int bits, float reference)
     {
         long near = Quantize(reference);
-        long q = near + (short)(ushort)(low - (ushort)(near & 0xFFFF));
-        return q / Steps;
+        long span = 1L << bits;
+        long diff = ((long)low - (near & (span - 1)) + span) & (span - 1);
+        if (diff >= span / 2) diff -= span;
+        return (near + diff) / Steps;
     }
-
     private static ulong PackRotation(Quaternion q)
     {
         q = Quaternion.Normalize(q);
