@@ -13,6 +13,7 @@ internal sealed class LoadBot
 {
     private readonly double _phase;
     private readonly bool _parked;
+    private readonly bool _quiet;
     private bool _joined;
     private double _nextBump;
     private double _time;
@@ -20,8 +21,9 @@ internal sealed class LoadBot
     private long _watchStarted;
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
 
-    public LoadBot(int index, ushort room, ushort port, LiteNetSimulation? simulation, bool parked)
+    public LoadBot(int index, ushort room, ushort port, LiteNetSimulation? simulation, bool parked, bool quiet)
     {
+        _quiet = quiet;
         Index = index;
         Room = room;
         _parked = parked;
@@ -91,7 +93,7 @@ internal sealed class LoadBot
             }
             Truck ??= NetworkClient.localPlayer?.GetComponent<LoadTruck>();
             Seen = NetworkClient.spawned.Count;
-            if (Truck is not null && _time >= _nextBump)
+            if (Truck is not null && !_quiet && _time >= _nextBump)
             {
                 _nextBump = _time + 1.0;
                 Truck.Bump();

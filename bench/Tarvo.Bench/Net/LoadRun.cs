@@ -15,22 +15,26 @@ internal sealed class LoadRun
     private readonly int _seconds;
     private readonly int _threads;
     private readonly bool _parked;
+    private readonly bool _quiet;
+    private readonly bool _threadedServer;
     private readonly LiteNetSimulation? _simulation;
     private readonly ushort _port;
     private volatile bool _running = true;
     private volatile bool _paused;
     private int _pausedThreads;
 
-    public LoadRun(int clients, int perRoom, int seconds, int threads, bool parked, LiteNetSimulation? simulation, ushort port)
+    public LoadRun(int clients, int perRoom, int seconds, int threads, bool parked, bool quiet, bool threadedServer,
+        LiteNetSimulation? simulation, ushort port)
     {
-        (_clients, _perRoom, _seconds, _threads, _parked, _simulation, _port) = (clients, perRoom, seconds, threads, parked, simulation, port);
+        (_clients, _perRoom, _seconds, _threads, _parked, _quiet, _threadedServer, _simulation, _port) =
+            (clients, perRoom, seconds, threads, parked || quiet, quiet, threadedServer, simulation, port);
     }
 
     public int Run()
     {
         using Process server = StartServer();
         var bots = new List<LoadBot>();
-        for (int i = 0; i < _clients; i++) bots.Add(new LoadBot(i, (ushort)(i / _perRoom), _port, _simulation, _parked));
+        for (int i = 0; i < _clients; i++) bots.Add(new LoadBot(i, (ushort)(i / _perRoom), _port, _simulation, _parked, _quiet));
         Thread[] threads = Enumerable.Range(0, _threads).Select(t => new Thread(() => Drive(bots.Where((_, i) => i % _threads == t).ToList()))
         {
             IsBackground = true,
@@ -82,6 +86,8 @@ internal sealed class LoadRun
             ["connectedAtEnd"] = connected,
             ["rooms"] = _clients / _perRoom,
             ["parked"] = _parked,
+            ["quiet"] = _quiet,
+            ["server"] = _threadedServer ? "LiteNetLib threads" : "one loop (manual mode)",
             ["simulation"] = _simulation is null ? "none" : $"{_simulation.LossPercent}% loss, {_simulation.MinLatencyMs}-{_simulation.MaxLatencyMs} ms",
             ["windowSeconds"] = Math.Round(seconds, 1),
             ["clientBytesPerSecondMean"] = Math.Round(perClient.Average()),
@@ -187,6 +193,7 @@ internal sealed class LoadRun
         };
         if (viaDotnet) start.ArgumentList.Add(self);
         foreach (string a in new[] { "net-load", "server", "--port", _port.ToString() }) start.ArgumentList.Add(a);
+        if (!_threadedServer) start.ArgumentList.Add("--manual");
         if (_simulation is { } s)
         {
             start.ArgumentList.Add("--loss");

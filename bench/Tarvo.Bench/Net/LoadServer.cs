@@ -12,10 +12,10 @@ namespace Tarvo.Bench.Net;
 /// </summary>
 internal static class LoadServer
 {
-    public static int Run(ushort port, LiteNetSimulation? simulation)
+    public static int Run(ushort port, LiteNetSimulation? simulation, bool manual)
     {
         using var world = new GameWorld(new GameWorldOptions { Name = "load-server" });
-        LoadManager manager = LoadManager.Create(world, new LiteNetTransport { Simulation = simulation }, port);
+        LoadManager manager = LoadManager.Create(world, new LiteNetTransport { Simulation = simulation, ManualMode = manual }, port);
         using (world.Enter())
             if (!manager.StartServer()) return 1;
         Console.WriteLine($"listening {port}");

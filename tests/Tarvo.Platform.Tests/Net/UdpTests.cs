@@ -28,6 +28,20 @@ public class UdpTests
     }
 
     [Fact]
+    public void A_server_and_clients_in_manual_mode_play_with_no_library_threads()
+    {
+        using var rig = new NetRig(new LiteNetTransport { ManualMode = true });
+        var (server, sm) = rig.Server();
+        var (a, _) = rig.Client(sm, room: 1);
+        var (b, _) = rig.Client(sm, room: 1);
+        TestTruck own = NetRig.LocalTruck(a);
+        uint id = NetRig.In(a, () => own.netId);
+        NetRig.In(a, own.Honk);
+        Assert.True(rig.StepUntil(() => NetRig.TruckIn(b, id) is { } copy && copy.horn.Value));
+        Assert.Equal(2, NetRig.In(server, () => NetworkServer.connections.Count()));
+    }
+
+    [Fact]
     public void A_hundred_thousand_random_and_mutated_packets_leave_the_server_serving_a_good_client()
     {
         using var rig = new NetRig(new LiteNetTransport());

@@ -10,6 +10,8 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
     private readonly LiteNetPump _pump;
     private LiteNetPeer? _peer;
     private ITransportClientEvents? _events;
+    // In manual mode LiteNetLib may raise events while Flush updates it; they wait here for the next poll.
+    private readonly List<Action<ITransportClientEvents>> _deferred = new();
     private readonly DelayedSends? _delay;
     private readonly Action<int, byte[], NetChannel> _sendNow;
     private DisconnectCause _pendingFailure;
@@ -56,6 +58,8 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
         _delay?.Release(_sendNow);
         try
         {
+            foreach (Action<ITransportClientEvents> e in _deferred) e(events);
+            _deferred.Clear();
             _pump.Poll();
         }
         finally
@@ -107,28 +111,42 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
 
     // LiteNetLib events (raised inside Poll) ----------------------------------------------------------------
 
+    private void Raise(Action<ITransportClientEvents> e)
+    {
+        if (_events is not null) e(_events);
+        else _deferred.Add(e);
+    }
+
     public void OnPeerConnected(LiteNetPeer peer)
     {
         _connected = true;
-        _events?.OnConnected();
+        Raise(e => e.OnConnected());
     }
 
     public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
         _connected = false;
-        _events?.OnDisconnected(info.Reason switch
+        DisconnectCause cause = info.Reason switch
         {
             DisconnectReason.ConnectionRejected => LiteNetHandshake.CauseIn(info.AdditionalData, DisconnectCause.WrongProtocol),
             DisconnectReason.RemoteConnectionClose => LiteNetHandshake.CauseIn(info.AdditionalData, DisconnectCause.ClosedByRemote),
             DisconnectReason.Timeout => DisconnectCause.Timeout,
             DisconnectReason.DisconnectPeerCalled => DisconnectCause.ClosedLocally,
             _ => DisconnectCause.ConnectionFailed,
-        });
+        };
+        Raise(e => e.OnDisconnected(cause));
     }
 
     public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
-        _events?.OnData(reader.RawData.AsMemory(reader.Position, reader.AvailableBytes), LiteNetTransport.Channel(deliveryMethod));
+        ReadOnlyMemory<byte> payload = reader.RawData.AsMemory(reader.Position, reader.AvailableBytes);
+        NetChannel channel = LiteNetTransport.Channel(deliveryMethod);
+        if (_events is not null) _events.OnData(payload, channel);
+        else
+        {
+            byte[] copy = payload.ToArray();
+            _deferred.Add(e => e.OnData(copy, channel));
+        }
     }
 
     public void OnConnectionRequest(LiteConnectionRequest request) => request.Reject();

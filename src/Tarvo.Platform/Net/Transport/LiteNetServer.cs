@@ -13,6 +13,8 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
     private readonly DelayedSends? _delay;
     private readonly Action<int, byte[], NetChannel> _sendNow;
     private ITransportServerEvents? _events;
+    // In manual mode LiteNetLib may raise events while Flush updates it; they wait here for the next poll.
+    private readonly List<Action<ITransportServerEvents>> _deferred = new();
     private int _nextId = 1;
     private bool _disposed;
 
@@ -41,6 +43,8 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
         _delay?.Release(_sendNow);
         try
         {
+            foreach (Action<ITransportServerEvents> e in _deferred) e(events);
+            _deferred.Clear();
             _pump.Poll();
         }
         finally
@@ -97,33 +101,55 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
             request.Reject([(byte)refusal]);
             return;
         }
-        LiteNetPeer peer = request.Accept();
+        // In manual mode the peer may already be connected (and announced) by the time Accept returns.
+        Admit(request.Accept());
+    }
+
+    private int Admit(LiteNetPeer peer)
+    {
+        if (peer.Tag is int known) return known;
         int id = _nextId++;
         peer.Tag = id;
         _peers[id] = peer;
+        return id;
+    }
+
+    private void Raise(Action<ITransportServerEvents> e)
+    {
+        if (_events is not null) e(_events);
+        else _deferred.Add(e);
     }
 
     public void OnPeerConnected(LiteNetPeer peer)
     {
-        if (peer.Tag is int id) _events?.OnConnected(id, peer.ToString());
+        int id = Admit(peer);
+        string address = peer.ToString();
+        Raise(e => e.OnConnected(id, address));
     }
 
     public void OnPeerDisconnected(LiteNetPeer peer, DisconnectInfo info)
     {
         if (peer.Tag is not int id || !_peers.Remove(id)) return;
-        _events?.OnDisconnected(id, info.Reason switch
+        DisconnectCause cause = info.Reason switch
         {
             DisconnectReason.DisconnectPeerCalled => DisconnectCause.ClosedLocally,
             DisconnectReason.Timeout => DisconnectCause.Timeout,
             _ => DisconnectCause.ClosedByRemote,
-        });
+        };
+        Raise(e => e.OnDisconnected(id, cause));
     }
 
     public void OnNetworkReceive(LiteNetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
-        if (peer.Tag is not int id || _events is null) return;
+        if (peer.Tag is not int id) return;
         ReadOnlyMemory<byte> payload = reader.RawData.AsMemory(reader.Position, reader.AvailableBytes);
-        _events.OnData(id, payload, LiteNetTransport.Channel(deliveryMethod));
+        NetChannel channel = LiteNetTransport.Channel(deliveryMethod);
+        if (_events is not null) _events.OnData(id, payload, channel);
+        else
+        {
+            byte[] copy = payload.ToArray();
+            _deferred.Add(e => e.OnData(id, copy, channel));
+        }
     }
 
     public void OnNetworkError(IPEndPoint endPoint, SocketError socketError)
