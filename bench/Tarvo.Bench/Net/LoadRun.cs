@@ -16,18 +16,18 @@ internal sealed class LoadRun
     private readonly int _threads;
     private readonly bool _parked;
     private readonly bool _quiet;
-    private readonly bool _threadedServer;
+    private readonly bool _manualServer;
     private readonly LiteNetSimulation? _simulation;
     private readonly ushort _port;
     private volatile bool _running = true;
     private volatile bool _paused;
     private int _pausedThreads;
 
-    public LoadRun(int clients, int perRoom, int seconds, int threads, bool parked, bool quiet, bool threadedServer,
+    public LoadRun(int clients, int perRoom, int seconds, int threads, bool parked, bool quiet, bool manualServer,
         LiteNetSimulation? simulation, ushort port)
     {
-        (_clients, _perRoom, _seconds, _threads, _parked, _quiet, _threadedServer, _simulation, _port) =
-            (clients, perRoom, seconds, threads, parked || quiet, quiet, threadedServer, simulation, port);
+        (_clients, _perRoom, _seconds, _threads, _parked, _quiet, _manualServer, _simulation, _port) =
+            (clients, perRoom, seconds, threads, parked || quiet, quiet, manualServer, simulation, port);
     }
 
     public int Run()
@@ -87,7 +87,7 @@ internal sealed class LoadRun
             ["rooms"] = _clients / _perRoom,
             ["parked"] = _parked,
             ["quiet"] = _quiet,
-            ["server"] = _threadedServer ? "LiteNetLib threads" : "one loop (manual mode)",
+            ["server"] = _manualServer ? "one loop (manual mode)" : "LiteNetLib threads",
             ["simulation"] = _simulation is null ? "none" : $"{_simulation.LossPercent}% loss, {_simulation.MinLatencyMs}-{_simulation.MaxLatencyMs} ms",
             ["windowSeconds"] = Math.Round(seconds, 1),
             ["clientBytesPerSecondMean"] = Math.Round(perClient.Average()),
@@ -96,8 +96,8 @@ internal sealed class LoadRun
             ["perRemoteTruckWithIpUdpHeaders"] = Math.Round((perClient.Average() + 28 * perClientPackets.Average()) / others, 1),
             ["clientPacketsPerSecondMean"] = Math.Round(perClientPackets.Average(), 1),
             ["commands"] = latencies.Count,
-            ["commandLatencyMeanMs"] = Math.Round(latencies.Count > 0 ? latencies.Average() : double.NaN, 1),
-            ["commandLatencyP99Ms"] = Math.Round(Percentiles.Of(latencies, 99), 1),
+            ["commandLatencyMeanMs"] = latencies.Count > 0 ? Math.Round(latencies.Average(), 1) : null,
+            ["commandLatencyP99Ms"] = latencies.Count > 0 ? Math.Round(Percentiles.Of(latencies, 99), 1) : null,
             ["deadPeerSeenAfterMs"] = dead is { } d ? Math.Round(d) : null,
             ["cleanLeaveSeenAfterMs"] = leave is { } l ? Math.Round(l) : null,
         };
@@ -193,7 +193,7 @@ internal sealed class LoadRun
         };
         if (viaDotnet) start.ArgumentList.Add(self);
         foreach (string a in new[] { "net-load", "server", "--port", _port.ToString() }) start.ArgumentList.Add(a);
-        if (!_threadedServer) start.ArgumentList.Add("--manual");
+        if (_manualServer) start.ArgumentList.Add("--manual");
         if (_simulation is { } s)
         {
             start.ArgumentList.Add("--loss");

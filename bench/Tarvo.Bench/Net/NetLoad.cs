@@ -6,11 +6,11 @@ namespace Tarvo.Bench.Net;
 /// The network load run, outside BenchmarkDotNet:
 /// <code>
 /// dotnet run -c Release --project bench/Tarvo.Bench -- net-load run [--clients 600] [--per-room 6] [--seconds 30]
-///     [--threads 8] [--parked] [--quiet] [--threaded-server] [--loss 5 --latency 30-100] [--port 27960]
+///     [--threads 8] [--parked] [--quiet] [--manual-server] [--loss 5 --latency 30-100] [--port 27960]
 /// </code>
 /// "run" starts "net-load server" as a second process and drives the bots from this one. --parked: the trucks stand
-/// still; --quiet: they change nothing either; --threaded-server: LiteNetLib's own threads on the server rather
-/// than everything in the server's one loop.
+/// still; --quiet: they change nothing either; --manual-server: the server does its socket work in its own loop
+/// (LiteNetLib's manual mode, one thread in all) rather than on LiteNetLib's threads.
 /// </summary>
 public static class NetLoad
 {
@@ -39,6 +39,6 @@ public static class NetLoad
         return args.Length > 0 && args[0] == "server"
             ? LoadServer.Run(port, simulation, options.ContainsKey("manual"))
             : new LoadRun(Int("clients", 600), Int("per-room", 6), Int("seconds", 30), Int("threads", 8),
-                options.ContainsKey("parked"), options.ContainsKey("quiet"), options.ContainsKey("threaded-server"), simulation, port).Run();
+                options.ContainsKey("parked"), options.ContainsKey("quiet"), options.ContainsKey("manual-server"), simulation, port).Run();
     }
 }

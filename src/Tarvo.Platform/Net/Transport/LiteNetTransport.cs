@@ -31,6 +31,8 @@ public sealed class LiteNetTransport : INetTransport
             PingInterval = 1000,
             // A reliable message may span at most this many datagrams: one peer cannot make us hold megabytes.
             MaxFragmentsCount = TransportLimits.MaxReliablePayload / 512,
+            // In manual mode a poll takes what has arrived, up to a frame's worth for hundreds of peers.
+            MaxPacketPerManualReceive = 4096,
         };
         return manager;
     }
