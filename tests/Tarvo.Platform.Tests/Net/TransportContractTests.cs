@@ -193,6 +193,30 @@ public sealed class LiteNetTransportTests : TransportContractTests
     }
 
     [Fact]
+    public void Over_a_simulated_bad_network_reliable_payloads_still_arrive_whole_in_order_and_late()
+    {
+        var bad = new LiteNetTransport { Simulation = new LiteNetSimulation { LossPercent = 20, MinLatencyMs = 40, MaxLatencyMs = 80 } };
+        using ITransportServer server = bad.Listen(new TransportSettings());
+        using ITransportClient client = bad.Connect("127.0.0.1", new TransportSettings { Port = server.Port });
+        var serverEvents = new TransportProbe();
+        var clientEvents = new TransportProbe();
+        void Poll()
+        {
+            server.Poll(serverEvents);
+            client.Poll(clientEvents);
+            client.Flush();
+        }
+        Assert.True(TransportProbe.Until(() => clientEvents.ClientConnects == 1 && serverEvents.Connected.Count == 1, 10_000, Poll));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (byte i = 0; i < 100; i++) client.Send([i], NetChannel.Reliable);
+        client.Flush();
+        Assert.True(TransportProbe.Until(() => serverEvents.Received.Count > 0, 5000, Poll));
+        Assert.True(clock.ElapsedMilliseconds >= 40, $"arrived after {clock.ElapsedMilliseconds} ms");
+        Assert.True(TransportProbe.Until(() => serverEvents.Received.Count == 100, 10_000, Poll));
+        Assert.Equal(Enumerable.Range(0, 100).Select(i => (byte)i), serverEvents.Received.Select(r => r.Data[0]));
+    }
+
+    [Fact]
     public void Manual_mode_connects_and_delivers_without_threads()
     {
         var manual = new LiteNetTransport { ManualMode = true };

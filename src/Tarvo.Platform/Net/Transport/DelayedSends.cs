@@ -7,7 +7,8 @@ internal sealed class DelayedSends(LiteNetSimulation simulation)
 {
     private readonly Random _random = new(simulation.Seed);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly List<(double Due, int Connection, byte[] Payload, NetChannel Channel)> _queue = new();
+    private readonly List<(double Due, long Order, int Connection, byte[] Payload, NetChannel Channel)> _queue = new();
+    private long _order;
     private readonly Dictionary<int, double> _lastReliable = new();
 
     public void Add(int connection, ReadOnlySpan<byte> payload, NetChannel channel)
@@ -19,7 +20,7 @@ internal sealed class DelayedSends(LiteNetSimulation simulation)
             due = Math.Max(due, _lastReliable.GetValueOrDefault(connection));
             _lastReliable[connection] = due;
         }
-        _queue.Add((due, connection, payload.ToArray(), channel));
+        _queue.Add((due, _order++, connection, payload.ToArray(), channel));
     }
 
     /// <summary>Sends what is due, oldest first.</summary>
@@ -27,11 +28,12 @@ internal sealed class DelayedSends(LiteNetSimulation simulation)
     {
         if (_queue.Count == 0) return;
         double now = _clock.Elapsed.TotalMilliseconds;
-        _queue.Sort((a, b) => a.Due.CompareTo(b.Due));
+        // Equal times keep their sending order: reliable payloads must never swap.
+        _queue.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         int released = 0;
         while (released < _queue.Count && _queue[released].Due <= now)
         {
-            var (_, connection, payload, channel) = _queue[released++];
+            var (_, _, connection, payload, channel) = _queue[released++];
             send(connection, payload, channel);
         }
         _queue.RemoveRange(0, released);
