@@ -160,7 +160,12 @@ internal sealed partial class ClientSession : ITransportClientEvents
 
     public void EndMessage(NetChannel channel)
     {
-        if (!IsConnected) return;
+        if (!IsConnected)
+        {
+            ushort id = (ushort)(_message.WrittenSpan[0] | (_message.WrittenSpan[1] << 8));
+            World.Log.Warning($"Net: message {id} not sent: the client is not connected.");
+            return;
+        }
         if (_hostServer is not null) _hostServer.ReceiveLocal(_message.ToArray(), channel);
         else (channel == NetChannel.Reliable ? _reliable : _unreliable).Add(_message.WrittenSpan, _send);
     }
