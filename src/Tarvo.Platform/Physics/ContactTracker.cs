@@ -9,12 +9,9 @@ namespace Tarvo.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker(PhysicsWorld physics)
 {
-    private readonly List<ColliderPair> _pendingExits = new();
-    private readonly List<ColliderPair> _exits = new();
     private readonly Dictionary<ColliderPair, Hit> _enters = new();
     private readonly Dictionary<Arbiter, Vector3> _stepImpulses = new();
-    private HashSet<ColliderPair> _previous = new();
-    private HashSet<ColliderPair> _current = new();
+    private readonly OverlapPairs _pairs = new();
 
     private sealed class Hit
     {
@@ -23,15 +20,9 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         public readonly List<ContactPoint> Points = new();
     }
 
-    public bool HasPending => _pendingExits.Count > 0;
+    public bool HasPending => _pairs.HasPending;
 
-    public void Forget(Collider c)
-    {
-        if (_previous.Count == 0) return;
-        foreach (ColliderPair p in _previous)
-            if (p.Involves(c)) _pendingExits.Add(p);
-        _previous.RemoveWhere(p => p.Involves(c));
-    }
+    public void Forget(Collider c) => _pairs.Forget(c);
 
     /// <summary>
     /// After each sub-step: adds up each contact's impulse, so a hit reports the whole blow and not only the last
@@ -61,7 +52,7 @@ internal sealed class ContactTracker(PhysicsWorld physics)
 
     public void Update()
     {
-        _current.Clear();
+        _pairs.BeginStep();
         _enters.Clear();
         foreach (PhysicsBody body in physics.MovingBodies)
         {
@@ -69,15 +60,9 @@ internal sealed class ContactTracker(PhysicsWorld physics)
             foreach (Arbiter arbiter in body.Body.Contacts) Read(body, arbiter);
         }
 
-        _exits.Clear();
-        _exits.AddRange(_pendingExits);
-        _pendingExits.Clear();
-        foreach (ColliderPair p in _previous)
-            if (!_current.Contains(p)) _exits.Add(p);
-        (_previous, _current) = (_current, _previous);
-
+        IReadOnlyList<ColliderPair> exits = _pairs.EndStep(null);
         _stepImpulses.Clear();
-        foreach (ColliderPair p in _exits) Tell(p, null);
+        foreach (ColliderPair p in exits) Tell(p, null);
         foreach ((ColliderPair p, Hit hit) in _enters) Tell(p, hit);
     }
 
@@ -94,11 +79,11 @@ internal sealed class ContactTracker(PhysicsWorld physics)
         if (a is null || b is null) return;
 
         var pair = ColliderPair.Of(a, b);
-        bool known = _previous.Contains(pair);
+        bool known = _pairs.WasTouching(pair);
         // A pair starts touching with its first push (Jitter keeps near-miss contacts too) and stops when Jitter
         // drops the contact.
         if (!known && !_stepImpulses.ContainsKey(arbiter)) return;
-        if (!_current.Add(pair) && !_enters.ContainsKey(pair)) return;
+        if (!_pairs.Add(pair) && !_enters.ContainsKey(pair)) return;
         if (known) return;
 
         if (!_enters.TryGetValue(pair, out Hit? hit))

@@ -14,40 +14,23 @@ namespace Tarvo.Platform.Physics;
 internal sealed class TriggerTracker(PhysicsWorld physics)
 {
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<ColliderPair> _pendingExits = new();
-    private readonly List<ColliderPair> _exits = new();
     private readonly List<ColliderPair> _enters = new();
-    private HashSet<ColliderPair> _previous = new();
-    private HashSet<ColliderPair> _current = new();
+    private readonly OverlapPairs _pairs = new();
 
-    public bool HasPending => _pendingExits.Count > 0;
+    public bool HasPending => _pairs.HasPending;
 
     /// <summary>Every overlap of <paramref name="c"/> ends: it is reported at the next step.</summary>
-    public void Forget(Collider c)
-    {
-        if (_previous.Count == 0) return;
-        foreach (ColliderPair p in _previous)
-            if (p.Involves(c)) _pendingExits.Add(p);
-        _previous.RemoveWhere(p => p.Involves(c));
-    }
+    public void Forget(Collider c) => _pairs.Forget(c);
 
     public void Update()
     {
-        _current.Clear();
+        _pairs.BeginStep();
         IReadOnlyList<Collider> triggers = physics.Triggers;
         for (int i = 0; i < triggers.Count; i++) Scan(triggers[i]);
 
-        _exits.Clear();
         _enters.Clear();
-        _exits.AddRange(_pendingExits);
-        _pendingExits.Clear();
-        foreach (ColliderPair p in _previous)
-            if (!_current.Contains(p)) _exits.Add(p);
-        foreach (ColliderPair p in _current)
-            if (!_previous.Contains(p)) _enters.Add(p);
-        (_previous, _current) = (_current, _previous);
-
-        foreach (ColliderPair p in _exits) Tell(p, enter: false);
+        IReadOnlyList<ColliderPair> exits = _pairs.EndStep(_enters);
+        foreach (ColliderPair p in exits) Tell(p, enter: false);
         foreach (ColliderPair p in _enters) Tell(p, enter: true);
     }
 
@@ -68,9 +51,9 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
                 if (other.ColliderOf(otherShape) is not { } otherCollider) continue;
                 if (!physics.layers.Collides(trigger.gameObject.layer, otherCollider.gameObject.layer)) continue;
                 var pair = ColliderPair.Of(trigger, otherCollider);
-                if (_current.Contains(pair)) continue;
+                if (_pairs.IsTouching(pair)) continue;
                 if (!Overlap(shape, body, otherShape, otherBody)) continue;
-                _current.Add(pair);
+                _pairs.Add(pair);
             }
         }
     }
