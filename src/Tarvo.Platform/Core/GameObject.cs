@@ -41,6 +41,9 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; }
 
+    /// <summary>The template whose Instantiate made this object, on the root of the copy; null otherwise.</summary>
+    public Template? template { get; internal set; }
+
     public GameObject gameObject => this;
 
     public Scene scene => transform.root.gameObject._scene;

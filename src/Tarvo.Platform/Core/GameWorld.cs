@@ -188,7 +188,7 @@ public sealed class GameWorld : IDisposable
         Objects.BeginBuild();
         try
         {
-            var root = new GameObject(this, template.Name);
+            var root = new GameObject(this, template.Name) { template = template };
             template.Build(root);
             if (parent is not null) root.transform.SetParent(parent, false);
             if (position is { } p) root.transform.position = p;

@@ -16,7 +16,6 @@ public sealed class NetworkIdentity : Behaviour
     private bool _gathered;
 
     internal readonly HashSet<NetworkConnection> _observers = new();
-    internal string _templateName = "";
     internal int _templateIndex = -1;
     internal ServerSession? Server;
     internal ClientSession? Client;
@@ -85,12 +84,7 @@ public sealed class NetworkIdentity : Behaviour
         }
     }
 
-    protected override void Awake()
-    {
-        // The root is named after its template while the template's build wakes it.
-        _templateName = gameObject.name;
-        Gather();
-    }
+    protected override void Awake() => Gather();
 
     private void Gather()
     {

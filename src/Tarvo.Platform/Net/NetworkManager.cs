@@ -17,7 +17,7 @@ public class NetworkManager : Behaviour
 
     private static readonly WorldStatic<NetworkManager> s_singleton = new();
 
-    private readonly Dictionary<string, int> _templateIndex = new();
+    private readonly Dictionary<Template, int> _templateIndex = new(ReferenceEqualityComparer.Instance);
     private NetworkLoop? _loop;
 
     /// <summary>The server a client connects to.</summary>
@@ -190,11 +190,12 @@ public class NetworkManager : Behaviour
     {
         _templateIndex.Clear();
         for (int i = 0; i < spawnPrefabs.Count; i++)
-            if (!_templateIndex.TryAdd(spawnPrefabs[i].Name, i))
-                throw new InvalidOperationException($"Two spawnable templates are named '{spawnPrefabs[i].Name}'; names must be unique.");
+            if (!_templateIndex.TryAdd(spawnPrefabs[i], i))
+                throw new InvalidOperationException($"Template '{spawnPrefabs[i].Name}' is listed twice among the spawnable templates.");
     }
 
-    internal int TemplateIndexOf(string templateName) => _templateIndex.GetValueOrDefault(templateName, -1);
+    internal int TemplateIndexOf(Template? template) =>
+        template is not null && _templateIndex.TryGetValue(template, out int index) ? index : -1;
 
     private void Guard(Action step)
     {

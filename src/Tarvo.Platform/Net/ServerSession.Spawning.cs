@@ -17,7 +17,7 @@ internal sealed partial class ServerSession
         if (identity.isServer) return;
         if (identity.transform.parent is not null)
             throw new InvalidOperationException($"'{go.name}' is not a root object; only roots are spawned.");
-        int templateIndex = _manager.TemplateIndexOf(identity._templateName);
+        int templateIndex = _manager.TemplateIndexOf(go.template);
         if (templateIndex < 0)
             throw new InvalidOperationException($"'{go.name}' was not built from a template in the network manager's spawnable list.");
         if (owner is not null && owner._server != this) throw new ArgumentException("That connection belongs to another server.");

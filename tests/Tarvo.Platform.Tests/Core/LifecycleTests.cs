@@ -49,8 +49,11 @@ public class LifecycleTests
             c.Label = "cab.";
         });
 
-        using (world.Enter()) EngineObject.Instantiate(template);
+        GameObject copy;
+        using (world.Enter()) copy = EngineObject.Instantiate(template);
         Assert.Equal(new[] { "root.Awake", "root.OnEnable", "cab.Awake", "cab.OnEnable" }, journal);
+        Assert.Same(template, copy.template);
+        Assert.Null(copy.transform.GetChild(0).gameObject.template);
     }
 
     [Fact]
