@@ -235,21 +235,7 @@ internal sealed partial class ClientSession : ITransportClientEvents
         }
     }
 
-    private void Invoke(Action action, EngineObject? context)
-    {
-        try
-        {
-            action();
-        }
-        catch (NetFormatException)
-        {
-            throw;
-        }
-        catch (Exception e) when (e is not CallbackException)
-        {
-            World.ReportError(e, context);
-        }
-    }
+    private void Invoke(Action action, EngineObject? context) => _loop.RunGameCode(action, context);
 
     private void Guard(Action action) => Invoke(action, _manager);
 

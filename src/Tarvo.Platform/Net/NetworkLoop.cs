@@ -33,6 +33,24 @@ internal sealed class NetworkLoop : IWorldSystem
     // After input and the world's other systems: the frame sees this frame's messages, and sends what it did.
     public int Order => 100;
 
+    /// <summary>Runs game code for a received message: its own failures are the game's errors; a malformed body is
+    /// the sender's and goes on up to the session that drops it.</summary>
+    public void RunGameCode(Action action, EngineObject? context)
+    {
+        try
+        {
+            action();
+        }
+        catch (NetFormatException)
+        {
+            throw;
+        }
+        catch (Exception e) when (e is not CallbackException)
+        {
+            World.ReportError(e, context);
+        }
+    }
+
     public static NetworkLoop Of(GameWorld world)
     {
         NetworkLoop? loop = s_loop.In(world);

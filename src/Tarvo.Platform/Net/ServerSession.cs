@@ -278,22 +278,7 @@ internal sealed partial class ServerSession : ITransportServerEvents
         Invoke(() => call.Invoke(r), behaviour);
     }
 
-    /// <summary>Runs game code; its own failures are the game's errors, a malformed body is the sender's.</summary>
-    private void Invoke(Action action, EngineObject? context)
-    {
-        try
-        {
-            action();
-        }
-        catch (NetFormatException)
-        {
-            throw;
-        }
-        catch (Exception e) when (e is not CallbackException)
-        {
-            World.ReportError(e, context);
-        }
-    }
+    private void Invoke(Action action, EngineObject? context) => _loop.RunGameCode(action, context);
 
     private void Guard(Action action) => Invoke(action, _manager);
 
