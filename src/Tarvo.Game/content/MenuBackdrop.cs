@@ -10,20 +10,9 @@ public static class MenuBackdrop
 {
     public static void Build()
     {
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogStartDistance = 60f;
-        RenderSettings.fogEndDistance = 260f;
-        RenderSettings.fogColor = new Color(0.78f, 0.82f, 0.86f);
-        RenderSettings.skyTopColor = new Color(0.27f, 0.47f, 0.76f);
-        RenderSettings.skyHorizonColor = RenderSettings.fogColor;
-        RenderSettings.ambientLight = new Color(0.46f, 0.5f, 0.58f);
-
-        var sun = new GameObject("Sol");
-        sun.transform.rotation = Rotations.Euler(38f, -35f, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.color = new Color(1f, 0.93f, 0.8f);
-        light.intensity = 1.05f;
+        new Atmosphere(FogStart: 60f, FogEnd: 260f, Haze: new Color(0.78f, 0.82f, 0.86f),
+            SkyTop: new Color(0.27f, 0.47f, 0.76f), Ambient: new Color(0.46f, 0.5f, 0.58f),
+            SunAngles: new Vector3(38f, -35f, 0f), SunColor: new Color(1f, 0.93f, 0.8f)).Apply();
 
         var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().farClipPlane = 400f;

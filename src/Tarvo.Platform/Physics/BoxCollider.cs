@@ -12,11 +12,7 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Changed();
-        }
+        set => SetShape(ref _center, value);
     }
 
     public Vector3 size
@@ -26,8 +22,7 @@ public sealed class BoxCollider : Collider
         {
             if (!(value.X > 0 && value.Y > 0 && value.Z > 0))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A box needs a positive size on every axis.");
-            _size = value;
-            Changed();
+            SetShape(ref _size, value);
         }
     }
 

@@ -14,33 +14,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Changed();
-        }
+        set => SetShape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule needs a positive radius.");
-            _radius = value;
-            Changed();
-        }
+        set => SetShape(ref _radius, Positive(value, "A capsule needs a positive radius."));
     }
 
     public float height
     {
         get => _height;
-        set
-        {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule needs a positive height.");
-            _height = value;
-            Changed();
-        }
+        set => SetShape(ref _height, Positive(value, "A capsule needs a positive height."));
     }
 
     public int direction
@@ -49,8 +35,7 @@ public sealed class CapsuleCollider : Collider
         set
         {
             if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "The axis is 0 (x), 1 (y) or 2 (z).");
-            _direction = value;
-            Changed();
+            SetShape(ref _direction, value);
         }
     }
 

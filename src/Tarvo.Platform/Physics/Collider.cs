@@ -82,6 +82,17 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds this collider's shapes before the next step or query.</summary>
     protected void Changed() => _physics?.ColliderChanged(this);
 
+    /// <summary>Stores a shape setting and rebuilds the shapes.</summary>
+    protected void SetShape<T>(ref T field, T value)
+    {
+        field = value;
+        Changed();
+    }
+
+    /// <summary>The value if it is above zero (NaN is not); otherwise the setting is refused with <paramref name="why"/>.</summary>
+    protected static float Positive(float value, string why) =>
+        value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, why);
+
     /// <summary>Whether this collider can be a solid part of a moving body (a free triangle mesh cannot).</summary>
     internal virtual bool IsConvex => true;
 

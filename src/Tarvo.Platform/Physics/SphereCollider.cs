@@ -11,22 +11,13 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            Changed();
-        }
+        set => SetShape(ref _center, value);
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere needs a positive radius.");
-            _radius = value;
-            Changed();
-        }
+        set => SetShape(ref _radius, Positive(value, "A sphere needs a positive radius."));
     }
 
     internal override void BuildShapes(in ShapeFrame frame, bool forMovingBody, List<RigidBodyShape> into)

@@ -159,21 +159,9 @@ public class UdpTests
 
         private byte[] Mutate(byte[] sample)
         {
-            var bytes = new List<byte>(sample);
-            int edits = _random.Next(0, 4);
-            for (int i = 0; i < edits && bytes.Count > 0; i++)
-            {
-                int at = _random.Next(bytes.Count);
-                switch (_random.Next(4))
-                {
-                    case 0: bytes[at] ^= (byte)(1 << _random.Next(8)); break;
-                    case 1: bytes.RemoveRange(at, bytes.Count - at); break;
-                    case 2: bytes.Insert(at, (byte)_random.Next(256)); break;
-                    default: bytes[at] = 0xFF; break;
-                }
-            }
-            if (_random.Next(10) == 0) bytes.AddRange(sample); // two messages in one batch
-            return bytes.Count == 0 ? [0] : bytes.ToArray();
+            byte[] mangled = PacketMangler.Mangle(_random, sample, minEdits: 0);
+            // Now and then two messages in one batch.
+            return _random.Next(10) == 0 ? [.. mangled, .. sample] : mangled;
         }
     }
 }

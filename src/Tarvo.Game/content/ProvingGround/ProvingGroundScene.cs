@@ -62,20 +62,10 @@ public static class ProvingGroundScene
         return trailer;
     }
 
-    private static void Sky()
-    {
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogStartDistance = 150f;
-        RenderSettings.fogEndDistance = 700f;
-        RenderSettings.fogColor = new Color(0.8f, 0.84f, 0.88f);
-        RenderSettings.skyTopColor = new Color(0.3f, 0.5f, 0.8f);
-        RenderSettings.skyHorizonColor = RenderSettings.fogColor;
-        RenderSettings.ambientLight = new Color(0.5f, 0.53f, 0.6f);
-        var sun = new GameObject("Sol");
-        sun.transform.rotation = Rotations.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>().intensity = 1.05f;
-    }
+    private static void Sky() =>
+        new Atmosphere(FogStart: 150f, FogEnd: 700f, Haze: new Color(0.8f, 0.84f, 0.88f),
+            SkyTop: new Color(0.3f, 0.5f, 0.8f), Ambient: new Color(0.5f, 0.53f, 0.6f),
+            SunAngles: new Vector3(50f, -30f, 0f), SunColor: new Color(1f, 0.96f, 0.88f)).Apply();
 
     private static void Ground()
     {
