@@ -34,7 +34,6 @@ public sealed class GameObject : EngineObject
         _scene = owner.SceneState.SceneForNewObjects;
         _activeInHierarchy = true;
         _scene.AddRoot(this);
-        owner.Objects.Created(this);
     }
 
     public override GameWorld world { get; }

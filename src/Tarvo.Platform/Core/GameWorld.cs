@@ -147,18 +147,6 @@ public sealed class GameWorld : IDisposable
         for (int i = 0; i < frames; i++) Step(deltaSeconds);
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds or <paramref name="maxFrames"/> have run; true if it held.</summary>
-    public bool StepUntil(Func<bool> condition, double deltaSeconds = 0.02, int maxFrames = 10_000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            using (Enter())
-                if (condition()) return true;
-            Step(deltaSeconds);
-        }
-        using (Enter()) return condition();
-    }
-
     /// <summary>The program lost (true) or regained (false) the player's attention.</summary>
     public void Pause(bool paused)
     {

@@ -18,8 +18,6 @@ public sealed class Scene
 
     public bool isLoaded { get; internal set; }
 
-    public bool IsLoaded => isLoaded;
-
     public bool IsValid() => isLoaded;
 
     public int rootCount => _roots.Count;

@@ -230,7 +230,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent is null)
         {
-            go._scene = go._scene.IsLoaded ? go._scene : go.world.SceneState.SceneForNewObjects;
+            go._scene = go._scene.isLoaded ? go._scene : go.world.SceneState.SceneForNewObjects;
             go._scene.AddRoot(go);
         }
         else

@@ -22,15 +22,7 @@ internal sealed class WorldObjects
 
     public WorldObjects(GameWorld world) => _world = world;
 
-    public int UpdateCount => _update.Count;
-
     // Creation -----------------------------------------------------------------------------------------------
-
-    public void Created(GameObject go)
-    {
-        Transform? parent = go.transform.parent;
-        go._activeInHierarchy = go.activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
-    }
 
     public void ComponentAdded(Component component)
     {
