@@ -1,4 +1,4 @@
-using Tarvo.Content;
+using Tarvo.Game.Content;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Services;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tarvo.Content.ProvingGround;
+using Tarvo.Game.Content.ProvingGround;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tarvo.Content;
+using Tarvo.Game.Content;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Raylib;
 using Tarvo.Platform.Rendering;

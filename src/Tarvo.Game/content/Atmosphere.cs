@@ -1,6 +1,6 @@
 using Tarvo.Platform.Rendering;
 
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>A scene's sky, haze and sun, as one table of values that every scene applies the same way.</summary>
 public sealed record Atmosphere(

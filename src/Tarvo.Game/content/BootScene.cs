@@ -1,7 +1,7 @@
-using Tarvo.Core;
-using Tarvo.Workshop;
+using Tarvo.Game.Core;
+using Tarvo.Game.Workshop;
 
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>Build index 0: the object that carries the game-wide singletons.</summary>
 public static class BootScene

@@ -1,7 +1,7 @@
-using Tarvo.Content.ProvingGround;
-using Tarvo.Core;
+using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Core;
 
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>The game's scenes in build order.</summary>
 public static class GameScenes

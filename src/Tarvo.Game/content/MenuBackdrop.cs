@@ -1,6 +1,6 @@
 using Tarvo.Platform.Rendering;
 
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>
 /// The menu's 3D backdrop until the real garage view arrives: a stretch of country road at the end of the

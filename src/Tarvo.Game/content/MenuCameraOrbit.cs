@@ -1,4 +1,4 @@
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>Drifts the menu camera slowly round the parked truck.</summary>
 public sealed class MenuCameraOrbit : Behaviour

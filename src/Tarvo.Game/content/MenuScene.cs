@@ -1,4 +1,4 @@
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>The main menu. For now a demonstration of the engine's drawing: a 3D backdrop behind a few widgets.</summary>
 public static class MenuScene

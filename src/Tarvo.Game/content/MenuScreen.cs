@@ -2,7 +2,7 @@ using Tarvo.Platform.Audio;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>
 /// The stand-in menu screen: the game's name, a driver-name field, the main buttons, a status line, and a small

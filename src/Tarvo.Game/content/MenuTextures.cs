@@ -1,6 +1,6 @@
 using Tarvo.Platform.Rendering;
 
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>Small pictures painted at start for the menu backdrop: grass and a two-lane road.</summary>
 public static class MenuTextures

@@ -1,6 +1,6 @@
 using Tarvo.Platform.Rendering;
 
-namespace Tarvo.Content;
+namespace Tarvo.Game.Content;
 
 /// <summary>A box truck made of boxes and wheels: a cab with a windscreen, a chassis, a cargo box, six wheels.</summary>
 public static class MenuTruckModel

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarvo.Core;
+namespace Tarvo.Game.Core;
 
 public sealed record ChaveDecimal(string Nome, float Padrao, string Dono, string Significado)
     : ChaveSalva(Nome, Dono, Significado)

@@ -1,6 +1,6 @@
 using Tarvo.Platform.Services;
 
-namespace Tarvo.Core;
+namespace Tarvo.Game.Core;
 
 /// <summary>
 /// One key of the saved state: its exact name, type, value when missing, and the class that owns it. Reads and

@@ -1,4 +1,4 @@
-namespace Tarvo.Core;
+namespace Tarvo.Game.Core;
 
 public sealed record ChaveTexto(string Nome, string Padrao, string Dono, string Significado)
     : ChaveSalva(Nome, Dono, Significado)

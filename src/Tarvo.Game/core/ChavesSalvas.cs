@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tarvo.Workshop;
+using Tarvo.Game.Workshop;
 
-namespace Tarvo.Core;
+namespace Tarvo.Game.Core;
 
 /// <summary>
 /// Every key of the saved state, in one place: name, type, value when missing and owning class. The owners say

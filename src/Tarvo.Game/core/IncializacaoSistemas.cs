@@ -1,4 +1,4 @@
-namespace Tarvo.Core;
+namespace Tarvo.Game.Core;
 
 /// <summary>
 /// The start-up component of the boot scene. Its object carries the game-wide singletons and lives for the whole

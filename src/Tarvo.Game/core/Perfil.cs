@@ -1,8 +1,8 @@
 using System.Globalization;
-using Tarvo.Shell;
-using Tarvo.Workshop;
+using Tarvo.Game.Shell;
+using Tarvo.Game.Workshop;
 
-namespace Tarvo.Core;
+namespace Tarvo.Game.Core;
 
 /// <summary>
 /// The player's haulage business: names, photo choices, money and delivered kilometres. Loaded from the saved

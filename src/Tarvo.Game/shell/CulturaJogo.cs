@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarvo.Shell;
+namespace Tarvo.Game.Shell;
 
 /// <summary>
 /// The game's Brazilian number and currency formats. The currency rules are pinned here rather than taken from

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tarvo.Shell;
+namespace Tarvo.Game.Shell;
 
 /// <summary>Small shared operations: the currency text and, later, image download and conversion.</summary>
 public static class UtilsQuenzo

@@ -1,4 +1,4 @@
-namespace Tarvo.Workshop;
+namespace Tarvo.Game.Workshop;
 
 /// <summary>Ownership state of a catalogue truck, as stored under its "estado" key.</summary>
 public enum EstadoTruck

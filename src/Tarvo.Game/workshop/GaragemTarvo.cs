@@ -1,4 +1,4 @@
-namespace Tarvo.Workshop;
+namespace Tarvo.Game.Workshop;
 
 /// <summary>
 /// The garage singleton: the truck catalogue, the truck being shown and the truck selected for play. It lives

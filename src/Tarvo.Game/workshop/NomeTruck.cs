@@ -1,4 +1,4 @@
-namespace Tarvo.Workshop;
+namespace Tarvo.Game.Workshop;
 
 /// <summary>Model identity of a catalogue truck.</summary>
 public enum NomeTruck

@@ -1,4 +1,4 @@
-namespace Tarvo.Workshop;
+namespace Tarvo.Game.Workshop;
 
 /// <summary>Accessory kinds. The value names are part of the saved keys (code + name, e.g. 7Escape): never rename.</summary>
 public enum TAces

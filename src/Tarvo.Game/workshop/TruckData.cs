@@ -1,4 +1,4 @@
-namespace Tarvo.Workshop;
+namespace Tarvo.Game.Workshop;
 
 /// <summary>
 /// One catalogue truck: its authored identity and prices, and the ownership and customisation that are saved

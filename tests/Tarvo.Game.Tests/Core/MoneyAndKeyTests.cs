@@ -1,7 +1,7 @@
-using Tarvo.Core;
+using Tarvo.Game.Core;
 using Tarvo.Platform.Core;
-using Tarvo.Shell;
-using Tarvo.Workshop;
+using Tarvo.Game.Shell;
+using Tarvo.Game.Workshop;
 
 namespace Tarvo.Game.Tests.Core;
 

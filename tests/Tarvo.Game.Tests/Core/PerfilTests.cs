@@ -1,7 +1,7 @@
-using Tarvo.Core;
+using Tarvo.Game.Core;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Services;
-using Tarvo.Workshop;
+using Tarvo.Game.Workshop;
 
 namespace Tarvo.Game.Tests.Core;
 

@@ -3,7 +3,7 @@ using Tarvo.Platform.Input;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Vehicle;
 
-namespace Tarvo.Content.ProvingGround;
+namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>
 /// The keyboard at the proving ground: W/S or the arrows drive and brake (held at a standstill, the brake reverses),

@@ -2,7 +2,7 @@ using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
 
-namespace Tarvo.Content.ProvingGround;
+namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>The proving ground's dashboard: speed, gear, engine speed and fuel at the bottom left, the keys at the top.</summary>
 public sealed class ProvingGroundHud : Behaviour

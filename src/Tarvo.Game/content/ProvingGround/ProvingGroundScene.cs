@@ -2,7 +2,7 @@ using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
 
-namespace Tarvo.Content.ProvingGround;
+namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>
 /// A test field for the trucks: a long asphalt straight with a turning pad at the far end, a 10 % hill with a

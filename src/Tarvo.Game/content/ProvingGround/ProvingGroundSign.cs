@@ -1,6 +1,6 @@
 using Tarvo.Platform.Physics;
 
-namespace Tarvo.Content.ProvingGround;
+namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>A roadside sign: knocked loose when its joint breaks, stood back up where it was 20 seconds later.</summary>
 public sealed class ProvingGroundSign : Behaviour

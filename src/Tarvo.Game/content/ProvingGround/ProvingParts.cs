@@ -1,7 +1,7 @@
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 
-namespace Tarvo.Content.ProvingGround;
+namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>Small builders shared by the proving ground's scenery and vehicles: a drawn mesh, and scenery that is both drawn and solid.</summary>
 internal static class ProvingParts

@@ -2,7 +2,7 @@ using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
 
-namespace Tarvo.Content.ProvingGround;
+namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>
 /// A loaded 13.6 m box semi-trailer on two axles, 20 t, with its kingpin at the root's origin height 1.25 m.

@@ -2,7 +2,7 @@ using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
 
-namespace Tarvo.Content.ProvingGround;
+namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>
 /// The proving ground's test truck: a six-wheeled tractor unit of 8 t (steering axle, drive axle and a lift axle
