@@ -1,3 +1,4 @@
+using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Core;
 using Tarvo.Game.Workshop;
 
@@ -13,6 +14,6 @@ public static class BootScene
         var systems = new GameObject(SystemsObject);
         systems.AddComponent<IncializacaoSistemas>();
         systems.AddComponent<Perfil>();
-        systems.AddComponent<GaragemTarvo>();
+        systems.AddComponent<GaragemTarvo>().trucks = TruckCatalogue.CriarRegistros();
     }
 }

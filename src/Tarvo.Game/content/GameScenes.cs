@@ -1,4 +1,6 @@
+using Tarvo.Game.Content.Garage;
 using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Core;
 
 namespace Tarvo.Game.Content;
@@ -9,8 +11,15 @@ public static class GameScenes
     public const string Boot = "Inicializacao";
     public const string Menu = "MENU";
 
-    public static SceneRegistry Create() => new SceneRegistry()
-        .Add(Boot, BootScene.Build)
-        .Add(Menu, MenuScene.Build)
-        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
+    public static SceneRegistry Create()
+    {
+        SceneRegistry scenes = new SceneRegistry()
+            .Add(Boot, BootScene.Build)
+            .Add(Menu, MenuScene.Build)
+            .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        // One garage scene per truck, holding the model the menu shows.
+        foreach (TruckModelEntry entry in TruckCatalogue.Entries)
+            scenes.Add(entry.NomeCenaGaragem, scene => GarageFloorScene.Build(scene, entry));
+        return scenes;
+    }
 }

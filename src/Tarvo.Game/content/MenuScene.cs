@@ -1,19 +1,49 @@
+using Tarvo.Game.Content.Garage;
+using Tarvo.Game.Content.Trucks;
+using Tarvo.Game.Shell;
+using Tarvo.Game.Workshop;
+using Tarvo.Platform.Rendering;
+
 namespace Tarvo.Game.Content;
 
-/// <summary>The main menu. For now a demonstration of the engine's drawing: a 3D backdrop behind a few widgets.</summary>
+/// <summary>
+/// The main menu: the depot yard at dusk, the camera drifting round the truck on show (the garage loads that
+/// truck's own scene beside this one), the menu and the garage screens, and the studio that paints the icons.
+/// </summary>
 public static class MenuScene
 {
+    public const string MenuObject = "Menu";
+    public const string GarageObject = "Garagem";
+
     public static void Build(Scene scene)
     {
-        MenuBackdrop.Build();
-        var menu = new GameObject("Menu");
-        menu.AddComponent<MenuPlaceholder>();
-        menu.AddComponent<MenuScreen>();
-    }
-}
+        MenuYard.Build();
 
-/// <summary>Logs that the menu is up, so a headless run shows the boot went through.</summary>
-public sealed class MenuPlaceholder : Behaviour
-{
-    protected override void Start() => Debug.Log($"MENU ativo (cena {gameObject.scene.buildIndex}).");
+        var pivot = new GameObject("PivoGaragem");
+        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
+        Camera view = camera.AddComponent<Camera>();
+        view.fieldOfView = 40f;
+        view.farClipPlane = 450f;
+        GarageCam garageCam = camera.AddComponent<GarageCam>();
+        garageCam.cam = camera.transform;
+        garageCam.pivoRot = pivot.transform;
+        // Far enough for the longest rigid truck, from the front three-quarter: how a buyer first sees a truck.
+        garageCam.distancia = 17f;
+        garageCam.height = 2.6f;
+        garageCam.angle = 35f;
+        pivot.transform.rotation = Rotations.Euler(0f, garageCam.angle, 0f);
+
+        new GameObject("EstudioIcones").AddComponent<TruckIconStudio>();
+
+        List<string> nomes = TruckCatalogue.Entries.Select(e => e.NomeExibido).ToList();
+        var garage = new GameObject(GarageObject);
+        GaragemUI garagemUI = GaragemLayout.Build(garage.transform, nomes, TruckIconStudio.Icon, garageCam);
+
+        var menu = new GameObject(MenuObject);
+        NavegacaoUI navegacao = menu.AddComponent<NavegacaoUI>();
+        MenuPrincipalUI principal = menu.AddComponent<MenuPrincipalUI>();
+        principal.navegacao = navegacao;
+        principal.garagemUI = garagemUI;
+        principal.nomesTrucks = nomes;
+    }
 }

@@ -104,13 +104,13 @@ public sealed class Perfil : Behaviour
     public void UpdateUI() => OnDadosAlterados?.Invoke();
 
     /// <summary>
-    /// Buys the truck the garage is showing: false and no change when the balance is below its price; otherwise
-    /// pays, marks it bought and saves the profile.
+    /// Buys the truck the garage is showing: false and no change when the balance is below its price or the truck
+    /// is already the player's (a truck is paid for once); otherwise pays, marks it bought and saves the profile.
     /// </summary>
     public bool ComprarTruck()
     {
         TruckData? truck = garagem?.TruckMostrado;
-        if (truck is null || macarrao < truck.valorTruck) return false;
+        if (truck is null || truck.estado != EstadoTruck.vendendo || macarrao < truck.valorTruck) return false;
         macarrao -= truck.valorTruck;
         truck.estado = EstadoTruck.comprado;
         SalvarDados();
