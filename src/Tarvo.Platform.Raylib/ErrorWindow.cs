@@ -31,11 +31,12 @@ public static class ErrorWindow
         if (!IsWindowReady()) return;
         SetExitKey(Raylib_cs.KeyboardKey.Null);
         SetTargetFPS(30);
-        using var textures = new GpuTextureCache();
-        using var drawer = new ScreenDrawer(textures);
         var clock = Stopwatch.StartNew();
         try
         {
+            // The glyph atlases must go before the window that holds them.
+            using var textures = new GpuTextureCache();
+            using var drawer = new ScreenDrawer(textures);
             for (int frame = 0; ; frame++)
             {
                 double seconds = clock.Elapsed.TotalSeconds;

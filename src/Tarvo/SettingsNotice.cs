@@ -28,6 +28,7 @@ public static class SettingsNotice
         {
             Details = [$"File: {e.FilePath}", $"The reader says: {Reason(e)}"],
             Excerpt = text,
+            ExcerptLabel = line.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ExcerptColumn = text is null ? null : CharacterColumn(text, byteColumn),
             Hint = "Correct the file near the underlined place (a missing or extra comma, quote or brace is the usual cause), "
                 + "or remove it to use the defaults, then start the game again.",
@@ -36,7 +37,8 @@ public static class SettingsNotice
 
     /// <summary>The notice as one log line, for the console and the log file.</summary>
     public static string LogLine(ErrorNotice notice) =>
-        $"{notice.Title}: {notice.Sentence[..1].ToLowerInvariant()}{notice.Sentence[1..]} {string.Join(". ", notice.Details)}.";
+        $"{notice.Title}: {notice.Sentence[..1].ToLowerInvariant()}{notice.Sentence[1..]} "
+        + string.Join(" ", notice.Details.Select(d => d.TrimEnd('.') + "."));
 
     private static string Reason(SettingsFileException e)
     {

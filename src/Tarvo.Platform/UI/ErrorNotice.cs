@@ -12,6 +12,9 @@ public sealed record ErrorNotice(string Title, string Sentence)
     /// <summary>The faulty line of text, shown as it is, with <see cref="ExcerptColumn"/> marked.</summary>
     public string? Excerpt { get; init; }
 
+    /// <summary>Shown dimmed before the excerpt: its line number.</summary>
+    public string? ExcerptLabel { get; init; }
+
     /// <summary>The character of <see cref="Excerpt"/> to mark, counted from 1.</summary>
     public int? ExcerptColumn { get; init; }
 

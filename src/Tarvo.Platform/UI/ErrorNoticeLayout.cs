@@ -43,7 +43,7 @@ public static class ErrorNoticeLayout
         if (notice.Excerpt is { } excerpt)
         {
             y += UITheme.SpaceM;
-            y = Excerpt(list, excerpt, notice.ExcerptColumn, y, column);
+            y = Excerpt(list, excerpt, notice.ExcerptLabel, notice.ExcerptColumn, y, column);
         }
         if (notice.Hint is { } hint)
         {
@@ -66,7 +66,7 @@ public static class ErrorNoticeLayout
     }
 
     /// <summary>The faulty line in a dark field, the marked character underlined in amber.</summary>
-    private static float Excerpt(ScreenDrawList? list, string excerpt, int? markColumn, float y, float width)
+    private static float Excerpt(ScreenDrawList? list, string excerpt, string? label, int? markColumn, float y, float width)
     {
         (string shown, int? mark) = Window(excerpt.Replace('\t', ' '), markColumn);
         Font font = Font.Regular;
@@ -77,6 +77,13 @@ public static class ErrorNoticeLayout
             list.Add(new RectCommand(new ScreenRect(Margin, y, width, boxHeight), UITheme.FieldBackground, UITheme.ControlRadius));
             list.Add(new OutlineCommand(new ScreenRect(Margin, y, width, boxHeight), UITheme.Line, 1, UITheme.ControlRadius));
             float x = Margin + ExcerptPadding;
+            if (label is not null)
+            {
+                AddText(list, font, ExcerptSize, UITheme.Placeholder, label, x, y + ExcerptPadding);
+                x += MathF.Max(font.MeasureWidth(label, ExcerptSize), font.MeasureWidth("000", ExcerptSize)) + UITheme.SpaceS;
+                list.Add(new RectCommand(new ScreenRect(x, y + 6, 1, boxHeight - 12), UITheme.Line, 0));
+                x += UITheme.SpaceM;
+            }
             AddText(list, font, ExcerptSize, UITheme.TextPrimary, shown, x, y + ExcerptPadding);
             if (mark is { } m)
             {
