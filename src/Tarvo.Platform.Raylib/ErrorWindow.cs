@@ -15,7 +15,7 @@ namespace Tarvo.Platform.Raylib;
 public static class ErrorWindow
 {
     private const int Width = 880;
-    private const int MinHeight = 320;
+    private const int MinHeight = 200;
     private const int MaxHeight = 720;
 
     /// <summary>Input in the first moments is ignored, so a key still held from starting the game does not close it.</summary>

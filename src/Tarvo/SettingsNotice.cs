@@ -22,14 +22,15 @@ public static class SettingsNotice
                 Hint = "Check that the file exists and can be read, or remove it to use the defaults, then start the game again.",
             };
         }
-        int byteColumn = e.Column ?? 1;
         string? text = LineOf(e.FilePath, line);
-        return new ErrorNotice(Title, $"Its settings file has a mistake at line {line}, column {byteColumn}.")
+        // The reader counts bytes of UTF-8; an editor, like the mark, counts characters.
+        int column = text is null ? e.Column ?? 1 : CharacterColumn(text, e.Column ?? 1);
+        return new ErrorNotice(Title, $"Its settings file has a mistake at line {line}, column {column}.")
         {
             Details = [$"File: {e.FilePath}", $"The reader says: {Reason(e)}"],
             Excerpt = text,
             ExcerptLabel = line.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ExcerptColumn = text is null ? null : CharacterColumn(text, byteColumn),
+            ExcerptColumn = text is null ? null : column,
             Hint = "Correct the file near the underlined place (a missing or extra comma, quote or brace is the usual cause), "
                 + "or remove it to use the defaults, then start the game again.",
         };
@@ -60,7 +61,6 @@ public static class SettingsNotice
         }
     }
 
-    /// <summary>The reader counts bytes of UTF-8; the window marks characters.</summary>
     private static int CharacterColumn(string text, int byteColumn)
     {
         byte[] bytes = Encoding.UTF8.GetBytes(text);

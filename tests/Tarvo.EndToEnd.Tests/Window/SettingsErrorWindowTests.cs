@@ -34,7 +34,7 @@ public class SettingsErrorWindowTests
         Assert.DoesNotContain("MENU ativo", r.Stdout);
         PngPicture picture = PngPicture.Read(Path.Combine(tarvo.Root, "erro.png"));
         Assert.Equal(880, picture.Width);
-        Assert.InRange(picture.Height, 320, 720);
+        Assert.InRange(picture.Height, 200, 720);
         // The amber stripe along the top, and light text somewhere on the dark page.
         Assert.Equal((0xF2, 0xA9, 0x00), picture.Pixel(picture.Width / 2, 2));
         bool lightText = false;
