@@ -8,7 +8,7 @@ namespace Tarvo.Program;
 public static class GameHost
 {
     /// <exception cref="SettingsFileException">A settings file is malformed.</exception>
-    public static GameWorld CreateWorld(bool headless, DataPaths paths, GameLog log)
+    public static GameWorld CreateWorld(LaunchOptions options, DataPaths paths, GameLog log)
     {
         IDictionary<string, string?> environment = EnvironmentVariables.Read();
         GameSettings settings = GameSettings.Load(GameSettings.ProgramFile, paths.UserSettingsFile, environment, log);
@@ -16,7 +16,8 @@ public static class GameHost
         return new GameWorld(new GameWorldOptions
         {
             Name = "game",
-            Headless = headless,
+            Headless = options.Headless,
+            CommandLineArgs = options.GameArguments,
             Scenes = GameScenes.Create(),
             Log = log,
             Store = store,

@@ -1,19 +1,31 @@
 namespace Tarvo.Program;
 
-/// <summary>What the command line asks for. Unknown or incomplete options are refused with the usage text.</summary>
+/// <summary>
+/// What the command line asks for. Unknown, incomplete or clashing options are refused with the usage text.
+/// Words that are not options (after <c>-batchmode</c>, or anything after <c>--</c>) are the game's own
+/// arguments, passed on in the order given; the game decides whether they are enough.
+/// </summary>
 public sealed record LaunchOptions
 {
     public const string Usage = """
         usage: tarvo [options]
+               tarvo -batchmode NAME IP PORT [options]
+          -batchmode            run as a server instance: no window, no sound, until stopped;
+                                the words after the options are the game's (instance name, address, port)
           --headless            run without a window
           --frames N            run N frames, then quit
-          --screenshot PATH     with --frames: save the last frame as a PNG picture
+          --screenshot PATH     with --frames, in the window: save the last frame as a PNG picture
           --script FILE         play a script of steps in the window (see scripts/menu-demo.tarvo)
           --export-sounds DIR   write the game's synthesised sounds as WAV files, then quit
           --scene NAME          go straight to a scene once the game has started (e.g. CampoDeProvas)
+          --                    everything after it is the game's, even words starting with '-'
         """;
 
+    /// <summary>No window and no sound (also true for <see cref="BatchMode"/>).</summary>
     public bool Headless { get; init; }
+
+    /// <summary>A server instance: headless, and the only role that takes the game's own arguments.</summary>
+    public bool BatchMode { get; init; }
 
     public int? Frames { get; init; }
 
@@ -26,14 +38,30 @@ public sealed record LaunchOptions
     /// <summary>A scene to open in place of the menu, for trying things out.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The words that are not the program's options, in the order given: the game reads them.</summary>
+    public IReadOnlyList<string> GameArguments { get; init; } = [];
+
+    /// <exception cref="LaunchOptionsException">Help was asked for, or the command line is wrong.</exception>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var gameArguments = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            if (arg == "--")
+            {
+                gameArguments.AddRange(args.Skip(i + 1));
+                break;
+            }
+            if (!arg.StartsWith('-'))
+            {
+                gameArguments.Add(arg);
+                continue;
+            }
             options = arg switch
             {
+                "-batchmode" => options with { BatchMode = true, Headless = true },
                 "--headless" => options with { Headless = true },
                 "--frames" => options with { Frames = PositiveInt(args, ++i, arg) },
                 "--screenshot" => options with { ScreenshotPath = Text(args, ++i, arg) },
@@ -44,9 +72,25 @@ public sealed record LaunchOptions
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };
         }
-        if (options.ScreenshotPath is not null && options.Frames is null)
-            throw new LaunchOptionsException("--screenshot needs --frames N to say which frame to save");
+        options = options with { GameArguments = gameArguments };
+        if (Clash(options) is { } problem) throw new LaunchOptionsException(problem);
         return options;
+    }
+
+    /// <summary>Options that cannot go together, and why; null when none clash.</summary>
+    private static string? Clash(LaunchOptions o)
+    {
+        if (o.GameArguments.Count > 0 && !o.BatchMode)
+            return $"'{o.GameArguments[0]}' is not an option; only a server instance takes more words (tarvo -batchmode NAME IP PORT)";
+        if (o.ScreenshotPath is not null && o.Headless)
+            return $"--screenshot needs the window; {(o.BatchMode ? "-batchmode" : "--headless")} draws nothing";
+        if (o.ScreenshotPath is not null && o.Frames is null)
+            return "--screenshot needs --frames N to say which frame to save";
+        if (o.ScriptPath is not null && o.Headless)
+            return $"--script plays in the window; it does not run with {(o.BatchMode ? "-batchmode" : "--headless")}";
+        if (o.ScriptPath is not null && o.Frames is not null)
+            return "--script runs to its last step (or its quit); it does not take --frames";
+        return null;
     }
 
     private static int PositiveInt(IReadOnlyList<string> args, int index, string option)
@@ -63,9 +107,4 @@ public sealed record LaunchOptions
             throw new LaunchOptionsException($"{option} needs {what}");
         return args[index];
     }
-}
-
-public sealed class LaunchOptionsException(string? problem) : Exception(problem ?? "help")
-{
-    public string? Problem { get; } = problem;
 }

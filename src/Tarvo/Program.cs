@@ -1,8 +1,8 @@
-using Tarvo.Platform.Audio;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Raylib;
 using Tarvo.Platform.Services;
 using Tarvo.Platform.Input;
+using Tarvo.Platform.UI;
 using Tarvo.Program;
 using Tarvo.Program.Scripting;
 
@@ -13,28 +13,19 @@ try
 }
 catch (LaunchOptionsException e)
 {
-    if (e.Problem is not null) Console.Error.WriteLine($"tarvo: {e.Problem}");
-    Console.Error.Write(LaunchOptions.Usage);
-    return e.Problem is null ? 0 : 2;
-}
-
-if (options.ExportSoundsDirectory is { } soundFolder)
-{
-    Directory.CreateDirectory(soundFolder);
-    foreach (AudioClip clip in SoundBank.All)
+    if (e.Problem is null)
     {
-        WavFile.Write(Path.Combine(soundFolder, clip.name + ".wav"), clip);
-        Console.WriteLine($"{clip.name}.wav  {clip.length:0.000} s");
+        Console.Out.WriteLine(LaunchOptions.Usage);
+        return 0;
     }
-    return 0;
-}
-
-bool headless = options.Headless;
-if (headless && options.ScriptPath is not null)
-{
-    Console.Error.WriteLine("tarvo: --script plays in the window; it does not run with --headless");
+    Console.Error.WriteLine($"tarvo: {e.Problem}");
+    Console.Error.WriteLine(LaunchOptions.Usage);
     return 2;
 }
+
+if (options.ExportSoundsDirectory is { } soundFolder) return SoundExport.Run(soundFolder, Console.Out, Console.Error);
+
+bool headless = options.Headless;
 string? scriptText = null;
 if (options.ScriptPath is { } scriptFile)
 {
@@ -72,16 +63,29 @@ if (!headless && !RaylibWindow.HasDisplay())
     return 1;
 }
 
+using var signals = new StopSignals();
 DataPaths paths = DataPaths.FromEnvironment();
 GameLog log = GameHost.CreateLog(paths, "tarvo");
 GameWorld world;
 try
 {
-    world = GameHost.CreateWorld(headless, paths, log);
+    world = GameHost.CreateWorld(options, paths, log);
 }
 catch (SettingsFileException e)
 {
-    log.Error(e.Message);
+    ErrorNotice notice = SettingsNotice.For(e);
+    log.Error(SettingsNotice.LogLine(notice));
+    if (!headless)
+    {
+        // A run with no player at the keys (a script, a counted run) must not wait for one.
+        ErrorWindow.Show(notice, new ErrorWindowOptions
+        {
+            CloseAfterSeconds = script is null ? null : SettingsNotice.ScriptedSeconds,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            Stop = signals.Token,
+        }, log);
+    }
     return 2;
 }
 
@@ -92,20 +96,13 @@ if (StartScene.Problem(world.Scenes, options.Scene) is { } sceneProblem)
     return 2;
 }
 
-using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    stop.Cancel();
-};
-
-int exitCode = 0;
+bool pictureSaved = true;
 if (headless)
 {
     using (world)
     {
         StartScene.Begin(world, options.Scene);
-        HeadlessLoop.Run(world, options.Frames, stop.Token);
+        HeadlessLoop.Run(world, options.Frames, signals.Token);
     }
 }
 else
@@ -115,9 +112,9 @@ else
     {
         RaylibBackend.Attach(world, script is null ? null : scriptInput);
         StartScene.Begin(world, options.Scene);
-        WindowLoop.Run(world, window, options, stop.Token, script is null ? null : script.BeforeFrame);
+        pictureSaved = WindowLoop.Run(world, window, options, signals.Token, script is null ? null : script.BeforeFrame);
     }
-    if (script is { Failed: true }) exitCode = 1;
 }
-log.Info("Tarvo Online closed.");
+int exitCode = script is { Failed: true } || !pictureSaved ? 1 : world.ExitCode;
+log.Info(exitCode == 0 ? "Tarvo Online closed." : $"Tarvo Online closed with exit code {exitCode}.");
 return exitCode;

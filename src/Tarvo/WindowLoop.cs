@@ -11,19 +11,22 @@ public static class WindowLoop
     /// <summary>Longest frame the world is stepped by, so a stall (a window drag) does not fling the game forward.</summary>
     private const double MaxFrameSeconds = 0.25;
 
-    public static void Run(GameWorld world, RaylibWindow window, LaunchOptions options, CancellationToken stop,
+    /// <returns>False when the screenshot asked for was not saved; the log says why.</returns>
+    public static bool Run(GameWorld world, RaylibWindow window, LaunchOptions options, CancellationToken stop,
         Action<GameWorld>? beforeFrame = null)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool firstFrameLogged = false;
-        for (int frame = 0; options.Frames is null || frame < options.Frames; frame++)
+        bool? pictureSaved = null;
+        int frame = 0;
+        for (; options.Frames is null || frame < options.Frames; frame++)
         {
             if (stop.IsCancellationRequested || world.QuitRequested || window.CloseRequested) break;
             window.BeginFrame(world);
             beforeFrame?.Invoke(world);
             if (options.ScreenshotPath is { } path && frame == options.Frames - 1)
-                using (world.Enter()) ScreenCapture.CaptureScreenshot(path);
+                using (world.Enter()) ScreenCapture.CaptureScreenshot(path, saved => pictureSaved = saved);
 
             double now = clock.Elapsed.TotalSeconds;
             world.Step(Math.Clamp(now - last, 0, MaxFrameSeconds));
@@ -35,5 +38,10 @@ public static class WindowLoop
                 world.Log.Info($"First frame drawn {sinceStart:0} ms after start.");
             }
         }
+        if (options.ScreenshotPath is null || pictureSaved == true) return true;
+        // A failed write has been logged with its reason; a run that stopped early never took the picture.
+        if (pictureSaved is null)
+            world.Log.Error($"Screenshot not saved to {options.ScreenshotPath}: the game stopped after {frame} of {options.Frames} frames.");
+        return false;
     }
 }

@@ -26,6 +26,22 @@ internal sealed class TarvoProcess : IDisposable
 
     public Result Run(TimeSpan timeout, params string[] args)
     {
+        using Process process = Process.Start(StartInfo(args))!;
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"tarvo {string.Join(' ', args)} did not finish in {timeout}.");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the program and leaves it running, for tests that act on it while it runs.</summary>
+    public RunningTarvo Start(params string[] args) => new(Process.Start(StartInfo(args))!, args);
+
+    private ProcessStartInfo StartInfo(string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -41,15 +57,7 @@ internal sealed class TarvoProcess : IDisposable
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using Process process = Process.Start(start)!;
-        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"tarvo {string.Join(' ', args)} did not finish in {timeout}.");
-        }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return start;
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace Tarvo.Platform.Raylib.Audio;
 
 /// <summary>
 /// The sound device: one stereo stream that the game's mixer fills from the main thread each frame. Where there
-/// is no device (CI, a machine without sound) the game is silent and says so once in the log.
+/// is no device (CI, a machine without sound) the game is silent and says so once, in one line of the log.
 /// </summary>
 public sealed class RaylibAudio : IAudioBackend, IDisposable
 {
@@ -20,7 +20,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public RaylibAudio(GameLog log)
     {
-        InitAudioDevice();
+        OpenDevice();
         if (!IsAudioDeviceReady())
         {
             log.Info("No sound device found; the game runs silent.");
@@ -33,6 +33,23 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     }
 
     public bool IsAvailable => _open;
+
+    /// <summary>
+    /// Opens the device with the libraries' own complaints held back: without a device, the one line above is the
+    /// whole story. Raylib's level goes back to the window's (warnings) after.
+    /// </summary>
+    private static void OpenDevice()
+    {
+        SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            AlsaMessages.Quiet(InitAudioDevice);
+        }
+        finally
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
 
     public unsafe void Feed(AudioMixer mixer)
     {

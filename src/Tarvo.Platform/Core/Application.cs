@@ -4,7 +4,20 @@ namespace Tarvo.Platform.Core;
 public static class Application
 {
     /// <summary>Asks the program to stop after this frame.</summary>
-    public static void Quit() => GameWorld.Current.RequestQuit();
+    public static void Quit() => Quit(0);
+
+    /// <summary>
+    /// Asks the program to stop after this frame and end with <paramref name="exitCode"/> (a server instance that
+    /// cannot start says so with a code other than 0). The first request of a run decides the code.
+    /// </summary>
+    public static void Quit(int exitCode) => GameWorld.Current.RequestQuit(exitCode);
+
+    /// <summary>
+    /// The words on the command line that are the game's rather than the program's, in the order given: for
+    /// <c>tarvo -batchmode AB 10.0.0.5 7777</c> they are "AB", "10.0.0.5", "7777". Empty for a normal start.
+    /// Whether they are enough is the game's to say.
+    /// </summary>
+    public static IReadOnlyList<string> commandLineArgs => GameWorld.Current.CommandLineArgs;
 
     /// <summary>True for a headless world: a server instance, a bot or a test.</summary>
     public static bool isBatchMode => GameWorld.Current.IsHeadless;

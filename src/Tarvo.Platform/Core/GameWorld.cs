@@ -30,6 +30,7 @@ public sealed class GameWorld : IDisposable
         Store = options.Store ?? new MemoryKeyValueStore();
         Settings = options.Settings ?? GameSettings.Empty;
         Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        CommandLineArgs = options.CommandLineArgs.ToArray();
         Clock = new WorldClock();
         Objects = new WorldObjects(this);
         Routines = new RoutineScheduler(this);
@@ -64,6 +65,12 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>Set by <see cref="Application.Quit"/>; the program's loop stops when it sees it.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The code the program ends with once it quits: 0 unless the game asked for another.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>See <see cref="Application.commandLineArgs"/>.</summary>
+    public IReadOnlyList<string> CommandLineArgs { get; }
 
     public int TargetFrameRate { get; set; } = -1;
 
@@ -154,7 +161,12 @@ public sealed class GameWorld : IDisposable
         Objects.Broadcast(b => b.CallOnApplicationPause(paused));
     }
 
-    internal void RequestQuit() => QuitRequested = true;
+    internal void RequestQuit(int exitCode)
+    {
+        // The first reason to stop is the one the program reports.
+        if (!QuitRequested) ExitCode = exitCode;
+        QuitRequested = true;
+    }
 
     /// <summary>Tells every behaviour the program is quitting, then destroys every object and stops the systems.</summary>
     public void Dispose()

@@ -13,4 +13,7 @@ public sealed class GameWorldOptions
     public IKeyValueStore? Store { get; init; }
     public GameSettings? Settings { get; init; }
     public int? Seed { get; init; }
+
+    /// <summary>The program's words for the game (a server instance's name, address and port), in order.</summary>
+    public IReadOnlyList<string> CommandLineArgs { get; init; } = [];
 }

@@ -19,7 +19,7 @@ public sealed class RenderSystem : IWorldSystem
     private readonly List<ResolutionController> _resolution = new();
     private readonly List<IScreenLayer> _layers = new();
     private readonly List<Camera> _onDemand = new();
-    private readonly List<string> _screenshots = new();
+    private readonly List<(string Path, Action<bool>? Saved)> _screenshots = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly ScreenDrawList _layerList = new();
     private double _lastFrameAt = -1;
@@ -95,7 +95,7 @@ public sealed class RenderSystem : IWorldSystem
         if (!_onDemand.Contains(camera)) _onDemand.Add(camera);
     }
 
-    internal void RequestScreenshot(string path) => _screenshots.Add(path);
+    internal void RequestScreenshot(string path, Action<bool>? saved) => _screenshots.Add((path, saved));
 
     internal ScreenPixels ReadScreen() => Backend.ReadScreen();
 
@@ -142,17 +142,20 @@ public sealed class RenderSystem : IWorldSystem
     public void EndFrame()
     {
         if (!_inFrame) return;
-        foreach (string path in _screenshots)
+        foreach ((string path, Action<bool>? saved) in _screenshots.ToArray())
         {
+            bool ok = false;
             try
             {
                 ScreenCapture.SavePng(Backend.ReadScreen(), path);
                 _world.Log.Info($"Screenshot saved to {path}");
+                ok = true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 _world.Log.Error($"Screenshot not saved to {path}: {e.Message}");
             }
+            saved?.Invoke(ok);
         }
         _screenshots.Clear();
         Backend.Present();

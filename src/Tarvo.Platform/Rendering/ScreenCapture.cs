@@ -7,9 +7,11 @@ public static class ScreenCapture
 {
     /// <summary>
     /// Saves the frame being drawn as an RGB PNG at <paramref name="path"/> (folders are created), once it is
-    /// complete at the end of this frame. A path that cannot be written is logged.
+    /// complete at the end of this frame. A path that cannot be written is logged. <paramref name="saved"/> hears
+    /// at the end of the frame whether the file was written.
     /// </summary>
-    public static void CaptureScreenshot(string path) => RenderSystem.Of(GameWorld.Current).RequestScreenshot(path);
+    public static void CaptureScreenshot(string path, Action<bool>? saved = null) =>
+        RenderSystem.Of(GameWorld.Current).RequestScreenshot(path, saved);
 
     /// <summary>The pixels drawn so far this frame; read at the end of the frame they hold all of it.</summary>
     public static ScreenPixels ReadScreen() => RenderSystem.Of(GameWorld.Current).ReadScreen();

@@ -9,7 +9,8 @@ namespace Tarvo.Program.Scripting;
 /// <summary>
 /// Plays a script in the running game, a little each frame, through the same input the player uses: a click
 /// moves the pointer to the middle of the named widget and presses there, so a hidden or covered widget does not
-/// get it. Each step is logged; a failed expectation stops the run and makes it exit with 1.
+/// get it. Each step is logged; a step that fails (an expectation, a wait, a picture not saved) stops the run at
+/// once and makes it exit with 1.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -27,6 +28,7 @@ public sealed class ScriptPlayer
     private Func<bool>? _waitingFor;
     private int _frames;
     private KeyCode _releaseAfterHold;
+    private bool? _pictureSaved;
 
     public ScriptPlayer(IReadOnlyList<ScriptStep> steps, SimulatedInput input)
     {
@@ -45,6 +47,8 @@ public sealed class ScriptPlayer
         while (!Finished)
         {
             if (_current is not null && !Continue(world)) return;
+            // A step that failed while it ran ends the script there: nothing after it may act.
+            if (Finished) return;
             _current = null;
             if (_next >= _steps.Count)
             {
@@ -102,7 +106,8 @@ public sealed class ScriptPlayer
                 _frames = 0;
                 break;
             case "screenshot":
-                ScreenCapture.CaptureScreenshot(a[0]);
+                _pictureSaved = null;
+                ScreenCapture.CaptureScreenshot(a[0], saved => _pictureSaved = saved);
                 _frames = 0;
                 break;
             case "expect-visible":
@@ -148,8 +153,10 @@ public sealed class ScriptPlayer
             case "type":
                 return ++_frames >= 2;
             case "screenshot":
-                // The picture is written at the end of the frame the request was made in.
-                return ++_frames >= 1;
+                // The picture is written at the end of the frame the request was made in; one not written fails.
+                if (_pictureSaved is null && ++_frames < 3) return false;
+                if (_pictureSaved != true) Fail(world, step, $"the picture was not saved to {step.Args[0]}");
+                return true;
             default:
                 return true;
         }
@@ -173,6 +180,6 @@ public sealed class ScriptPlayer
         Finished = true;
         _input.ReleaseAll();
         world.Log.Info(failed ? "script: failed." : "script: finished.");
-        Application.Quit();
+        Application.Quit(failed ? 1 : 0);
     }
 }

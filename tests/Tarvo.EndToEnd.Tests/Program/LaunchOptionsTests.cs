@@ -1,0 +1,64 @@
+using Tarvo.Program;
+
+namespace Tarvo.EndToEnd.Tests.Program;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void A_server_instance_line_passes_its_words_to_the_game_in_order_around_the_programs_options()
+    {
+        LaunchOptions plain = LaunchOptions.Parse(["-batchmode", "AB", "10.0.0.5", "7777"]);
+        Assert.True(plain.BatchMode);
+        Assert.True(plain.Headless);
+        Assert.Equal(["AB", "10.0.0.5", "7777"], plain.GameArguments);
+
+        LaunchOptions mixed = LaunchOptions.Parse(["--frames", "5", "-batchmode", "AB", "--scene", "MENU", "10.0.0.5", "--", "-7", "--frames"]);
+        Assert.Equal(5, mixed.Frames);
+        Assert.Equal("MENU", mixed.Scene);
+        Assert.Equal(["AB", "10.0.0.5", "-7", "--frames"], mixed.GameArguments);
+    }
+
+    [Fact]
+    public void Too_few_words_for_a_server_instance_are_the_games_to_report_not_the_parsers()
+    {
+        Assert.Empty(LaunchOptions.Parse(["-batchmode"]).GameArguments);
+        Assert.Equal(["AB"], LaunchOptions.Parse(["-batchmode", "AB"]).GameArguments);
+    }
+
+    [Fact]
+    public void A_normal_start_has_no_game_words_and_keeps_the_window()
+    {
+        LaunchOptions o = LaunchOptions.Parse([]);
+        Assert.False(o.Headless);
+        Assert.False(o.BatchMode);
+        Assert.Empty(o.GameArguments);
+    }
+
+    [Theory]
+    [InlineData("AB", "'AB' is not an option; only a server instance takes more words")]
+    [InlineData("--headless AB 10.0.0.5 7777", "'AB' is not an option")]
+    [InlineData("-- AB", "'AB' is not an option")]
+    [InlineData("--frames 30 --script demo.tarvo", "--script runs to its last step")]
+    [InlineData("--headless --frames 5 --screenshot x.png", "--screenshot needs the window; --headless draws nothing")]
+    [InlineData("-batchmode AB 1.2.3.4 7777 --frames 5 --screenshot x.png", "--screenshot needs the window; -batchmode draws nothing")]
+    [InlineData("--screenshot x.png", "--screenshot needs --frames N")]
+    [InlineData("--headless --script demo.tarvo", "--script plays in the window")]
+    [InlineData("-batchmode --script demo.tarvo", "--script plays in the window; it does not run with -batchmode")]
+    [InlineData("--frames 0", "--frames needs a whole number above 0, not '0'")]
+    [InlineData("--frames", "--frames needs a number")]
+    [InlineData("--scene --headless", "--scene needs a scene name")]
+    [InlineData("--batchmode", "unknown option '--batchmode'")]
+    public void Lines_that_cannot_run_are_refused_with_the_reason(string line, string reason)
+    {
+        var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));
+        Assert.NotNull(e.Problem);
+        Assert.Contains(reason, e.Problem);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("-batchmode AB --help")]
+    public void Help_is_asked_for_without_a_problem(string line) =>
+        Assert.Null(Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' '))).Problem);
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tarvo.EndToEnd.Tests;
+
+/// <summary>A game process left running: wait for a line of its output, send it a signal, wait for its end.</summary>
+internal sealed class RunningTarvo : IDisposable
+{
+    private readonly Process _process;
+    private readonly string _command;
+    private readonly StringBuilder _stdout = new();
+    private readonly StringBuilder _stderr = new();
+
+    public RunningTarvo(Process process, string[] args)
+    {
+        _process = process;
+        _command = "tarvo " + string.Join(' ', args);
+        process.OutputDataReceived += (_, e) => { lock (_stdout) if (e.Data is not null) _stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { lock (_stderr) if (e.Data is not null) _stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string Stdout
+    {
+        get { lock (_stdout) return _stdout.ToString(); }
+    }
+
+    public string Stderr
+    {
+        get { lock (_stderr) return _stderr.ToString(); }
+    }
+
+    public void WaitForOutput(string text, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Stdout.Contains(text, StringComparison.Ordinal))
+        {
+            if (_process.HasExited) throw new InvalidOperationException($"{_command} ended before saying \"{text}\": {Stdout}{Stderr}");
+            if (clock.Elapsed > timeout) throw new TimeoutException($"{_command} did not say \"{text}\" in {timeout}: {Stdout}{Stderr}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>What a service manager sends to stop a program.</summary>
+    public void Terminate()
+    {
+        using Process kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -TERM {_process.Id} failed");
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout)) throw new TimeoutException($"{_command} did not end in {timeout}: {Stdout}{Stderr}");
+        _process.WaitForExit(); // lets the output readers finish
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
