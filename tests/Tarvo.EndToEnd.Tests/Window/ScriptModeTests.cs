@@ -26,7 +26,7 @@ public class ScriptModeTests
         TarvoProcess.Result r = tarvo.Run(Limit, "--script", script);
 
         Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
-        Assert.Contains("script: line 9: expect-text Menu/Canvas/Painel/Status", r.Stdout);
+        Assert.Contains("script: line 7: expect-text Menu/Canvas/Painel/Status", r.Stdout);
         Assert.Contains("script: finished.", r.Stdout);
         foreach (string name in new[] { "menu-demo.png", "menu-demo-ajustes.png" })
         {
@@ -46,9 +46,9 @@ public class ScriptModeTests
         using var tarvo = new TarvoProcess();
         string script = Path.Combine(tarvo.Root, "falha.tarvo");
         File.WriteAllText(script, """
-            wait-for Menu/Canvas/Painel/Jogar 20
+            wait-for Menu/Canvas/Painel/JogarOnline 30
             # The status line does not say this before the button is pressed.
-            expect-text Menu/Canvas/Painel/Status "Boa viagem"
+            expect-text Menu/Canvas/Painel/Status "As salas online"
             screenshot nunca.png
             """);
 
@@ -64,7 +64,7 @@ public class ScriptModeTests
     {
         using var tarvo = new TarvoProcess();
         string script = Path.Combine(tarvo.Root, "erro.tarvo");
-        File.WriteAllText(script, "wait 1\nclik Menu/Canvas/Painel/Jogar\n");
+        File.WriteAllText(script, "wait 1\nclik Menu/Canvas/Painel/JogarOnline\n");
 
         TarvoProcess.Result r = tarvo.Run(Limit, "--script", script);
 
