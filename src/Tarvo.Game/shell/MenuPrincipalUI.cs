@@ -55,6 +55,7 @@ public sealed class MenuPrincipalUI : Behaviour
 
     protected override void Start()
     {
+        Debug.Log($"MENU ativo (cena {gameObject.scene.buildIndex}).");
         if (Perfil.instancia is { } perfil) perfil.OnDadosAlterados += AtualizarCartao;
         if (garagemUI is not null)
         {
