@@ -3,7 +3,7 @@ using StbImageSharp;
 
 namespace Tarvo.Platform.Rendering;
 
-/// <summary>Decodes PNG and JPEG files into bottom-up pixel rows; anything else, or anything damaged, is refused.</summary>
+/// <summary>Decodes PNG and JPEG files into bottom-up pixel rows; anything else, or damaged, is refused.</summary>
 internal static class PictureDecoder
 {
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
@@ -18,7 +18,8 @@ internal static class PictureDecoder
         {
             using (var header = new MemoryStream(data, writable: false))
             {
-                if (ImageInfo.FromStream(header) is not { } info || !limits.Allows(info.Width, info.Height)) return false;
+                if (ImageInfo.FromStream(header) is not { } info || !limits.Allows(info.Width, info.Height))
+                    return false;
             }
             ImageResult image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             if (!limits.Allows(image.Width, image.Height) || image.Data.Length != image.Width * image.Height * 4)
