@@ -1,6 +1,6 @@
 namespace Tarvo.Platform.Services;
 
-/// <summary>How a <see cref="WebRequest"/> ended.</summary>
+/// <summary>How a <see cref="WebCall"/> ended.</summary>
 public enum WebResult
 {
     /// <summary>Not sent yet, or still waiting.</summary>
@@ -18,6 +18,6 @@ public enum WebResult
     /// <summary>A reply that could not be used: a body over the limit, or not the picture asked for.</summary>
     DataError,
 
-    /// <summary>Stopped by <see cref="WebRequest.Abort"/> or by the end of the world.</summary>
+    /// <summary>Stopped by <see cref="WebCall.Abort"/> or by the end of the world.</summary>
     Aborted,
 }

@@ -53,14 +53,14 @@ public sealed class WebService : IWorldSystem
     public int WaitingCount => _waiting.Count;
 
     /// <summary>A GET whose body is read as bytes and text.</summary>
-    public WebRequest Get(string url) => new(this, HttpMethod.Get, url, null, wantsPicture: false);
+    public WebCall Get(string url) => new(this, HttpMethod.Get, url, null, wantsPicture: false);
 
-    /// <summary>A GET whose body must be a PNG or JPEG picture, decoded into <see cref="WebRequest.texture"/>.
+    /// <summary>A GET whose body must be a PNG or JPEG picture, decoded into <see cref="WebCall.texture"/>.
     /// </summary>
-    public WebRequest GetTexture(string url) => new(this, HttpMethod.Get, url, null, wantsPicture: true);
+    public WebCall GetTexture(string url) => new(this, HttpMethod.Get, url, null, wantsPicture: true);
 
     /// <summary>A POST of <paramref name="body"/> as it is; its headers are set on the request.</summary>
-    public WebRequest Post(string url, byte[] body) => new(this, HttpMethod.Post, url, body, wantsPicture: false);
+    public WebCall Post(string url, byte[] body) => new(this, HttpMethod.Post, url, body, wantsPicture: false);
 
     void IWorldSystem.BeginFrame()
     {
@@ -95,7 +95,7 @@ public sealed class WebService : IWorldSystem
         _client.Dispose();
     }
 
-    internal void Start(WebRequest request)
+    internal void Start(WebCall request)
     {
         ObjectDisposedException.ThrowIf(_shutDown, this);
         var cancel = new CancellationTokenSource();
@@ -119,7 +119,7 @@ public sealed class WebService : IWorldSystem
         _waiting.Add(new Transfer(request, work, cancel, deadline, _world.Clock.frameCount));
     }
 
-    internal void Abort(WebRequest request)
+    internal void Abort(WebCall request)
     {
         int index = _waiting.FindIndex(t => ReferenceEquals(t.Request, request));
         if (index < 0) return;
@@ -128,7 +128,7 @@ public sealed class WebService : IWorldSystem
         End(transfer, new WebReply(WebResult.Aborted, 0, "aborted"));
     }
 
-    private static HttpRequestMessage Message(WebRequest request, Uri address)
+    private static HttpRequestMessage Message(WebCall request, Uri address)
     {
         var message = new HttpRequestMessage(request.Method, address);
         if (request.Upload is { } upload) message.Content = new ByteArrayContent(upload);
@@ -159,5 +159,5 @@ public sealed class WebService : IWorldSystem
     };
 
     private sealed record Transfer(
-        WebRequest Request, Task<WebReply> Work, CancellationTokenSource Cancel, double Deadline, int SentInFrame);
+        WebCall Request, Task<WebReply> Work, CancellationTokenSource Cancel, double Deadline, int SentInFrame);
 }

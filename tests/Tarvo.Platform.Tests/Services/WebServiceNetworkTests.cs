@@ -18,7 +18,7 @@ public sealed class WebServiceNetworkTests : IDisposable
     {
         using var server = new LoopbackHttpServer(LoopbackHttpServer.Reply(code, reason, "falhou"));
 
-        WebRequest request = RunUntilDone(WebService.Of(_world).Get(server.Url + "versao"));
+        WebCall request = RunUntilDone(WebService.Of(_world).Get(server.Url + "versao"));
 
         Assert.Equal(WebResult.ProtocolError, request.result);
         Assert.Equal(code, request.responseCode);
@@ -28,7 +28,7 @@ public sealed class WebServiceNetworkTests : IDisposable
     [Fact]
     public void A_port_with_nothing_listening_is_no_reply()
     {
-        WebRequest request = RunUntilDone(WebService.Of(_world).Get(LoopbackHttpServer.NothingListening()));
+        WebCall request = RunUntilDone(WebService.Of(_world).Get(LoopbackHttpServer.NothingListening()));
 
         Assert.Equal(WebResult.ConnectionError, request.result);
         Assert.Equal(0, request.responseCode);
@@ -39,7 +39,7 @@ public sealed class WebServiceNetworkTests : IDisposable
     public void A_server_that_never_answers_times_out_on_the_worlds_clock()
     {
         using var server = new LoopbackHttpServer(reply: null);
-        WebRequest request = WebService.Of(_world).Get(server.Url).Send();
+        WebCall request = WebService.Of(_world).Get(server.Url).Send();
         _world.Step(0.02);
         Thread.Sleep(100);
         _world.Step(0.02);
@@ -57,7 +57,7 @@ public sealed class WebServiceNetworkTests : IDisposable
         byte[] head = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n");
         using var server = new LoopbackHttpServer([.. head, .. new byte[5 * 1024 * 1024]]);
 
-        WebRequest request = RunUntilDone(WebService.Of(_world).Get(server.Url));
+        WebCall request = RunUntilDone(WebService.Of(_world).Get(server.Url));
 
         Assert.Equal(WebResult.DataError, request.result);
         Assert.Equal(200, request.responseCode);
@@ -65,7 +65,7 @@ public sealed class WebServiceNetworkTests : IDisposable
     }
 
     // Real sockets answer in real time: frames go by until the request ends, a few seconds at most.
-    private WebRequest RunUntilDone(WebRequest request)
+    private WebCall RunUntilDone(WebCall request)
     {
         request.Send();
         for (int i = 0; i < 500 && !request.isDone; i++)

@@ -35,7 +35,7 @@ public sealed class WebServiceTests : IDisposable
         var seen = new List<string>();
         IEnumerator Check()
         {
-            using WebRequest request = Web.Get(Site + "versao");
+            using WebCall request = Web.Get(Site + "versao");
             yield return request.Send();
             seen.Add($"{Time.frameCount} {request.result} {request.responseCode} [{request.text.Trim()}]");
         }
@@ -62,7 +62,7 @@ public sealed class WebServiceTests : IDisposable
     {
         _table.Reply(Site + "a", 200, body, type);
 
-        WebRequest request = Finish(_web.Get(Site + "a"));
+        WebCall request = Finish(_web.Get(Site + "a"));
 
         Assert.Equal(body, request.bytes);
         Assert.Equal(text, request.text);
@@ -81,7 +81,7 @@ public sealed class WebServiceTests : IDisposable
             .Reply(Site + "302", 302, "")
             .Refuse(Site + "refused");
 
-        WebRequest request = Finish(_web.Get(Site + route));
+        WebCall request = Finish(_web.Get(Site + route));
 
         Assert.Equal(result, request.result);
         Assert.Equal(code, request.responseCode);
@@ -98,8 +98,8 @@ public sealed class WebServiceTests : IDisposable
     public void A_request_with_no_reply_times_out_after_ten_seconds_or_its_own_time_out()
     {
         _table.Hang(Site + "lento");
-        WebRequest byDefault = _web.Get(Site + "lento").Send();
-        WebRequest own = _web.Get(Site + "lento");
+        WebCall byDefault = _web.Get(Site + "lento").Send();
+        WebCall own = _web.Get(Site + "lento");
         own.timeout = 2f;
         own.Send();
 
@@ -124,8 +124,8 @@ public sealed class WebServiceTests : IDisposable
         _table.Reply(Site + "exact", 200, new byte[FourMegabytes])
             .Reply(Site + "over", 200, new byte[FourMegabytes + 1]);
 
-        WebRequest exact = Finish(_web.Get(Site + "exact"));
-        WebRequest over = Finish(_web.Get(Site + "over"));
+        WebCall exact = Finish(_web.Get(Site + "exact"));
+        WebCall over = Finish(_web.Get(Site + "over"));
 
         Assert.Equal(WebResult.Success, exact.result);
         Assert.Equal(FourMegabytes, exact.bytes!.Length);
@@ -138,7 +138,7 @@ public sealed class WebServiceTests : IDisposable
             new Dictionary<string, string?> { ["TARVO__Web__MaxBodyBytes"] = "1000" });
         using var small = new GameWorld(new GameWorldOptions { Settings = settings });
         WebService smallWeb = WebService.Use(small, new WebTable().Reply(Site + "k", 200, new byte[1001]));
-        WebRequest request = smallWeb.Get(Site + "k").Send();
+        WebCall request = smallWeb.Get(Site + "k").Send();
         small.Step(0.02);
         Assert.Equal(WebResult.DataError, request.result);
     }
@@ -151,7 +151,7 @@ public sealed class WebServiceTests : IDisposable
     [InlineData("")]
     public void Only_http_and_https_addresses_are_fetched(string url)
     {
-        WebRequest request = _web.GetTexture(url).Send();
+        WebCall request = _web.GetTexture(url).Send();
         Assert.False(request.isDone);
 
         _world.Step(0.02);
@@ -166,7 +166,7 @@ public sealed class WebServiceTests : IDisposable
     {
         _table.Reply(Site + "createserver", 200, "");
         byte[] json = Encoding.UTF8.GetBytes("{\"serverid\":\"AB\"}");
-        WebRequest request = _web.Post(Site + "createserver", json);
+        WebCall request = _web.Post(Site + "createserver", json);
         request.SetRequestHeader("content-type", "application/json");
         request.SetRequestHeader("X-Instancia", "AB");
 
@@ -178,7 +178,7 @@ public sealed class WebServiceTests : IDisposable
         Assert.Equal("application/json", sent.Headers["Content-Type"]);
         Assert.Equal("AB", sent.Headers["X-Instancia"]);
 
-        WebRequest forged = _web.Post(Site + "createserver", json);
+        WebCall forged = _web.Post(Site + "createserver", json);
         forged.SetRequestHeader("X-Nome", "a\r\nX-Admin: 1");
         Assert.Throws<ArgumentException>(() => forged.Send());
         Assert.False(forged.isSent);
@@ -193,9 +193,9 @@ public sealed class WebServiceTests : IDisposable
             .Reply(Site + "pagina", 200, "<html></html>", "text/html")
             .Reply(Site + "sumiu.png", 404, photo.EncodeToPNG(), "image/png");
 
-        WebRequest good = Finish(_web.GetTexture(Site + "foto.png"));
-        WebRequest page = Finish(_web.GetTexture(Site + "pagina"));
-        WebRequest missing = Finish(_web.GetTexture(Site + "sumiu.png"));
+        WebCall good = Finish(_web.GetTexture(Site + "foto.png"));
+        WebCall page = Finish(_web.GetTexture(Site + "pagina"));
+        WebCall missing = Finish(_web.GetTexture(Site + "sumiu.png"));
 
         Assert.Equal(WebResult.Success, good.result);
         Assert.Equal((3, 2), (good.texture!.width, good.texture.height));
@@ -210,8 +210,8 @@ public sealed class WebServiceTests : IDisposable
     public void No_request_outlives_its_world_or_its_routine()
     {
         _table.Hang(Site + "lento");
-        WebRequest dropped = _web.Get(Site + "lento").Send();
-        WebRequest closing = _web.Get(Site + "lento").Send();
+        WebCall dropped = _web.Get(Site + "lento").Send();
+        WebCall closing = _web.Get(Site + "lento").Send();
         _world.Step(0.02);
 
         dropped.Dispose();
@@ -231,7 +231,7 @@ public sealed class WebServiceTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => WebService.Use(_world, new WebTable()));
     }
 
-    private WebRequest Finish(WebRequest request)
+    private WebCall Finish(WebCall request)
     {
         if (!request.isSent) request.Send();
         _world.Step(0.02);

@@ -10,13 +10,13 @@ namespace Tarvo.Platform.Services;
 /// later frame than the one that sent it, as one of the <see cref="WebResult"/>s: a reply with an error code
 /// is told apart from no reply at all. Dispose (or <see cref="Abort"/>) drops a request still waiting.
 /// </summary>
-public sealed class WebRequest : AsyncOperation, IDisposable
+public sealed class WebCall : AsyncOperation, IDisposable
 {
     private readonly WebService _service;
     private readonly List<KeyValuePair<string, string>> _headers = new();
     private string? _text;
 
-    internal WebRequest(WebService service, HttpMethod method, string url, byte[]? upload, bool wantsPicture)
+    internal WebCall(WebService service, HttpMethod method, string url, byte[]? upload, bool wantsPicture)
     {
         _service = service;
         this.method = method.Method;
@@ -72,7 +72,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
 
     /// <summary>Starts the request; yield the result to wait for it to end.</summary>
     /// <exception cref="ArgumentException">A header that cannot be sent.</exception>
-    public WebRequest Send()
+    public WebCall Send()
     {
         if (isSent) throw new InvalidOperationException($"{method} {url} has already been sent.");
         _service.Start(this);
