@@ -147,7 +147,9 @@ public sealed class WebService : IWorldSystem
     private void End(Transfer transfer, WebReply reply)
     {
         _waiting.Remove(transfer);
-        transfer.Cancel.Dispose();
+        // A transfer given up may still be unwinding on the network's threads, holding its token.
+        if (transfer.Work.IsCompleted) transfer.Cancel.Dispose();
+        else transfer.Work.ContinueWith(_ => transfer.Cancel.Dispose(), TaskScheduler.Default);
         transfer.Request.Finish(reply, _world);
     }
 

@@ -35,8 +35,9 @@ internal static class WebTransfer
                 : new WebReply(WebResult.DataError, code, "the reply is not a PNG or JPEG picture within the limits",
                     body, charSet);
         }
-        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        catch (Exception) when (cancel.IsCancellationRequested)
         {
+            // Given up (aborted, timed out, or the world ended): nobody reads this reply.
             return new WebReply(WebResult.Aborted, 0, "aborted");
         }
         catch (Exception ex) when (ex is HttpRequestException or IOException or OperationCanceledException)
