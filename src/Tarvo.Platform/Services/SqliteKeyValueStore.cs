@@ -146,12 +146,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"the saved state {path} is damaged ({damage.Message}) and cannot be moved aside "
+            log.Error($"the saved state {path} {damage.Finding} and cannot be moved aside "
                 + $"({ex.Message}); progress in this session will not be kept");
             return new MemoryKeyValueStore();
         }
         log.Error(
-            $"the saved state {path} is damaged ({damage.Message}); moved it to {movedTo} and started a new one");
+            $"the saved state {path} {damage.Finding}; moved it to {movedTo} and started a new one");
         return Connect(path, log, mode);
     }
 

@@ -110,13 +110,13 @@ internal static class StoreDatabase
         if (!tables.Contains("entries"))
         {
             throw new StoreDamagedException(
-                "it is another program's database, with the tables " + string.Join(", ", tables.Take(5)));
+                "tables " + string.Join(", ", tables.Take(5)), anotherProgramsFile: true);
         }
         List<string> columns = Strings(connection, "SELECT name FROM pragma_table_info('entries') ORDER BY cid");
         if (columns is not ["key", "kind", "value"])
         {
             throw new StoreDamagedException(
-                "it is another program's database, with a table of entries of " + string.Join(", ", columns));
+                "a table of entries of " + string.Join(", ", columns), anotherProgramsFile: true);
         }
         return true;
     }

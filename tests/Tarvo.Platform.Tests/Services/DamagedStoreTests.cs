@@ -52,6 +52,8 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(_path + " ", line.Message);
         Assert.Contains(movedTo, line.Message);
+        Assert.Contains(damage.StartsWith("another program") ? " is another program's database (" : " is damaged (",
+            line.Message);
 
         using IKeyValueStore reopened = Open();
         Assert.Equal(1, reopened.GetInt("fresh"));
