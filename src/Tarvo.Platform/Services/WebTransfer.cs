@@ -3,9 +3,9 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Platform.Services;
 
 /// <summary>
-/// One request over <see cref="HttpClient"/>, run off the main loop. It never throws: every way it can end is a
-/// <see cref="WebReply"/>. The body is read only up to the byte limit, and a picture is decoded here so the
-/// frame does not pay for it.
+/// One request over <see cref="HttpClient"/>, run off the main loop. Every way the network can end it is a
+/// <see cref="WebReply"/> (anything unforeseen faults the task, which the service takes as no reply). The body
+/// is read only up to the byte limit, and a picture is decoded here so the frame does not pay for it.
 /// </summary>
 internal static class WebTransfer
 {
