@@ -44,8 +44,11 @@ public class NetworkManager : Behaviour
     /// </summary>
     public float transformRelayRate = 20f;
 
-    /// <summary>Whether a host also listens for remote players; a game played alone needs no socket.</summary>
-    public bool hostListens = true;
+    /// <summary>
+    /// Whether a host also listens for remote players. Off by default: a game played alone needs no socket, so it
+    /// starts even when another instance on this machine already holds the port.
+    /// </summary>
+    public bool hostListens;
 
     public INetTransport transport = new LiteNetTransport();
 

@@ -80,6 +80,38 @@ public class UdpTests
         Assert.True(honks > 10);
     }
 
+    [Fact]
+    public void Offline_play_starts_while_another_instance_holds_the_port_and_a_listening_host_says_it_cannot()
+    {
+        using var holder = new UdpClient(new IPEndPoint(IPAddress.Any, 0));
+        ushort taken = (ushort)((IPEndPoint)holder.Client.LocalEndPoint!).Port;
+        using var rig = new NetRig(new LiteNetTransport());
+
+        var (offline, om) = rig.NewWorld("offline");
+        NetRig.In(offline, () =>
+        {
+            om.port = taken;
+            Assert.True(om.StartHost());
+            Assert.Equal(0, NetworkServer.listenPort);
+            NetworkClient.Send(new JoinMessage { template = 0, room = 1 });
+        });
+        TestTruck truck = NetRig.LocalTruck(offline);
+        NetRig.In(offline, truck.Honk);
+        Assert.True(truck.horn.Value);
+        Assert.Empty(rig.Warnings(offline));
+
+        var (listening, lm) = rig.NewWorld("listening host");
+        NetRig.In(listening, () =>
+        {
+            lm.port = taken;
+            lm.hostListens = true;
+            Assert.False(lm.StartHost());
+            Assert.False(NetworkServer.active || NetworkClient.active);
+            Assert.Equal(NetworkManagerMode.Offline, lm.mode);
+        });
+        Assert.Contains(rig.Warnings(listening), w => w.Contains($"UDP port {taken}"));
+    }
+
     /// <summary>Throws garbage at a server: raw datagrams at its port, and over real connections game traffic with its bytes mangled.</summary>
     private sealed class Fuzzer(ushort port, uint victim, int seed)
     {
