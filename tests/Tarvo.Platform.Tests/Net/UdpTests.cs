@@ -81,6 +81,46 @@ public class UdpTests
     }
 
     [Fact]
+    public void A_flood_of_junk_datagrams_is_logged_a_line_per_sender_per_few_seconds_with_its_count()
+    {
+        using var rig = new NetRig(new LiteNetTransport());
+        var (server, sm) = rig.Server();
+        var senders = new[] { (Client: new UdpClient(), Datagrams: 1500), (Client: new UdpClient(), Datagrams: 400) };
+        byte[] junk = Enumerable.Repeat((byte)0xFF, 12).ToArray();
+        foreach (var (client, datagrams) in senders)
+        {
+            client.Connect(IPAddress.Loopback, sm.port);
+            for (int i = 0; i < datagrams; i++)
+            {
+                client.Send(junk, junk.Length);
+                if (i % 20 == 0) Thread.Sleep(1);
+            }
+        }
+        var unreadable = new System.Text.RegularExpressions.Regex(@"dropped (\d+) unreadable datagrams? from (\S+) \(");
+        (string Sender, int Count)[] Lines() => rig.Warnings(server).Select(w => unreadable.Match(w)).Where(m => m.Success)
+            .Select(m => (m.Groups[2].Value, int.Parse(m.Groups[1].Value))).ToArray();
+
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Step();
+            Thread.Sleep(2);
+        }
+        Assert.Equal(senders.Length, Lines().Length);
+        for (int i = 0; i < 60 * 12; i++) rig.Step();
+
+        var lines = Lines();
+        Assert.True(lines.Length <= 2 * senders.Length, string.Join(" | ", rig.Warnings(server)));
+        foreach (var (client, datagrams) in senders)
+        {
+            string port = $":{((IPEndPoint)client.Client.LocalEndPoint!).Port}";
+            Assert.Equal(datagrams, lines.Where(l => l.Sender.EndsWith(port, StringComparison.Ordinal)).Sum(l => l.Count));
+            client.Dispose();
+        }
+        Assert.Contains("DataReceived", rig.Warnings(server)[0]);
+        Assert.Equal(rig.Warnings(server).Length, lines.Length);
+    }
+
+    [Fact]
     public void Offline_play_starts_while_another_instance_holds_the_port_and_a_listening_host_says_it_cannot()
     {
         using var holder = new UdpClient(new IPEndPoint(IPAddress.Any, 0));
