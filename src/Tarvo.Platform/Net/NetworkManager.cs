@@ -96,6 +96,7 @@ public class NetworkManager : Behaviour
         Loop.Server!.ConnectLocal();
         Guard(OnStartHost);
         Guard(OnStartClient);
+        Loop.StartSceneBehaviours();
         client.ConnectHost();
         return true;
     }
@@ -121,6 +122,7 @@ public class NetworkManager : Behaviour
         Loop.Client = ClientSession.Remote(Loop, this, connection);
         mode = NetworkManagerMode.ClientOnly;
         Guard(OnStartClient);
+        Loop.StartSceneBehaviours();
         return true;
     }
 
@@ -148,6 +150,8 @@ public class NetworkManager : Behaviour
         Loop.Server = new ServerSession(Loop, this, listener);
         mode = asMode;
         Guard(OnStartServer);
+        // A host's scene behaviours hear the client start too, once the host's client exists.
+        if (asMode != NetworkManagerMode.Host) Loop.StartSceneBehaviours();
         return true;
     }
 
@@ -159,6 +163,7 @@ public class NetworkManager : Behaviour
         if (client.IsConnected) Loop.LastClientCause = DisconnectCause.ClosedLocally;
         client.Stop();
         mode = Loop.Server is null ? NetworkManagerMode.Offline : NetworkManagerMode.ServerOnly;
+        Loop.StopSceneBehaviours(server: false);
         Guard(OnStopClient);
     }
 
@@ -170,6 +175,7 @@ public class NetworkManager : Behaviour
         Loop.Server = null;
         server.Stop();
         mode = Loop.Client is null ? NetworkManagerMode.Offline : NetworkManagerMode.ClientOnly;
+        Loop.StopSceneBehaviours(server: true);
         Guard(OnStopServer);
     }
 
