@@ -11,7 +11,7 @@ namespace Tarvo.Platform.Net;
 internal sealed class LogThrottle
 {
     public const double IntervalSeconds = 5;
-    public const int MaxSenders = 256;
+    public const int MaxSenders = 64;
     public const string OtherSenders = "other senders";
 
     /// <summary>Writes the line for a sender: <c>(sender, occurrences, the latest problem)</c>.</summary>

@@ -85,15 +85,20 @@ public class UdpTests
     {
         using var rig = new NetRig(new LiteNetTransport());
         var (server, sm) = rig.Server();
-        var senders = new[] { (Client: new UdpClient(), Datagrams: 1500), (Client: new UdpClient(), Datagrams: 400) };
+        // Two machines (loopback answers to all of 127/8), the second hopping ports as it goes.
+        var senders = new[] { (From: "127.0.0.1", Datagrams: 1500, Ports: 1), (From: "127.0.0.2", Datagrams: 400, Ports: 4) };
         byte[] junk = Enumerable.Repeat((byte)0xFF, 12).ToArray();
-        foreach (var (client, datagrams) in senders)
+        foreach (var (from, datagrams, ports) in senders)
         {
-            client.Connect(IPAddress.Loopback, sm.port);
-            for (int i = 0; i < datagrams; i++)
+            for (int p = 0; p < ports; p++)
             {
-                client.Send(junk, junk.Length);
-                if (i % 20 == 0) Thread.Sleep(1);
+                using var client = new UdpClient(new IPEndPoint(IPAddress.Parse(from), 0));
+                client.Connect(IPAddress.Loopback, sm.port);
+                for (int i = 0; i < datagrams / ports; i++)
+                {
+                    client.Send(junk, junk.Length);
+                    if (i % 20 == 0) Thread.Sleep(1);
+                }
             }
         }
         var unreadable = new System.Text.RegularExpressions.Regex(@"dropped (\d+) unreadable datagrams? from (\S+) \(");
@@ -110,12 +115,8 @@ public class UdpTests
 
         var lines = Lines();
         Assert.True(lines.Length <= 2 * senders.Length, string.Join(" | ", rig.Warnings(server)));
-        foreach (var (client, datagrams) in senders)
-        {
-            string port = $":{((IPEndPoint)client.Client.LocalEndPoint!).Port}";
-            Assert.Equal(datagrams, lines.Where(l => l.Sender.EndsWith(port, StringComparison.Ordinal)).Sum(l => l.Count));
-            client.Dispose();
-        }
+        foreach (var (from, datagrams, _) in senders)
+            Assert.Equal(datagrams, lines.Where(l => l.Sender == from).Sum(l => l.Count));
         Assert.Contains("DataReceived", rig.Warnings(server)[0]);
         Assert.Equal(rig.Warnings(server).Length, lines.Length);
     }

@@ -13,7 +13,7 @@ namespace Tarvo.Platform.Net;
 internal sealed class LiteNetInboundLayer(int lossPercent, int seed) : PacketLayerBase(0)
 {
     /// <summary>Senders told apart between two polls; past that, the rest share one count.</summary>
-    private const int MaxSenders = 64;
+    private const int MaxSenders = LogThrottle.MaxSenders;
 
     [ThreadStatic] private static LiteNetInboundLayer? t_layer;
     [ThreadStatic] private static IPEndPoint? t_sender;
@@ -44,7 +44,8 @@ internal sealed class LiteNetInboundLayer(int lossPercent, int seed) : PacketLay
     public static bool BlameLatestSender(string problem)
     {
         if (t_layer is not { } layer || t_sender is not { } sender) return false;
-        layer.Count(sender.ToString(), problem);
+        // By machine, not by port: a sender that hops ports is still one sender.
+        layer.Count(sender.Address.ToString(), problem);
         return true;
     }
 
