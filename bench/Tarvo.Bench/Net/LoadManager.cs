@@ -15,7 +15,8 @@ internal sealed class LoadManager : NetworkManager
         root.AddComponent<NetworkTransform>();
     });
 
-    public static LoadManager Create(GameWorld world, INetTransport transport, ushort port, string address = "127.0.0.1")
+    public static LoadManager Create(GameWorld world, INetTransport transport, ushort port, string address = "127.0.0.1",
+        int maxConnections = 1000)
     {
         using (world.Enter())
         {
@@ -23,7 +24,7 @@ internal sealed class LoadManager : NetworkManager
             manager.transport = transport;
             manager.port = port;
             manager.networkAddress = address;
-            manager.maxConnections = 1000;
+            manager.maxConnections = maxConnections;
             manager.spawnPrefabs.Add(Truck);
             return manager;
         }

@@ -23,19 +23,26 @@ internal sealed class LoadRun
     private volatile bool _paused;
     private int _pausedThreads;
 
-    public LoadRun(int clients, int perRoom, int seconds, int threads, bool parked, bool quiet, bool manualServer,
-        LiteNetSimulation? simulation, ushort port)
+    public LoadRun(NetLoadOptions options)
     {
         (_clients, _perRoom, _seconds, _threads, _parked, _quiet, _manualServer, _simulation, _port) =
-            (clients, perRoom, seconds, threads, parked || quiet, quiet, manualServer, simulation, port);
+            (options.Clients, options.PerRoom, options.Seconds, options.Threads, options.Parked, options.Quiet,
+                options.ManualServer, options.Simulation, options.Port);
     }
+
+    private int Rooms => (_clients + _perRoom - 1) / _perRoom;
+
+    /// <summary>The bots of a room; the last room holds what is left over.</summary>
+    private int RoomSize(int room) => Math.Min(_perRoom, _clients - room * _perRoom);
 
     public int Run()
     {
-        using Process server = StartServer();
+        using Process? server = StartServer();
+        if (server is null) return 1;
         var bots = new List<LoadBot>();
         for (int i = 0; i < _clients; i++) bots.Add(new LoadBot(i, (ushort)(i / _perRoom), _port, _simulation, _parked, _quiet));
-        Thread[] threads = Enumerable.Range(0, _threads).Select(t => new Thread(() => Drive(bots.Where((_, i) => i % _threads == t).ToList()))
+        int threadCount = Math.Min(_threads, _clients);
+        Thread[] threads = Enumerable.Range(0, threadCount).Select(t => new Thread(() => Drive(bots.Where((_, i) => i % threadCount == t).ToList()))
         {
             IsBackground = true,
             Name = $"bots {t}",
@@ -43,35 +50,43 @@ internal sealed class LoadRun
         foreach (Thread t in threads) t.Start();
 
         var clock = Stopwatch.StartNew();
-        while (!bots.All(b => b.Truck is not null && b.Seen >= _perRoom))
+        bool SeesItsRoom(LoadBot b) => b.Truck is not null && b.Seen >= RoomSize(b.Room);
+        while (!bots.All(SeesItsRoom))
         {
             if (clock.Elapsed.TotalSeconds > 60)
             {
-                Console.WriteLine($"only {bots.Count(b => b.Seen >= _perRoom)} of {_clients} bots see their whole room after 60 s");
+                Console.WriteLine($"only {bots.Count(SeesItsRoom)} of {_clients} bots see their whole room after 60 s");
                 break;
             }
             Thread.Sleep(100);
         }
-        Console.WriteLine($"{bots.Count(b => b.Truck is not null)} bots in {_clients / _perRoom} rooms after {clock.Elapsed.TotalSeconds:F1} s; warming up");
+        Console.WriteLine($"{bots.Count(b => b.Truck is not null)} bots in {Rooms} rooms after {clock.Elapsed.TotalSeconds:F1} s; warming up");
         Thread.Sleep(3000);
 
         PauseAll(threads.Length);
+        bool[] inWindow = bots.Select(b => b.Connected && b.Truck is not null).ToArray();
         long[] startBytes = bots.Select(b => b.Counters?.BytesReceived ?? 0).ToArray();
         long[] startPackets = bots.Select(b => b.Counters?.PacketsReceived ?? 0).ToArray();
         foreach (LoadBot b in bots) b.Truck?.Latencies.Clear();
+        long? dropsAtStart = UdpKernelCounters.Read("RcvbufErrors");
         server.StandardInput.WriteLine("measure");
         var window = Stopwatch.StartNew();
         Resume();
         Thread.Sleep(_seconds * 1000);
         PauseAll(threads.Length);
         double seconds = window.Elapsed.TotalSeconds;
-        double[] perClient = bots.Select((b, i) => ((b.Counters?.BytesReceived ?? 0) - startBytes[i]) / seconds).ToArray();
-        double[] perClientPackets = bots.Select((b, i) => ((b.Counters?.PacketsReceived ?? 0) - startPackets[i]) / seconds).ToArray();
+        long? dropsAtEnd = UdpKernelCounters.Read("RcvbufErrors");
+        BotTraffic[] traffic = bots.Select((b, i) => new BotTraffic(
+            inWindow[i] && b.Connected,
+            (b.Counters?.BytesReceived ?? 0) - startBytes[i],
+            (b.Counters?.PacketsReceived ?? 0) - startPackets[i],
+            RoomSize(b.Room) - 1)).ToArray();
+        LoadFigures? figures = LoadFigures.Of(traffic, seconds);
         List<double> latencies = bots.SelectMany(b => b.Truck?.Latencies ?? []).ToList();
         server.StandardInput.WriteLine("report");
         string serverResult = ReadResult(server);
         int connected = bots.Count(b => b.Connected);
-        uint deadId = NetId(bots[0]), leaverId = NetId(bots[1]);
+        uint deadId = NetId(bots[0]), leaverId = _clients > 1 ? NetId(bots[1]) : 0;
         Resume();
 
         (double? dead, double? leave) = Departures(bots, deadId, leaverId);
@@ -79,38 +94,54 @@ internal sealed class LoadRun
         _running = false;
         foreach (Thread t in threads) t.Join();
 
-        int others = _perRoom - 1;
+        long? drops = dropsAtEnd - dropsAtStart;
         var result = new Dictionary<string, object?>
         {
             ["clients"] = _clients,
+            ["measuredBots"] = figures?.MeasuredBots ?? 0,
             ["connectedAtEnd"] = connected,
-            ["rooms"] = _clients / _perRoom,
+            ["rooms"] = Rooms,
             ["parked"] = _parked,
             ["quiet"] = _quiet,
             ["server"] = _manualServer ? "one loop (manual mode)" : "LiteNetLib threads",
             ["simulation"] = _simulation is null ? "none" : $"{_simulation.LossPercent}% loss, {_simulation.MinLatencyMs}-{_simulation.MaxLatencyMs} ms",
             ["windowSeconds"] = Math.Round(seconds, 1),
-            ["clientBytesPerSecondMean"] = Math.Round(perClient.Average()),
-            ["clientBytesPerSecondMax"] = Math.Round(perClient.Max()),
-            ["perRemoteTruckBytesPerSecond"] = Math.Round(perClient.Average() / others, 1),
-            ["perRemoteTruckWithIpUdpHeaders"] = Math.Round((perClient.Average() + 28 * perClientPackets.Average()) / others, 1),
-            ["clientPacketsPerSecondMean"] = Math.Round(perClientPackets.Average(), 1),
+            ["perRemoteTruckWithIpUdpHeaders"] = figures is null ? null : Math.Round(figures.PerRemoteTruckWithIpUdpHeaders, 1),
+            ["perRemoteTruckBytesPerSecond"] = figures is null ? null : Math.Round(figures.PerRemoteTruckBytesPerSecond, 1),
+            ["clientBytesPerSecondMean"] = figures is null ? null : Math.Round(figures.BytesPerSecondMean),
+            ["clientBytesPerSecondMax"] = figures is null ? null : Math.Round(figures.BytesPerSecondMax),
+            ["clientPacketsPerSecondMean"] = figures is null ? null : Math.Round(figures.DatagramsPerSecondMean, 1),
+            ["kernelUdpRcvbufErrorsBefore"] = dropsAtStart,
+            ["kernelUdpRcvbufErrorsAfter"] = dropsAtEnd,
+            ["kernelUdpRcvbufErrorsInWindow"] = drops,
             ["commands"] = latencies.Count,
             ["commandLatencyMeanMs"] = latencies.Count > 0 ? Math.Round(latencies.Average(), 1) : null,
             ["commandLatencyP99Ms"] = latencies.Count > 0 ? Math.Round(Percentiles.Of(latencies, 99), 1) : null,
             ["deadPeerSeenAfterMs"] = dead is { } d ? Math.Round(d) : null,
             ["cleanLeaveSeenAfterMs"] = leave is { } l ? Math.Round(l) : null,
         };
+        Console.WriteLine(Headline(figures, drops));
+        if (figures is not null && figures.MeasuredBots < _clients)
+            Console.WriteLine($"{_clients - figures.MeasuredBots} of {_clients} bots were not connected for the whole window; the figures leave them out");
         Console.WriteLine("server  " + serverResult);
         Console.WriteLine("clients " + JsonSerializer.Serialize(result));
         server.WaitForExit(5000);
-        return 0;
+        return figures is null ? 1 : 0;
+    }
+
+    private static string Headline(LoadFigures? figures, long? drops)
+    {
+        string kernel = drops is { } n ? $"{n} datagrams dropped by full UDP receive buffers (machine-wide)" : "kernel UDP drops unknown (no /proc/net/snmp)";
+        return figures is null
+            ? $"no bot was connected through the window; nothing measured; {kernel}"
+            : $"per remote truck: {figures.PerRemoteTruckWithIpUdpHeaders:F1} B/s on the wire with IP/UDP headers " +
+              $"({figures.PerRemoteTruckBytesPerSecond:F1} B/s of datagrams) over {figures.MeasuredBots} bots; {kernel}";
     }
 
     /// <summary>In room 0: bot 0 goes silent, bot 1 leaves cleanly; bot 2 says when each truck is gone.</summary>
     private (double?, double?) Departures(List<LoadBot> bots, uint deadId, uint leaverId)
     {
-        if (_perRoom < 3) return (null, null);
+        if (RoomSize(0) < 3) return (null, null);
         LoadBot dead = bots[0], leaver = bots[1], watcher = bots[2];
         watcher.Watch(leaverId);
         leaver.Post(leaver.Leave);
@@ -180,7 +211,7 @@ internal sealed class LoadRun
 
     private void Resume() => _paused = false;
 
-    private Process StartServer()
+    private Process? StartServer()
     {
         string self = typeof(LoadRun).Assembly.Location;
         string host = Environment.ProcessPath!;
@@ -192,7 +223,8 @@ internal sealed class LoadRun
             UseShellExecute = false,
         };
         if (viaDotnet) start.ArgumentList.Add(self);
-        foreach (string a in new[] { "net-load", "server", "--port", _port.ToString() }) start.ArgumentList.Add(a);
+        foreach (string a in new[] { "net-load", "server", "--port", _port.ToString(), "--max-connections", _clients.ToString() })
+            start.ArgumentList.Add(a);
         if (_manualServer) start.ArgumentList.Add("--manual");
         if (_simulation is { } s)
         {
@@ -203,8 +235,11 @@ internal sealed class LoadRun
         }
         Process process = Process.Start(start)!;
         string? line = process.StandardOutput.ReadLine();
-        if (line is null || !line.StartsWith("listening")) throw new InvalidOperationException($"the server did not start: {line}");
-        return process;
+        if (line is not null && line.StartsWith("listening")) return process;
+        Console.Error.WriteLine($"net-load: the server did not start on UDP port {_port}{(line is null ? "" : $": {line}")}");
+        process.WaitForExit(5000);
+        process.Dispose();
+        return null;
     }
 
     private static string ReadResult(Process server)

@@ -12,10 +12,12 @@ namespace Tarvo.Bench.Net;
 /// </summary>
 internal static class LoadServer
 {
-    public static int Run(ushort port, LiteNetSimulation? simulation, bool manual)
+    public static int Run(NetLoadOptions options)
     {
+        ushort port = options.Port;
         using var world = new GameWorld(new GameWorldOptions { Name = "load-server" });
-        LoadManager manager = LoadManager.Create(world, new LiteNetTransport { Simulation = simulation, ManualMode = manual }, port);
+        LoadManager manager = LoadManager.Create(world, new LiteNetTransport { Simulation = options.Simulation, ManualMode = options.Manual },
+            port, maxConnections: options.MaxConnections);
         using (world.Enter())
             if (!manager.StartServer()) return 1;
         Console.WriteLine($"listening {port}");

@@ -6,7 +6,7 @@ namespace Tarvo.Platform.Input;
 /// The table from action names to the controls that drive them. Defaults come from code; the settings override
 /// any action with a comma-separated list under "Input:Bindings:ACTION" (for example
 /// <c>"Input": { "Bindings": { "Throttle": "W, Up, Pad.RightTrigger" } }</c>). A bad entry is logged and the
-/// default kept, so a typo never leaves the player without controls.
+/// default kept, so a typo or an empty value never leaves the player without controls.
 /// </summary>
 public sealed class InputBindings
 {
@@ -55,8 +55,12 @@ public sealed class InputBindings
         if (custom is null) return;
         try
         {
-            _table[action] = custom.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            InputBinding[] parsed = custom
+                .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
                 .Select(InputBinding.Parse).ToArray();
+            // An empty value is far likelier a slip than a wish to lose the control.
+            if (parsed.Length == 0) throw new FormatException("it names no control.");
+            _table[action] = parsed;
         }
         catch (FormatException e)
         {

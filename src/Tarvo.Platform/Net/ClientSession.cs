@@ -26,6 +26,10 @@ internal sealed partial class ClientSession : ITransportClientEvents
     private bool _polling;
     private bool _disposeAfterPoll;
 
+    private const string Server = "the server";
+    private readonly LogThrottle _malformedLog = LogThrottle.MalformedMessages();
+    private readonly LogThrottle _unreadableLog = LogThrottle.UnreadableDatagrams();
+
     private ClientSession(NetworkLoop loop, NetworkManager manager, ITransportClient? transport, ServerSession? hostServer)
     {
         _loop = loop;
@@ -69,6 +73,8 @@ internal sealed partial class ClientSession : ITransportClientEvents
 
     public void Poll()
     {
+        _malformedLog.Flush(_loop.Now, World.Log);
+        _unreadableLog.Flush(_loop.Now, World.Log);
         if (_transport is null || _stopped) return;
         _polling = true;
         try
@@ -183,7 +189,7 @@ internal sealed partial class ClientSession : ITransportClientEvents
     {
         _receivingChannel = channel;
         string? error = MessageBatchReader.Read(payload, _frame, _onMessage);
-        if (error is not null) World.Log.Warning($"Net: dropped from the server: {error}");
+        if (error is not null) Dropped(error);
     }
 
     private bool OnMessage(ushort id, ReadOnlyMemory<byte> body)
@@ -231,9 +237,14 @@ internal sealed partial class ClientSession : ITransportClientEvents
         }
         catch (NetFormatException e)
         {
-            World.Log.Warning($"Net: dropped from the server: message {id}: {e.Message}");
+            Dropped($"message {id}: {e.Message}");
         }
     }
+
+    private void Dropped(string problem) => _malformedLog.Report(Server, 1, problem, _loop.Now, World.Log);
+
+    void ITransportClientEvents.OnUnreadable(string sender, int datagrams, string problem) =>
+        _unreadableLog.Report(sender, datagrams, problem, _loop.Now, World.Log);
 
     private void Invoke(Action action, EngineObject? context) => _loop.RunGameCode(action, context);
 

@@ -30,6 +30,9 @@ internal sealed class NetworkLoop : IWorldSystem
     /// <summary>Every network transform awake in this world; the loop drives their sending and smoothing.</summary>
     public readonly List<NetworkTransform> Transforms = new();
 
+    /// <summary>The scene behaviours of this world, in the order they were made (scene build order).</summary>
+    private readonly List<NetworkSceneBehaviour> _sceneBehaviours = new();
+
     // After input and the world's other systems: the frame sees this frame's messages, and sends what it did.
     public int Order => 100;
 
@@ -67,6 +70,8 @@ internal sealed class NetworkLoop : IWorldSystem
 
     public void BeginFrame()
     {
+        // Scenes load before this step: what woke in them hears of a server or client that already runs.
+        if (Server is not null || Client is not null) StartSceneBehaviours();
         Server?.Poll();
         Client?.Poll();
         float dt = World.Clock.unscaledDeltaTime;
@@ -79,6 +84,43 @@ internal sealed class NetworkLoop : IWorldSystem
         Client?.SendOwnerPoses(now);
         Server?.Flush(now);
         Client?.Flush();
+    }
+
+    public void AddSceneBehaviour(NetworkSceneBehaviour behaviour) => _sceneBehaviours.Add(behaviour);
+
+    public void RemoveSceneBehaviour(NetworkSceneBehaviour behaviour) => _sceneBehaviours.Remove(behaviour);
+
+    /// <summary>Tells each awake scene behaviour of the server and client that run, once each: every server start,
+    /// then every client start, as a host starts them.</summary>
+    public void StartSceneBehaviours()
+    {
+        if (Server is not null) StartSceneBehaviours(server: true);
+        if (Client is not null) StartSceneBehaviours(server: false);
+    }
+
+    private void StartSceneBehaviours(bool server)
+    {
+        // By index: a start may make or destroy scene behaviours; new ones are told in this same pass.
+        for (int i = 0; i < _sceneBehaviours.Count; i++)
+        {
+            NetworkSceneBehaviour b = _sceneBehaviours[i];
+            if (!b.Listening || (server ? b._serverStarted : b._clientStarted)) continue;
+            if (server) b._serverStarted = true;
+            else b._clientStarted = true;
+            RunGameCode(server ? b.OnStartServer : b.OnStartClient, b);
+        }
+    }
+
+    /// <summary>Tells the scene behaviours that heard the server's (or the client's) start that it stopped.</summary>
+    public void StopSceneBehaviours(bool server)
+    {
+        foreach (NetworkSceneBehaviour b in _sceneBehaviours.ToArray())
+        {
+            if (server ? !b._serverStarted : !b._clientStarted) continue;
+            if (server) b._serverStarted = false;
+            else b._clientStarted = false;
+            if (b.Listening) RunGameCode(server ? b.OnStopServer : b.OnStopClient, b);
+        }
     }
 
     public void Shutdown()

@@ -44,8 +44,11 @@ public class NetworkManager : Behaviour
     /// </summary>
     public float transformRelayRate = 20f;
 
-    /// <summary>Whether a host also listens for remote players; a game played alone needs no socket.</summary>
-    public bool hostListens = true;
+    /// <summary>
+    /// Whether a host also listens for remote players. Off by default: a game played alone needs no socket, so it
+    /// starts even when another instance on this machine already holds the port.
+    /// </summary>
+    public bool hostListens;
 
     public INetTransport transport = new LiteNetTransport();
 
@@ -93,6 +96,7 @@ public class NetworkManager : Behaviour
         Loop.Server!.ConnectLocal();
         Guard(OnStartHost);
         Guard(OnStartClient);
+        Loop.StartSceneBehaviours();
         client.ConnectHost();
         return true;
     }
@@ -118,6 +122,7 @@ public class NetworkManager : Behaviour
         Loop.Client = ClientSession.Remote(Loop, this, connection);
         mode = NetworkManagerMode.ClientOnly;
         Guard(OnStartClient);
+        Loop.StartSceneBehaviours();
         return true;
     }
 
@@ -145,6 +150,8 @@ public class NetworkManager : Behaviour
         Loop.Server = new ServerSession(Loop, this, listener);
         mode = asMode;
         Guard(OnStartServer);
+        // A host's scene behaviours hear the client start too, once the host's client exists.
+        if (asMode != NetworkManagerMode.Host) Loop.StartSceneBehaviours();
         return true;
     }
 
@@ -156,6 +163,7 @@ public class NetworkManager : Behaviour
         if (client.IsConnected) Loop.LastClientCause = DisconnectCause.ClosedLocally;
         client.Stop();
         mode = Loop.Server is null ? NetworkManagerMode.Offline : NetworkManagerMode.ServerOnly;
+        Loop.StopSceneBehaviours(server: false);
         Guard(OnStopClient);
     }
 
@@ -167,6 +175,7 @@ public class NetworkManager : Behaviour
         Loop.Server = null;
         server.Stop();
         mode = Loop.Client is null ? NetworkManagerMode.Offline : NetworkManagerMode.ClientOnly;
+        Loop.StopSceneBehaviours(server: true);
         Guard(OnStopServer);
     }
 

@@ -25,6 +25,10 @@ internal sealed partial class ServerSession : ITransportServerEvents
     private bool _polling;
     private bool _disposeAfterPoll;
 
+    // A peer's bad input is logged a line per few seconds with a count, however fast it comes.
+    private readonly LogThrottle _malformedLog = LogThrottle.MalformedMessages();
+    private readonly LogThrottle _unreadableLog = LogThrottle.UnreadableDatagrams();
+
     public ServerSession(NetworkLoop loop, NetworkManager manager, ITransportServer? transport)
     {
         _loop = loop;
@@ -50,6 +54,8 @@ internal sealed partial class ServerSession : ITransportServerEvents
 
     public void Poll()
     {
+        _malformedLog.Flush(_loop.Now, World.Log);
+        _unreadableLog.Flush(_loop.Now, World.Log);
         if (_transport is null) return;
         _polling = true;
         try
@@ -121,6 +127,9 @@ internal sealed partial class ServerSession : ITransportServerEvents
         if (_manager.authenticator is { } auth && !connection.isLocal) Guard(() => auth.OnServerAuthenticate(connection));
         else connection.isAuthenticated = true;
     }
+
+    void ITransportServerEvents.OnUnreadable(string sender, int datagrams, string problem) =>
+        _unreadableLog.Report(sender, datagrams, problem, _loop.Now, World.Log);
 
     void ITransportServerEvents.OnDisconnected(int connectionId, DisconnectCause cause)
     {
@@ -285,9 +294,9 @@ internal sealed partial class ServerSession : ITransportServerEvents
     /// <summary>Logs a dropped message; a connection that keeps sending them is closed. Forgets old strikes.</summary>
     private void Strike(NetworkConnection connection, string reason)
     {
-        World.Log.Warning($"Net: dropped from {connection}: {reason}");
-        if (connection.isLocal || connection._closing) return;
         double now = _loop.Now;
+        _malformedLog.Report(connection.ToString(), 1, reason, now, World.Log);
+        if (connection.isLocal || connection._closing) return;
         if (now - connection._lastStrikeTime > NetworkManager.StrikeMemorySeconds) connection._strikes = 0;
         connection._lastStrikeTime = now;
         if (++connection._strikes < _manager.maxMalformedMessages) return;

@@ -65,6 +65,25 @@ public sealed class Texture2D : Texture
         return result;
     }
 
+    /// <summary>
+    /// Replaces the picture, size and all, with a PNG or JPEG file's, within the current world's
+    /// <see cref="PictureLimits"/>. False, with the texture as it was, for bytes that are not such a picture,
+    /// are damaged, or describe one larger than the limits.
+    /// </summary>
+    public bool LoadImage(byte[] data) => LoadImage(data, PictureLimits.Current);
+
+    /// <inheritdoc cref="LoadImage(byte[])"/>
+    public bool LoadImage(byte[] data, PictureLimits limits)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!PictureDecoder.TryDecode(data, limits, out PictureDecoder.Picture picture)) return false;
+        width = picture.Width;
+        height = picture.Height;
+        _pixels = picture.Pixels;
+        Apply();
+        return true;
+    }
+
     /// <summary>The picture as a PNG file's bytes.</summary>
     public byte[] EncodeToPNG() => PngEncoder.Encode(_pixels, width, height);
 

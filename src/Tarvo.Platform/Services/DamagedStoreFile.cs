@@ -5,9 +5,6 @@ namespace Tarvo.Platform.Services;
 /// <summary>Moves a damaged store file, with its -wal and -shm companions, aside to a name of its own.</summary>
 internal static class DamagedStoreFile
 {
-    // SQLite's own suffixes, kept on the moved names so the set can still be opened together.
-    private static readonly string[] Companions = ["-wal", "-shm"];
-
     /// <summary>Moves the files to PATH.corrupt-YYYYMMDD-HHMMSS (-2, -3... when taken); returns that name.</summary>
     public static string MoveAside(string path, DateTimeOffset now)
     {
@@ -15,13 +12,13 @@ internal static class DamagedStoreFile
         for (int attempt = 1; ; attempt++)
         {
             string target = attempt == 1 ? stem : stem + "-" + attempt.ToString(CultureInfo.InvariantCulture);
-            if (Exists(target) || Companions.Any(suffix => Exists(target + suffix)))
+            if (Exists(target) || StoreCompanions.Suffixes.Any(suffix => Exists(target + suffix)))
             {
                 continue;
             }
             // Never overwrite: an earlier damaged file may be the only copy of the player's progress.
             File.Move(path, target, overwrite: false);
-            foreach (string suffix in Companions)
+            foreach (string suffix in StoreCompanions.Suffixes)
             {
                 if (File.Exists(path + suffix))
                 {

@@ -36,18 +36,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// </summary>
     public static IKeyValueStore Open(string path, GameLog log) => Open(path, log, TimeProvider.System);
 
-    internal static IKeyValueStore Open(string path, GameLog log, TimeProvider clock)
+    /// <param name="mode">Tests open read-only to play a file the user may not write, which root always may.</param>
+    internal static IKeyValueStore Open(
+        string path, GameLog log, TimeProvider clock, SqliteOpenMode mode = SqliteOpenMode.ReadWriteCreate)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             try
             {
-                return Connect(path, log);
+                return Connect(path, log, mode);
             }
             catch (StoreDamagedException damage)
             {
-                return StartAfresh(path, damage, log, clock);
+                return StartAfresh(path, damage, log, clock, mode);
             }
         }
         catch (Exception ex) when (ex is SqliteException or StoreDamagedException or IOException
@@ -108,10 +110,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    private static SqliteKeyValueStore Connect(string path, GameLog log)
+    private static IKeyValueStore Connect(string path, GameLog log, SqliteOpenMode mode)
     {
         var values = new MemoryKeyValueStore();
-        SqliteConnection connection = StoreDatabase.Open(path, values);
+        string[] companionsBefore = StoreCompanions.Existing(path);
+        SqliteConnection connection = StoreDatabase.Open(path, values, mode, out bool readOnly);
+        if (readOnly)
+        {
+            // The player keeps what was saved for this session; the -shm that reading made would stay
+            // read-only and refuse writes even once the file is writable again.
+            connection.Dispose();
+            StoreCompanions.RemoveAllBut(path, companionsBefore);
+            log.Error($"the saved state {path} cannot be written (the file is read-only for this user); "
+                + "progress in this session will not be kept");
+            return values;
+        }
         try
         {
             return new SqliteKeyValueStore(path, connection, values, log);
@@ -124,7 +137,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     }
 
     private static IKeyValueStore StartAfresh(
-        string path, StoreDamagedException damage, GameLog log, TimeProvider clock)
+        string path, StoreDamagedException damage, GameLog log, TimeProvider clock, SqliteOpenMode mode)
     {
         string movedTo;
         try
@@ -133,13 +146,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"the saved state {path} is damaged ({damage.Message}) and cannot be moved aside "
+            log.Error($"the saved state {path} {damage.Finding} and cannot be moved aside "
                 + $"({ex.Message}); progress in this session will not be kept");
             return new MemoryKeyValueStore();
         }
         log.Error(
-            $"the saved state {path} is damaged ({damage.Message}); moved it to {movedTo} and started a new one");
-        return Connect(path, log);
+            $"the saved state {path} {damage.Finding}; moved it to {movedTo} and started a new one");
+        return Connect(path, log, mode);
     }
 
     private void Persist(string key, string kind, object value)

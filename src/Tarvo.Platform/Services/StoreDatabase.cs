@@ -23,15 +23,19 @@ internal static class StoreDatabase
         ) WITHOUT ROWID
         """;
 
-    /// <summary>Opens (or creates) the store file and reads every entry into <paramref name="values"/>.</summary>
+    /// <summary>
+    /// Opens (or creates) the store file and reads every entry into <paramref name="values"/>.
+    /// <paramref name="readOnly"/> tells that SQLite could only open the file for reading (a file the user may
+    /// not write): its entries are read, and nothing is changed in it.
+    /// </summary>
     /// <exception cref="StoreDamagedException">The file is there but is not a sound store.</exception>
     /// <exception cref="SqliteException">The file cannot be opened, for a reason other than its contents.</exception>
-    public static SqliteConnection Open(string path, MemoryKeyValueStore values)
+    public static SqliteConnection Open(string path, MemoryKeyValueStore values, SqliteOpenMode mode, out bool readOnly)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = mode,
             // A pooled connection would keep the file open after Dispose, in the way of moving it aside.
             Pooling = false,
         }.ToString());
@@ -41,12 +45,22 @@ internal static class StoreDatabase
             // Until the file is known to be sound, closing must not fold its journal into it: a damaged
             // file is to be moved aside exactly as it was found.
             SetCheckpointOnClose(connection, false);
+            // SQLite quietly falls back to reading a file it may not write; asked before the first read,
+            // which in WAL mode already makes the -shm file.
+            readOnly = raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
             CheckIntegrity(connection);
-            // WAL with a full sync on every commit: each write is on disk when it returns, and a process
-            // killed halfway through a write leaves the last committed state.
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = FULL");
-            Execute(connection, CreateTable);
+            if (!CheckOwnership(connection) && readOnly)
+            {
+                return connection;
+            }
+            if (!readOnly)
+            {
+                // WAL with a full sync on every commit: each write is on disk when it returns, and a process
+                // killed halfway through a write leaves the last committed state.
+                Execute(connection, "PRAGMA journal_mode = WAL");
+                Execute(connection, "PRAGMA synchronous = FULL");
+                Execute(connection, CreateTable);
+            }
             Load(connection, values);
             SetCheckpointOnClose(connection, true);
             return connection;
@@ -76,20 +90,48 @@ internal static class StoreDatabase
 
     private static void CheckIntegrity(SqliteConnection connection)
     {
-        using SqliteCommand check = connection.CreateCommand();
-        check.CommandText = "PRAGMA quick_check";
-        var findings = new List<string>();
-        using (SqliteDataReader reader = check.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                findings.Add(reader.GetString(0));
-            }
-        }
+        List<string> findings = Strings(connection, "PRAGMA quick_check");
         if (findings is not ["ok"])
         {
             throw new StoreDamagedException("quick_check: " + string.Join("; ", findings.Take(3)));
         }
+    }
+
+    // Another program's database is not ours to add a table to, nor to read as saved state.
+    // True when the file holds our table; false when it is empty, a store still to be made.
+    private static bool CheckOwnership(SqliteConnection connection)
+    {
+        List<string> tables = Strings(connection,
+            "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite%' ORDER BY name");
+        if (tables.Count == 0)
+        {
+            return false;
+        }
+        if (!tables.Contains("entries"))
+        {
+            throw new StoreDamagedException(
+                "tables " + string.Join(", ", tables.Take(5)), anotherProgramsFile: true);
+        }
+        List<string> columns = Strings(connection, "SELECT name FROM pragma_table_info('entries') ORDER BY cid");
+        if (columns is not ["key", "kind", "value"])
+        {
+            throw new StoreDamagedException(
+                "a table of entries of " + string.Join(", ", columns), anotherProgramsFile: true);
+        }
+        return true;
+    }
+
+    private static List<string> Strings(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand query = connection.CreateCommand();
+        query.CommandText = sql;
+        var found = new List<string>();
+        using SqliteDataReader reader = query.ExecuteReader();
+        while (reader.Read())
+        {
+            found.Add(reader.GetString(0));
+        }
+        return found;
     }
 
     private static void Load(SqliteConnection connection, MemoryKeyValueStore values)

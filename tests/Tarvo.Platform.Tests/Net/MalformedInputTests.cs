@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Net;
 
@@ -123,6 +124,25 @@ public class MalformedInputTests
     }
 
     [Fact]
+    public void A_burst_of_malformed_messages_is_logged_once_at_once_then_as_one_count_per_few_seconds()
+    {
+        using var f = new Fixture(maxMalformed: 1000);
+        int before = f.WarningCount;
+        for (int i = 0; i < 8; i++) f.Raw.Send(Batch(4242, _ => { }), NetChannel.Reliable);
+        f.Pump();
+        Assert.Equal(before + 1, f.WarningCount);
+
+        f.Pump((int)(LogThrottle.IntervalSeconds * 60) + 2);
+        string[] later = f.Rig.Warnings(f.Server).Skip(before + 1).ToArray();
+        Assert.Equal("dropped 7 malformed messages from connection 2 (memory) in 5 s; the latest: unknown message id 4242",
+            Assert.Single(later)["Net: ".Length..]);
+
+        f.Pump(60 * 12);
+        Assert.Equal(before + 2, f.WarningCount);
+        Assert.Empty(f.RawEvents.Disconnected);
+    }
+
+    [Fact]
     public void Messages_that_need_an_authenticated_connection_wait_for_the_authenticator()
     {
         using var rig = new NetRig();
@@ -193,7 +213,11 @@ public class MalformedInputTests
 
         Assert.True(NetRig.In(f.Good, () => NetworkClient.isConnected));
         Assert.True(NetRig.In(f.Server, () => NetworkServer.active));
-        Assert.True(f.Rig.Warnings(f.Server).Length > 1000);
+        // Thousands of drops, told in a few lines with their count.
+        f.Pump((int)(LogThrottle.IntervalSeconds * 60) + 2);
+        string[] lines = f.Rig.Warnings(f.Server).Where(w => w.StartsWith("Net: dropped", StringComparison.Ordinal)).ToArray();
+        Assert.InRange(lines.Length, 2, 3);
+        Assert.True(int.Parse(Regex.Match(lines[^1], @"dropped (\d+) malformed").Groups[1].Value) > 1000, lines[^1]);
     }
 
     /// <summary>The spawn the server would send a newcomer for the good truck, under a net id the client does not know yet.</summary>

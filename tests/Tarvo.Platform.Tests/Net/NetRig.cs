@@ -181,10 +181,10 @@ internal sealed class NetRig : IDisposable
 
     public NetRig(INetTransport? transport = null) => Transport = transport ?? new MemoryTransport(Network);
 
-    public (GameWorld World, TestManager Manager) NewWorld(string name)
+    public (GameWorld World, TestManager Manager) NewWorld(string name, SceneRegistry? scenes = null)
     {
         var sink = new MemoryLogSink();
-        GameWorld world = TestWorld.Create(logSink: sink);
+        GameWorld world = TestWorld.Create(scenes, sink);
         Worlds.Add(world);
         Logs[world] = sink;
         using (world.Enter())

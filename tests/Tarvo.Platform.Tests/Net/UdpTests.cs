@@ -80,6 +80,79 @@ public class UdpTests
         Assert.True(honks > 10);
     }
 
+    [Fact]
+    public void A_flood_of_junk_datagrams_is_logged_a_line_per_sender_per_few_seconds_with_its_count()
+    {
+        using var rig = new NetRig(new LiteNetTransport());
+        var (server, sm) = rig.Server();
+        // Two machines (loopback answers to all of 127/8), the second hopping ports as it goes.
+        var senders = new[] { (From: "127.0.0.1", Datagrams: 1500, Ports: 1), (From: "127.0.0.2", Datagrams: 400, Ports: 4) };
+        byte[] junk = Enumerable.Repeat((byte)0xFF, 12).ToArray();
+        foreach (var (from, datagrams, ports) in senders)
+        {
+            for (int p = 0; p < ports; p++)
+            {
+                using var client = new UdpClient(new IPEndPoint(IPAddress.Parse(from), 0));
+                client.Connect(IPAddress.Loopback, sm.port);
+                for (int i = 0; i < datagrams / ports; i++)
+                {
+                    client.Send(junk, junk.Length);
+                    if (i % 20 == 0) Thread.Sleep(1);
+                }
+            }
+        }
+        var unreadable = new System.Text.RegularExpressions.Regex(@"dropped (\d+) unreadable datagrams? from (\S+) \(");
+        (string Sender, int Count)[] Lines() => rig.Warnings(server).Select(w => unreadable.Match(w)).Where(m => m.Success)
+            .Select(m => (m.Groups[2].Value, int.Parse(m.Groups[1].Value))).ToArray();
+
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Step();
+            Thread.Sleep(2);
+        }
+        Assert.Equal(senders.Length, Lines().Length);
+        for (int i = 0; i < 60 * 12; i++) rig.Step();
+
+        var lines = Lines();
+        Assert.True(lines.Length <= 2 * senders.Length, string.Join(" | ", rig.Warnings(server)));
+        foreach (var (from, datagrams, _) in senders)
+            Assert.Equal(datagrams, lines.Where(l => l.Sender == from).Sum(l => l.Count));
+        Assert.Contains("DataReceived", rig.Warnings(server)[0]);
+        Assert.Equal(rig.Warnings(server).Length, lines.Length);
+    }
+
+    [Fact]
+    public void Offline_play_starts_while_another_instance_holds_the_port_and_a_listening_host_says_it_cannot()
+    {
+        using var holder = new UdpClient(new IPEndPoint(IPAddress.Any, 0));
+        ushort taken = (ushort)((IPEndPoint)holder.Client.LocalEndPoint!).Port;
+        using var rig = new NetRig(new LiteNetTransport());
+
+        var (offline, om) = rig.NewWorld("offline");
+        NetRig.In(offline, () =>
+        {
+            om.port = taken;
+            Assert.True(om.StartHost());
+            Assert.Equal(0, NetworkServer.listenPort);
+            NetworkClient.Send(new JoinMessage { template = 0, room = 1 });
+        });
+        TestTruck truck = NetRig.LocalTruck(offline);
+        NetRig.In(offline, truck.Honk);
+        Assert.True(truck.horn.Value);
+        Assert.Empty(rig.Warnings(offline));
+
+        var (listening, lm) = rig.NewWorld("listening host");
+        NetRig.In(listening, () =>
+        {
+            lm.port = taken;
+            lm.hostListens = true;
+            Assert.False(lm.StartHost());
+            Assert.False(NetworkServer.active || NetworkClient.active);
+            Assert.Equal(NetworkManagerMode.Offline, lm.mode);
+        });
+        Assert.Contains(rig.Warnings(listening), w => w.Contains($"UDP port {taken}"));
+    }
+
     /// <summary>Throws garbage at a server: raw datagrams at its port, and over real connections game traffic with its bytes mangled.</summary>
     private sealed class Fuzzer(ushort port, uint victim, int seed)
     {

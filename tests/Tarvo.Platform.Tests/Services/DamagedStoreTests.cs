@@ -19,7 +19,11 @@ public sealed class DamagedStoreTests : IDisposable
         _path = _directory.Combine("tarvo.db");
     }
 
-    public static TheoryData<string> Damages => ["garbage", "truncated, with a journal", "a value of the wrong kind"];
+    public static TheoryData<string> Damages =>
+    [
+        "garbage", "truncated, with a journal", "a value of the wrong kind",
+        "another program's database", "another program's table of entries",
+    ];
 
     public void Dispose() => _directory.Dispose();
 
@@ -48,6 +52,8 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.Contains(_path + " ", line.Message);
         Assert.Contains(movedTo, line.Message);
+        Assert.Contains(damage.StartsWith("another program") ? " is another program's database (" : " is damaged (",
+            line.Message);
 
         using IKeyValueStore reopened = Open();
         Assert.Equal(1, reopened.GetInt("fresh"));
@@ -96,6 +102,20 @@ public sealed class DamagedStoreTests : IDisposable
                     file.SetLength(file.Length / 2);
                 }
                 break;
+            case "another program's database":
+                using (SqliteConnection connection = Connect())
+                {
+                    Execute(connection, "CREATE TABLE contacts (name TEXT, phone TEXT)", changes: 0);
+                    Execute(connection, "INSERT INTO contacts VALUES ('Ana', '555')");
+                }
+                break;
+            case "another program's table of entries":
+                using (SqliteConnection connection = Connect())
+                {
+                    Execute(connection, "CREATE TABLE entries (title TEXT, body TEXT)", changes: 0);
+                    Execute(connection, "INSERT INTO entries VALUES ('dear diary', '...')");
+                }
+                break;
             default:
                 WriteEntries();
                 using (SqliteConnection connection = Connect())
@@ -113,11 +133,11 @@ public sealed class DamagedStoreTests : IDisposable
         return connection;
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    private static void Execute(SqliteConnection connection, string sql, int changes = 1)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
-        Assert.Equal(1, command.ExecuteNonQuery());
+        Assert.Equal(changes, command.ExecuteNonQuery());
     }
 
     // Enough entries to fill several pages, so that cutting the file loses some of them.

@@ -9,4 +9,12 @@ public interface ITransportServerEvents
     void OnData(int connectionId, ReadOnlyMemory<byte> payload, NetChannel channel);
 
     void OnDisconnected(int connectionId, DisconnectCause cause);
+
+    /// <summary>
+    /// Datagrams from <paramref name="sender"/> that the transport could not read, counted since the last poll, with
+    /// the transport's own description of the latest. Anyone can aim junk at a port, so this arrives in bulk.
+    /// </summary>
+    void OnUnreadable(string sender, int datagrams, string problem)
+    {
+    }
 }

@@ -7,6 +7,7 @@ namespace Tarvo.Platform.Net;
 internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
 {
     private readonly LiteNetManager _manager;
+    private readonly LiteNetInboundLayer _inbound;
     private readonly LiteNetPump _pump;
     private LiteNetPeer? _peer;
     private ITransportClientEvents? _events;
@@ -22,7 +23,8 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
 
     public LiteNetClient(string address, TransportSettings settings, LiteNetTransport transport)
     {
-        _manager = transport.CreateManager(this, settings);
+        _inbound = transport.CreateInboundLayer();
+        _manager = transport.CreateManager(this, settings, _inbound);
         _manual = transport.ManualMode;
         bool started = transport.ManualMode ? _manager.StartInManualMode(0) : _manager.Start();
         if (!started) throw new NetTransportException("Cannot open a UDP socket.");
@@ -61,6 +63,7 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
             foreach (Action<ITransportClientEvents> e in _deferred) e(events);
             _deferred.Clear();
             _pump.Poll();
+            if (_inbound.AnyUnreadable) _inbound.Drain(events.OnUnreadable);
         }
         finally
         {

@@ -8,6 +8,7 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
 {
     private readonly TransportSettings _settings;
     private readonly LiteNetManager _manager;
+    private readonly LiteNetInboundLayer _inbound;
     private readonly LiteNetPump _pump;
     private readonly Dictionary<int, LiteNetPeer> _peers = new();
     private readonly DelayedSends? _delay;
@@ -21,7 +22,8 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
     public LiteNetServer(TransportSettings settings, LiteNetTransport transport)
     {
         _settings = settings;
-        _manager = transport.CreateManager(this, settings);
+        _inbound = transport.CreateInboundLayer();
+        _manager = transport.CreateManager(this, settings, _inbound);
         bool started = transport.ManualMode ? _manager.StartInManualMode(settings.Port) : _manager.Start(settings.Port);
         if (!started) throw new NetTransportException($"Cannot listen on UDP port {settings.Port}.");
         _pump = new LiteNetPump(_manager, transport.ManualMode);
@@ -46,6 +48,7 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
             foreach (Action<ITransportServerEvents> e in _deferred) e(events);
             _deferred.Clear();
             _pump.Poll();
+            if (_inbound.AnyUnreadable) _inbound.Drain(events.OnUnreadable);
         }
         finally
         {

@@ -20,10 +20,10 @@ public sealed class LiteNetTransport : INetTransport
 
     public ITransportClient Connect(string address, TransportSettings settings) => new LiteNetClient(address, settings, this);
 
-    internal LiteNetManager CreateManager(ILiteNetEventListener listener, TransportSettings settings)
+    internal LiteNetManager CreateManager(ILiteNetEventListener listener, TransportSettings settings, LiteNetInboundLayer inbound)
     {
-        LiteNetLossLayer? loss = Simulation is { LossPercent: > 0 } s ? new LiteNetLossLayer(s.LossPercent, s.Seed) : null;
-        var manager = new LiteNetManager(listener, loss)
+        LiteNetLogRouter.Install();
+        var manager = new LiteNetManager(listener, inbound)
         {
             AutoRecycle = true,
             EnableStatistics = true,
@@ -36,6 +36,9 @@ public sealed class LiteNetTransport : INetTransport
         };
         return manager;
     }
+
+    internal LiteNetInboundLayer CreateInboundLayer() =>
+        Simulation is { LossPercent: > 0 } s ? new LiteNetInboundLayer(s.LossPercent, s.Seed) : new LiteNetInboundLayer(0, 0);
 
     internal DelayedSends? CreateDelay() => Simulation is { MaxLatencyMs: > 0 } s ? new DelayedSends(s) : null;
 
