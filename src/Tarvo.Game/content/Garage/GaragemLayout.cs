@@ -95,7 +95,7 @@ public static class GaragemLayout
         Padlock(aviso.transform, new Vector2(UITheme.SpaceM + 11, 0), 1f, new Vector2(0, 0.5f));
         ui.textoDesbloqueio = UIFactory.Label(aviso.transform, "Texto", "", UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleLeft);
         // The notice ends in a line break: the block is two lines tall, so it sits half a line low to centre the words.
-        ui.textoDesbloqueio.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(52, -11), new Vector2(220, 48), new Vector2(0, 0.5f));
+        ui.textoDesbloqueio.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, -11), new Vector2(212, 48), new Vector2(0, 0.5f));
         ui.botaoDesbloqueio = aviso.gameObject;
 
         RectTransform lista = UIFactory.Node(c, "Icones");

@@ -52,6 +52,15 @@ public sealed class TruckIconStudio : Behaviour
         _cameras.Clear();
     }
 
+    private static Bounds Frame(GameObject model)
+    {
+        MeshRenderer[] renderers = model.GetComponentsInChildren<MeshRenderer>();
+        if (renderers.Length == 0) return new Bounds(model.transform.position + Vector3.UnitY * 1.6f, new Vector3(2.5f, 3.2f, 7f));
+        Bounds box = renderers[0].bounds;
+        foreach (MeshRenderer r in renderers) box.Encapsulate(r.bounds);
+        return box;
+    }
+
     private void Shoot(TruckModelEntry entry, Vector3 at, RenderTexture texture)
     {
         GameObject truck = Instantiate(entry.Template);
@@ -67,8 +76,11 @@ public sealed class TruckIconStudio : Behaviour
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = UITheme.Surface;
         camera.farClipPlane = 60f;
-        Vector3 focus = at + new Vector3(0, 1.6f, -0.6f);
-        shot.transform.position = focus + new Vector3(9f, 3.2f, 11f);
+        // Framed by the model's own size, so a city truck and a long rigid both fill their picture.
+        Bounds box = Frame(truck);
+        float reach = MathF.Max(box.size.Length() * 0.5f, 1f) / MathF.Sin(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        Vector3 focus = box.center;
+        shot.transform.position = focus + Vector3.Normalize(new Vector3(0.62f, 0.26f, 0.74f)) * reach * 0.92f;
         shot.transform.LookAt(focus);
         _props.Add(shot);
         _cameras.Add(camera);
