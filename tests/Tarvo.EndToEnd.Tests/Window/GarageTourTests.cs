@@ -7,24 +7,13 @@ public class GarageTourTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
 
-    private static string Repository()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Tarvo.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("The repository root (Tarvo.slnx) is not above the test folder.");
-    }
-
-    private static void RequireDisplay() =>
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "The window tests need a display: run them with scripts/test.sh, which starts a virtual one.");
-
     [Fact]
     public void The_tour_shows_seven_different_trucks_and_the_captions_of_a_fresh_profile()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
 
-        TarvoProcess.Result r = tarvo.Run(Limit, "--script", Path.Combine(Repository(), "scripts", "garage-tour.tarvo"));
+        TarvoProcess.Result r = tarvo.Run(Limit, "--script", WindowTest.Script("garage-tour.tarvo"));
 
         Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
         Assert.Contains("script: finished.", r.Stdout);
@@ -47,7 +36,7 @@ public class GarageTourTests
     [Fact]
     public void A_rich_player_buys_and_selects_the_second_truck_and_the_choice_is_kept()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
         string storeFile = Path.Combine(tarvo.DataDirectory, "tarvo.db");
         Directory.CreateDirectory(tarvo.DataDirectory);

@@ -5,23 +5,12 @@ public class ScriptModeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    private static string Repository()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Tarvo.slnx"))) return d.FullName;
-        throw new DirectoryNotFoundException("The repository root (Tarvo.slnx) is not above the test folder.");
-    }
-
-    private static void RequireDisplay() =>
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "The window tests need a display: run them with scripts/test.sh, which starts a virtual one.");
-
     [Fact]
     public void The_menu_demo_script_clicks_a_button_sees_the_label_change_and_saves_real_pictures()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
-        string script = Path.Combine(Repository(), "scripts", "menu-demo.tarvo");
+        string script = WindowTest.Script("menu-demo.tarvo");
 
         TarvoProcess.Result r = tarvo.Run(Limit, "--script", script);
 
@@ -42,7 +31,7 @@ public class ScriptModeTests
     [Fact]
     public void A_failed_expectation_is_logged_with_its_line_and_exits_with_1()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
         string script = Path.Combine(tarvo.Root, "falha.tarvo");
         File.WriteAllText(script, """

@@ -7,10 +7,6 @@ public class SettingsErrorWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    private static void RequireDisplay() =>
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "The window tests need a display: run them with scripts/test.sh, which starts a virtual one.");
-
     private static string WriteBrokenSettings(TarvoProcess tarvo)
     {
         string settings = Path.Combine(tarvo.ConfigDirectory, "tarvo", "tarvo.settings.json");
@@ -22,7 +18,7 @@ public class SettingsErrorWindowTests
     [Fact]
     public void The_window_shows_the_fault_in_the_games_look_and_the_log_names_file_line_and_column()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
         string settings = WriteBrokenSettings(tarvo);
 
@@ -47,7 +43,7 @@ public class SettingsErrorWindowTests
     [Fact]
     public void In_a_scripted_run_the_window_closes_by_itself()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
         WriteBrokenSettings(tarvo);
         string script = Path.Combine(tarvo.Root, "nada.tarvo");

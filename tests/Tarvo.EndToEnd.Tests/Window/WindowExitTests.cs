@@ -5,14 +5,10 @@ public class WindowExitTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    private static void RequireDisplay() =>
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "The window tests need a display: run them with scripts/test.sh, which starts a virtual one.");
-
     [Fact]
     public void A_termination_request_quits_the_window_cleanly_like_ctrl_c()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
         using RunningTarvo run = tarvo.Start();
         run.WaitForOutput("MENU ativo", Limit);
@@ -26,7 +22,7 @@ public class WindowExitTests
     [Fact]
     public void A_counted_run_saves_its_picture_and_a_silent_machine_says_so_in_at_most_one_line()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
         TarvoProcess.Result r = tarvo.Run(Limit, "--frames", "5", "--screenshot", "quadro.png");
 
@@ -41,7 +37,7 @@ public class WindowExitTests
     [Fact]
     public void A_picture_that_cannot_be_written_fails_the_run_with_a_clear_line()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
         string folder = Path.Combine(tarvo.Root, "pasta");
         Directory.CreateDirectory(folder);
@@ -55,7 +51,7 @@ public class WindowExitTests
     [Fact]
     public void A_failed_step_stops_the_script_at_once_and_a_picture_not_written_fails_it()
     {
-        RequireDisplay();
+        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
         string waits = Path.Combine(tarvo.Root, "espera.tarvo");
         File.WriteAllText(waits, "wait-for Menu/Canvas/Nada 0.2\nscreenshot nunca.png\n");
