@@ -93,6 +93,9 @@ internal sealed class TruckRig : IDisposable
             foreach (GameWorld w in Worlds) w.Step(Dt);
     }
 
+    /// <summary>Steps one world alone, so that what it sends waits unread by the others.</summary>
+    public static void StepWorld(GameWorld world) => world.Step(Dt);
+
     public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Dt));
 
     public bool StepUntil(Func<bool> done, int maxFrames = 600)

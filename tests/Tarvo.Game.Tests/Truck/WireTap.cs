@@ -6,10 +6,14 @@ namespace Tarvo.Game.Tests.Truck;
 internal sealed class WireTap(INetTransport inner) : INetTransport
 {
     public readonly List<byte[]> Received = new();
+    private ITransportClient? _client;
+
+    /// <summary>Sends raw bytes to the server as this client, past the game's own checks.</summary>
+    public void Inject(byte[] payload) => _client!.Send(payload, NetChannel.Reliable);
 
     public ITransportServer Listen(TransportSettings settings) => inner.Listen(settings);
 
-    public ITransportClient Connect(string address, TransportSettings settings) => new Client(inner.Connect(address, settings), this);
+    public ITransportClient Connect(string address, TransportSettings settings) => _client = new Client(inner.Connect(address, settings), this);
 
     /// <summary>Every message received so far, as (id, body), in arrival order.</summary>
     public List<(ushort Id, byte[] Body)> Messages()
