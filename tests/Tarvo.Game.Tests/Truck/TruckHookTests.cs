@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Net;
@@ -201,6 +202,31 @@ public class TruckHookTests
         Assert.Null(TrailerIn(room.A));
         TruckRig.In(room.A, room.TruckA.RemoverTrailer);
         room.Rig.Step(3);
+    }
+
+    [Fact]
+    public void The_arch_reaches_a_coupled_trailer_and_without_one_it_waits_in_the_variable()
+    {
+        using var room = new Room();
+        room.Do(() => room.TruckA.AlterarArqueamento(0.3f));
+        Assert.All([room.TruckA, .. room.CopiesOfA], t => Assert.Equal(0.3f, t.arqueamento.Value));
+
+        Trailer coupled = TruckRig.In(room.A, () =>
+        {
+            var go = new GameObject("reboque");
+            go.AddComponent<NetworkIdentity>();
+            var trailer = go.AddComponent<Trailer>();
+            trailer.trailerChassi = go.AddComponent<SkinnedMeshRenderer>();
+            trailer.rotAO = new GameObject("sombra").transform;
+            return trailer;
+        });
+        room.TruckA.trailer = coupled;
+        room.Do(() => room.TruckA.AlterarArqueamento(0.5f));
+        Assert.Equal(50f, coupled.trailerChassi!.GetBlendShapeWeight(0), 3);
+        Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.5f * MathF.PI / 180f), coupled.rotAO!.localRotation);
+
+        room.Do(() => room.TruckA.AlterarArqueamento(float.NaN));
+        Assert.All([room.TruckA, .. room.CopiesOfA], t => Assert.Equal(0f, t.arqueamento.Value));
     }
 
     private static Trailer? TrailerIn(GameWorld world) => TruckRig.In(world, () =>
