@@ -58,8 +58,9 @@ public sealed partial class Caminhao
 
     private void IniciarCliente()
     {
-        somBuzina = CriarSom(audioBuzina ?? SoundBank.HornClip, VolumeBuzina);
-        somPente = CriarSom(audioPenteTurbina ?? SoundBank.AirHornClip, VolumePente);
+        // A host shows another room's truck again on the same object when its player comes back: one pair of sources.
+        somBuzina ??= CriarSom(audioBuzina ?? SoundBank.HornClip, VolumeBuzina);
+        somPente ??= CriarSom(audioPenteTurbina ?? SoundBank.AirHornClip, VolumePente);
 
         setas = GetComponentInChildren<Setas>(includeInactive: true);
         visual = GetComponentInChildren<VisualUpdate>(includeInactive: true);

@@ -229,6 +229,52 @@ public class TruckHookTests
         Assert.All([room.TruckA, .. room.CopiesOfA], t => Assert.Equal(0f, t.arqueamento.Value));
     }
 
+    [Fact]
+    public void A_headless_server_relays_every_change_and_runs_no_hook_itself()
+    {
+        using var rig = new TruckRig();
+        GameWorld server = rig.Server();
+        var (a, truck, _) = rig.Client();
+        var (b, _, _) = rig.Client();
+        TruckRig.In(a, () =>
+        {
+            truck.TocarBuzina();
+            truck.LigarSeta(Setas.Alerta);
+            truck.AlternarFarol();
+            truck.AlterarCorPintura(1);
+            truck.EnviarEstadoPneu(true);
+        });
+        rig.Step(3);
+
+        Caminhao onServer = TruckRig.ServerCopy(server, truck);
+        Assert.Equal((true, Setas.Alerta, true, (byte)1, true),
+            (onServer.buzina.Value, onServer.setaDir.Value, onServer.farolLigado.Value, onServer.indiceCor.Value, onServer.pneuSujo.Value));
+        Assert.Equal((0, Setas.Desligadas, false), (onServer.buzinasTocadas, onServer.setas!.direcao, onServer.controlador!.highBeamHeadLightsOn));
+        Assert.Null(onServer.somBuzina);
+        Assert.Equal(Color.white, TruckFixture.PaintOf(onServer));
+        Assert.All(onServer.visual!.meshWheels, r => Assert.Same(TruckFixture.TyreAsBuilt, r.sharedMaterials[1]));
+
+        Caminhao copy = TruckRig.CopyIn(b, truck)!;
+        Assert.Equal((1, Setas.Alerta, true), (copy.buzinasTocadas, copy.setas!.direcao, copy.controlador!.highBeamHeadLightsOn));
+    }
+
+    [Fact]
+    public void A_truck_a_host_sees_again_after_a_room_change_keeps_one_horn_and_one_air_horn()
+    {
+        using var room = new Room();
+        Caminhao copy = TruckRig.CopyIn(room.Host, room.TruckA)!;
+        int sources = copy.GetComponents<Tarvo.Platform.Audio.AudioSource>().Length;
+        foreach (int next in new[] { 2, 1 })
+        {
+            TruckRig.In(room.Host, () => room.HostTruck.netIdentity.matchId = TruckRig.Room(next));
+            room.Rig.Step(3);
+        }
+        Assert.Same(copy, TruckRig.CopyIn(room.Host, room.TruckA));
+        Assert.Equal(sources, copy.GetComponents<Tarvo.Platform.Audio.AudioSource>().Length);
+        room.Do(room.TruckA.TocarBuzina);
+        Assert.Equal(1, copy.buzinasTocadas);
+    }
+
     private static Trailer? TrailerIn(GameWorld world) => TruckRig.In(world, () =>
         NetworkClient.spawned.Values.Select(i => i.GetComponent<Trailer>()).FirstOrDefault(t => t is not null));
 

@@ -76,6 +76,23 @@ internal sealed class TruckRig : IDisposable
         }
     }
 
+    /// <summary>A headless server instance: no player of its own.</summary>
+    public GameWorld Server()
+    {
+        var (world, manager) = NewWorld(new MemoryTransport(_network), null);
+        using (world.Enter())
+        {
+            manager.port = 0;
+            Assert.True(manager.StartServer());
+            _port = NetworkServer.listenPort;
+        }
+        return world;
+    }
+
+    /// <summary>The server's own object for a truck (on a server without a player of its own).</summary>
+    public static Caminhao ServerCopy(GameWorld world, Caminhao truck) => In(world, () =>
+        NetworkServer.spawned[truck.netId].GetComponent<Caminhao>()!);
+
     public (GameWorld World, Caminhao Truck, WireTap Tap) Client(Action? prepare = null, byte room = 1)
     {
         var tap = new WireTap(new MemoryTransport(_network));
