@@ -149,6 +149,26 @@ public class OpcoesOficinaTests
         Assert.Equal("Escape0 Escape0", TruckFixture.ModelsOn(copy));
     }
 
+    [Fact]
+    public void An_all_zero_record_is_no_change_so_the_others_keep_the_models_the_template_shows()
+    {
+        using var rig = new TruckRig();
+        rig.Host();
+        var (a, truck, _) = rig.Client(() =>
+        {
+            TruckRig.Garage(new TruckData { codigoSalvamento = 6, corPintura = -1 });
+            foreach (TAces kind in OficinaDados.Tipos) GameWorld.Current.Store.SetInt($"6{kind}", 0);
+        });
+        var (b, _, tap) = rig.Client();
+        rig.Step(2);
+        tap.Received.Clear();
+        TruckRig.In(a, () => truck.GetComponent<OpcoesOficina>()!.AplicarModificacoes(inGame: true));
+        rig.Step(3);
+
+        Assert.DoesNotContain(tap.Messages(), m => m.Id == 3);
+        Assert.Equal(AsBuilt, TruckFixture.ModelsOn(TruckRig.CopyIn(b, truck)!));
+    }
+
     private static OficinaDados Record(sbyte aero = -1, sbyte escape = -1)
     {
         OficinaDados d = OficinaDados.Nenhum;
