@@ -5,7 +5,7 @@ namespace Tarvo.Game.Truck;
 /// <summary>
 /// Blows the fitted air horn on an upshift: one gear up from a forward gear (or neutral), at most once every two
 /// seconds. It counts the seconds since its last blast and listens to the truck's gearbox; the vehicle
-/// controller itself knows nothing of air horns. Put it on the truck's root beside <see cref="Caminhao"/>.
+/// controller itself knows nothing of air horns. <see cref="Caminhao"/> adds it to its own object.
 /// </summary>
 public sealed class ContadorPente : Behaviour
 {

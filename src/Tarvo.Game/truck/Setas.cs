@@ -26,6 +26,8 @@ public sealed class Setas : Behaviour
         [Esquerda] = s => s.LigarSetaEsquerda(),
     };
 
+    private static readonly WaitForSeconds s_meioMinimo = new(MeioPiscaMinimo);
+
     private Coroutine? _pisca;
 
     public AudioClip? somligar;
@@ -97,7 +99,7 @@ public sealed class Setas : Behaviour
 
     private static IEnumerator EsperarClique(AudioSource rele)
     {
-        yield return new WaitForSeconds(MeioPiscaMinimo);
+        yield return s_meioMinimo;
         while (rele.isPlaying) yield return null;
         rele.Stop();
     }
