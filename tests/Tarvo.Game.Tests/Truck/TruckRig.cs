@@ -69,6 +69,7 @@ internal sealed class TruckRig : IDisposable
         using (world.Enter())
         {
             manager.port = 0;
+            manager.hostListens = true; // the other players of these tests join the host
             Assert.True(manager.StartHost());
             _port = NetworkServer.listenPort;
             NetworkClient.Send(new EntrarMessage { sala = 1 });
