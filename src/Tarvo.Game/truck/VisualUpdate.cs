@@ -2,7 +2,11 @@ using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Truck;
 
-/// <summary>Moves the wheel models of another player's truck from its observed motion.</summary>
+/// <summary>
+/// Moves the wheel models of another player's truck from its observed motion. Disabled on the template; the
+/// truck enables it, and calls <see cref="Init"/>, only on copies the local player does not own. Its lift-axle
+/// flag and tyre materials serve the truck's hooks on every copy, enabled or not.
+/// </summary>
 public sealed class VisualUpdate : Behaviour
 {
     /// <summary>Lift axle raised; its wheel models are drawn up.</summary>
@@ -13,4 +17,10 @@ public sealed class VisualUpdate : Behaviour
 
     public Material? pneuSujo;
     public Material? pneuLimpo;
+
+    /// <summary>True once <see cref="Init"/> has prepared this copy.</summary>
+    public bool iniciado { get; private set; }
+
+    /// <summary>Prepares a remote copy's wheel visuals. The wheels follow the copy's motion once they are built.</summary>
+    public void Init() => iniciado = true;
 }

@@ -12,4 +12,7 @@ public sealed class Acessorio
 
     /// <summary>Listed among the exterior accessories in the workshop; otherwise interior.</summary>
     public bool externo;
+
+    /// <summary>Whether <paramref name="indice"/> names one of this slot's models (-1 and indices past the list do not).</summary>
+    public bool TemModelo(int indice) => indice >= 0 && indice < modelos.Count && modelos[indice];
 }

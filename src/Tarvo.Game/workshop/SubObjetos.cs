@@ -4,4 +4,14 @@ namespace Tarvo.Game.Workshop;
 public sealed class SubObjetos : Behaviour
 {
     public List<GameObject> objetos = new();
+
+    protected override void OnEnable() => Mostrar(true);
+
+    protected override void OnDisable() => Mostrar(false);
+
+    private void Mostrar(bool ligado)
+    {
+        foreach (GameObject objeto in objetos)
+            if (objeto) objeto.SetActive(ligado);
+    }
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Tarvo.Game.Freight;
+using Tarvo.Game.Truck;
+using Tarvo.Game.Workshop;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Net;
+using Tarvo.Platform.Physics;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Tests.Truck;
+
+/// <summary>
+/// The smallest truck that has every part the truck's state reaches: a painted cab, a three-colour palette, six
+/// wheels (the last two a lift axle) with tyre renderers, a lamp on each side, a mirror, a dashboard, two cargo
+/// models and a trailer entry, and accessory slots (two of the same kind, one the other players never see).
+/// </summary>
+internal static class TruckFixture
+{
+    public static readonly Color[] Palette = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f)];
+    public static readonly Material Clean = new("pneuLimpo");
+    public static readonly Material Dirty = new("pneuSujo");
+    public static readonly Material TyreAsBuilt = new("pneu");
+
+    public static readonly Template Trailer = new("reboque", root =>
+    {
+        root.AddComponent<NetworkIdentity>();
+        root.AddComponent<Tarvo.Game.Truck.Trailer>();
+    });
+
+    public static readonly Template Truck = new("caminhao", Build);
+
+    private static readonly AxleSetup[] s_axles =
+    [
+        new("Dianteiro", 2.5f, 2f, 0.7f, 0.5f, 0.3f, SuspensionSpring.ForLoad(2000f, 1.5f, 0.4f), steer: true),
+        new("Tracao", -1f, 2f, 0.7f, 0.5f, 0.3f, SuspensionSpring.ForLoad(2000f, 1.5f, 0.4f), power: true),
+        new("Elevavel", -2.4f, 2f, 0.7f, 0.5f, 0.3f, SuspensionSpring.ForLoad(2000f, 1.5f, 0.4f), power: true),
+    ];
+
+    private static void Build(GameObject root)
+    {
+        root.AddComponent<NetworkIdentity>();
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = 6000f;
+        rb.isKinematic = true;
+
+        var wheels = new List<VehicleWheel>();
+        var tyres = new List<MeshRenderer>();
+        foreach (AxleSetup axle in s_axles)
+        {
+            VehicleWheel[] pair = VehicleAssembly.AddAxle(root, axle);
+            foreach (VehicleWheel w in pair)
+            {
+                var model = Child(w.gameObject, "Modelo", Vector3.Zero);
+                MeshRenderer r = model.AddComponent<MeshRenderer>();
+                r.sharedMaterials = [new Material("aro"), TyreAsBuilt];
+                w.wheelModel = model.transform;
+                tyres.Add(r);
+            }
+            wheels.AddRange(pair);
+        }
+        var vc = root.AddComponent<VehicleController>();
+        vc.wheels = wheels.ToArray();
+        vc.extraRearWheels = wheels.Skip(4).ToArray();
+        vc.semiAutomaticGear = false;
+        vc.gearShiftingDelay = 0.1f;
+
+        var cab = Child(root, "Cabine", new Vector3(0, 2, 2));
+        MeshRenderer cabRenderer = cab.AddComponent<MeshRenderer>();
+        var paint = new Material("pintura");
+        paint.SetColor(Material.PaintProperty, Color.white);
+        cabRenderer.sharedMaterials = [paint, new Material("vidro")];
+
+        var truck = root.AddComponent<Caminhao>();
+        truck.pintura = [cabRenderer];
+        truck.coresDisponiveis = Palette;
+        truck.chassi = Child(root, "Chassi", new Vector3(0, 1, 0)).transform;
+
+        var signals = root.AddComponent<Setas>();
+        signals.setas = [Lamp(root, "SetaDireita", 1f), Lamp(root, "SetaEsquerda", -1f)];
+
+        var visual = root.AddComponent<VisualUpdate>();
+        visual.meshWheels = tyres.ToArray();
+        visual.pneuLimpo = Clean;
+        visual.pneuSujo = Dirty;
+        visual.enabled = false;
+
+        root.AddComponent<PainelTruck>().enabled = false;
+        Child(root, "Retrovisor", new Vector3(1.3f, 2.5f, 3f)).AddComponent<Retrovisor>().enabled = false;
+
+        var cargo = root.AddComponent<CargasFrete>();
+        cargo.cargas =
+        [
+            new Carga { modeloCarga = Child(root, "CargaVazia", Vector3.Zero), tipo = TipoCarga.Nenhuma },
+            new Carga { modeloCarga = Child(root, "CargaBau", Vector3.Zero, active: false), tipo = TipoCarga.Bau },
+            new Carga { trailer = Trailer, tipo = TipoCarga.Granel },
+        ];
+
+        var options = root.AddComponent<OpcoesOficina>();
+        options.acessorios =
+        [
+            Slot(root, TAces.Escape, 3, shown: 0),
+            Slot(root, TAces.Escape, 3, shown: 1),
+            Slot(root, TAces.Aero, 1, shown: 0),
+            Slot(root, TAces.Celular, 1, shown: 0),
+        ];
+        options.ImportarDados();
+    }
+
+    private static Acessorio Slot(GameObject root, TAces kind, int models, int shown)
+    {
+        var slot = new Acessorio { name = kind.ToString(), tipo = kind, externo = true };
+        for (int i = 0; i < models; i++) slot.modelos.Add(Child(root, $"{kind}{i}", Vector3.Zero, active: i == shown));
+        return slot;
+    }
+
+    private static GameObject Lamp(GameObject root, string name, float x) => Child(root, name, new Vector3(x, 1.2f, 3f), active: false);
+
+    private static GameObject Child(GameObject parent, string name, Vector3 at, bool active = true)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        go.transform.localPosition = at;
+        go.SetActive(active);
+        return go;
+    }
+
+    /// <summary>Which accessory models of a truck are on, as "Escape0 Escape1 Aero0 ...".</summary>
+    public static string ModelsOn(Caminhao truck) => string.Join(" ",
+        truck.GetComponent<OpcoesOficina>()!.acessorios.SelectMany(s => s.modelos).Where(m => m.activeSelf).Select(m => m.name));
+
+    public static Color PaintOf(Caminhao truck) => truck.pintura[0].materials[0]!.GetColor(Material.PaintProperty);
+
+    public static string LampsOn(Caminhao truck) =>
+        string.Join(" ", truck.setas!.setas.Where(l => l.activeSelf).Select(l => l.name));
+}
