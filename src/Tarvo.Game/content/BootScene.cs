@@ -14,6 +14,7 @@ public static class BootScene
         var systems = new GameObject(SystemsObject);
         systems.AddComponent<IncializacaoSistemas>();
         systems.AddComponent<Perfil>();
+        systems.AddComponent<Configuracao>();
         systems.AddComponent<GaragemTarvo>().trucks = TruckCatalogue.CriarRegistros();
     }
 }

@@ -1,4 +1,6 @@
 using Tarvo.Game.Content.Garage;
+using Tarvo.Game.Content.Lobby;
+using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Content.ProvingGround;
 using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Core;
@@ -17,6 +19,8 @@ public static class GameScenes
             .Add(Boot, BootScene.Build)
             .Add(Menu, MenuScene.Build)
             .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        scenes.Add(LobbyScene.Name, LobbyScene.Build);
+        foreach (MapEntry map in MapCatalogue.Entries) scenes.Add(map.NomeCena, map.Build);
         // One garage scene per truck, holding the model the menu shows.
         foreach (TruckModelEntry entry in TruckCatalogue.Entries)
             scenes.Add(entry.NomeCenaGaragem, scene => GarageFloorScene.Build(scene, entry));

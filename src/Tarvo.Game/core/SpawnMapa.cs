@@ -1,0 +1,23 @@
+namespace Tarvo.Game.Core;
+
+/// <summary>One per map scene: the map's spawn locations, and placing the player's truck at one of them.</summary>
+public sealed class SpawnMapa : Behaviour
+{
+    private static readonly WorldStatic<SpawnMapa> s_spawn = new();
+
+    public static SpawnMapa? spawn
+    {
+        get => s_spawn.Value;
+        private set => s_spawn.Value = value;
+    }
+
+    public List<LocalSpawn> locaisSpawn = new();
+    public int spawnindice;
+
+    protected override void Awake() => spawn = this;
+
+    protected override void OnDestroy()
+    {
+        if (spawn == this) spawn = null;
+    }
+}
