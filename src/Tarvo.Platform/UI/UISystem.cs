@@ -22,13 +22,18 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     private readonly PointerEventData _pointer = new();
     private readonly HashSet<IPointerEnterHandler> _entered = new();
     private readonly StatsOverlay _stats;
-    private GameObject? _pressed;
-    private GameObject? _dragTarget;
+    private readonly List<HeldPress> _presses = new();
+    private readonly HashSet<GameObject> _shown = new();
+    private readonly List<Selectable> _bound = new();
     private GameObject? _selected;
+    private int _nextBoundPointer = 1;
     private readonly InputSystem _input;
     private bool _registered;
 
     private readonly record struct HitEntry(Graphic Graphic, Rect Rect, Rect? Clip);
+
+    /// <summary>One control held down by one source: a mouse button, or the keys of the control's binding.</summary>
+    private sealed record HeldPress(PointerEventData Data, GameObject Target, string? Action, GameObject? DragTarget);
 
     public UISystem(GameWorld world)
     {
@@ -44,6 +49,9 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
 
     /// <summary>The object with the keyboard (an input field being typed in), or null.</summary>
     public GameObject? selected => _selected ? _selected : null;
+
+    /// <summary>Every object held down now, by a mouse button or by the keys of a control's binding.</summary>
+    public IReadOnlyList<GameObject> pressed => _presses.Select(p => p.Target).Distinct().ToArray();
 
     /// <summary>The topmost graphic under the pointer at the start of this frame.</summary>
     public GameObject? hovered { get; private set; }
@@ -114,16 +122,25 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
         hovered = now.PointerPresent ? HitTest(screen) : null;
         _pointer.pointerEnter = hovered;
         UpdateEnterExit(hovered);
+        ReleaseHidden();
 
         for (int b = 0; b < InputFrame.MouseButtons; b++)
         {
             if (now.Mouse[b] && !before.Mouse[b]) PointerDown(b, screen);
         }
-        if (_pressed is not null && _pointer.button == 0 && now.Mouse[0]) Drag(screen);
+        foreach (HeldPress press in _presses.ToArray())
+        {
+            if (press.Action is not null) continue;
+            press.Data.delta = screen - press.Data.position;
+            press.Data.position = screen;
+            press.Data.pointerEnter = hovered;
+            if (press.Data.button == 0 && now.Mouse[0]) Drag(press, screen);
+        }
         for (int b = 0; b < InputFrame.MouseButtons; b++)
         {
-            if (!now.Mouse[b] && before.Mouse[b] && b == _pointer.button) PointerUp(b);
+            if (!now.Mouse[b] && before.Mouse[b] && MousePress(b) is { } press) Release(press, clicks: true);
         }
+        PressBound(input);
         if (now.Wheel != 0 && hovered is not null)
         {
             _pointer.scrollDelta = new Vector2(0, now.Wheel);
@@ -145,50 +162,95 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     {
         _pointer.button = button;
         _pointer.pressPosition = screen;
-        _pointer.dragging = false;
-        _pointer.clickCount = 1;
-        _pressed = null;
-        _dragTarget = null;
         if (hovered is null)
         {
             if (button == 0) Select(null);
             return;
         }
-        _pressed = Send<IPointerDownHandler>(hovered, h => h.OnPointerDown(_pointer)) ?? Handler<IPointerClickHandler>(hovered);
-        _pointer.pointerPress = _pressed;
+        var data = new PointerEventData
+        {
+            pointerId = -1 - button, button = button, position = screen, pressPosition = screen, clickCount = 1,
+            pointerEnter = hovered,
+        };
+        GameObject? target = Send<IPointerDownHandler>(hovered, h => h.OnPointerDown(data)) ?? Handler<IPointerClickHandler>(hovered);
+        data.pointerPress = target;
+        _pointer.pointerPress = target;
+        if (target is not null)
+            _presses.Add(new HeldPress(data, target, null, button == 0 ? Handler<IDragHandler>(hovered) : null));
         if (button != 0) return;
-        _dragTarget = Handler<IDragHandler>(hovered);
         // The keyboard follows the press: onto a field, or away from the one being typed in.
         GameObject? field = Handler<InputField>(hovered);
         if (field != _selected) Select(field is not null && field.GetComponent<InputField>()!.IsInteractable() ? field : null);
     }
 
-    private void Drag(Vector2 screen)
+    private HeldPress? MousePress(int button) => _presses.FirstOrDefault(p => p.Action is null && p.Data.button == button);
+
+    private void Drag(HeldPress press, Vector2 screen)
     {
-        if (_dragTarget is null) return;
-        if (!_pointer.dragging && Vector2.Distance(screen, _pointer.pressPosition) >= DragThreshold)
+        if (press.DragTarget is null) return;
+        PointerEventData data = press.Data;
+        if (!data.dragging && Vector2.Distance(screen, data.pressPosition) >= DragThreshold)
         {
-            _pointer.dragging = true;
-            Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_pointer));
+            data.dragging = true;
+            Send<IBeginDragHandler>(press.DragTarget, h => h.OnBeginDrag(data));
         }
-        if (_pointer.dragging && _pointer.delta != Vector2.Zero) Send<IDragHandler>(_dragTarget, h => h.OnDrag(_pointer));
+        if (data.dragging && data.delta != Vector2.Zero) Send<IDragHandler>(press.DragTarget, h => h.OnDrag(data));
     }
 
-    private void PointerUp(int button)
+    /// <summary>
+    /// Presses the shown controls whose binding's keys went down this frame, and releases those whose keys came
+    /// up. A press starts only on the key going down, so a key still held from the screen before presses nothing.
+    /// </summary>
+    private void PressBound(InputSystem input)
     {
-        GameObject? pressed = _pressed;
-        _pressed = null;
-        if (pressed is not null) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(_pointer));
-        bool dragged = _pointer.dragging;
-        if (dragged && _dragTarget is not null) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_pointer));
-        // A click needs the release over the same control, and no drag that carried a list along instead.
-        GameObject? clickNow = hovered is null ? null : Handler<IPointerClickHandler>(hovered);
-        GameObject? clickPressed = pressed is null ? null : Handler<IPointerClickHandler>(pressed);
-        if (clickNow is not null && clickNow == clickPressed && (!dragged || _dragTarget == clickNow))
-            Send<IPointerClickHandler>(clickNow, h => h.OnPointerClick(_pointer));
-        _pointer.dragging = false;
-        _dragTarget = null;
-        _pointer.button = button;
+        foreach (HeldPress press in _presses.ToArray())
+            if (press.Action is { } action && !input.Held(action)) Release(press, clicks: true);
+        foreach (Selectable s in _bound)
+        {
+            string action = s.bindingAction!;
+            if (!input.Pressed(action) || !s.IsInteractable()) continue;
+            if (_presses.Any(p => p.Action == action && p.Target == s.gameObject)) continue;
+            Vector2 centre = ScreenCentre(s.rectTransform);
+            var data = new PointerEventData
+            {
+                pointerId = _nextBoundPointer++, button = 0, position = centre, pressPosition = centre, clickCount = 1,
+                pointerEnter = s.gameObject, pointerPress = s.gameObject,
+            };
+            GameObject target = Send<IPointerDownHandler>(s.gameObject, h => h.OnPointerDown(data)) ?? s.gameObject;
+            _presses.Add(new HeldPress(data, target, action, null));
+        }
+    }
+
+    /// <summary>A control that stops being shown while held (its screen hidden, its canvas off, itself destroyed) lets go.</summary>
+    private void ReleaseHidden()
+    {
+        foreach (HeldPress press in _presses.ToArray())
+            if (!press.Target || !_shown.Contains(press.Target)) Release(press, clicks: false);
+    }
+
+    /// <summary>Ends one press: its up (and end of drag), then a click when it was let go over what it pressed.</summary>
+    private void Release(HeldPress press, bool clicks)
+    {
+        _presses.Remove(press);
+        PointerEventData data = press.Data;
+        GameObject? target = press.Target ? press.Target : null;
+        if (target is not null) Send<IPointerUpHandler>(target, h => h.OnPointerUp(data));
+        bool dragged = data.dragging;
+        if (dragged && press.DragTarget) Send<IEndDragHandler>(press.DragTarget!, h => h.OnEndDrag(data));
+        data.dragging = false;
+        if (!clicks || target is null) return;
+        GameObject? clickPressed = Handler<IPointerClickHandler>(target);
+        // A mouse click needs the release over the same control, and no drag that carried a list along instead.
+        GameObject? clickNow = press.Action is not null ? clickPressed
+            : hovered is null ? null : Handler<IPointerClickHandler>(hovered);
+        if (clickNow is not null && clickNow == clickPressed && (!dragged || press.DragTarget == clickNow))
+            Send<IPointerClickHandler>(clickNow, h => h.OnPointerClick(data));
+    }
+
+    private Vector2 ScreenCentre(RectTransform rt)
+    {
+        ScreenRect r = ScreenRectOf(rt);
+        return new Vector2(r.X + r.Width / 2, Screen.height - (r.Y + r.Height / 2));
     }
 
     private void UpdateEnterExit(GameObject? now)
@@ -255,6 +317,8 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     private void BuildHits()
     {
         _hits.Clear();
+        _shown.Clear();
+        _bound.Clear();
         foreach (Canvas canvas in RootCanvasesInOrder()) Walk(canvas.transform, 1f, true, null, null);
     }
 
@@ -302,7 +366,12 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
             blocks = (group.ignoreParentGroups || blocks) && group.blocksRaycasts;
         }
         if (alpha <= 0.001f) return;
-        foreach (Selectable s in go.GetComponents<Selectable>()) s.RefreshVisuals();
+        foreach (Selectable s in go.GetComponents<Selectable>())
+        {
+            s.RefreshVisuals();
+            if (ctx is null && s.bindingAction is not null && s.isActiveAndEnabled) _bound.Add(s);
+        }
+        if (ctx is null) _shown.Add(go);
         Graphic? graphic = go.GetComponent<Graphic>();
         RectTransform? rt = go.GetComponent<RectTransform>();
         if (graphic is { isActiveAndEnabled: true } && rt is not null)
