@@ -38,6 +38,10 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
                     Touch(ref lastTexture, ref calls, (object?)f.Texture ?? "shapes");
                     DrawFan(f);
                     break;
+                case TrianglesCommand t:
+                    Touch(ref lastTexture, ref calls, "shapes");
+                    DrawTriangles(t);
+                    break;
                 case TextCommand text:
                     Touch(ref lastTexture, ref calls, text.Font);
                     DrawGlyphs(text);
@@ -122,6 +126,19 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawTriangles(TrianglesCommand t)
+    {
+        Raylib_cs.Color c = RaylibConvert.ToRaylib(t.Color);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 2 < t.Points.Length; i += 3)
+            for (int k = 0; k < 3; k++) Rlgl.Vertex2f(t.Points[i + k].X, t.Points[i + k].Y);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -174,6 +174,17 @@ public static class UIFactory
     }
 
     /// <summary>A scrolling list: entries go under <paramref name="content"/>, stacked by its vertical layout.</summary>
+    /// <summary>A steering wheel to drag round, 220 units across.</summary>
+    public static SteeringWheel SteeringWheel(Transform parent, string name)
+    {
+        RectTransform rt = Node(parent, name);
+        rt.sizeDelta = new Vector2(220, 220);
+        SteeringWheelGraphic look = rt.gameObject.AddComponent<SteeringWheelGraphic>();
+        SteeringWheel wheel = rt.gameObject.AddComponent<SteeringWheel>();
+        wheel.targetGraphic = look;
+        return wheel;
+    }
+
     public static ScrollRect ScrollList(Transform parent, string name, out RectTransform content)
     {
         RectTransform rt = Node(parent, name);
