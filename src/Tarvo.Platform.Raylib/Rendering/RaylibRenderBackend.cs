@@ -80,10 +80,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         ClearBackground(Raylib_cs.Color.Black);
     }
 
-    public int DrawCamera(CameraFrame f)
+    public CameraDrawCalls DrawCamera(CameraFrame f)
     {
-        int calls = 0;
-        if (f.Shadows.Enabled && f.ShadowCasters.Count > 0) calls += DrawShadows(f);
+        int shadowCalls = f.Shadows.Enabled && f.ShadowCasters.Count > 0 ? DrawShadows(f) : 0;
+        int calls = shadowCalls;
 
         RenderTexture2D target = f.Target is { } rt ? _textures.Target(rt) : SceneTarget(f.RenderScale);
         int w = target.Texture.Width, h = target.Texture.Height;
@@ -135,7 +135,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _sceneWaiting = true;
             _sceneAntiAliasing = f.AntiAliasing;
         }
-        return calls;
+        return new CameraDrawCalls(calls, shadowCalls);
     }
 
     public int DrawScreenLayer(ScreenDrawList list)

@@ -145,10 +145,21 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
 
     private void DrawGlyphs(TextCommand text)
     {
-        Raylib_cs.Font atlas = _fonts.Get(text.Font, text.Size);
         Raylib_cs.Color c = RaylibConvert.ToRaylib(text.Color);
         foreach (GlyphPlacement g in text.Glyphs)
-            if (g.Codepoint > 32) DrawTextCodepoint(atlas, g.Codepoint, g.Position, text.Size, c);
+        {
+            if (g.Codepoint <= 32) continue;
+            if (text.Font.HasGlyph(g.Codepoint)) DrawTextCodepoint(_fonts.Get(text.Font, text.Size, g.Codepoint), g.Codepoint, g.Position, text.Size, c);
+            else DrawReplacement(g.Position, text.Size, c);
+        }
+    }
+
+    /// <summary>An empty box where the font has no glyph, so a name in another script shows something was there.</summary>
+    private static void DrawReplacement(Vector2 at, float size, Raylib_cs.Color c)
+    {
+        float w = size * (Tarvo.Platform.Rendering.Font.ReplacementAdvance - 0.16f), h = size * 0.62f;
+        var box = new Rectangle(at.X + size * 0.08f, at.Y + size * 0.2f, w, h);
+        DrawRectangleLinesEx(box, MathF.Max(1f, size / 14f), c);
     }
 
     public void Dispose() => _fonts.Dispose();

@@ -13,8 +13,8 @@ public interface IRenderBackend
 
     void BeginFrame(int screenWidth, int screenHeight);
 
-    /// <summary>Draws one camera; returns the number of draw calls made (shadow pass included).</summary>
-    int DrawCamera(CameraFrame frame);
+    /// <summary>Draws one camera; returns the draw calls made, all of them and those of the shadow pass.</summary>
+    CameraDrawCalls DrawCamera(CameraFrame frame);
 
     /// <summary>Draws a 2D layer over the screen; returns the number of draw calls made.</summary>
     int DrawScreenLayer(ScreenDrawList list);
@@ -24,3 +24,6 @@ public interface IRenderBackend
 
     void Present();
 }
+
+/// <summary>Draw calls one camera made: <see cref="Total"/> includes the <see cref="Shadow"/> pass's.</summary>
+public readonly record struct CameraDrawCalls(int Total, int Shadow);

@@ -27,10 +27,11 @@ public sealed class NullRenderBackend : IRenderBackend
         _layers.Clear();
     }
 
-    public int DrawCamera(CameraFrame frame)
+    public CameraDrawCalls DrawCamera(CameraFrame frame)
     {
         _frames.Add(frame);
-        return frame.Opaque.Count + frame.Transparent.Count + (frame.Shadows.Enabled ? frame.ShadowCasters.Count : 0);
+        int shadow = frame.Shadows.Enabled ? frame.ShadowCasters.Count : 0;
+        return new CameraDrawCalls(frame.Opaque.Count + frame.Transparent.Count + shadow, shadow);
     }
 
     public int DrawScreenLayer(ScreenDrawList list)

@@ -123,7 +123,9 @@ public sealed class RenderSystem : IWorldSystem
         foreach (Camera camera in order.Distinct())
         {
             CameraFrame frame = BuildFrame(camera);
-            Stats.DrawCalls += Backend.DrawCamera(frame);
+            CameraDrawCalls calls = Backend.DrawCamera(frame);
+            Stats.DrawCalls += calls.Total;
+            Stats.ShadowDrawCalls += calls.Shadow;
             Stats.Cameras++;
             if (camera.targetTexture is { } target) target.renderCount++;
         }
