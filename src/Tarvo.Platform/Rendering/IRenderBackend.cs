@@ -22,6 +22,9 @@ public interface IRenderBackend
     /// <summary>The frame drawn so far, bottom row first.</summary>
     ScreenPixels ReadScreen();
 
+    /// <summary>What a camera last drew into <paramref name="texture"/>, bottom row first (a mirror, the minimap).</summary>
+    ScreenPixels ReadTexture(RenderTexture texture);
+
     void Present();
 }
 

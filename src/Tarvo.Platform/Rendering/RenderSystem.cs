@@ -18,6 +18,7 @@ public sealed class RenderSystem : IWorldSystem
     private readonly List<Light> _lights = new();
     private readonly List<ResolutionController> _resolution = new();
     private readonly List<IScreenLayer> _layers = new();
+    private readonly List<IWorldPanelSource> _panelSources = new();
     private readonly List<Camera> _onDemand = new();
     private readonly List<string> _screenshots = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -65,6 +66,11 @@ public sealed class RenderSystem : IWorldSystem
 
     public void RemoveScreenLayer(IScreenLayer layer) => _layers.Remove(layer);
 
+    public void AddWorldPanelSource(IWorldPanelSource source)
+    {
+        if (!_panelSources.Contains(source)) _panelSources.Add(source);
+    }
+
     internal void Register(Camera c)
     {
         if (!_cameras.Contains(c)) _cameras.Add(c);
@@ -98,6 +104,8 @@ public sealed class RenderSystem : IWorldSystem
     internal void RequestScreenshot(string path) => _screenshots.Add(path);
 
     internal ScreenPixels ReadScreen() => Backend.ReadScreen();
+
+    internal ScreenPixels ReadTexture(RenderTexture texture) => Backend.ReadTexture(texture);
 
     // The frame -----------------------------------------------------------------------------------------------
 
@@ -196,7 +204,12 @@ public sealed class RenderSystem : IWorldSystem
             RenderScale = toScreen ? res?.EffectiveScale ?? level.RenderScale : 1f,
             AntiAliasing = toScreen ? res?.EffectiveAntiAliasing ?? level.AntiAliasing : 0,
         };
-        if (Backend.DrawsPixels) Gather(frame);
+        if (Backend.DrawsPixels)
+        {
+            Gather(frame);
+            foreach (IWorldPanelSource source in _panelSources) source.AddPanels(frame);
+            frame.WorldPanels.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        }
         return frame;
     }
 

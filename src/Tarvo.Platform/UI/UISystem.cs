@@ -81,6 +81,7 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
         RenderSystem render = RenderSystem.Of(_world);
         render.AddScreenLayer(this);
         render.AddScreenLayer(_stats);
+        render.AddWorldPanelSource(new WorldCanvasPanels(this));
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
@@ -306,6 +307,13 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     private IEnumerable<Canvas> RootCanvasesInOrder() =>
         _canvases.Where(c => c && c.isActiveAndEnabled && c.isRootCanvas).OrderBy(c => c.sortingOrder);
 
+    private IEnumerable<Canvas> ScreenCanvasesInOrder() => RootCanvasesInOrder().Where(c => !c.isWorldSpace);
+
+    internal IEnumerable<Canvas> WorldCanvases => RootCanvasesInOrder().Where(c => c.isWorldSpace);
+
+    /// <summary>Draws one canvas's widgets into <paramref name="ctx"/> (a world-space canvas's picture).</summary>
+    internal void DrawCanvas(Canvas canvas, UIDrawContext ctx) => Walk(canvas.transform, 1f, true, null, ctx);
+
     private static Canvas? RootCanvas(Component c)
     {
         Canvas? found = null;
@@ -319,7 +327,7 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
         _hits.Clear();
         _shown.Clear();
         _bound.Clear();
-        foreach (Canvas canvas in RootCanvasesInOrder()) Walk(canvas.transform, 1f, true, null, null);
+        foreach (Canvas canvas in ScreenCanvasesInOrder()) Walk(canvas.transform, 1f, true, null, null);
     }
 
     private GameObject? HitTest(Vector2 screen)
@@ -345,7 +353,7 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     public void Draw(ScreenDrawList list)
     {
         LayoutAll();
-        foreach (Canvas canvas in RootCanvasesInOrder())
+        foreach (Canvas canvas in ScreenCanvasesInOrder())
         {
             var ctx = new UIDrawContext(list, canvas.scaleFactor, Screen.height);
             Walk(canvas.transform, 1f, true, null, ctx);
