@@ -56,8 +56,8 @@ internal sealed class WorldPanelDrawer(ScreenDrawer screen) : IDisposable
         Rlgl.SetTexture(entry.Target.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        // The texture's first row is the picture's top, as it was drawn.
-        ReadOnlySpan<Vector2> uv = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
+        // A render target's rows run bottom first, so the picture's top is at v = 1.
+        ReadOnlySpan<Vector2> uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
         for (int i = 0; i < 4; i++)
         {
             Rlgl.TexCoord2f(uv[i].X, uv[i].Y);

@@ -53,7 +53,7 @@ internal sealed class WorldCanvasPanels(UISystem ui) : IWorldPanelSource
     }
 
     /// <summary>
-    /// Texture pixels per canvas unit: the screen pixels a unit covers, rounded up to a step of a half octave so the
+    /// Texture pixels per canvas unit: the screen pixels a unit covers, rounded up to a step of a quarter octave so the
     /// texture and its glyph atlases change only now and then as the camera moves, and kept under the size limit.
     /// </summary>
     private static float PixelsPerUnit(CameraFrame frame, Camera camera, Vector3 centre, Vector3 eye, float metres, Vector2 units)
@@ -63,7 +63,7 @@ internal sealed class WorldCanvasPanels(UISystem ui) : IWorldPanelSource
         bool perspective = frame.Projection.M44 == 0f;
         float screenPerMetre = frame.Height * 0.5f * yScale / (perspective ? depth : 1f);
         float wanted = screenPerMetre * metres;
-        float stepped = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(MathF.Max(wanted, 1e-3f)) * 2f) / 2f);
+        float stepped = MathF.Pow(2f, MathF.Ceiling(MathF.Log2(MathF.Max(wanted, 1e-3f)) * 4f) / 4f);
         float limit = MaxPixels / MathF.Max(units.X, units.Y);
         return Math.Clamp(stepped, 1f / 16f, limit);
     }
