@@ -9,7 +9,13 @@ namespace Tarvo.Platform.Rendering;
 /// </summary>
 public sealed class WorldPanel
 {
-    /// <summary>What the panel belongs to (its canvas), so the backend keeps its texture from frame to frame.</summary>
+    /// <summary>What the panel shows (its canvas).</summary>
+    public required object Owner { get; init; }
+
+    /// <summary>
+    /// Names the panel's texture, so the backend keeps it from frame to frame: the owner with the camera, since a
+    /// mirror sees the same tag at another size than the main view does.
+    /// </summary>
     public required object Key { get; init; }
 
     public required int PixelWidth { get; init; }

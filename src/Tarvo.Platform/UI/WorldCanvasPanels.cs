@@ -46,7 +46,10 @@ internal sealed class WorldCanvasPanels(UISystem ui) : IWorldPanelSource
             float scale = PixelsPerUnit(frame, camera, centre, eye, metres, canvas.worldSize);
             int w = Math.Max(1, (int)MathF.Ceiling(canvas.worldSize.X * scale));
             int h = Math.Max(1, (int)MathF.Ceiling(canvas.worldSize.Y * scale));
-            var panel = new WorldPanel { Key = canvas, PixelWidth = w, PixelHeight = h, Corners = corners, Distance = distance };
+            var panel = new WorldPanel
+            {
+                Owner = canvas, Key = (canvas, camera), PixelWidth = w, PixelHeight = h, Corners = corners, Distance = distance,
+            };
             ui.DrawCanvas(canvas, new UIDrawContext(panel.Commands, scale, h));
             frame.WorldPanels.Add(panel);
         }

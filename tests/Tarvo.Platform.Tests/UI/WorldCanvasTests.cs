@@ -49,7 +49,7 @@ public class WorldCanvasTests
 
         WorldPanel p = Assert.Single(Panels());
 
-        Assert.Same(tag, p.Key);
+        Assert.Same(tag, p.Owner);
         Assert.Equal(20.1f, p.Distance, 1);
         Vector3 width = p.Corners[1] - p.Corners[0], height = p.Corners[3] - p.Corners[0];
         Assert.Equal(4f, width.Length(), 3);
@@ -87,9 +87,28 @@ public class WorldCanvasTests
         IReadOnlyList<WorldPanel> panels = Panels();
 
         Assert.Equal(2, panels.Count);
-        Assert.Same(far, panels[0].Key);
+        Assert.Same(far, panels[0].Owner);
         Vector3 width = panels[0].Corners[1] - panels[0].Corners[0];
         Assert.True(Vector3.Distance(width, new Vector3(0, 0, -4)) < 1e-3f, $"width {width}");
+    }
+
+    [Fact]
+    public void A_mirror_sees_the_same_tag_in_a_picture_of_its_own_size()
+    {
+        Canvas tag = Tag(new Vector3(0, 2, 20));
+        using (_world.Enter())
+        {
+            Camera mirror = new GameObject("Retrovisor").AddComponent<Camera>();
+            mirror.targetTexture = new RenderTexture(256, 128);
+        }
+
+        _world.Step(0.02);
+
+        WorldPanel[] panels = _backend.LastFrames.SelectMany(f => f.WorldPanels).ToArray();
+        Assert.Equal(2, panels.Length);
+        Assert.All(panels, p => Assert.Same(tag, p.Owner));
+        Assert.NotEqual(panels[0].Key, panels[1].Key);
+        Assert.True(panels[0].PixelWidth < panels[1].PixelWidth, "the small mirror needs fewer pixels than the screen");
     }
 
     [Fact]
