@@ -71,7 +71,9 @@ public sealed class SteeringWheel : Selectable, IBeginDragHandler, IDragHandler
     protected override void Update()
     {
         if (_grabbed) return;
-        float target = axisAction.Length > 0 ? Input.Input.GetAxis(axisAction) * maximumSteeringAngle : 0f;
+        // Keys typed into a field are text: "a" and "d" in a chat line do not turn the wheel.
+        bool keysFree = UISystem.Of(world).selected is null;
+        float target = axisAction.Length > 0 && keysFree ? Input.Input.GetAxis(axisAction) * maximumSteeringAngle : 0f;
         float speed = target == 0f ? returnSpeed : turnSpeed;
         _angle = Mathf.MoveTowards(_angle, target, speed * Time.deltaTime);
     }

@@ -200,12 +200,15 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
 
     /// <summary>
     /// Presses the shown controls whose binding's keys went down this frame, and releases those whose keys came
-    /// up. A press starts only on the key going down, so a key still held from the screen before presses nothing.
+    /// up. A press starts only on the key going down, so a key still held from the screen before presses nothing,
+    /// and none starts while an input field has the keyboard.
     /// </summary>
     private void PressBound(InputSystem input)
     {
         foreach (HeldPress press in _presses.ToArray())
             if (press.Action is { } action && !input.Held(action)) Release(press, clicks: true);
+        // Keys typed into a field are text, not pedals: "w" in a chat line must not open the throttle.
+        if (_selected) return;
         foreach (Selectable s in _bound)
         {
             string action = s.bindingAction!;

@@ -133,6 +133,28 @@ public class HeldControlTests
     }
 
     [Fact]
+    public void Keys_typed_into_a_field_press_no_control()
+    {
+        using var ui = new UIFixture();
+        Controls c = Build(ui);
+        InputField chat = ui.In(() =>
+        {
+            InputField f = UIFactory.InputField(ui.Canvas.transform, "Chat", "Mensagem");
+            f.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(300, 48));
+            return f;
+        });
+        ui.Frame();
+        ui.Click(chat);
+
+        ui.Input.Hold(KeyCode.W);
+        ui.Input.Type("w");
+        ui.Frame(2);
+
+        Assert.False(c.Throttle.isPressed);
+        Assert.Equal("w", chat.text);
+    }
+
+    [Fact]
     public void A_bound_key_presses_nothing_on_a_hidden_or_disabled_control()
     {
         using var ui = new UIFixture();
