@@ -89,4 +89,41 @@ public class WorldCanvasWindowTests(WindowThread window)
             Assert.False(sky.b > sky.r + 40 && sky.b < 200 && sky.g < 100, $"the far tag was drawn: {sky} ({saved})");
         });
     }
+
+    [Fact]
+    public void A_tag_whose_name_changes_shows_the_new_name_and_an_unchanged_one_is_not_painted_again()
+    {
+        window.Run(() =>
+        {
+            using var w = new WindowWorld();
+            (Camera cam, Canvas tag) = w.In(() =>
+            {
+                var eye = new GameObject("Camera");
+                eye.transform.position = new Vector3(0, 2.4f, 0);
+                Camera camera = eye.AddComponent<Camera>();
+                camera.clearFlags = CameraClearFlags.SolidColor;
+                camera.backgroundColor = Color.black;
+                return (camera, Tag(new Vector3(0, 2.4f, 6), "Ana", "Frete"));
+            });
+            bool[,] Name(ScreenPixels p)
+            {
+                Vector3 s = w.In(() => cam.WorldToScreenPoint(tag.transform.position));
+                return p.Mask((int)s.X - 150, p.Height - (int)s.Y - 60, 300, 60);
+            }
+
+            bool[,] before = Name(w.Draw(3));
+            int stillCalls = w.In(() => RenderSystem.Of(w.World).Stats.DrawCalls);
+            w.In(() => tag.transform.Find("Nome")!.GetComponent<Text>()!.text = "Bruno Žitnik");
+            ScreenPixels changed = w.Draw(2);
+            bool[,] after = Name(changed);
+            WindowWorld.Save(changed, "name-tag-changed.png");
+
+            int differ = 0;
+            for (int y = 0; y < 60; y++)
+                for (int x = 0; x < 300; x++)
+                    if (before[x, y] != after[x, y]) differ++;
+            Assert.True(differ > 200, $"only {differ} pixels changed with the name");
+            Assert.True(stillCalls <= 2, $"an unchanged tag took {stillCalls} draw calls: it was painted again");
+        });
+    }
 }

@@ -8,7 +8,8 @@ namespace Tarvo.Platform.Raylib.Rendering;
 /// <summary>
 /// Draws world panels (world-space canvases): each one's 2D commands into its own texture, kept while the panel
 /// is seen, then that texture on the panel's quad in the scene, depth-tested but not writing depth, both faces.
-/// The texture holds premultiplied colour, so soft edges of text and panels blend without dark fringes.
+/// The texture holds premultiplied colour, so soft edges of text and panels blend without dark fringes, and is
+/// painted again only when the panel's picture changes.
 /// </summary>
 internal sealed class WorldPanelDrawer(ScreenDrawer screen) : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class WorldPanelDrawer(ScreenDrawer screen) : IDisposable
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly Dictionary<object, (RenderTexture2D Target, long LastFrame)> _targets = new();
+    private readonly Dictionary<object, PanelSnapshot> _painted = new();
     private long _frame;
 
     public void NextFrame()
@@ -28,13 +30,17 @@ internal sealed class WorldPanelDrawer(ScreenDrawer screen) : IDisposable
         {
             UnloadRenderTexture(entry.Target);
             _targets.Remove(key);
+            _painted.Remove(key);
         }
     }
 
     /// <summary>Draws the panel's picture into its texture; call outside any other target.</summary>
     public int Paint(WorldPanel panel)
     {
-        RenderTexture2D target = Target(panel);
+        RenderTexture2D target = Target(panel, out bool fresh);
+        if (!_painted.TryGetValue(panel.Key, out PanelSnapshot? last)) _painted[panel.Key] = last = new PanelSnapshot();
+        if (!fresh && last.Matches(panel.Commands.Commands)) return 0;
+        last.Take(panel.Commands.Commands);
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -72,14 +78,16 @@ internal sealed class WorldPanelDrawer(ScreenDrawer screen) : IDisposable
         return 1;
     }
 
-    private RenderTexture2D Target(WorldPanel panel)
+    private RenderTexture2D Target(WorldPanel panel, out bool fresh)
     {
+        fresh = false;
         if (_targets.TryGetValue(panel.Key, out var entry) &&
             entry.Target.Texture.Width == panel.PixelWidth && entry.Target.Texture.Height == panel.PixelHeight)
         {
             _targets[panel.Key] = (entry.Target, _frame);
             return entry.Target;
         }
+        fresh = true;
         if (entry.Target.Id != 0) UnloadRenderTexture(entry.Target);
         RenderTexture2D target = LoadRenderTexture(panel.PixelWidth, panel.PixelHeight);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -92,5 +100,6 @@ internal sealed class WorldPanelDrawer(ScreenDrawer screen) : IDisposable
     {
         foreach (var entry in _targets.Values) UnloadRenderTexture(entry.Target);
         _targets.Clear();
+        _painted.Clear();
     }
 }
