@@ -206,9 +206,19 @@ public sealed class LineRenderer : Renderer
     /// Each segment its own full-width quad, and at each bend a fan of <see cref="numCornerVertices"/> + 1 slices
     /// round the outside, so a route line keeps its width through a turn instead of pinching.
     /// </summary>
-    private void BuildRoundedJoints(List<Vector3> pts, float[] along, float total, List<Vector3> v, List<Vector3> n,
+    private void BuildRoundedJoints(List<Vector3> all, float[] allAlong, float total, List<Vector3> v, List<Vector3> n,
         List<Vector2> uv, List<int> tri, Func<Vector3, Vector3> normalAt)
     {
+        // A point repeated has no direction to turn by: keep the first of each run.
+        var pts = new List<Vector3>();
+        var alongKept = new List<float>();
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (pts.Count > 0 && Vector3.DistanceSquared(pts[^1], all[i]) < 1e-10f) continue;
+            pts.Add(all[i]);
+            alongKept.Add(allAlong[i]);
+        }
+        float[] along = alongKept.ToArray();
         for (int i = 0; i + 1 < pts.Count; i++)
         {
             Vector3 dir = SafeNormalize(pts[i + 1] - pts[i]);
@@ -230,9 +240,12 @@ public sealed class LineRenderer : Renderer
             }
             tri.AddRange([b, b + 1, b + 3, b, b + 3, b + 2]);
         }
-        for (int i = 1; i + 1 < pts.Count; i++)
+        // A closed loop also bends where it meets its start again.
+        bool closed = loop && pts.Count > 3 && Vector3.DistanceSquared(pts[0], pts[^1]) < 1e-10f;
+        for (int i = closed ? 0 : 1; i + 1 < pts.Count; i++)
         {
-            Vector3 d0 = SafeNormalize(pts[i] - pts[i - 1]), d1 = SafeNormalize(pts[i + 1] - pts[i]);
+            Vector3 before = i == 0 ? pts[^2] : pts[i - 1];
+            Vector3 d0 = SafeNormalize(pts[i] - before), d1 = SafeNormalize(pts[i + 1] - pts[i]);
             Vector3 normal = normalAt(pts[i]);
             Vector3 side0 = SafeNormalize(Vector3.Cross(normal, d0)), side1 = SafeNormalize(Vector3.Cross(normal, d1));
             // The gap opens on the side the line turns away from.
