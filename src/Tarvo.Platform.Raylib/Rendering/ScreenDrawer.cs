@@ -146,11 +146,23 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
     private void DrawGlyphs(TextCommand text)
     {
         Raylib_cs.Color c = RaylibConvert.ToRaylib(text.Color);
+        int page = -1;
+        Raylib_cs.Font atlas = default;
         foreach (GlyphPlacement g in text.Glyphs)
         {
             if (g.Codepoint <= 32) continue;
-            if (text.Font.HasGlyph(g.Codepoint)) DrawTextCodepoint(_fonts.Get(text.Font, text.Size, g.Codepoint), g.Codepoint, g.Position, text.Size, c);
-            else DrawReplacement(g.Position, text.Size, c);
+            if (!text.Font.HasGlyph(g.Codepoint))
+            {
+                DrawReplacement(g.Position, text.Size, c);
+                continue;
+            }
+            // Runs of one script stay on one page: look its atlas up once per change.
+            if (g.Codepoint / Tarvo.Platform.Rendering.Font.PageSize != page)
+            {
+                page = g.Codepoint / Tarvo.Platform.Rendering.Font.PageSize;
+                atlas = _fonts.Get(text.Font, text.Size, g.Codepoint);
+            }
+            DrawTextCodepoint(atlas, g.Codepoint, g.Position, text.Size, c);
         }
     }
 
