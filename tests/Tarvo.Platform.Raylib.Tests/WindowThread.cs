@@ -30,7 +30,8 @@ public sealed class WindowThread : IDisposable
             opened.Set();
             foreach (Action a in _work.GetConsumingEnumerable()) a();
             _window?.Dispose();
-        }) { IsBackground = true, Name = "window" };
+        })
+        { IsBackground = true, Name = "window" };
         _thread.Start();
         opened.Wait();
     }

@@ -25,7 +25,11 @@ public sealed partial class UISystem
         }
         var data = new PointerEventData
         {
-            pointerId = -1 - button, button = button, position = screen, pressPosition = screen, clickCount = 1,
+            pointerId = -1 - button,
+            button = button,
+            position = screen,
+            pressPosition = screen,
+            clickCount = 1,
             pointerEnter = hovered,
         };
         GameObject? target = Send<IPointerDownHandler>(hovered, h => h.OnPointerDown(data)) ?? Handler<IPointerClickHandler>(hovered);
@@ -72,8 +76,13 @@ public sealed partial class UISystem
             Vector2 centre = ScreenCentre(s.rectTransform);
             var data = new PointerEventData
             {
-                pointerId = _nextBoundPointer++, button = 0, position = centre, pressPosition = centre, clickCount = 1,
-                pointerEnter = s.gameObject, pointerPress = s.gameObject,
+                pointerId = _nextBoundPointer++,
+                button = 0,
+                position = centre,
+                pressPosition = centre,
+                clickCount = 1,
+                pointerEnter = s.gameObject,
+                pointerPress = s.gameObject,
             };
             GameObject target = Send<IPointerDownHandler>(s.gameObject, h => h.OnPointerDown(data)) ?? s.gameObject;
             _presses.Add(new HeldPress(data, target, action, null));

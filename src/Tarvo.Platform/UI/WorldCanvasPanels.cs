@@ -48,7 +48,12 @@ internal sealed class WorldCanvasPanels(UISystem ui) : IWorldPanelSource
             int h = Math.Max(1, (int)MathF.Ceiling(canvas.worldSize.Y * scale));
             var panel = new WorldPanel
             {
-                Owner = canvas, Key = (canvas, camera), PixelWidth = w, PixelHeight = h, Corners = corners, Distance = distance,
+                Owner = canvas,
+                Key = (canvas, camera),
+                PixelWidth = w,
+                PixelHeight = h,
+                Corners = corners,
+                Distance = distance,
             };
             ui.DrawCanvas(canvas, new UIDrawContext(panel.Commands, scale, h));
             frame.WorldPanels.Add(panel);

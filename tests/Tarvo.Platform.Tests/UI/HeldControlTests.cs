@@ -42,8 +42,11 @@ public class HeldControlTests
             arrow.bindingAction = "SetaDireita";
             return new Controls
             {
-                Screen = screen, Throttle = throttle, Arrow = arrow,
-                ThrottlePedal = throttle.gameObject.AddComponent<Pedal>(), ArrowPedal = arrow.gameObject.AddComponent<Pedal>(),
+                Screen = screen,
+                Throttle = throttle,
+                Arrow = arrow,
+                ThrottlePedal = throttle.gameObject.AddComponent<Pedal>(),
+                ArrowPedal = arrow.gameObject.AddComponent<Pedal>(),
             };
         });
         c.Throttle.onClick.AddListener(() => c.Clicks.Add("Acelerador"));
