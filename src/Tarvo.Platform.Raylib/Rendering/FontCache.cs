@@ -5,29 +5,34 @@ using GameFont = Tarvo.Platform.Rendering.Font;
 namespace Tarvo.Platform.Raylib.Rendering;
 
 /// <summary>
-/// Glyph atlases of the game's fonts, one per whole pixel size, made on first use so text is drawn at its own
-/// size and stays crisp. Sizes are few (the canvas scale times a handful of text sizes).
+/// Glyph atlases of the game's fonts, one per whole pixel size and page of 256 codepoints, made when text first
+/// needs them: Latin text costs one atlas a size, and a Greek or Cyrillic name adds only its own page. Sizes are
+/// few (the canvas scale times a handful of text sizes), so text is drawn at its own size and stays crisp.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int MaxAtlases = 48;
+    private const int MaxAtlases = 96;
 
-    private readonly Dictionary<(GameFont, int), Font> _atlases = new();
-    private readonly int[] _codepoints = GameFont.Codepoints.ToArray();
+    private readonly Dictionary<(GameFont, int Px, int Page), Font> _atlases = new();
 
-    public Font Get(GameFont font, float size)
+    /// <summary>The atlas holding <paramref name="codepoint"/> at <paramref name="size"/>; the font must have the glyph.</summary>
+    public Font Get(GameFont font, float size, int codepoint)
     {
         int px = Math.Clamp((int)MathF.Round(size), 6, 200);
-        if (_atlases.TryGetValue((font, px), out Font loaded)) return loaded;
+        int page = codepoint / GameFont.PageSize;
+        if (_atlases.TryGetValue((font, px, page), out Font loaded)) return loaded;
         if (_atlases.Count >= MaxAtlases) Clear();
-        Font atlas = LoadFontFromMemory(".ttf", font.Data, px, _codepoints, _codepoints.Length);
+        int[] codepoints = font.CodepointsOnPage(page);
+        Font atlas = LoadFontFromMemory(".ttf", font.Data, px, codepoints, codepoints.Length);
         SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
-        _atlases[(font, px)] = atlas;
+        _atlases[(font, px, page)] = atlas;
         return atlas;
     }
 
     private void Clear()
     {
+        // Glyphs already queued must be drawn before their atlases go.
+        Rlgl.DrawRenderBatchActive();
         foreach (Font f in _atlases.Values) UnloadFont(f);
         _atlases.Clear();
     }

@@ -21,6 +21,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly ScreenDrawer _screen;
+    private readonly WorldPanelDrawer _panels;
     private readonly SceneShader _scene;
     private readonly Shader _depth;
     private readonly Shader _sky;
@@ -54,6 +55,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _depthMaterial = LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
         _screen = new ScreenDrawer(_textures);
+        _panels = new WorldPanelDrawer(_screen);
     }
 
     public bool DrawsPixels => true;
@@ -75,15 +77,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _screenW = screenWidth;
         _screenH = screenHeight;
         _meshes.NextFrame();
+        _panels.NextFrame();
         _sceneWaiting = false;
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
     }
 
-    public int DrawCamera(CameraFrame f)
+    public CameraDrawCalls DrawCamera(CameraFrame f)
     {
-        int calls = 0;
-        if (f.Shadows.Enabled && f.ShadowCasters.Count > 0) calls += DrawShadows(f);
+        int shadowCalls = f.Shadows.Enabled && f.ShadowCasters.Count > 0 ? DrawShadows(f) : 0;
+        int calls = shadowCalls;
+        foreach (WorldPanel panel in f.WorldPanels) calls += _panels.Paint(panel);
 
         RenderTexture2D target = f.Target is { } rt ? _textures.Target(rt) : SceneTarget(f.RenderScale);
         int w = target.Texture.Width, h = target.Texture.Height;
@@ -122,6 +126,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             foreach (DrawItem item in f.Transparent) calls += DrawItem(item, _material, scene: true);
             Rlgl.EnableDepthMask();
         }
+        foreach (WorldPanel panel in f.WorldPanels) calls += _panels.DrawInScene(panel);
         if (f.Shadows.Enabled)
         {
             Rlgl.ActiveTextureSlot(SceneShader.ShadowSlot);
@@ -135,7 +140,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             _sceneWaiting = true;
             _sceneAntiAliasing = f.AntiAliasing;
         }
-        return calls;
+        return new CameraDrawCalls(calls, shadowCalls);
     }
 
     public int DrawScreenLayer(ScreenDrawList list)
@@ -148,6 +153,26 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         ComposeScene();
         return ScreenReader.Read();
+    }
+
+    public unsafe ScreenPixels ReadTexture(RenderTexture texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image img = LoadImageFromTexture(_textures.Target(texture).Texture);
+        try
+        {
+            ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            int w = img.Width, h = img.Height;
+            var pixels = new Color32[w * h];
+            var src = (byte*)img.Data;
+            // A render target's rows come back bottom first, as ours run.
+            for (int i = 0; i < w * h; i++) pixels[i] = new Color32(src[i * 4], src[i * 4 + 1], src[i * 4 + 2], src[i * 4 + 3]);
+            return new ScreenPixels(w, h, pixels);
+        }
+        finally
+        {
+            UnloadImage(img);
+        }
     }
 
     public void Present()
@@ -254,6 +279,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         _shadow?.Dispose();
+        _panels.Dispose();
         if (_sceneTarget.Id != 0) UnloadRenderTexture(_sceneTarget);
         _meshes.Dispose();
         _textures.Dispose();

@@ -38,6 +38,10 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
                     Touch(ref lastTexture, ref calls, (object?)f.Texture ?? "shapes");
                     DrawFan(f);
                     break;
+                case TrianglesCommand t:
+                    Touch(ref lastTexture, ref calls, "shapes");
+                    DrawTriangles(t);
+                    break;
                 case TextCommand text:
                     Touch(ref lastTexture, ref calls, text.Font);
                     DrawGlyphs(text);
@@ -126,12 +130,48 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    private static void DrawTriangles(TrianglesCommand t)
+    {
+        Raylib_cs.Color c = RaylibConvert.ToRaylib(t.Color);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 2 < t.Points.Length; i += 3)
+            for (int k = 0; k < 3; k++) Rlgl.Vertex2f(t.Points[i + k].X, t.Points[i + k].Y);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     private void DrawGlyphs(TextCommand text)
     {
-        Raylib_cs.Font atlas = _fonts.Get(text.Font, text.Size);
         Raylib_cs.Color c = RaylibConvert.ToRaylib(text.Color);
+        int page = -1;
+        Raylib_cs.Font atlas = default;
         foreach (GlyphPlacement g in text.Glyphs)
-            if (g.Codepoint > 32) DrawTextCodepoint(atlas, g.Codepoint, g.Position, text.Size, c);
+        {
+            if (g.Codepoint <= 32) continue;
+            if (!text.Font.HasGlyph(g.Codepoint))
+            {
+                DrawReplacement(g.Position, text.Size, c);
+                continue;
+            }
+            // Runs of one script stay on one page: look its atlas up once per change.
+            if (g.Codepoint / Tarvo.Platform.Rendering.Font.PageSize != page)
+            {
+                page = g.Codepoint / Tarvo.Platform.Rendering.Font.PageSize;
+                atlas = _fonts.Get(text.Font, text.Size, g.Codepoint);
+            }
+            DrawTextCodepoint(atlas, g.Codepoint, g.Position, text.Size, c);
+        }
+    }
+
+    /// <summary>An empty box where the font has no glyph, so a name in another script shows something was there.</summary>
+    private static void DrawReplacement(Vector2 at, float size, Raylib_cs.Color c)
+    {
+        float w = size * (Tarvo.Platform.Rendering.Font.ReplacementAdvance - 0.16f), h = size * 0.62f;
+        var box = new Rectangle(at.X + size * 0.08f, at.Y + size * 0.2f, w, h);
+        DrawRectangleLinesEx(box, MathF.Max(1f, size / 14f), c);
     }
 
     public void Dispose() => _fonts.Dispose();

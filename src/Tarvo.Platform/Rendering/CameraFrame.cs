@@ -33,5 +33,8 @@ public sealed class CameraFrame
 
     public List<DrawItem> ShadowCasters { get; } = new();
 
+    /// <summary>Flat pictures placed in the scene (world-space canvases), furthest first.</summary>
+    public List<WorldPanel> WorldPanels { get; } = new();
+
     public Matrix4x4 ViewProjection => View * Projection;
 }

@@ -43,9 +43,11 @@ public sealed class Font
     internal int Descender { get; }
     internal int LineGap { get; }
 
-    /// <summary>The codepoints drawn: printable ASCII and Latin-1 (every Portuguese letter, "R$", "º", "ª").</summary>
-    public static IReadOnlyList<int> Codepoints { get; } =
-        Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat([0x2022, 0x2026, 0x20AC, 0x2013, 0x2014]).ToArray();
+    /// <summary>Codepoints per page: the drawing backend makes glyph atlases a page at a time, when text first needs one.</summary>
+    public const int PageSize = 256;
+
+    /// <summary>Width a codepoint the font lacks takes, as a share of the size: it is drawn as an empty box.</summary>
+    public const float ReplacementAdvance = 0.6f;
 
     /// <summary>The game's regular face.</summary>
     public static Font Regular { get; } = Embedded("DejaVuSans.ttf");
@@ -58,10 +60,20 @@ public sealed class Font
 
     public bool HasGlyph(int codepoint) => _glyphOfCodepoint.ContainsKey(codepoint);
 
-    /// <summary>How far the pen moves after <paramref name="codepoint"/> at <paramref name="size"/>; unknown ones measure as '?'.</summary>
+    /// <summary>The codepoints of one page (<paramref name="page"/> x <see cref="PageSize"/> onwards) that the font draws.</summary>
+    public int[] CodepointsOnPage(int page)
+    {
+        int first = page * PageSize;
+        var found = new List<int>();
+        for (int cp = first; cp < first + PageSize; cp++)
+            if (_glyphOfCodepoint.ContainsKey(cp)) found.Add(cp);
+        return found.ToArray();
+    }
+
+    /// <summary>How far the pen moves after <paramref name="codepoint"/> at <paramref name="size"/>; one the font lacks takes a replacement box's width.</summary>
     public float Advance(int codepoint, float size)
     {
-        if (!_glyphOfCodepoint.TryGetValue(codepoint, out ushort glyph)) _glyphOfCodepoint.TryGetValue('?', out glyph);
+        if (!_glyphOfCodepoint.TryGetValue(codepoint, out ushort glyph)) return ReplacementAdvance * size;
         ushort units = _advances[Math.Min(glyph, _advances.Length - 1)];
         return units * size / _heightUnits;
     }
@@ -108,7 +120,7 @@ public sealed class Font
         return data.AsSpan(t.Offset, t.Length);
     }
 
-    /// <summary>Reads the Unicode BMP map (format 4) for the codepoints the game draws.</summary>
+    /// <summary>Reads the Unicode BMP map (format 4): every codepoint the font draws (Latin, Greek, Cyrillic and more).</summary>
     private static Dictionary<int, ushort> ReadCmap(ReadOnlySpan<byte> cmap)
     {
         int count = BinaryPrimitives.ReadUInt16BigEndian(cmap[2..]);
@@ -123,26 +135,26 @@ public sealed class Font
             int segCount = BinaryPrimitives.ReadUInt16BigEndian(sub[6..]) / 2;
             int ends = 14, starts = ends + segCount * 2 + 2, deltas = starts + segCount * 2, ranges = deltas + segCount * 2;
             var map = new Dictionary<int, ushort>();
-            foreach (int cp in Codepoints.Append('?'))
-                for (int s = 0; s < segCount; s++)
+            for (int s = 0; s < segCount; s++)
+            {
+                int end = BinaryPrimitives.ReadUInt16BigEndian(sub[(ends + s * 2)..]);
+                int start = BinaryPrimitives.ReadUInt16BigEndian(sub[(starts + s * 2)..]);
+                int delta = BinaryPrimitives.ReadInt16BigEndian(sub[(deltas + s * 2)..]);
+                int rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(sub[(ranges + s * 2)..]);
+                for (int cp = start; cp <= end && cp < 0xFFFF; cp++)
                 {
-                    int end = BinaryPrimitives.ReadUInt16BigEndian(sub[(ends + s * 2)..]);
-                    if (cp > end) continue;
-                    int start = BinaryPrimitives.ReadUInt16BigEndian(sub[(starts + s * 2)..]);
-                    if (cp < start) break;
-                    int delta = BinaryPrimitives.ReadInt16BigEndian(sub[(deltas + s * 2)..]);
-                    int rangeOffset = BinaryPrimitives.ReadUInt16BigEndian(sub[(ranges + s * 2)..]);
                     int glyph;
                     if (rangeOffset == 0) glyph = (cp + delta) & 0xFFFF;
                     else
                     {
                         int at = ranges + s * 2 + rangeOffset + (cp - start) * 2;
+                        if (at + 2 > sub.Length) break;
                         glyph = BinaryPrimitives.ReadUInt16BigEndian(sub[at..]);
                         if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                     }
                     if (glyph != 0) map[cp] = (ushort)glyph;
-                    break;
                 }
+            }
             return map;
         }
         throw new InvalidDataException("The font has no Unicode character map.");

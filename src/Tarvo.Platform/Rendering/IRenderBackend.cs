@@ -13,8 +13,8 @@ public interface IRenderBackend
 
     void BeginFrame(int screenWidth, int screenHeight);
 
-    /// <summary>Draws one camera; returns the number of draw calls made (shadow pass included).</summary>
-    int DrawCamera(CameraFrame frame);
+    /// <summary>Draws one camera; returns the draw calls made, all of them and those of the shadow pass.</summary>
+    CameraDrawCalls DrawCamera(CameraFrame frame);
 
     /// <summary>Draws a 2D layer over the screen; returns the number of draw calls made.</summary>
     int DrawScreenLayer(ScreenDrawList list);
@@ -22,5 +22,11 @@ public interface IRenderBackend
     /// <summary>The frame drawn so far, bottom row first.</summary>
     ScreenPixels ReadScreen();
 
+    /// <summary>What a camera last drew into <paramref name="texture"/>, bottom row first (a mirror, the minimap).</summary>
+    ScreenPixels ReadTexture(RenderTexture texture);
+
     void Present();
 }
+
+/// <summary>Draw calls one camera made: <see cref="Total"/> includes the <see cref="Shadow"/> pass's.</summary>
+public readonly record struct CameraDrawCalls(int Total, int Shadow);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Platform.Core;
 
 namespace Tarvo.Platform.Rendering;
 
@@ -160,14 +161,33 @@ public sealed class LineRenderer : Renderer
         var tri = new List<int>();
         Vector3 NormalAt(Vector3 p) => alignment == LineAlignment.View ? SafeNormalize(facing - p) : SafeNormalize(facing);
 
+        if (numCornerVertices > 0 && pts.Count > 2) BuildRoundedJoints(pts, along, total, v, n, uv, tri, NormalAt);
+        else BuildMitredJoints(pts, along, total, v, n, uv, tri, NormalAt);
+        if (!loop && numCapVertices > 0)
+        {
+            Cap(pts[0], SafeNormalize(pts[0] - pts[1]), 0, v, n, uv, tri, NormalAt);
+            Cap(pts[^1], SafeNormalize(pts[^1] - pts[^2]), 1, v, n, uv, tri, NormalAt);
+        }
+        var subs = new List<int[]> { tri.ToArray() };
+        _mesh.SetAll(v.ToArray(), n.ToArray(), uv.ToArray(), null, subs);
+    }
+
+    private float HalfWidth(float t) => _widthCurve.Evaluate(t) * _widthMultiplier * 0.5f;
+
+    private float U(float along, float t, float half) => textureMode == LineTextureMode.Tile ? along / Math.Max(half * 2, 1e-4f) : t;
+
+    /// <summary>One pair of vertices per point, across the mean direction of its two segments.</summary>
+    private void BuildMitredJoints(List<Vector3> pts, float[] along, float total, List<Vector3> v, List<Vector3> n,
+        List<Vector2> uv, List<int> tri, Func<Vector3, Vector3> normalAt)
+    {
         for (int i = 0; i < pts.Count; i++)
         {
             Vector3 dir = SafeNormalize((i + 1 < pts.Count ? pts[i + 1] : pts[i]) - (i > 0 ? pts[i - 1] : pts[i]));
-            Vector3 normal = NormalAt(pts[i]);
+            Vector3 normal = normalAt(pts[i]);
             Vector3 side = SafeNormalize(Vector3.Cross(normal, dir));
             float t = total > 0 ? along[i] / total : 0;
-            float half = _widthCurve.Evaluate(t) * _widthMultiplier * 0.5f;
-            float u = textureMode == LineTextureMode.Tile ? along[i] / Math.Max(half * 2, 1e-4f) : t;
+            float half = HalfWidth(t);
+            float u = U(along[i], t, half);
             v.Add(pts[i] - side * half);
             v.Add(pts[i] + side * half);
             n.Add(normal);
@@ -180,13 +200,76 @@ public sealed class LineRenderer : Renderer
                 tri.AddRange([b - 2, b - 1, b + 1, b - 2, b + 1, b]);
             }
         }
-        if (!loop && numCapVertices > 0)
+    }
+
+    /// <summary>
+    /// Each segment its own full-width quad, and at each bend a fan of <see cref="numCornerVertices"/> + 1 slices
+    /// round the outside, so a route line keeps its width through a turn instead of pinching.
+    /// </summary>
+    private void BuildRoundedJoints(List<Vector3> all, float[] allAlong, float total, List<Vector3> v, List<Vector3> n,
+        List<Vector2> uv, List<int> tri, Func<Vector3, Vector3> normalAt)
+    {
+        // A point repeated has no direction to turn by: keep the first of each run.
+        var pts = new List<Vector3>();
+        var alongKept = new List<float>();
+        for (int i = 0; i < all.Count; i++)
         {
-            Cap(pts[0], SafeNormalize(pts[0] - pts[1]), 0, v, n, uv, tri, NormalAt);
-            Cap(pts[^1], SafeNormalize(pts[^1] - pts[^2]), 1, v, n, uv, tri, NormalAt);
+            if (pts.Count > 0 && Vector3.DistanceSquared(pts[^1], all[i]) < 1e-10f) continue;
+            pts.Add(all[i]);
+            alongKept.Add(allAlong[i]);
         }
-        var subs = new List<int[]> { tri.ToArray() };
-        _mesh.SetAll(v.ToArray(), n.ToArray(), uv.ToArray(), null, subs);
+        float[] along = alongKept.ToArray();
+        for (int i = 0; i + 1 < pts.Count; i++)
+        {
+            Vector3 dir = SafeNormalize(pts[i + 1] - pts[i]);
+            int b = v.Count;
+            for (int end = 0; end < 2; end++)
+            {
+                int k = i + end;
+                Vector3 normal = normalAt(pts[k]);
+                Vector3 side = SafeNormalize(Vector3.Cross(normal, dir));
+                float t = total > 0 ? along[k] / total : 0;
+                float half = HalfWidth(t);
+                float u = U(along[k], t, half);
+                v.Add(pts[k] - side * half);
+                v.Add(pts[k] + side * half);
+                n.Add(normal);
+                n.Add(normal);
+                uv.Add(new Vector2(u, 0));
+                uv.Add(new Vector2(u, 1));
+            }
+            tri.AddRange([b, b + 1, b + 3, b, b + 3, b + 2]);
+        }
+        // A closed loop also bends where it meets its start again.
+        bool closed = loop && pts.Count > 3 && Vector3.DistanceSquared(pts[0], pts[^1]) < 1e-10f;
+        for (int i = closed ? 0 : 1; i + 1 < pts.Count; i++)
+        {
+            Vector3 before = i == 0 ? pts[^2] : pts[i - 1];
+            Vector3 d0 = SafeNormalize(pts[i] - before), d1 = SafeNormalize(pts[i + 1] - pts[i]);
+            Vector3 normal = normalAt(pts[i]);
+            Vector3 side0 = SafeNormalize(Vector3.Cross(normal, d0)), side1 = SafeNormalize(Vector3.Cross(normal, d1));
+            // The gap opens on the side the line turns away from.
+            float outer = Vector3.Dot(d1, side0) > 0 ? -1f : 1f;
+            float turn = Rotations.Angle(side0, side1) * Mathf.Deg2Rad;
+            if (turn < 1e-3f) continue;
+            float sign = Vector3.Dot(Vector3.Cross(side0, side1), normal) >= 0 ? 1f : -1f;
+            float t = total > 0 ? along[i] / total : 0;
+            float half = HalfWidth(t);
+            float u = U(along[i], t, half);
+            int centre = v.Count;
+            v.Add(pts[i]);
+            n.Add(normal);
+            uv.Add(new Vector2(u, 0.5f));
+            int slices = numCornerVertices + 1;
+            for (int k = 0; k <= slices; k++)
+            {
+                Quaternion q = Quaternion.CreateFromAxisAngle(normal, sign * turn * k / slices);
+                v.Add(pts[i] + Vector3.Transform(side0 * outer, q) * half);
+                n.Add(normal);
+                uv.Add(new Vector2(u, outer < 0 ? 0 : 1));
+                if (k > 0) tri.AddRange([centre, centre + k, centre + k + 1]);
+            }
+        }
     }
 
     /// <summary>A half disc beyond an end of the line, <see cref="numCapVertices"/> segments round.</summary>

@@ -27,10 +27,11 @@ public sealed class NullRenderBackend : IRenderBackend
         _layers.Clear();
     }
 
-    public int DrawCamera(CameraFrame frame)
+    public CameraDrawCalls DrawCamera(CameraFrame frame)
     {
         _frames.Add(frame);
-        return frame.Opaque.Count + frame.Transparent.Count + (frame.Shadows.Enabled ? frame.ShadowCasters.Count : 0);
+        int shadow = frame.Shadows.Enabled ? frame.ShadowCasters.Count : 0;
+        return new CameraDrawCalls(frame.Opaque.Count + frame.Transparent.Count + frame.WorldPanels.Count + shadow, shadow);
     }
 
     public int DrawScreenLayer(ScreenDrawList list)
@@ -48,6 +49,16 @@ public sealed class NullRenderBackend : IRenderBackend
         var pixels = new Color32[_width * _height];
         Array.Fill(pixels, fill);
         return new ScreenPixels(_width, _height, pixels);
+    }
+
+    /// <summary>A picture of the texture's size in the clear colour of the camera that drew into it this frame, or black.</summary>
+    public ScreenPixels ReadTexture(RenderTexture texture)
+    {
+        CameraFrame? drawn = _frames.LastOrDefault(f => f.Target == texture);
+        Color32 fill = (drawn is null ? Color.black : drawn.Clear == CameraClearFlags.SolidColor ? drawn.Background : drawn.SkyHorizon).ToColor32();
+        var pixels = new Color32[texture.width * texture.height];
+        Array.Fill(pixels, fill);
+        return new ScreenPixels(texture.width, texture.height, pixels);
     }
 
     public void Present()

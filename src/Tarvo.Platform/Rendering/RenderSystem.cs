@@ -18,6 +18,7 @@ public sealed class RenderSystem : IWorldSystem
     private readonly List<Light> _lights = new();
     private readonly List<ResolutionController> _resolution = new();
     private readonly List<IScreenLayer> _layers = new();
+    private readonly List<IWorldPanelSource> _panelSources = new();
     private readonly List<Camera> _onDemand = new();
     private readonly List<(string Path, Action<bool>? Saved)> _screenshots = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -65,6 +66,11 @@ public sealed class RenderSystem : IWorldSystem
 
     public void RemoveScreenLayer(IScreenLayer layer) => _layers.Remove(layer);
 
+    public void AddWorldPanelSource(IWorldPanelSource source)
+    {
+        if (!_panelSources.Contains(source)) _panelSources.Add(source);
+    }
+
     internal void Register(Camera c)
     {
         if (!_cameras.Contains(c)) _cameras.Add(c);
@@ -99,6 +105,8 @@ public sealed class RenderSystem : IWorldSystem
 
     internal ScreenPixels ReadScreen() => Backend.ReadScreen();
 
+    internal ScreenPixels ReadTexture(RenderTexture texture) => Backend.ReadTexture(texture);
+
     // The frame -----------------------------------------------------------------------------------------------
 
     public void Render()
@@ -123,7 +131,9 @@ public sealed class RenderSystem : IWorldSystem
         foreach (Camera camera in order.Distinct())
         {
             CameraFrame frame = BuildFrame(camera);
-            Stats.DrawCalls += Backend.DrawCamera(frame);
+            CameraDrawCalls calls = Backend.DrawCamera(frame);
+            Stats.DrawCalls += calls.Total;
+            Stats.ShadowDrawCalls += calls.Shadow;
             Stats.Cameras++;
             if (camera.targetTexture is { } target) target.renderCount++;
         }
@@ -197,7 +207,12 @@ public sealed class RenderSystem : IWorldSystem
             RenderScale = toScreen ? res?.EffectiveScale ?? level.RenderScale : 1f,
             AntiAliasing = toScreen ? res?.EffectiveAntiAliasing ?? level.AntiAliasing : 0,
         };
-        if (Backend.DrawsPixels) Gather(frame);
+        if (Backend.DrawsPixels)
+        {
+            Gather(frame);
+            foreach (IWorldPanelSource source in _panelSources) source.AddPanels(frame);
+            frame.WorldPanels.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        }
         return frame;
     }
 

@@ -16,6 +16,9 @@ public static class ScreenCapture
     /// <summary>The pixels drawn so far this frame; read at the end of the frame they hold all of it.</summary>
     public static ScreenPixels ReadScreen() => RenderSystem.Of(GameWorld.Current).ReadScreen();
 
+    /// <summary>What a camera last drew into <paramref name="texture"/> (a mirror, the minimap), bottom row first.</summary>
+    public static ScreenPixels ReadTexture(RenderTexture texture) => RenderSystem.Of(GameWorld.Current).ReadTexture(texture);
+
     /// <summary>Writes <paramref name="pixels"/> as an RGB PNG file.</summary>
     /// <exception cref="IOException">The file cannot be written.</exception>
     public static void SavePng(ScreenPixels pixels, string path)

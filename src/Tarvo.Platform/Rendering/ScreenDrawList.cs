@@ -35,6 +35,9 @@ public sealed record TextureCommand(ScreenRect Rect, Texture Texture, ScreenRect
 /// <summary>A fan of triangles around the first point (radial fills), textured when a texture is given.</summary>
 public sealed record FanCommand(Vector2[] Points, Vector2[] Uvs, Texture? Texture, Color Color) : ScreenCommand;
 
+/// <summary>Filled triangles, three points each, in one colour (shapes drawn by code: a steering wheel's rim and spokes).</summary>
+public sealed record TrianglesCommand(Vector2[] Points, Color Color) : ScreenCommand;
+
 public sealed record TextCommand(Font Font, float Size, Color Color, IReadOnlyList<GlyphPlacement> Glyphs) : ScreenCommand;
 
 /// <summary>Limits the following commands to a rectangle, until the matching <see cref="PopClipCommand"/>.</summary>

@@ -12,7 +12,10 @@ public sealed class PointerEventData
 
     public Vector2 pressPosition { get; internal set; }
 
-    /// <summary>0 left, 1 right, 2 middle.</summary>
+    /// <summary>Which press this is: -1, -2, -3 for the left, right and middle mouse buttons; 1 and up for presses by a control's key binding.</summary>
+    public int pointerId { get; internal set; }
+
+    /// <summary>0 left, 1 right, 2 middle (a key binding presses as the left button).</summary>
     public int button { get; internal set; }
 
     public Vector2 scrollDelta { get; internal set; }

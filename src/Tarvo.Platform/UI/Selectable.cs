@@ -16,7 +16,16 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public bool isHovered { get; private set; }
 
-    public bool isPressed { get; private set; }
+    private readonly HashSet<int> _presses = new();
+
+    /// <summary>Held by at least one press: the mouse, the keys of <see cref="bindingAction"/>, or both.</summary>
+    public bool isPressed => _presses.Count > 0;
+
+    /// <summary>
+    /// The input action (see <see cref="Input.InputBindings"/>) whose keys and gamepad buttons press this control
+    /// as the pointer would, while it is shown: the throttle pedal held with W while the mouse holds a steering arrow.
+    /// </summary>
+    public string? bindingAction { get; set; }
 
     public RectTransform rectTransform => GetComponent<RectTransform>()!;
 
@@ -44,10 +53,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        if (IsInteractable() && eventData.button == 0) isPressed = true;
+        if (IsInteractable() && eventData.button == 0) _presses.Add(eventData.pointerId);
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData) => isPressed = false;
+    public virtual void OnPointerUp(PointerEventData eventData) => _presses.Remove(eventData.pointerId);
 
     /// <summary>Called by the UI each frame before drawing.</summary>
     internal virtual void RefreshVisuals()
@@ -61,7 +70,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     protected override void OnDisable()
     {
-        isPressed = false;
+        _presses.Clear();
         isHovered = false;
     }
 }

@@ -3,7 +3,10 @@ using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Platform.UI;
 
-/// <summary>The F3 panel: frames per second, frame time, draw calls, triangles and what was drawn, over everything else.</summary>
+/// <summary>
+/// The F3 panel: frames per second, frame time, draw calls, triangles and what was drawn, over everything else in
+/// the top-right corner, clear of the key help and dashboards that screens keep on the left.
+/// </summary>
 internal sealed class StatsOverlay(GameWorld world) : IScreenLayer
 {
     public bool Visible { get; set; }
@@ -22,18 +25,19 @@ internal sealed class StatsOverlay(GameWorld world) : IScreenLayer
             $"Triangles {s.Triangles:N0}   objects {s.VisibleRenderers}",
             $"Quality {QualitySettings.In(world).Level} ({q.Name})   {Screen.width}x{Screen.height}",
         ];
-        const float size = 15f, pad = 10f;
+        const float size = 15f, pad = 10f, margin = 8f;
         Font font = Font.Regular;
         float lh = font.LineHeight(size);
         float w = lines.Max(l => font.MeasureWidth(l, size)) + pad * 2;
-        list.Add(new RectCommand(new ScreenRect(8, 8, w, lh * lines.Length + pad * 2), UITheme.Backdrop, 6));
+        float left = MathF.Max(margin, Screen.width - margin - w);
+        list.Add(new RectCommand(new ScreenRect(left, margin, w, lh * lines.Length + pad * 2), UITheme.Backdrop, 6));
         var glyphs = new List<GlyphPlacement>();
         for (int i = 0; i < lines.Length; i++)
         {
-            float x = 8 + pad;
+            float x = left + pad;
             foreach (System.Text.Rune r in lines[i].EnumerateRunes())
             {
-                glyphs.Add(new GlyphPlacement(r.Value, new System.Numerics.Vector2(x, 8 + pad + i * lh)));
+                glyphs.Add(new GlyphPlacement(r.Value, new System.Numerics.Vector2(x, margin + pad + i * lh)));
                 x += font.Advance(r.Value, size);
             }
         }

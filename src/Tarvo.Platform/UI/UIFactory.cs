@@ -174,6 +174,42 @@ public static class UIFactory
     }
 
     /// <summary>A scrolling list: entries go under <paramref name="content"/>, stacked by its vertical layout.</summary>
+    /// <summary>A choice of one of <paramref name="options"/>, showing the chosen one and an arrow.</summary>
+    public static Dropdown Dropdown(Transform parent, string name, IEnumerable<string> options, int value = 0)
+    {
+        RectTransform rt = Node(parent, name);
+        rt.sizeDelta = new Vector2(240, UITheme.ControlHeight);
+        Image bg = rt.gameObject.AddComponent<Image>();
+        bg.color = UITheme.SurfaceRaised;
+        bg.cornerRadius = UITheme.ControlRadius;
+        bg.outlineColor = UITheme.Line;
+        bg.outlineWidth = 1.5f;
+        Text caption = Label(rt.transform, "Texto", "", UITheme.BodySize, FontStyle.Normal, TextAnchor.MiddleLeft);
+        caption.rectTransform.Fill();
+        caption.rectTransform.offsetMin = new Vector2(UITheme.SpaceM, 0);
+        caption.rectTransform.offsetMax = new Vector2(-40, 0);
+        caption.horizontalOverflow = HorizontalWrapMode.Overflow;
+        Text arrow = Label(rt.transform, "Seta", "\u25BE", UITheme.HeadingSize, FontStyle.Normal, TextAnchor.MiddleCenter, UITheme.Accent);
+        arrow.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-UITheme.SpaceS, 0), new Vector2(32, 40), new Vector2(1, 0.5f));
+        Dropdown dropdown = rt.gameObject.AddComponent<Dropdown>();
+        dropdown.targetGraphic = bg;
+        dropdown.captionText = caption;
+        dropdown.AddOptions(options);
+        dropdown.SetValueWithoutNotify(value);
+        return dropdown;
+    }
+
+    /// <summary>A steering wheel to drag round, 220 units across.</summary>
+    public static SteeringWheel SteeringWheel(Transform parent, string name)
+    {
+        RectTransform rt = Node(parent, name);
+        rt.sizeDelta = new Vector2(220, 220);
+        SteeringWheelGraphic look = rt.gameObject.AddComponent<SteeringWheelGraphic>();
+        SteeringWheel wheel = rt.gameObject.AddComponent<SteeringWheel>();
+        wheel.targetGraphic = look;
+        return wheel;
+    }
+
     public static ScrollRect ScrollList(Transform parent, string name, out RectTransform content)
     {
         RectTransform rt = Node(parent, name);

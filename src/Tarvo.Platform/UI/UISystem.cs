@@ -11,7 +11,7 @@ namespace Tarvo.Platform.UI;
 /// the keyboard focus of input fields, and draws them over the 3D view. Headless worlds run the same routing
 /// from a simulated pointer, so screens can be tested without a window. F3 shows the frame figures.
 /// </summary>
-public sealed class UISystem : IWorldSystem, IScreenLayer
+public sealed partial class UISystem : IWorldSystem, IScreenLayer
 {
     /// <summary>Screen pixels the pointer moves with the button down before it counts as a drag.</summary>
     public const float DragThreshold = 6f;
@@ -22,13 +22,16 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     private readonly PointerEventData _pointer = new();
     private readonly HashSet<IPointerEnterHandler> _entered = new();
     private readonly StatsOverlay _stats;
-    private GameObject? _pressed;
-    private GameObject? _dragTarget;
+    private readonly List<HeldPress> _presses = new();
+    private readonly HashSet<GameObject> _shown = new();
+    private readonly List<Selectable> _bound = new();
     private GameObject? _selected;
+    private int _nextBoundPointer = 1;
     private readonly InputSystem _input;
     private bool _registered;
 
     private readonly record struct HitEntry(Graphic Graphic, Rect Rect, Rect? Clip);
+
 
     public UISystem(GameWorld world)
     {
@@ -44,6 +47,9 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
 
     /// <summary>The object with the keyboard (an input field being typed in), or null.</summary>
     public GameObject? selected => _selected ? _selected : null;
+
+    /// <summary>Every object held down now, by a mouse button or by the keys of a control's binding.</summary>
+    public IReadOnlyList<GameObject> pressed => _presses.Select(p => p.Target).Distinct().ToArray();
 
     /// <summary>The topmost graphic under the pointer at the start of this frame.</summary>
     public GameObject? hovered { get; private set; }
@@ -73,6 +79,7 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
         RenderSystem render = RenderSystem.Of(_world);
         render.AddScreenLayer(this);
         render.AddScreenLayer(_stats);
+        render.AddWorldPanelSource(new WorldCanvasPanels(this));
     }
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
@@ -114,16 +121,25 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
         hovered = now.PointerPresent ? HitTest(screen) : null;
         _pointer.pointerEnter = hovered;
         UpdateEnterExit(hovered);
+        ReleaseHidden();
 
         for (int b = 0; b < InputFrame.MouseButtons; b++)
         {
             if (now.Mouse[b] && !before.Mouse[b]) PointerDown(b, screen);
         }
-        if (_pressed is not null && _pointer.button == 0 && now.Mouse[0]) Drag(screen);
+        foreach (HeldPress press in _presses.ToArray())
+        {
+            if (press.Action is not null) continue;
+            press.Data.delta = screen - press.Data.position;
+            press.Data.position = screen;
+            press.Data.pointerEnter = hovered;
+            if (press.Data.button == 0 && now.Mouse[0]) Drag(press, screen);
+        }
         for (int b = 0; b < InputFrame.MouseButtons; b++)
         {
-            if (!now.Mouse[b] && before.Mouse[b] && b == _pointer.button) PointerUp(b);
+            if (!now.Mouse[b] && before.Mouse[b] && MousePress(b) is { } press) Release(press, clicks: true);
         }
+        PressBound(input);
         if (now.Wheel != 0 && hovered is not null)
         {
             _pointer.scrollDelta = new Vector2(0, now.Wheel);
@@ -139,56 +155,6 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
         {
             Select(null);
         }
-    }
-
-    private void PointerDown(int button, Vector2 screen)
-    {
-        _pointer.button = button;
-        _pointer.pressPosition = screen;
-        _pointer.dragging = false;
-        _pointer.clickCount = 1;
-        _pressed = null;
-        _dragTarget = null;
-        if (hovered is null)
-        {
-            if (button == 0) Select(null);
-            return;
-        }
-        _pressed = Send<IPointerDownHandler>(hovered, h => h.OnPointerDown(_pointer)) ?? Handler<IPointerClickHandler>(hovered);
-        _pointer.pointerPress = _pressed;
-        if (button != 0) return;
-        _dragTarget = Handler<IDragHandler>(hovered);
-        // The keyboard follows the press: onto a field, or away from the one being typed in.
-        GameObject? field = Handler<InputField>(hovered);
-        if (field != _selected) Select(field is not null && field.GetComponent<InputField>()!.IsInteractable() ? field : null);
-    }
-
-    private void Drag(Vector2 screen)
-    {
-        if (_dragTarget is null) return;
-        if (!_pointer.dragging && Vector2.Distance(screen, _pointer.pressPosition) >= DragThreshold)
-        {
-            _pointer.dragging = true;
-            Send<IBeginDragHandler>(_dragTarget, h => h.OnBeginDrag(_pointer));
-        }
-        if (_pointer.dragging && _pointer.delta != Vector2.Zero) Send<IDragHandler>(_dragTarget, h => h.OnDrag(_pointer));
-    }
-
-    private void PointerUp(int button)
-    {
-        GameObject? pressed = _pressed;
-        _pressed = null;
-        if (pressed is not null) Send<IPointerUpHandler>(pressed, h => h.OnPointerUp(_pointer));
-        bool dragged = _pointer.dragging;
-        if (dragged && _dragTarget is not null) Send<IEndDragHandler>(_dragTarget, h => h.OnEndDrag(_pointer));
-        // A click needs the release over the same control, and no drag that carried a list along instead.
-        GameObject? clickNow = hovered is null ? null : Handler<IPointerClickHandler>(hovered);
-        GameObject? clickPressed = pressed is null ? null : Handler<IPointerClickHandler>(pressed);
-        if (clickNow is not null && clickNow == clickPressed && (!dragged || _dragTarget == clickNow))
-            Send<IPointerClickHandler>(clickNow, h => h.OnPointerClick(_pointer));
-        _pointer.dragging = false;
-        _dragTarget = null;
-        _pointer.button = button;
     }
 
     private void UpdateEnterExit(GameObject? now)
@@ -244,6 +210,13 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     private IEnumerable<Canvas> RootCanvasesInOrder() =>
         _canvases.Where(c => c && c.isActiveAndEnabled && c.isRootCanvas).OrderBy(c => c.sortingOrder);
 
+    private IEnumerable<Canvas> ScreenCanvasesInOrder() => RootCanvasesInOrder().Where(c => !c.isWorldSpace);
+
+    internal IEnumerable<Canvas> WorldCanvases => RootCanvasesInOrder().Where(c => c.isWorldSpace);
+
+    /// <summary>Draws one canvas's widgets into <paramref name="ctx"/> (a world-space canvas's picture).</summary>
+    internal void DrawCanvas(Canvas canvas, UIDrawContext ctx) => Walk(canvas.transform, 1f, true, null, ctx);
+
     private static Canvas? RootCanvas(Component c)
     {
         Canvas? found = null;
@@ -255,7 +228,9 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     private void BuildHits()
     {
         _hits.Clear();
-        foreach (Canvas canvas in RootCanvasesInOrder()) Walk(canvas.transform, 1f, true, null, null);
+        _shown.Clear();
+        _bound.Clear();
+        foreach (Canvas canvas in ScreenCanvasesInOrder()) Walk(canvas.transform, 1f, true, null, null);
     }
 
     private GameObject? HitTest(Vector2 screen)
@@ -281,7 +256,7 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
     public void Draw(ScreenDrawList list)
     {
         LayoutAll();
-        foreach (Canvas canvas in RootCanvasesInOrder())
+        foreach (Canvas canvas in ScreenCanvasesInOrder())
         {
             var ctx = new UIDrawContext(list, canvas.scaleFactor, Screen.height);
             Walk(canvas.transform, 1f, true, null, ctx);
@@ -302,7 +277,12 @@ public sealed class UISystem : IWorldSystem, IScreenLayer
             blocks = (group.ignoreParentGroups || blocks) && group.blocksRaycasts;
         }
         if (alpha <= 0.001f) return;
-        foreach (Selectable s in go.GetComponents<Selectable>()) s.RefreshVisuals();
+        foreach (Selectable s in go.GetComponents<Selectable>())
+        {
+            s.RefreshVisuals();
+            if (ctx is null && s.bindingAction is not null && s.isActiveAndEnabled) _bound.Add(s);
+        }
+        if (ctx is null) _shown.Add(go);
         Graphic? graphic = go.GetComponent<Graphic>();
         RectTransform? rt = go.GetComponent<RectTransform>();
         if (graphic is { isActiveAndEnabled: true } && rt is not null)

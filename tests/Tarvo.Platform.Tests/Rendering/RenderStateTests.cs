@@ -87,6 +87,7 @@ public class RenderStateTests
         Assert.Equal(soft, s.Soft);
         if (enabled) Assert.Equal(QualityLevel.Levels[level].ShadowResolution, s.Resolution);
         Assert.Equal(enabled ? 1 : 0, Frame().ShadowCasters.Count);
+        Assert.Equal(enabled ? 1 : 0, RenderSystem.Of(_world).Stats.ShadowDrawCalls);
     }
 
     [Fact]

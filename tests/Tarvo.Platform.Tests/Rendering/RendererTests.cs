@@ -90,6 +90,76 @@ public class RendererTests
         Assert.Null(line.DrawnMesh);
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(1f, true)]
+    public void Corner_vertices_round_a_bend_so_the_line_keeps_its_width_through_it(float turn, bool cornerTwice)
+    {
+        using var _ = _world.Enter();
+        var go = new GameObject("Rota");
+        go.transform.rotation = Rotations.Euler(90, 0, 0);
+        LineRenderer line = go.AddComponent<LineRenderer>();
+        line.alignment = LineAlignment.TransformZ;
+        line.widthCurve = AnimationCurve.Constant(0, 1, 2);
+        line.numCornerVertices = 6;
+        var corner = new Vector3(0, 0, 10);
+        line.SetPositions(cornerTwice
+            ? [Vector3.Zero, corner, corner, new Vector3(10 * turn, 0, 10)]
+            : [Vector3.Zero, corner, new Vector3(10 * turn, 0, 10)]);
+        line.PrepareForFrame(RenderSystem.Of(_world));
+
+        Mesh mesh = line.DrawnMesh!;
+        Vector3[] v = mesh.vertices;
+        Assert.All(v, p => Assert.Equal(0f, p.Y, 4)); // flat on the ground, even where a point repeats
+        int[] tri = mesh.GetTriangles(0);
+        // Round the outside of the bend, 0.9 of the half width out: every point is inside the ribbon.
+        Vector3 outward0 = new(-turn, 0, 0), outward1 = new(0, 0, 1);
+        for (int k = 0; k <= 8; k++)
+        {
+            float a = MathF.PI / 2 * k / 8;
+            Vector3 p = corner + (outward0 * MathF.Cos(a) + outward1 * MathF.Sin(a)) * 0.9f;
+            Assert.True(Covered(p, v, tri), $"{p} at {a * Mathf.Rad2Deg:0} degrees round the bend is not drawn");
+        }
+        Vector3 tooFar = corner + Vector3.Normalize(outward0 + outward1) * 1.1f;
+        Assert.False(Covered(tooFar, v, tri), "the rounded corner reaches past the half width");
+    }
+
+    [Fact]
+    public void A_closed_loop_is_rounded_where_it_meets_its_start_too()
+    {
+        using var _ = _world.Enter();
+        var go = new GameObject("Volta");
+        go.transform.rotation = Rotations.Euler(90, 0, 0);
+        LineRenderer line = go.AddComponent<LineRenderer>();
+        line.alignment = LineAlignment.TransformZ;
+        line.widthCurve = AnimationCurve.Constant(0, 1, 2);
+        line.numCornerVertices = 4;
+        line.loop = true;
+        line.SetPositions([Vector3.Zero, new Vector3(0, 0, 10), new Vector3(10, 0, 10), new Vector3(10, 0, 0)]);
+        line.PrepareForFrame(RenderSystem.Of(_world));
+
+        Mesh mesh = line.DrawnMesh!;
+        // The loop's start is its bottom-left corner; its outside lies towards -x and -z.
+        Vector3 outside = Vector3.Normalize(new Vector3(-1, 0, -1)) * 0.9f;
+        Assert.True(Covered(outside, mesh.vertices, mesh.GetTriangles(0)), "the start corner of the loop is cut");
+    }
+
+    private static bool Covered(Vector3 p, Vector3[] v, int[] tri)
+    {
+        for (int i = 0; i + 2 < tri.Length; i += 3)
+        {
+            Vector2 a = Flat(v[tri[i]]), b = Flat(v[tri[i + 1]]), c = Flat(v[tri[i + 2]]), q = Flat(p);
+            float d1 = Cross(b - a, q - a), d2 = Cross(c - b, q - b), d3 = Cross(a - c, q - c);
+            bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
+            if (!(neg && pos)) return true;
+        }
+        return false;
+
+        static Vector2 Flat(Vector3 x) => new(x.X, x.Z);
+        static float Cross(Vector2 x, Vector2 y) => x.X * y.Y - x.Y * y.X;
+    }
+
     [Fact]
     public void Static_batching_merges_per_material_and_hides_the_originals()
     {
