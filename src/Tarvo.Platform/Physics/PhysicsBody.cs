@@ -59,6 +59,9 @@ internal sealed class PhysicsBody
     /// <summary>How many transforms its owner hangs under, for writing parents' poses before children's.</summary>
     public int Depth { get; set; }
 
+    /// <summary>Set while poses are written: its transform was moved by hand since physics last wrote it.</summary>
+    public bool MovedByHand { get; set; }
+
     // Last pose seen of a static collider's transform, to notice when scenery is moved.
     internal Vector3 _staticPosition;
     internal Quaternion _staticRotation;

@@ -17,8 +17,17 @@ public sealed partial class PhysicsWorld
     private void WritePoses(float? alpha)
     {
         SortParentsFirst();
+        // A transform moved by hand since physics last wrote it (this frame's reset button, a parent carried off) is
+        // left as it is, before any parent is written, so that the next step teleports the body there.
         foreach (PhysicsBody b in _writeOrder)
         {
+            Rigidbody rb = b.Rigidbody!;
+            Transform t = rb.transform;
+            b.MovedByHand = t.position != rb._writtenPosition || t.rotation != rb._writtenRotation;
+        }
+        foreach (PhysicsBody b in _writeOrder)
+        {
+            if (b.MovedByHand) continue;
             Rigidbody rb = b.Rigidbody!;
             (Vector3 p, Quaternion q) = DrawnPose(rb, alpha);
             Transform t = rb.transform;

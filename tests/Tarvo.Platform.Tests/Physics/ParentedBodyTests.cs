@@ -77,8 +77,10 @@ public class ParentedBodyTests
         Assert.True(Vector3.Distance(box.transform.position, rest) < 0.02f, $"and so is it drawn: {box.transform.position}");
     }
 
-    [Fact]
-    public void Moving_a_parent_by_hand_carries_its_simulated_children_with_it()
+    [Theory]
+    [InlineData(RigidbodyInterpolation.None)]
+    [InlineData(RigidbodyInterpolation.Interpolate)]
+    public void Moving_a_parent_by_hand_carries_its_simulated_children_with_it(RigidbodyInterpolation interpolation)
     {
         using GameWorld world = TestWorld.Create();
         Rigidbody child;
@@ -88,18 +90,41 @@ public class ParentedBodyTests
             holder = new GameObject("holder");
             child = PhysicsScene.Box(new Vector3(1, 10, 0), Vector3.One, name: "child");
             child.useGravity = false;
+            child.interpolation = interpolation;
             child.velocity = new Vector3(0, 0, 2);
             child.transform.SetParent(holder.transform, worldPositionStays: true);
         }
         world.Run(1f);
         Assert.Equal(2f, child.position.Z, 0.02f);
 
+        // Moved on a frame that ends with no fixed step, so the drawn poses are written again before the next one.
         using (world.Enter()) holder.transform.position = new Vector3(50, 0, 0);
-        world.Step(0.02);
+        world.Step(0.01);
+        world.Step(0.01);
         Assert.Equal(51f, child.position.X, 0.01f);
-        Assert.Equal(2.04f, child.position.Z, 0.02f);
+        Assert.Equal(2.04f, child.position.Z, 0.06f);
         Assert.Equal(2f, child.velocity.Z, 0.01f);
-        Assert.Equal(child.position, child.transform.position);
+        Assert.Equal(51f, child.transform.position.X, 0.01f);
+    }
+
+    [Fact]
+    public void A_moving_interpolated_body_moved_by_hand_between_fixed_steps_is_teleported_there()
+    {
+        using GameWorld world = TestWorld.Create();
+        Rigidbody box;
+        using (world.Enter())
+        {
+            box = PhysicsScene.Box(new Vector3(0, 10, 0), Vector3.One);
+            box.useGravity = false;
+            box.interpolation = RigidbodyInterpolation.Interpolate;
+            box.velocity = new Vector3(5, 0, 0);
+        }
+        world.Step(1.0 / 60.0, 30);
+        using (world.Enter()) box.transform.position = new Vector3(0, 10, 100);
+        world.Step(1.0 / 60.0, 3);
+        Assert.Equal(100f, box.position.Z, 0.01f);
+        Assert.True(box.position.X < 0.35f, $"from where it was put: {box.position}");
+        Assert.Equal(5f, box.velocity.X, 0.01f);
     }
 
     // An 8 t tractor driven along +z at 12 m/s by its kinematic body, its fifth wheel at 1.25 m.

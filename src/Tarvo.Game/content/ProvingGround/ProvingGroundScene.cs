@@ -6,8 +6,9 @@ namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>
 /// A test field for the trucks: a long asphalt straight with a turning pad at the far end, a 10 % hill with a
-/// plateau, a jump ramp, concrete blocks, breakable signs beside the straight and a slalom of cones; the test
-/// truck waits at the start with a loaded trailer on its fifth wheel, the chase camera behind it.
+/// plateau, a jump ramp, concrete blocks, breakable signs beside the straight and a slalom of cones, all inside a
+/// ring of posts past which a truck is put back at the start; the test truck waits there with a loaded trailer on
+/// its fifth wheel, the chase camera behind it.
 /// </summary>
 public static class ProvingGroundScene
 {
@@ -32,6 +33,7 @@ public static class ProvingGroundScene
         Blocks();
         Signs();
         Cones();
+        ProvingGroundBoundary.Build();
 
         GameObject truck = EngineObject.Instantiate(TestTruck.Template, Start, Quaternion.Identity);
         Hitch(truck);
