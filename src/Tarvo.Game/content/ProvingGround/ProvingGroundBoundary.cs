@@ -26,11 +26,24 @@ public sealed class ProvingGroundBoundary : Behaviour
 
     public static bool IsOut(Vector3 p) => MathF.Abs(p.X) > ResetHalf || MathF.Abs(p.Z) > ResetHalf || p.Y < ResetDepth;
 
+    // The rig's trailers, looked up again once a second rather than searched for on every step.
+    private readonly List<Rigidbody> _trailers = new();
+    private Rigidbody? _trailersOf;
+    private float _trailersAge;
+
     protected override void FixedUpdate()
     {
         if (VehicleManager.Find()?.activePlayerVehicle is not { rigid: { } truck } v) return;
+        _trailersAge += Time.fixedDeltaTime;
+        if (!ReferenceEquals(_trailersOf, truck) || _trailersAge >= 1f)
+        {
+            _trailersOf = truck;
+            _trailersAge = 0f;
+            _trailers.Clear();
+            _trailers.AddRange(ProvingGroundRig.Trailers(truck));
+        }
         bool outside = IsOut(truck.position);
-        foreach (Rigidbody trailer in ProvingGroundRig.Trailers(truck)) outside |= IsOut(trailer.position);
+        foreach (Rigidbody trailer in _trailers) outside |= trailer && IsOut(trailer.position);
         if (!outside) return;
         Debug.Log("Fora do campo de provas: de volta à largada.");
         ProvingGroundRig.PutBackAtStart(v);
