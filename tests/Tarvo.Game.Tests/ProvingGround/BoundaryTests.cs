@@ -43,6 +43,9 @@ public class BoundaryTests
         field.Keys.Release(pedal);
 
         Assert.True(backAtStart, $"put back at the start (reached {farthest:0} m out at up to {fastest:0} km/h)");
+        Assert.Equal(ProvingGroundBoundary.PutBackNotice, field.Dashboard("AvisoTexto"));
+        field.Run(ProvingGroundHud.NoticeSeconds);
+        Assert.Null(field.Dashboard("AvisoTexto"));
         Assert.True(farthest < ProvingGroundBoundary.FieldHalf, $"never past the grass: {farthest:0} m");
         Assert.True(lowest > -1f, $"never fell: lowest {lowest:0.0} m");
         Assert.True(fastest > (reversing ? 8f : 40f), $"drove there at speed: {fastest:0} km/h");

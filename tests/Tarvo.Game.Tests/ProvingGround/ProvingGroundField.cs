@@ -41,10 +41,10 @@ internal sealed class ProvingGroundField : IDisposable
         Keys.Release(key);
     }
 
-    /// <summary>What the dashboard's label <paramref name="name"/> shows.</summary>
-    public string Dashboard(string name)
+    /// <summary>What the dashboard's label <paramref name="name"/> shows; null while it is hidden.</summary>
+    public string? Dashboard(string name)
     {
-        using (World.Enter()) return GameObject.Find(name)!.GetComponent<Text>()!.text;
+        using (World.Enter()) return GameObject.Find(name)?.GetComponent<Text>()?.text;
     }
 
     public void Dispose() => World.Dispose();

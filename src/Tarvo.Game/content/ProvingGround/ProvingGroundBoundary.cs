@@ -24,6 +24,11 @@ public sealed class ProvingGroundBoundary : Behaviour
 
     private const float PostSpacing = 10f;
 
+    public const string PutBackNotice = "Fora do campo de provas: de volta à largada.";
+
+    /// <summary>Raised each time the rig is put back at the start.</summary>
+    public event Action? RigPutBack;
+
     public static bool IsOut(Vector3 p) => MathF.Abs(p.X) > ResetHalf || MathF.Abs(p.Z) > ResetHalf || p.Y < ResetDepth;
 
     // The rig's trailers, looked up again once a second rather than searched for on every step.
@@ -45,8 +50,9 @@ public sealed class ProvingGroundBoundary : Behaviour
         bool outside = IsOut(truck.position);
         foreach (Rigidbody trailer in _trailers) outside |= trailer && IsOut(trailer.position);
         if (!outside) return;
-        Debug.Log("Fora do campo de provas: de volta à largada.");
+        Debug.Log(PutBackNotice);
         ProvingGroundRig.PutBackAtStart(v);
+        RigPutBack?.Invoke();
     }
 
     /// <summary>The posts, as one drawn mesh: white, with a red band on top.</summary>
