@@ -46,8 +46,13 @@ public sealed partial class PhysicsWorld
     }
 
     // A transform under a parent reads back its pose through the parent's matrix, a few millionths off what was set.
-    private static bool SamePose(Vector3 p, Quaternion q, Vector3 target, Quaternion targetRotation) =>
-        Vector3.DistanceSquared(p, target) < 1e-12f && MathF.Abs(Quaternion.Dot(q, targetRotation)) > 1f - 1e-12f;
+    // Within a micrometre and a few millionths of a radian (q and -q are the same turn).
+    private static bool SamePose(Vector3 p, Quaternion q, Vector3 target, Quaternion targetRotation)
+    {
+        if (Vector3.DistanceSquared(p, target) >= 1e-12f) return false;
+        Vector4 a = new(q.X, q.Y, q.Z, q.W), b = new(targetRotation.X, targetRotation.Y, targetRotation.Z, targetRotation.W);
+        return MathF.Min(Vector4.DistanceSquared(a, b), Vector4.DistanceSquared(a, -b)) < 1e-12f;
+    }
 
     /// <summary>Orders the bodies by how deep their transforms hang, keeping the order of equals (an insertion sort: almost always already sorted).</summary>
     private void SortParentsFirst()
