@@ -2,7 +2,7 @@ using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Content;
 
-/// <summary>Small pictures painted at start for the menu backdrop: grass and a two-lane road.</summary>
+/// <summary>Small pictures painted at start for the menu backdrop and the proving ground: grass, a two-lane road, bare asphalt.</summary>
 public static class MenuTextures
 {
     public static Texture2D Grass()
@@ -38,4 +38,24 @@ public static class MenuTextures
         t.Apply();
         return t;
     }
+
+    /// <summary>
+    /// Asphalt with no paint, one tile per <see cref="BareAsphaltTileMetres"/> metres each way: for paving that draws
+    /// its lines as geometry, so no painted line is stretched or blurred into bands in the distance.
+    /// </summary>
+    public static Texture2D BareAsphalt()
+    {
+        var t = new Texture2D(128, 128) { name = "asfaltoLiso", filterMode = FilterMode.Trilinear };
+        var random = new Random(11);
+        for (int y = 0; y < 128; y++)
+            for (int x = 0; x < 128; x++)
+            {
+                float grain = 0.24f + (float)random.NextDouble() * 0.05f;
+                t.SetPixel(x, y, new Color(grain, grain, grain * 1.05f));
+            }
+        t.Apply();
+        return t;
+    }
+
+    public const float BareAsphaltTileMetres = 4f;
 }

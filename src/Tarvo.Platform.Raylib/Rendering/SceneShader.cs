@@ -11,7 +11,7 @@ internal sealed class SceneShader : IDisposable
     public const int ShadowSlot = 10;
 
     private readonly int _sunDir, _sunColor, _ambient, _emission, _viewPos, _fogMode, _fogColor, _fogParams;
-    private readonly int _shadowsOn, _shadowSoft, _shadowMap, _shadowTexel, _shadowStrength, _shadowBias, _lightVP;
+    private readonly int _shadowsOn, _shadowSoft, _shadowMap, _shadowTexel, _shadowStrength, _shadowBias, _shadowNormalOffset, _lightVP;
     private readonly int _receive, _unlit, _gloss, _uvScale;
 
     public SceneShader()
@@ -33,6 +33,7 @@ internal sealed class SceneShader : IDisposable
         _shadowTexel = L("shadowTexel");
         _shadowStrength = L("shadowStrength");
         _shadowBias = L("shadowBias");
+        _shadowNormalOffset = L("shadowNormalOffset");
         _lightVP = L("lightVP");
         _receive = L("receiveShadows");
         _unlit = L("unlit");
@@ -62,6 +63,7 @@ internal sealed class SceneShader : IDisposable
         SetShaderValue(Shader, _shadowTexel, sh.Resolution > 0 ? 1f / sh.Resolution : 0f, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowStrength, sh.Strength, ShaderUniformDataType.Float);
         SetShaderValue(Shader, _shadowBias, sh.Bias, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _shadowNormalOffset, sh.NormalOffset, ShaderUniformDataType.Float);
         SetShaderValueMatrix(Shader, _lightVP, RaylibConvert.ToRaylib(sh.LightViewProjection));
     }
 

@@ -13,6 +13,7 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -25,7 +26,8 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragPosLight = lightVP * world;
+            // Looked up a little off the surface, so a face never shadows itself (acne) and the depth bias can stay small.
+            fragPosLight = lightVP * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -64,7 +66,7 @@ internal static class ShaderSources
             vec3 p = fragPosLight.xyz / fragPosLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 0.0;
             float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
-            float bias = shadowBias * (1.0 + 3.0 * slope);
+            float bias = shadowBias * (1.0 + 2.0 * slope);
             float s = 0.0;
             if (shadowSoft == 0)
             {

@@ -56,6 +56,12 @@ internal sealed class PhysicsBody
     /// <summary>Velocity as the step began, for the speed of a hit.</summary>
     public Vector3 VelocityBefore { get; set; }
 
+    /// <summary>How many transforms its owner hangs under, for writing parents' poses before children's.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>Set while poses are written: its transform was moved by hand since physics last wrote it.</summary>
+    public bool MovedByHand { get; set; }
+
     // Last pose seen of a static collider's transform, to notice when scenery is moved.
     internal Vector3 _staticPosition;
     internal Quaternion _staticRotation;

@@ -27,13 +27,14 @@ public sealed partial class PhysicsWorld
         stepCount++;
 
         FinishBodies();
+        // Interpolated bodies move their drawn pose on the frame's last step only.
+        double backlog = World.Clock.time - World.Clock.fixedTime;
+        bool lastOfFrame = backlog + 1e-6 < World.Clock.fixedDeltaTime;
+        WritePoses(lastOfFrame ? (float)(backlog / World.Clock.fixedDeltaTime) : null);
         FinishWheels();
         CheckJoints();
         _triggerTracker.Update();
         _contactTracker.Update();
-
-        double backlog = World.Clock.time - World.Clock.fixedTime;
-        if (backlog + 1e-6 < World.Clock.fixedDeltaTime) Interpolate((float)(backlog / World.Clock.fixedDeltaTime));
     }
 
     /// <summary>A frame with no fixed step still moves the drawn pose of interpolated bodies.</summary>
@@ -42,7 +43,7 @@ public sealed partial class PhysicsWorld
         if (_rigidbodies.Count == 0) return;
         double backlog = World.Clock.time - World.Clock.fixedTime;
         float step = World.Clock.fixedDeltaTime;
-        if (backlog + 1e-6 < step) Interpolate((float)(backlog / step));
+        if (backlog + 1e-6 < step) WritePoses((float)(backlog / step));
     }
 
     private void SyncScenery()
@@ -73,9 +74,11 @@ public sealed partial class PhysicsWorld
         {
             Rigidbody rb = b.Rigidbody!;
             Transform t = rb.transform;
-            if (t.localPosition != rb._writtenLocalPosition || t.localRotation != rb._writtenLocalRotation ||
-                !ReferenceEquals(t.parent, rb._writtenParent))
-                b.Teleport(t.position, t.rotation);
+            // The transform's world pose against the one physics last left it at: a move by hand, of the object or of
+            // any object above it, teleports the body; a parent moved by physics was followed by this body's own write.
+            Vector3 shown = t.position;
+            Quaternion turned = t.rotation;
+            if (shown != rb._writtenPosition || turned != rb._writtenRotation) b.Teleport(shown, turned);
             CheckColliderPoses(b, t);
 
             if (rb._moveTarget is { } target)
@@ -153,28 +156,6 @@ public sealed partial class PhysicsWorld
                 b.Body.AngularVelocity = JVector.Zero;
             }
             rb.RememberPose(b.OriginPosition, b.Body.Orientation.ToNumerics(), resetHistory: false);
-            if (rb.interpolation == RigidbodyInterpolation.None) Write(rb, rb._currentPosition, rb._currentRotation);
         }
-    }
-
-    private void Interpolate(float alpha)
-    {
-        alpha = Math.Clamp(alpha, 0f, 1f);
-        foreach (PhysicsBody b in _movingBodies)
-        {
-            Rigidbody rb = b.Rigidbody!;
-            if (rb.interpolation != RigidbodyInterpolation.Interpolate) continue;
-            Vector3 p = Vector3.Lerp(rb._previousPosition, rb._currentPosition, alpha);
-            Quaternion q = Quaternion.Slerp(rb._previousRotation, rb._currentRotation, alpha);
-            Write(rb, p, q);
-        }
-    }
-
-    private static void Write(Rigidbody rb, Vector3 p, Quaternion q)
-    {
-        Transform t = rb.transform;
-        if (p == rb._writtenPosition && q == rb._writtenRotation && ReferenceEquals(t.parent, rb._writtenParent)) return;
-        t.SetPositionAndRotation(p, q);
-        rb.MarkWritten(p, q);
     }
 }

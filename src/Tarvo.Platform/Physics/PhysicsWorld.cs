@@ -133,6 +133,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         body.Place();
         _rigidbodies.Add(rb);
         _movingBodies.Add(body);
+        _writeOrderStale = true;
         // The next refresh moves the colliders under the new body onto it.
         _dirty = true;
     }
@@ -148,6 +149,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         rb._body = null;
         _rigidbodies.Remove(rb);
         _movingBodies.Remove(body);
+        _writeOrderStale = true;
         _dirty = true;
     }
 

@@ -27,14 +27,11 @@ public sealed class Rigidbody : Behaviour
     internal PhysicsWorld? _physics;
     internal PhysicsBody? _body;
 
-    // Poses of the transform's origin: the last two steps (for drawing in between) and what was last written.
+    // Poses of the transform's origin: the last two steps (for drawing in between), and the world pose the transform
+    // showed when physics last left it, which tells a move by hand from physics.
     internal Vector3 _previousPosition, _currentPosition, _writtenPosition;
     internal Quaternion _previousRotation = Quaternion.Identity, _currentRotation = Quaternion.Identity,
         _writtenRotation = Quaternion.Identity;
-
-    internal Vector3 _writtenLocalPosition;
-    internal Quaternion _writtenLocalRotation = Quaternion.Identity;
-    internal Transform? _writtenParent;
 
     internal Vector3 _pendingForce, _pendingTorque;
     internal Vector3 _appliedForce, _appliedTorque;
@@ -301,18 +298,15 @@ public sealed class Rigidbody : Behaviour
         _previousRotation = resetHistory ? q : _currentRotation;
         _currentPosition = p;
         _currentRotation = q;
-        if (resetHistory) MarkWritten(p, q);
+        if (resetHistory) MarkWritten();
     }
 
-    /// <summary>Notes the pose the transform now shows, so a later change by hand can be told from physics.</summary>
-    internal void MarkWritten(Vector3 p, Quaternion q)
+    /// <summary>Notes the world pose the transform now shows, so a later change by hand can be told from physics.</summary>
+    internal void MarkWritten()
     {
         Transform t = transform;
-        _writtenPosition = p;
-        _writtenRotation = q;
-        _writtenLocalPosition = t.localPosition;
-        _writtenLocalRotation = t.localRotation;
-        _writtenParent = t.parent;
+        _writtenPosition = t.position;
+        _writtenRotation = t.rotation;
     }
 
     internal MotionAxes AllowedMotion()

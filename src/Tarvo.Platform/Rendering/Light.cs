@@ -16,7 +16,11 @@ public sealed class Light : Behaviour
     /// <summary>How dark shadows are, 0 (none) to 1 (no sunlight at all).</summary>
     public float shadowStrength { get; set; } = 0.75f;
 
-    public float shadowBias { get; set; } = 0.0015f;
+    /// <summary>
+    /// Metres a surface may lie behind what the sun sees before it counts as shadowed: small, so that a roof shades
+    /// what is just under it; the lookup also steps a texel off each surface, which keeps lit faces free of acne.
+    /// </summary>
+    public float shadowBias { get; set; } = 0.03f;
 
     protected override void OnEnable() => RenderSystem.Of(world).Register(this);
 

@@ -233,10 +233,15 @@ public sealed class RenderSystem : IWorldSystem
         Vector3 local = Vector3.Transform(centre, Quaternion.Inverse(rot));
         local = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
         centre = Vector3.Transform(local, rot);
-        const float behind = 150f;
+        const float behind = 150f, near = 0.5f;
+        float far = behind + size;
         Matrix4x4 view = ViewMatrices.View(centre - dir * behind, rot);
-        Matrix4x4 proj = ViewMatrices.Orthographic(size, size, 0.5f, behind + size);
-        return new ShadowState(true, soft, level.ShadowResolution, Math.Clamp(sun.shadowStrength, 0f, 1f), sun.shadowBias, view, proj);
+        Matrix4x4 proj = ViewMatrices.Orthographic(size, size, near, far);
+        // The map's depth runs 0..1 over hundreds of metres: a bias given in depth units would let light through a
+        // cab roof, so the light's bias is metres, turned into depth here.
+        float bias = MathF.Max(0f, sun.shadowBias) / (far - near);
+        return new ShadowState(true, soft, level.ShadowResolution, Math.Clamp(sun.shadowStrength, 0f, 1f), bias, view, proj,
+            NormalOffset: texel * 1.5f);
     }
 
     private void Gather(CameraFrame frame)

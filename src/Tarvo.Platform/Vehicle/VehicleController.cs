@@ -66,7 +66,7 @@ public sealed partial class VehicleController : Behaviour
 
     public Rigidbody? rigid => _body;
 
-    /// <summary>Speed of the body in km/h, never negative.</summary>
+    /// <summary>Speed of the body in km/h, never negative; 0 at rest (see <see cref="RestSpeed"/>).</summary>
     public float speed { get; private set; }
 
     /// <summary>Speed along the vehicle's forward axis in km/h, negative while rolling backwards.</summary>
@@ -176,12 +176,18 @@ public sealed partial class VehicleController : Behaviour
         _pedalHandbrake = source.handbrakeInput;
     }
 
+    /// <summary>Below this, km/h, the vehicle reads as standing still: the solver's last few millimetres a second.</summary>
+    public const float RestSpeed = 0.2f;
+
+    // A body put to sleep keeps the small velocity it had, though it no longer moves: it reads 0, as does a creep
+    // under RestSpeed, so a speedometer that rounds up never shows 1 km/h for a truck standing still.
     private void MeasureSpeed()
     {
         if (_body is null) return;
-        Vector3 v = _body.velocity;
+        Vector3 v = _body.IsSleeping() ? Vector3.Zero : _body.velocity;
         speed = v.Length() * 3.6f;
         forwardSpeed = Vector3.Dot(v, _body.transform.forward) * 3.6f;
+        if (speed < RestSpeed) speed = forwardSpeed = 0f;
     }
 
     // In reverse the pedals swap: the brake pedal drives backwards and the throttle stops.

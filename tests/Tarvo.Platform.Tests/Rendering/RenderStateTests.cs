@@ -90,6 +90,34 @@ public class RenderStateTests
         Assert.Equal(enabled ? 1 : 0, RenderSystem.Of(_world).Stats.ShadowDrawCalls);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Shadow_bias_and_normal_offset_are_centimetres_in_the_world_at_every_level(int level)
+    {
+        AddCamera(new Vector3(0, 3, -10), Vector3.Zero);
+        Light sun = AddSun();
+        AddBox(Vector3.Zero);
+        using (_world.Enter()) QualitySettings.SetQualityLevel(level);
+        _world.Step(0.02);
+
+        ShadowState s = Frame().Shadows;
+        // The map's depth (0..1) gained per metre towards the sun, measured through the light's own matrices.
+        Vector3 toSun = -Vector3.Transform(Vector3.UnitZ, sun.transform.rotation);
+        float Depth(Vector3 p)
+        {
+            Vector4 clip = Vector4.Transform(new Vector4(p, 1f), s.LightViewProjection);
+            return clip.Z / clip.W * 0.5f + 0.5f;
+        }
+        float perMetre = MathF.Abs(Depth(Vector3.Zero) - Depth(toSun));
+        float biasMetres = s.Bias / perMetre;
+        // A roof a third of a metre over the windscreen must shade it, and a face must not shade itself.
+        Assert.InRange(biasMetres, 0.005f, 0.1f);
+        float texel = 1.2f * QualityLevel.Levels[level].ShadowDistance / s.Resolution;
+        Assert.InRange(s.NormalOffset, texel, 3f * texel);
+    }
+
     [Fact]
     public void Quality_level_sets_render_scale_and_smoothing_unless_a_resolution_controller_overrides()
     {

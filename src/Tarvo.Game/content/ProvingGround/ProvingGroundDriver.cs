@@ -1,6 +1,5 @@
 using Tarvo.Platform.Audio;
 using Tarvo.Platform.Input;
-using Tarvo.Platform.Physics;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Content.ProvingGround;
@@ -53,32 +52,12 @@ public sealed class ProvingGroundDriver : Behaviour
         if (Input.GetKeyDown(KeyCode.M)) v.semiAutomaticGear = !v.semiAutomaticGear;
         if (Input.GetKeyDown(KeyCode.PageUp)) v.ChangeGear(v.direction < 0 ? 0 : v.currentGear + 1);
         if (Input.GetKeyDown(KeyCode.PageDown)) v.ChangeGear(v.direction < 0 || v.currentGear == 0 ? -1 : v.currentGear - 1);
-        if (Input.GetKeyDown(KeyCode.R)) Reset(v);
+        if (Input.GetKeyDown(KeyCode.R)) ProvingGroundRig.PutBackAtStart(v);
 
         if (_engine is not null)
         {
             _engine.pitch = Math.Clamp(v.engineRPM / SoundBank.EngineLoopRpm, 0.5f, 4f);
             _engine.volume = v.engineRunning ? 0.35f + 0.5f * v.throttleInput : 0f;
         }
-    }
-
-    /// <summary>Back to the start, upright and still, with the trailer on the fifth wheel behind.</summary>
-    private static void Reset(VehicleController v)
-    {
-        if (v.rigid is not { } body) return;
-        Place(body, ProvingGroundScene.Start, Quaternion.Identity);
-        foreach (CouplingJoint c in FindObjectsOfType<CouplingJoint>())
-        {
-            if (!ReferenceEquals(c.connectedBody, body) || c.GetComponent<Rigidbody>() is not { } trailer) continue;
-            Vector3 at = body.transform.TransformPoint(TestTruck.FifthWheel - TestTrailer.Kingpin);
-            Place(trailer, at, Quaternion.Identity);
-        }
-    }
-
-    private static void Place(Rigidbody body, Vector3 at, Quaternion rotation)
-    {
-        body.velocity = Vector3.Zero;
-        body.angularVelocity = Vector3.Zero;
-        body.transform.SetPositionAndRotation(at, rotation);
     }
 }

@@ -13,6 +13,12 @@ public sealed class ProvingGroundHud : Behaviour
     private int _shownSpeed = -1;
     private string _shownGear = "";
     private string _shownDetails = "";
+    private Image? _noticePanel;
+    private Text? _notice;
+    private ProvingGroundBoundary? _boundary;
+
+    /// <summary>How long a notice stays up, in seconds.</summary>
+    public const float NoticeSeconds = 4f;
 
     protected override void Awake()
     {
@@ -37,7 +43,35 @@ public sealed class ProvingGroundHud : Behaviour
             "C câmera   H farol alto   L eixo elevável   N neutro   M câmbio automático   PgUp/PgDn marchas   R recomeçar",
             UITheme.SmallSize, color: new Color(1, 1, 1, 0.85f));
         keys.rectTransform.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(900, 44), new Vector2(0, 1));
+
+        _noticePanel = UIFactory.Panel(root, "Aviso");
+        _noticePanel.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(640, 56), new Vector2(0.5f, 1));
+        _notice = UIFactory.Label(_noticePanel.transform, "AvisoTexto", "", UITheme.HeadingSize, FontStyle.Bold, TextAnchor.MiddleCenter);
+        _notice.rectTransform.Place(new Vector2(0, 0), Vector2.Zero, new Vector2(640, 56), new Vector2(0, 0));
+        _noticePanel.gameObject.SetActive(false);
     }
+
+    protected override void Start()
+    {
+        _boundary = FindObjectOfType<ProvingGroundBoundary>();
+        if (_boundary is not null) _boundary.RigPutBack += ShowPutBack;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_boundary) _boundary!.RigPutBack -= ShowPutBack;
+    }
+
+    private void ShowPutBack()
+    {
+        if (_notice is null || _noticePanel is null) return;
+        _notice.text = ProvingGroundBoundary.PutBackNotice;
+        _noticePanel.gameObject.SetActive(true);
+        CancelInvoke(nameof(HideNotice));
+        Invoke(nameof(HideNotice), NoticeSeconds);
+    }
+
+    private void HideNotice() => _noticePanel?.gameObject.SetActive(false);
 
     protected override void Update()
     {

@@ -6,8 +6,9 @@ namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>
 /// A test field for the trucks: a long asphalt straight with a turning pad at the far end, a 10 % hill with a
-/// plateau, a jump ramp, concrete blocks, breakable signs beside the straight and a slalom of cones; the test
-/// truck waits at the start with a loaded trailer on its fifth wheel, the chase camera behind it.
+/// plateau, a jump ramp, concrete blocks, breakable signs beside the straight and a slalom of cones, all inside a
+/// ring of posts past which a truck is put back at the start; the test truck waits there with a loaded trailer on
+/// its fifth wheel, the chase camera behind it.
 /// </summary>
 public static class ProvingGroundScene
 {
@@ -24,12 +25,15 @@ public static class ProvingGroundScene
     {
         Sky();
         Ground();
-        Straight();
-        Hill(new Vector3(45f, 0f, -60f));
+        Texture2D asphalt = MenuTextures.BareAsphalt();
+        var paint = new Material("faixa") { color = new Color(0.95f, 0.95f, 0.9f) };
+        ProvingGroundPaving.Straight(asphalt, paint);
+        ProvingGroundPaving.Hill(new Vector3(45f, 0f, -60f), asphalt, paint);
         Ramp(new Vector3(-45f, 0f, -120f));
         Blocks();
         Signs();
         Cones();
+        ProvingGroundBoundary.Build();
 
         GameObject truck = EngineObject.Instantiate(TestTruck.Template, Start, Quaternion.Identity);
         Hitch(truck);
@@ -72,48 +76,6 @@ public static class ProvingGroundScene
         Mesh mesh = new MeshBuilder().Plane(Vector3.Zero, 800f, 800f, 16, 16, 100f).Build("terreno");
         var grass = new Material("grama") { color = new Color(0.5f, 0.6f, 0.35f), mainTexture = MenuTextures.Grass() };
         ProvingParts.Solid("Terreno", mesh, grass).GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
-    }
-
-    private static void Straight()
-    {
-        var asphalt = new Material("asfalto") { mainTexture = MenuTextures.Asphalt() };
-        var paint = new Material("faixa") { color = new Color(0.95f, 0.95f, 0.9f) };
-        Mesh road = new MeshBuilder()
-            .Ribbon([new Vector3(0, 0.015f, -290f), new Vector3(0, 0.015f, 300f)], 12f, uvLength: 12f)
-            .SubMesh(1)
-            .Cylinder(new Vector3(0, 0f, 330f), 38f, 38f, 0.012f, 48)
-            .Build("pista");
-        ProvingParts.Drawn("Pista", null, road, asphalt, asphalt).GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
-        var lines = new MeshBuilder();
-        for (float z = -285f; z < 295f; z += 12f) lines.Box(new Vector3(0, 0.02f, z), new Vector3(0.15f, 0.01f, 4f));
-        lines.Box(new Vector3(5.6f, 0.02f, 5f), new Vector3(0.15f, 0.01f, 590f));
-        lines.Box(new Vector3(-5.6f, 0.02f, 5f), new Vector3(0.15f, 0.01f, 590f));
-        ProvingParts.Drawn("Faixas", null, lines.Build("faixas"), paint).GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
-    }
-
-    /// <summary>Up 10 % for 60 m, a 40 m plateau 6 m high, down 10 % again; 14 m wide, from <paramref name="foot"/>.</summary>
-    private static void Hill(Vector3 foot)
-    {
-        const float width = 14f, climb = 60f, top = 40f, height = 6f;
-        float x0 = foot.X - width / 2f, x1 = foot.X + width / 2f;
-        float z0 = foot.Z, z1 = z0 + climb, z2 = z1 + top, z3 = z2 + climb;
-        var b = new MeshBuilder();
-        Vector3 P(float x, float y, float z) => new(x, y, z);
-        // Surfaces: the two slopes and the plateau, then the side walls.
-        b.Quad(P(x0, 0, z0), P(x1, 0, z0), P(x1, height, z1), P(x0, height, z1), Vector3.Normalize(new Vector3(0, 1, -0.1f)), width, climb);
-        b.Quad(P(x0, height, z1), P(x1, height, z1), P(x1, height, z2), P(x0, height, z2), Vector3.UnitY, width, top);
-        b.Quad(P(x0, height, z2), P(x1, height, z2), P(x1, 0, z3), P(x0, 0, z3), Vector3.Normalize(new Vector3(0, 1, 0.1f)), width, climb);
-        b.SubMesh(1);
-        foreach ((float x, float side) in new[] { (x0, -1f), (x1, 1f) })
-        {
-            Vector3 n = new(side, 0, 0);
-            b.Quad(P(x, 0, z0), P(x, 0, z1), P(x, height, z1), P(x, 0, z1), n, climb, height);
-            b.Quad(P(x, 0, z1), P(x, 0, z2), P(x, height, z2), P(x, height, z1), n, top, height);
-            b.Quad(P(x, 0, z2), P(x, 0, z3), P(x, 0, z3), P(x, height, z2), n, climb, height);
-        }
-        var asphalt = new Material("asfaltoRampa") { mainTexture = MenuTextures.Asphalt() };
-        var concrete = ProvingParts.Paint("concreto", new Color(0.62f, 0.61f, 0.58f));
-        ProvingParts.Solid("Rampa10", b.Build("rampa10"), asphalt, concrete);
     }
 
     /// <summary>A short, steep jump: 12 degrees up over 14 m, then nothing.</summary>
