@@ -8,8 +8,9 @@ namespace Tarvo.Platform.Physics;
 /// <summary>
 /// Wraps Jitter's contact filter (which stops bodies snagging on mesh edges) to let pinned objects give way: when a
 /// body strikes an object held by a breakable <see cref="FixedJoint"/> hard enough that holding it would take more
-/// than the joint's break force, the joint breaks and this step's contact is dropped, so a truck hitting a sign
-/// keeps its speed and the sign flies instead of stopping the truck dead. Runs on worker threads.
+/// than the joint's break force, the hold lets go before the solver and the contact stays, so a truck hitting a sign
+/// keeps its speed and pushes the sign away from where it touched it, instead of being stopped dead or driving a
+/// step's length into it first. Runs on worker threads.
 /// </summary>
 internal sealed class HoldFilter(PhysicsWorld physics, INarrowPhaseFilter? inner) : INarrowPhaseFilter
 {
@@ -18,8 +19,8 @@ internal sealed class HoldFilter(PhysicsWorld physics, INarrowPhaseFilter? inner
     {
         if (shapeA.RigidBody?.Tag is PhysicsBody a && shapeB.RigidBody?.Tag is PhysicsBody b)
         {
-            if (a.Hold is { } holdA && b.Hold is null && Strikes(holdA, a, b, pointB, normal)) return false;
-            if (b.Hold is { } holdB && a.Hold is null && Strikes(holdB, b, a, pointA, normal)) return false;
+            if (a.Hold is { } holdA && b.Hold is null) Strikes(holdA, a, b, pointB, normal);
+            else if (b.Hold is { } holdB && a.Hold is null) Strikes(holdB, b, a, pointA, normal);
         }
         return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }

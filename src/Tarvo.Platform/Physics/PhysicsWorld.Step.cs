@@ -73,9 +73,7 @@ public sealed partial class PhysicsWorld
         {
             Rigidbody rb = b.Rigidbody!;
             Transform t = rb.transform;
-            if (t.localPosition != rb._writtenLocalPosition || t.localRotation != rb._writtenLocalRotation ||
-                !ReferenceEquals(t.parent, rb._writtenParent))
-                b.Teleport(t.position, t.rotation);
+            if (rb.MovedByHand) b.Teleport(t.position, t.rotation);
             CheckColliderPoses(b, t);
 
             if (rb._moveTarget is { } target)
@@ -173,6 +171,8 @@ public sealed partial class PhysicsWorld
     private static void Write(Rigidbody rb, Vector3 p, Quaternion q)
     {
         Transform t = rb.transform;
+        // A pose set by hand since the last write teleports the body at the next step: drawing must not undo it first.
+        if (rb.MovedByHand) return;
         if (p == rb._writtenPosition && q == rb._writtenRotation && ReferenceEquals(t.parent, rb._writtenParent)) return;
         t.SetPositionAndRotation(p, q);
         rb.MarkWritten(p, q);

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly List<Joint> _joints = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly HashSet<(PhysicsBody, PhysicsBody)> _ignoredBodyPairs = new();
+    private readonly HashSet<(PhysicsBody, PhysicsBody)> _joinedBodyPairs = new();
     private readonly HashSet<(Collider, Collider)> _ignoredColliderPairs = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly ContactTracker _contactTracker;
@@ -91,6 +92,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
     internal bool IgnoresPair(PhysicsBody a, PhysicsBody b) =>
         _ignoredBodyPairs.Count > 0 && (_ignoredBodyPairs.Contains((a, b)) || _ignoredBodyPairs.Contains((b, a)));
 
+    /// <summary>Whether a joint ties the two bodies together (a tractor and its trailer).</summary>
+    internal bool Joined(PhysicsBody a, PhysicsBody b) =>
+        _joinedBodyPairs.Count > 0 && (_joinedBodyPairs.Contains((a, b)) || _joinedBodyPairs.Contains((b, a)));
+
     internal bool IgnoresPair(Collider a, Collider b) =>
         _ignoredColliderPairs.Count > 0 && (_ignoredColliderPairs.Contains((a, b)) || _ignoredColliderPairs.Contains((b, a)));
 
@@ -144,6 +149,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         foreach (WheelCollider w in body.Wheels) w._body = null;
         body.Wheels.Clear();
         _ignoredBodyPairs.RemoveWhere(p => ReferenceEquals(p.Item1, body) || ReferenceEquals(p.Item2, body));
+        _joinedBodyPairs.RemoveWhere(p => ReferenceEquals(p.Item1, body) || ReferenceEquals(p.Item2, body));
         body.Remove();
         rb._body = null;
         _rigidbodies.Remove(rb);

@@ -304,6 +304,17 @@ public sealed class Rigidbody : Behaviour
         if (resetHistory) MarkWritten(p, q);
     }
 
+    /// <summary>Whether the transform was moved by hand (or re-parented) since physics last wrote it.</summary>
+    internal bool MovedByHand
+    {
+        get
+        {
+            Transform t = transform;
+            return t.localPosition != _writtenLocalPosition || t.localRotation != _writtenLocalRotation ||
+                   !ReferenceEquals(t.parent, _writtenParent);
+        }
+    }
+
     /// <summary>Notes the pose the transform now shows, so a later change by hand can be told from physics.</summary>
     internal void MarkWritten(Vector3 p, Quaternion q)
     {

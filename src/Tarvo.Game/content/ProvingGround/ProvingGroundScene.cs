@@ -71,7 +71,11 @@ public static class ProvingGroundScene
     {
         Mesh mesh = new MeshBuilder().Plane(Vector3.Zero, 800f, 800f, 16, 16, 100f).Build("terreno");
         var grass = new Material("grama") { color = new Color(0.5f, 0.6f, 0.35f), mainTexture = MenuTextures.Grass() };
-        ProvingParts.Solid("Terreno", mesh, grass).GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        GameObject ground = ProvingParts.Drawn("Terreno", null, mesh, grass);
+        ground.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        BoxCollider slab = ground.AddComponent<BoxCollider>();
+        slab.center = new Vector3(0f, -5f, 0f);
+        slab.size = new Vector3(800f, 10f, 800f);
     }
 
     private static void Straight()
