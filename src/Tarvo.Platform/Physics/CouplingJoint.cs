@@ -70,9 +70,11 @@ public sealed class CouplingJoint : Joint
         _pitch = physics.Jitter.CreateConstraint<ConeLimit>(other.Body, own.Body);
         _pitch.Initialize(tractorUp, trailerUp, AngularLimit.FromDegree(0f, _maxPitch));
 
+        // A stop, not a spring: a 20 t trailer swinging into it must not run far past.
         _jackknife = physics.Jitter.CreateConstraint<ConeLimit>(other.Body, own.Body);
         _jackknife.Initialize(tractorForward, trailerForward, AngularLimit.FromDegree(0f, _jackknifeAngle));
-        _jackknife.Softness = 1e-5f;
+        _jackknife.Softness = 1e-6f;
+        _jackknife.Bias = 0.5f;
     }
 
     internal override void Remove(PhysicsWorld physics)

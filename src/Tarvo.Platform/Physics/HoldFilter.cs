@@ -25,16 +25,16 @@ internal sealed class HoldFilter(PhysicsWorld physics, INarrowPhaseFilter? inner
         return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
 
-    private bool Strikes(FixedJoint hold, PhysicsBody held, PhysicsBody striker, JVector strikerPoint, JVector normal)
+    private void Strikes(FixedJoint hold, PhysicsBody held, PhysicsBody striker, JVector strikerPoint, JVector normal)
     {
-        if (striker.IsStatic) return false;
+        if (striker.IsStatic) return;
         RigidBody s = striker.Body;
         JVector towardStriker = s.Position - held.Body.Position;
         JVector n = JVector.Dot(normal, towardStriker) < 0 ? -normal : normal;
         JVector arm = strikerPoint - s.Position;
         JVector pointVelocity = s.Velocity + JVector.Cross(s.AngularVelocity, arm);
         float approach = -JVector.Dot(pointVelocity, n);
-        if (approach <= 0) return false;
+        if (approach <= 0) return;
 
         float effectiveMass;
         if (!striker.IsDynamic)
@@ -50,6 +50,6 @@ internal sealed class HoldFilter(PhysicsWorld physics, INarrowPhaseFilter? inner
             effectiveMass = inverse > 0 ? 1f / inverse : float.PositiveInfinity;
         }
         float force = effectiveMass * approach / physics.StepDt;
-        return hold.OfferStrike(force, (strikerPoint - held.Body.Position).ToNumerics(), (n * -force).ToNumerics());
+        hold.OfferStrike(force, (strikerPoint - held.Body.Position).ToNumerics(), (n * -force).ToNumerics());
     }
 }

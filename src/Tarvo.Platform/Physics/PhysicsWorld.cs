@@ -197,7 +197,14 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         _wheels.Remove(w);
         w._body?.Wheels.Remove(w);
+        WakeForWheels(w._body);
         w._body = null;
+    }
+
+    // A wheel taken away or put back changes what holds the body up: a parked body must settle on the new set now.
+    private static void WakeForWheels(PhysicsBody? body)
+    {
+        if (body is { IsDynamic: true, IsRemoved: false } b && !b.Body.IsActive) b.Body.SetActivationState(true);
     }
 
     /// <summary>Brings bodies and shapes in line with the components, after anything was added, removed or changed.</summary>
@@ -227,8 +234,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
             PhysicsBody? carrier = FindCarrier(w.transform);
             if (ReferenceEquals(carrier, w._body)) continue;
             w._body?.Wheels.Remove(w);
+            WakeForWheels(w._body);
             w._body = carrier;
             carrier?.Wheels.Add(w);
+            WakeForWheels(carrier);
         }
         _dirty = false;
         foreach (PhysicsBody b in _movingBodies)
