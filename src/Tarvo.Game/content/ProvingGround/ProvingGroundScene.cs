@@ -73,6 +73,8 @@ public static class ProvingGroundScene
         var grass = new Material("grama") { color = new Color(0.5f, 0.6f, 0.35f), mainTexture = MenuTextures.Grass() };
         GameObject ground = ProvingParts.Drawn("Terreno", null, mesh, grass);
         ground.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        // Solid as a slab rather than a one-sided sheet: a thin panel slammed flat a little too deep comes back up
+        // instead of dropping out of the world.
         BoxCollider slab = ground.AddComponent<BoxCollider>();
         slab.center = new Vector3(0f, -5f, 0f);
         slab.size = new Vector3(800f, 10f, 800f);
