@@ -47,6 +47,32 @@ public class SignTests
         Assert.NotNull(sign.GetComponent<FixedJoint>());
     }
 
+    // The blow that breaks the sign loose also pushes it: the truck never runs a step's length into the panel first.
+    [Theory]
+    [InlineData(50, 40f)]
+    [InlineData(60, 40f)]
+    [InlineData(60, 45f)]
+    [InlineData(144, 40f)]
+    public void The_truck_that_knocks_a_sign_loose_pushes_it_from_where_it_touched_it(int fps, float kmh)
+    {
+        using var run = new ProvingGroundRun(fps);
+        run.Place(new Vector3(7.5f, 0.05f, -175f), 0f, kmh);
+        Transform sign = FirstSign(run);
+        BoxCollider panel = sign.GetComponent<BoxCollider>()!;
+        BoxCollider[] truck;
+        using (run.World.Enter()) truck = run.Tractor.GetComponentsInChildren<BoxCollider>().Where(c => !c.isTrigger).ToArray();
+        float deepest = 0f;
+        int framesLoose = 0;
+        run.Run(3, () =>
+        {
+            run.Keys.Hold(KeyCode.W);
+            if (sign.GetComponent<FixedJoint>() is not null || ++framesLoose > 3) return;
+            foreach (BoxCollider part in truck) deepest = MathF.Max(deepest, BoxOverlap.Depth(part, panel));
+        });
+        Assert.True(framesLoose > 3, "the truck knocked it loose");
+        Assert.InRange(deepest, 0f, 0.03f);
+    }
+
     private static Transform FirstSign(ProvingGroundRun run)
     {
         using (run.World.Enter())
