@@ -59,16 +59,20 @@ public sealed class FixedJoint : Joint
         }
     }
 
-    /// <summary>Called from the contact filter, possibly on a worker thread: true when the blow breaks the joint.</summary>
-    internal bool OfferStrike(float force, Vector3 worldPoint, Vector3 forceOnHeld)
+    /// <summary>
+    /// Called from the contact filter, possibly on a worker thread, for each body that strikes this hold. A blow that
+    /// breaks it lets go at once, before the solver, so it pushes a free body instead of a pinned one.
+    /// </summary>
+    internal void OfferStrike(float force, Vector3 worldPoint, Vector3 forceOnHeld)
     {
         float torque = Vector3.Cross(worldPoint - _anchorWorld, forceOnHeld).Length();
         lock (_strikeLock)
         {
-            if (_struck) return true;
+            if (_struck) return;
             _strikeForce = MathF.Max(_strikeForce, force);
             _struck = force > breakForce || torque > breakTorque;
-            return _struck;
+            // Only this body's own freedom changes; the step's other contacts read its pose, not its mass.
+            if (_struck && _ownBody is { } own) own.Body.AllowedMotion = MotionAxes.All;
         }
     }
 

@@ -8,8 +8,9 @@ namespace Tarvo.Platform.Physics;
 /// <summary>
 /// Wraps Jitter's contact filter (which stops bodies snagging on mesh edges) to let pinned objects give way: when a
 /// body strikes an object held by a breakable <see cref="FixedJoint"/> hard enough that holding it would take more
-/// than the joint's break force, the joint breaks and this step's contact is dropped, so a truck hitting a sign
-/// keeps its speed and the sign flies instead of stopping the truck dead. Runs on worker threads.
+/// than the joint's break force, the hold lets go before the solver and the contact stays, so a truck hitting a sign
+/// keeps its speed and pushes the sign away from where it touched it, instead of being stopped dead or driving a
+/// step's length into it first. Runs on worker threads.
 /// </summary>
 internal sealed class HoldFilter(PhysicsWorld physics, INarrowPhaseFilter? inner) : INarrowPhaseFilter
 {
@@ -18,22 +19,22 @@ internal sealed class HoldFilter(PhysicsWorld physics, INarrowPhaseFilter? inner
     {
         if (shapeA.RigidBody?.Tag is PhysicsBody a && shapeB.RigidBody?.Tag is PhysicsBody b)
         {
-            if (a.Hold is { } holdA && b.Hold is null && Strikes(holdA, a, b, pointB, normal)) return false;
-            if (b.Hold is { } holdB && a.Hold is null && Strikes(holdB, b, a, pointA, normal)) return false;
+            if (a.Hold is { } holdA && b.Hold is null) Strikes(holdA, a, b, pointB, normal);
+            else if (b.Hold is { } holdB && a.Hold is null) Strikes(holdB, b, a, pointA, normal);
         }
         return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
 
-    private bool Strikes(FixedJoint hold, PhysicsBody held, PhysicsBody striker, JVector strikerPoint, JVector normal)
+    private void Strikes(FixedJoint hold, PhysicsBody held, PhysicsBody striker, JVector strikerPoint, JVector normal)
     {
-        if (striker.IsStatic) return false;
+        if (striker.IsStatic) return;
         RigidBody s = striker.Body;
         JVector towardStriker = s.Position - held.Body.Position;
         JVector n = JVector.Dot(normal, towardStriker) < 0 ? -normal : normal;
         JVector arm = strikerPoint - s.Position;
         JVector pointVelocity = s.Velocity + JVector.Cross(s.AngularVelocity, arm);
         float approach = -JVector.Dot(pointVelocity, n);
-        if (approach <= 0) return false;
+        if (approach <= 0) return;
 
         float effectiveMass;
         if (!striker.IsDynamic)
@@ -49,6 +50,6 @@ internal sealed class HoldFilter(PhysicsWorld physics, INarrowPhaseFilter? inner
             effectiveMass = inverse > 0 ? 1f / inverse : float.PositiveInfinity;
         }
         float force = effectiveMass * approach / physics.StepDt;
-        return hold.OfferStrike(force, (strikerPoint - held.Body.Position).ToNumerics(), (n * -force).ToNumerics());
+        hold.OfferStrike(force, (strikerPoint - held.Body.Position).ToNumerics(), (n * -force).ToNumerics());
     }
 }

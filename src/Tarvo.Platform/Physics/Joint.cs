@@ -19,6 +19,7 @@ public abstract class Joint : Behaviour
     internal PhysicsBody? _ownBody;
     internal PhysicsBody? _otherBody;
     internal bool _built;
+    internal readonly List<(Collider, Collider)> _sparedPairs = new();
 
     private protected Joint()
     {
@@ -53,7 +54,10 @@ public abstract class Joint : Behaviour
     /// <summary>Newton-metres; infinity never breaks.</summary>
     public float breakTorque { get; set; } = float.PositiveInfinity;
 
-    /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
+    /// <summary>
+    /// Whether the two joined bodies still collide with each other (off by default; on for a <see cref="CouplingJoint"/>),
+    /// all but the parts that already sit in each other when the joint is made.
+    /// </summary>
     public bool enableCollision
     {
         get => _enableCollision;

@@ -79,7 +79,9 @@ public sealed partial class PhysicsWorld
     private bool AcceptsForQuery(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody body) return false;
-        if (_queryIgnored is { } ignored && (ReferenceEquals(body, ignored) || IgnoresPair(body, ignored))) return false;
+        // A wheel never stands on its own body or on a body joined to it (the trailer over a tractor's drive axle).
+        if (_queryIgnored is { } ignored && (ReferenceEquals(body, ignored) || IgnoresPair(body, ignored) ||
+                                             Joined(body, ignored))) return false;
         Collider? c = body.ColliderOf(shape);
         if (c is null) return false;
         if (c.isTrigger && !_queryTriggers) return false;

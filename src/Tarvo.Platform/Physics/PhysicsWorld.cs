@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly List<Joint> _joints = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly HashSet<(PhysicsBody, PhysicsBody)> _ignoredBodyPairs = new();
+    private readonly HashSet<(PhysicsBody, PhysicsBody)> _joinedBodyPairs = new();
     private readonly HashSet<(Collider, Collider)> _ignoredColliderPairs = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly ContactTracker _contactTracker;
@@ -91,6 +92,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
     internal bool IgnoresPair(PhysicsBody a, PhysicsBody b) =>
         _ignoredBodyPairs.Count > 0 && (_ignoredBodyPairs.Contains((a, b)) || _ignoredBodyPairs.Contains((b, a)));
 
+    /// <summary>Whether a joint ties the two bodies together (a tractor and its trailer).</summary>
+    internal bool Joined(PhysicsBody a, PhysicsBody b) =>
+        _joinedBodyPairs.Count > 0 && (_joinedBodyPairs.Contains((a, b)) || _joinedBodyPairs.Contains((b, a)));
+
     internal bool IgnoresPair(Collider a, Collider b) =>
         _ignoredColliderPairs.Count > 0 && (_ignoredColliderPairs.Contains((a, b)) || _ignoredColliderPairs.Contains((b, a)));
 
@@ -145,6 +150,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         foreach (WheelCollider w in body.Wheels) w._body = null;
         body.Wheels.Clear();
         _ignoredBodyPairs.RemoveWhere(p => ReferenceEquals(p.Item1, body) || ReferenceEquals(p.Item2, body));
+        _joinedBodyPairs.RemoveWhere(p => ReferenceEquals(p.Item1, body) || ReferenceEquals(p.Item2, body));
         body.Remove();
         rb._body = null;
         _rigidbodies.Remove(rb);
@@ -193,7 +199,14 @@ public sealed partial class PhysicsWorld : IWorldSystem
     {
         _wheels.Remove(w);
         w._body?.Wheels.Remove(w);
+        WakeForWheels(w._body);
         w._body = null;
+    }
+
+    // A wheel taken away or put back changes what holds the body up: a parked body must settle on the new set now.
+    private static void WakeForWheels(PhysicsBody? body)
+    {
+        if (body is { IsDynamic: true, IsRemoved: false } b && !b.Body.IsActive) b.Body.SetActivationState(true);
     }
 
     /// <summary>Brings bodies and shapes in line with the components, after anything was added, removed or changed.</summary>
@@ -223,8 +236,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
             PhysicsBody? carrier = FindCarrier(w.transform);
             if (ReferenceEquals(carrier, w._body)) continue;
             w._body?.Wheels.Remove(w);
+            WakeForWheels(w._body);
             w._body = carrier;
             carrier?.Wheels.Add(w);
+            WakeForWheels(carrier);
         }
         _dirty = false;
         foreach (PhysicsBody b in _movingBodies)

@@ -153,6 +153,28 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_pose_set_by_hand_between_steps_is_not_undone_by_drawing_an_interpolated_body()
+    {
+        using GameWorld world = TestWorld.Create();
+        Rigidbody rb;
+        using (world.Enter())
+        {
+            rb = PhysicsScene.Box(new Vector3(0, 10, 0), Vector3.One);
+            rb.useGravity = false;
+            rb.velocity = new Vector3(10, 0, 0);
+            rb.interpolation = RigidbodyInterpolation.Interpolate;
+        }
+        world.Step(0.02);
+        world.Step(0.005);
+        using (world.Enter()) rb.transform.position = new Vector3(-50, 10, 0);
+        // Frames at 200 a second: the next one draws without a fixed step, the one after takes the step.
+        world.Step(0.005);
+        Assert.Equal(-50f, rb.transform.position.X, 0.001f);
+        world.Step(0.01);
+        Assert.Equal(-49.8f, rb.position.X, 0.01f);
+    }
+
+    [Fact]
     public void The_grippier_surface_of_a_pair_holds_a_box_on_a_slope()
     {
         using GameWorld world = TestWorld.Create();

@@ -75,7 +75,13 @@ public static class ProvingGroundScene
     {
         Mesh mesh = new MeshBuilder().Plane(Vector3.Zero, 800f, 800f, 16, 16, 100f).Build("terreno");
         var grass = new Material("grama") { color = new Color(0.5f, 0.6f, 0.35f), mainTexture = MenuTextures.Grass() };
-        ProvingParts.Solid("Terreno", mesh, grass).GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        GameObject ground = ProvingParts.Drawn("Terreno", null, mesh, grass);
+        ground.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        // Solid as a slab rather than a one-sided sheet: a thin panel slammed flat a little too deep comes back up
+        // instead of dropping out of the world.
+        BoxCollider slab = ground.AddComponent<BoxCollider>();
+        slab.center = new Vector3(0f, -5f, 0f);
+        slab.size = new Vector3(800f, 10f, 800f);
     }
 
     /// <summary>A short, steep jump: 12 degrees up over 14 m, then nothing.</summary>

@@ -12,6 +12,8 @@ public static class TestTrailer
 {
     public static readonly Vector3 Kingpin = new(0f, 1.25f, 0f);
 
+    private const float LegsZ = -3.4f;
+
     public static readonly Template Template = new("CarretaTeste", Build);
 
     private static void Build(GameObject root)
@@ -22,8 +24,9 @@ public static class TestTrailer
         rb.interpolation = RigidbodyInterpolation.Interpolate;
 
         ProvingParts.BoxPart(root, "Bau", new Vector3(0, 2.65f, -5.6f), new Vector3(2.55f, 2.8f, 13.6f));
-        // Landing legs, wound up clear of the road: they only touch it when the trailer stands unhitched.
-        ProvingParts.BoxPart(root, "Pes", new Vector3(0, 0.8f, -1.2f), new Vector3(2.0f, 0.8f, 0.3f));
+        // Landing legs, wound up clear of the road and behind the tractor's chassis: they only touch the road when
+        // the trailer stands unhitched.
+        ProvingParts.BoxPart(root, "Pes", new Vector3(0, 0.8f, LegsZ), new Vector3(2.0f, 0.8f, 0.3f));
 
         var coupling = root.AddComponent<CouplingJoint>();
         coupling.anchor = Kingpin;
@@ -55,8 +58,8 @@ public static class TestTrailer
             .Box(new Vector3(0, 2.65f, -5.6f), new Vector3(2.55f, 2.8f, 13.6f))
             .SubMesh(1)
             .Box(new Vector3(0, 1.12f, -5.6f), new Vector3(1.4f, 0.25f, 13.4f))
-            .Box(new Vector3(0.8f, 0.8f, -1.2f), new Vector3(0.12f, 0.8f, 0.12f))
-            .Box(new Vector3(-0.8f, 0.8f, -1.2f), new Vector3(0.12f, 0.8f, 0.12f))
+            .Box(new Vector3(0.8f, 0.8f, LegsZ), new Vector3(0.12f, 0.8f, 0.12f))
+            .Box(new Vector3(-0.8f, 0.8f, LegsZ), new Vector3(0.12f, 0.8f, 0.12f))
             .Box(new Vector3(0, 0.95f, -12.35f), new Vector3(2.5f, 0.18f, 0.1f))
             .SubMesh(2)
             .Box(new Vector3(1.28f, 2.2f, -5.6f), new Vector3(0.02f, 0.35f, 13.2f))

@@ -33,7 +33,8 @@ public static class TestTruck
         rb.interpolation = RigidbodyInterpolation.Interpolate;
         rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
 
-        ProvingParts.BoxPart(root, "Chassi", new Vector3(0, 1.05f, -0.6f), new Vector3(2.4f, 0.5f, 7.2f));
+        // The chassis stops just under the fifth-wheel plate, clear of the trailer's floor at 1.25 m.
+        ProvingParts.BoxPart(root, "Chassi", new Vector3(0, 0.95f, -0.6f), new Vector3(2.4f, 0.3f, 7.2f));
         ProvingParts.BoxPart(root, "Cabine", new Vector3(0, 2.35f, 2.3f), new Vector3(2.5f, 2.3f, 2.2f));
         ProvingParts.BoxPart(root, "QuintaRoda", FifthWheel, new Vector3(0.8f, 0.3f, 0.8f), trigger: true).tag = FifthWheelTag;
 
