@@ -7,6 +7,7 @@ public sealed partial class MatchMaker
 {
     public override void OnStartServer()
     {
+        RegistrarMarcador();
         rooms.Clear();
         roomsExtras.Clear();
         roomInfo = ListaVazia();

@@ -72,9 +72,16 @@ public sealed partial class MatchMaker : NetworkSceneBehaviour
     protected override void Awake()
     {
         instancia = this;
+        RegistrarMarcador();
+    }
+
+    public override void OnStartClient() => RegistrarMarcador();
+
+    // The marker travels like any networked object, so both ends need it in the manager's list, after whatever
+    // the manager registered itself; by the time the network starts, both have.
+    private void RegistrarMarcador()
+    {
         manager ??= NetworkManager.singleton ?? FindObjectOfType<NetworkManager>();
-        // The marker travels like any networked object, so both ends need it in the manager's list, after
-        // whatever the manager registered itself.
         if (manager is not null && !manager.spawnPrefabs.Contains(matchChecker)) manager.spawnPrefabs.Add(matchChecker);
     }
 
