@@ -68,9 +68,9 @@ public sealed class TagPlayer : Behaviour
     {
         using WebCall pedido = Web.GetTexture(link);
         yield return pedido.Send();
-        // A newer link was asked for meanwhile, or the fetch failed: the picture shown stays.
+        // A newer link was asked for meanwhile, or the fetch failed: the picture shown stays, and the same link is
+        // not asked for again each time the tag is filled.
         if (link != _linkPedido) yield break;
-        _linkPedido = "";
         if (pedido.result != WebResult.Success || pedido.responseCode is < 200 or > 399 || pedido.texture is null) yield break;
         MostrarFoto(Sprite.Whole(pedido.texture.width == 256 && pedido.texture.height == 256 ? pedido.texture : pedido.texture.Scaled(256, 256)));
         linkMostrado = link;
