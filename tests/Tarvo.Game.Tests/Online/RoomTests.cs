@@ -192,6 +192,28 @@ public class RoomTests
     }
 
     [Fact]
+    public void A_player_leaves_its_room_once_however_often_its_departure_is_reported()
+    {
+        using var rig = new RoomRig();
+        Peer server = rig.Server();
+        Peer a = LobbyClient(rig), b = LobbyClient(rig);
+        string id = Create(rig, a, "Serra");
+        b.In(() => b.Rooms.EnterRoom(id));
+        Assert.True(rig.StepUntil(() => Room(b) == id));
+
+        Player bOnServer = RoomRig.OnServer(server, b.Player!);
+        server.In(() =>
+        {
+            bOnServer.LeaveRoom(id);
+            bOnServer.LeaveRoom(id);
+        });
+        Assert.Equal(1, server.Rooms.rooms[id].players);
+        RoomRig.Disconnect(b);
+        rig.Step(30);
+        Assert.Equal(1, server.Rooms.rooms[id].players);
+    }
+
+    [Fact]
     public void A_private_room_opens_only_after_its_exact_password_and_the_password_never_reaches_a_client()
     {
         using var rig = new RoomRig();
