@@ -58,7 +58,8 @@ public sealed partial class Player
     /// <summary>Fills and shows the tag over another player's truck; never over the player's own.</summary>
     public void HabilitarTag()
     {
-        if (isLocalPlayer || tagPlayer is null) return;
+        // A host holds every room's trucks; only those its own player sees get a tag.
+        if (isLocalPlayer || !isClient || tagPlayer is null) return;
         tagPlayer.gameObject.SetActive(true);
         tagPlayer.EditarTagJogador(syncNome.Value, syncNomeEmpresa.Value, FotosMotorista.Foto(syncindiceFoto.Value),
             syncLinkFoto.Value, syncGenero.Value, syncVerificacao.Value);

@@ -77,7 +77,10 @@ internal sealed class RoomRig : IDisposable
         SceneRegistry scenes = Scenes();
         var world = new GameWorld(new GameWorldOptions
         {
-            RethrowErrors = true, Store = new MemoryKeyValueStore(), Scenes = scenes, Seed = _seed++,
+            RethrowErrors = true,
+            Store = new MemoryKeyValueStore(),
+            Scenes = scenes,
+            Seed = _seed++,
         });
         Worlds.Add(world);
         using (world.Enter())
