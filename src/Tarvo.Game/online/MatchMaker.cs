@@ -90,8 +90,11 @@ public sealed partial class MatchMaker : NetworkSceneBehaviour
         if (instancia == this) instancia = null;
     }
 
-    /// <summary>The maps a new room may name: the loader's table.</summary>
-    public int QuantidadeMapas => (carregamentoMapa ?? LoadLevel.instance)?.mapas.Count ?? 0;
+    /// <summary>How many maps the game has; the scene sets it, for a server whose loader has no table.</summary>
+    public int mapasDoJogo;
+
+    /// <summary>The maps a new room may name: the loader's table, or else the game's maps.</summary>
+    public int QuantidadeMapas => (carregamentoMapa ?? LoadLevel.instance)?.mapas.Count is > 0 and int n ? n : mapasDoJogo;
 
     public static Room[] ListaVazia() => Enumerable.Repeat(Room.Vazia, TamanhoLista).ToArray();
 }

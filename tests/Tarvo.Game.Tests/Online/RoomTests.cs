@@ -313,6 +313,23 @@ public class RoomTests
     }
 
     [Fact]
+    public void A_server_whose_loader_has_no_map_table_checks_the_map_against_the_games_maps()
+    {
+        using var rig = new RoomRig();
+        Peer server = rig.Server();
+        server.In(() =>
+        {
+            LoadLevel.instance!.mapas.Clear();
+            server.Rooms.mapasDoJogo = 2;
+        });
+        Peer a = LobbyClient(rig), b = LobbyClient(rig);
+        a.In(() => a.Player!.CriarSala("Litoral", "", 6, false, 1));
+        b.In(() => b.Player!.CriarSala("Longe", "", 6, false, 2));
+        rig.Step(10);
+        Assert.Equal(["Litoral"], server.Rooms.rooms.Values.Select(r => r.roomName));
+    }
+
+    [Fact]
     public void A_room_is_private_exactly_when_it_has_a_password_whatever_flag_the_client_sends()
     {
         using var rig = new RoomRig();

@@ -1,3 +1,4 @@
+using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
 using Tarvo.Platform.UI;
@@ -15,6 +16,7 @@ public static class LobbyScene
         var rooms = new GameObject("MatchMaker");
         MatchMaker matchMaker = rooms.AddComponent<MatchMaker>();
         matchMaker.manager = manager;
+        matchMaker.mapasDoJogo = MapCatalogue.Entries.Count;
         manager.gerenciadorSalas = matchMaker;
         monitor.MM = matchMaker;
 
