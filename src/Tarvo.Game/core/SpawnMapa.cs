@@ -12,6 +12,9 @@ public sealed class SpawnMapa : Behaviour
     }
 
     public List<LocalSpawn> locaisSpawn = new();
+
+    /// <summary>The local player's networked object; set when the map has loaded.</summary>
+    public Tarvo.Game.Online.Player? player;
     public int spawnindice;
 
     protected override void Awake() => spawn = this;

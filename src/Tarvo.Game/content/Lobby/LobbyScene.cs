@@ -1,3 +1,5 @@
+using Tarvo.Game.Content.Maps;
+using Tarvo.Game.Core;
 using Tarvo.Game.Online;
 using Tarvo.Platform.UI;
 
@@ -13,10 +15,13 @@ public static class LobbyScene
         (NetManager manager, TarvoMonitor monitor) = LobbyOnline.Build();
         var rooms = new GameObject("MatchMaker");
         MatchMaker matchMaker = rooms.AddComponent<MatchMaker>();
+        matchMaker.manager = manager;
+        matchMaker.mapasDoJogo = MapCatalogue.Entries.Count;
         manager.gerenciadorSalas = matchMaker;
         monitor.MM = matchMaker;
 
         Canvas canvas = UIFactory.Canvas("Canvas");
-        LobbyLoader.Build(canvas.transform);
+        LoadLevel loader = LobbyLoader.Build(canvas.transform);
+        LobbyLayout.Build(canvas.transform, matchMaker, monitor, loader);
     }
 }

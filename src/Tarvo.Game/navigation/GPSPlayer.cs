@@ -1,0 +1,17 @@
+namespace Tarvo.Game.Navigation;
+
+/// <summary>A player's marker on the minimap: one icon per gender, shown by <see cref="LigarIcone"/>.</summary>
+public sealed class GPSPlayer : Behaviour
+{
+    /// <summary>The icons, first for gender 0, second for gender 1.</summary>
+    public GameObject?[] icones = [];
+
+    /// <summary>The icon shown, or -1 for none.</summary>
+    public int iconeLigado { get; private set; } = -1;
+
+    public void LigarIcone(byte genero)
+    {
+        iconeLigado = genero == 1 ? 1 : 0;
+        for (int i = 0; i < icones.Length; i++) icones[i]?.SetActive(i == iconeLigado);
+    }
+}

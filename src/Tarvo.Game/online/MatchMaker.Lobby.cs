@@ -1,0 +1,129 @@
+using Tarvo.Game.Core;
+using Tarvo.Platform.UI;
+
+namespace Tarvo.Game.Online;
+
+// The client's side: the create-room form, the room list, the password panel and the notices.
+public sealed partial class MatchMaker
+{
+    public const string NomeSalaOffline = "OFFLINE";
+
+    /// <summary>Shown while the instance of a typed room code is being joined.</summary>
+    public GameObject? avisoProcurando;
+
+    public void SetRoomName(string nome)
+    {
+        bool preenchido = !string.IsNullOrEmpty(nome);
+        if (criarSalaBotao is not null)
+        {
+            criarSalaBotao.interactable = preenchido;
+            criarSalaBotao.alpha = preenchido ? 1f : 0.1f;
+        }
+        if (!string.IsNullOrWhiteSpace(nome)) newRoomName = nome;
+    }
+
+    public void SetRoomPassword(string senha) => newRoomPassword = string.IsNullOrWhiteSpace(senha) ? "" : senha;
+
+    /// <summary>The capacity choice: 0, 1, 2 give 2, 4, 6 players.</summary>
+    public void SetMaxPlayers(int escolha) => newMaxPlayers = (sbyte)Math.Clamp(2 * escolha + 2, 2, 6);
+
+    public void SelectMapa(int indice) => indiceMapaSel = indice;
+
+    public void CreateRoom()
+    {
+        if (string.IsNullOrEmpty(newRoomName)) return;
+        player?.CriarSala(newRoomName, newRoomPassword, newMaxPlayers, newRoomPassword.Length > 0, (sbyte)indiceMapaSel);
+    }
+
+    /// <summary>The room of an offline game: public, for two, on the first map.</summary>
+    public void CreateRoomLocal() => player?.CriarSala(NomeSalaOffline, "", 2, false, 0);
+
+    public void EnterRoom(string roomID) => player?.EntrarSala(roomID);
+
+    public void EnterRoomPassword(string senha) => selectedRoomPassword = senha ?? "";
+
+    public void EnterPrivateRoom() => player?.EntrarSalaPrivada(selectedRoomID, selectedRoomPassword);
+
+    public void RequisitarListaSalas() => player?.PedirListaSalas();
+
+    /// <summary>Reached once the connection sits on the code's instance.</summary>
+    public void EntrarUsandoCodigo(string idSala)
+    {
+        if (string.IsNullOrEmpty(idSala)) return;
+        player?.ConferirSala(idSala);
+    }
+
+    /// <summary>A private room asks for its password: the lobby gives way to the password panel.</summary>
+    public void PedirSenha(string roomID)
+    {
+        selectedRoomID = roomID;
+        selectedRoomPassword = "";
+        inputSenha?.SetTextWithoutNotify("");
+        lobby?.SetActive(false);
+        painelSenhaSalaPrivada?.SetActive(true);
+        textoErroSenha?.SetActive(false);
+    }
+
+    /// <summary>Closes the password panel and brings the lobby back.</summary>
+    public void FecharSenha()
+    {
+        painelSenhaSalaPrivada?.SetActive(false);
+        lobby?.SetActive(true);
+    }
+
+    public void MostrarSalaCheia() => avisoSalaCheia?.SetActive(true);
+
+    public void MostrarZonaCheia() => avisoZonaCheia?.SetActive(true);
+
+    public void MostrarProcurando(bool mostrar) => avisoProcurando?.SetActive(mostrar);
+
+    public void FecharAvisos()
+    {
+        avisoSalaCheia?.SetActive(false);
+        avisoZonaCheia?.SetActive(false);
+        avisoProcurando?.SetActive(false);
+    }
+
+    public void MostrarErroSenha()
+    {
+        inputSenha?.SetTextWithoutNotify("");
+        selectedRoomPassword = "";
+        textoErroSenha?.SetActive(true);
+    }
+
+    /// <summary>Makes the 20 hidden entries of the room list afresh.</summary>
+    public void InitRoomList()
+    {
+        roomsUI.Clear();
+        if (roomList is null || roomTemplate is null) return;
+        foreach (Transform filho in roomList.transform.children.ToArray()) Destroy(filho.gameObject);
+        for (int i = 0; i < TamanhoLista; i++)
+        {
+            RoomUI entrada = roomTemplate(roomList.transform);
+            entrada.MM = this;
+            entrada.levels = carregamentoMapa ?? LoadLevel.instance;
+            entrada.gameObject.SetActive(false);
+            roomsUI.Add(entrada);
+        }
+    }
+
+    /// <summary>Shows each received room with space in its entry; full rooms and empty slots stay hidden.</summary>
+    public void UpdateRoomInfo(Room[] lista)
+    {
+        for (int i = 0; i < lista.Length && i < roomsUI.Count; i++)
+        {
+            bool mostrar = lista[i].temVaga;
+            roomsUI[i].gameObject.SetActive(mostrar);
+            if (mostrar) roomsUI[i].UpdateInfo(lista[i]);
+        }
+    }
+
+    /// <summary>The room is ours: the lobby goes and the room's map loads.</summary>
+    public void IniciarPartida(int indiceMapa)
+    {
+        Transform? topo = roomList?.transform;
+        while (topo?.parent is { } pai && pai.GetComponent<Canvas>() is null) topo = pai;
+        topo?.gameObject.SetActive(false);
+        (carregamentoMapa ?? LoadLevel.instance)?.IniciarCarregamento(indiceMapa);
+    }
+}

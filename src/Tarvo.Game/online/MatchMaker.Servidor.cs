@@ -1,0 +1,148 @@
+using Tarvo.Platform.Net;
+
+namespace Tarvo.Game.Online;
+
+// The server's side: the room table, the room list and the markers. Player's commands land here.
+public sealed partial class MatchMaker
+{
+    public override void OnStartServer()
+    {
+        RegistrarMarcador();
+        rooms.Clear();
+        roomsExtras.Clear();
+        roomInfo = ListaVazia();
+        listChanged = false;
+        InvokeRepeating(Tick, 1f, 1f);
+    }
+
+    public override void OnStopServer()
+    {
+        CancelInvoke();
+        rooms.Clear();
+        roomsExtras.Clear();
+        roomInfo = ListaVazia();
+    }
+
+    /// <summary>Creates a room for <paramref name="jogador"/> and puts it in; false (and no room) for a refused form.</summary>
+    public bool CriarSala(Player jogador, string nome, string senha, sbyte maxPlayers, sbyte mapID)
+    {
+        // A player is in one room until it leaves the game: a second room would keep the first one's count up forever.
+        if (jogador.currentRoom.Value.Length > 0) return false;
+        string? nomeValido = RegrasSala.NomeValido(nome);
+        if (nomeValido is null || !RegrasSala.CapacidadeValida(maxPlayers) || !RegrasSala.MapaValido(mapID, QuantidadeMapas))
+            return false;
+        senha ??= "";
+
+        string id;
+        do id = codInstance + jogador.GerarID();
+        while (rooms.ContainsKey(id));
+
+        jogador.currentRoom.Value = id;
+        // The lock follows the password: a room sent as public with a password would let anyone in without it.
+        rooms[id] = new Room { roomID = id, roomName = nomeValido, isPrivate = senha.Length > 0, maxPlayers = maxPlayers, players = 1, mapID = mapID };
+
+        GameObject marcador = Instantiate(matchChecker);
+        marcador.name = nomeValido;
+        Guid partida = Utilidades.ToGuid(id);
+        marcador.GetComponent<NetworkIdentity>()!.matchId = partida;
+        jogador.checker.matchId = partida;
+        NetworkServer.Spawn(marcador);
+        jogador.transform.SetParent(marcador.transform, worldPositionStays: true);
+
+        roomsExtras[id] = new RoomExtras { password = senha, matchChecker = marcador };
+        RoomUpdate();
+        jogador.ResponderEntrarSala(mapID);
+        return true;
+    }
+
+    /// <summary>Puts <paramref name="jogador"/> in a room with space; a private room only once its password was right.</summary>
+    public void EntrarSala(Player jogador, string roomID)
+    {
+        if (jogador.currentRoom.Value.Length > 0) return;
+        if (!rooms.TryGetValue(roomID ?? "", out Room sala)) return;
+        if (!sala.temVaga)
+        {
+            jogador.ResponderSalaCheia();
+            return;
+        }
+        if (sala.isPrivate && !jogador.salasDesbloqueadas.Contains(sala.roomID)) return;
+
+        jogador.currentRoom.Value = sala.roomID;
+        jogador.checker.matchId = Utilidades.ToGuid(sala.roomID);
+        if (roomsExtras.TryGetValue(sala.roomID, out RoomExtras? extras) && extras.matchChecker)
+            jogador.transform.SetParent(extras.matchChecker!.transform, worldPositionStays: true);
+        sala.players++;
+        rooms[sala.roomID] = sala;
+        RoomUpdate();
+        jogador.ResponderEntrarSala(sala.mapID);
+    }
+
+    /// <summary>Answers whether <paramref name="senha"/> opens the room, and remembers it for the player when it does.</summary>
+    public void ConferirSenha(Player jogador, string roomID, string senha)
+    {
+        if (!rooms.TryGetValue(roomID ?? "", out Room sala)) return;
+        if (!sala.temVaga)
+        {
+            jogador.ResponderSalaCheia();
+            return;
+        }
+        string certa = roomsExtras.TryGetValue(sala.roomID, out RoomExtras? extras) ? extras.password : "";
+        bool acertou = string.Equals(senha ?? "", certa, StringComparison.Ordinal);
+        if (acertou) jogador.salasDesbloqueadas.Add(sala.roomID);
+        jogador.ResponderSenha(acertou);
+    }
+
+    /// <summary>Tells the player whether a room can be entered and whether it asks for a password.</summary>
+    public void ConferirSala(Player jogador, string roomID)
+    {
+        if (!rooms.TryGetValue(roomID ?? "", out Room sala)) return;
+        if (sala.temVaga) jogador.ResponderSalaValida(sala.roomID, sala.mapID, sala.isPrivate);
+        else jogador.ResponderSalaCheia();
+    }
+
+    /// <summary>The player's room loses one member; the last one out removes it and its marker.</summary>
+    public void SairDaSala(string roomID)
+    {
+        if (string.IsNullOrEmpty(roomID) || !rooms.TryGetValue(roomID, out Room sala)) return;
+        int restantes = Math.Max(0, sala.players - 1);
+        if (restantes == 0)
+        {
+            if (roomsExtras.TryGetValue(roomID, out RoomExtras? extras) && extras.matchChecker)
+                NetworkServer.Destroy(extras.matchChecker!);
+            rooms.Remove(roomID);
+            roomsExtras.Remove(roomID);
+            OnRemoveRoom();
+        }
+        else
+        {
+            sala.players = (sbyte)restantes;
+            rooms[roomID] = sala;
+        }
+        RoomUpdate();
+    }
+
+    public void RoomUpdate() => listChanged = true;
+
+    public void OnRemoveRoom()
+    {
+        roomInfo = ListaVazia();
+        listChanged = true;
+        Tick();
+    }
+
+    /// <summary>Rebuilds the room list from the table when it changed: the first 20 rooms with space, then empty entries.</summary>
+    public void Tick()
+    {
+        if (!listChanged) return;
+        var lista = ListaVazia();
+        int i = 0;
+        foreach (Room sala in rooms.Values)
+        {
+            if (i == TamanhoLista) break;
+            if (sala.players == sala.maxPlayers) continue;
+            lista[i++] = sala;
+        }
+        roomInfo = lista;
+        listChanged = false;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Services;
+using Tarvo.Platform.UI;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Online;
+
+/// <summary>
+/// The name tag over another player's truck: photo, driver name, company, gender marker and verified seal, on a
+/// panel in the world that turns to face the camera. A linked photo replaces the built-in picture once it arrives.
+/// </summary>
+public sealed class TagPlayer : Behaviour
+{
+    /// <summary>Links this short are no address; the profile screen refuses them too.</summary>
+    public const int TamanhoMinimoLink = 9;
+
+    public Text? nomePlayer;
+    public Text? nomeEmpresa;
+
+    /// <summary>The photo; the built-in picture until a linked one arrives.</summary>
+    public Image? fotoPerfil;
+
+    public GameObject? generoM;
+    public GameObject? generoF;
+    public GameObject? selo;
+
+    /// <summary>The camera the tag turns to; the canvas faces whichever camera draws it.</summary>
+    public Transform? cam;
+
+    private string _linkPedido = "";
+
+    /// <summary>The link whose photo the tag shows now; empty while it shows the built-in picture.</summary>
+    public string linkMostrado { get; private set; } = "";
+
+    protected override void Start() => cam = VehicleManager.Find()?.activePlayerCamera?.cameraTransform;
+
+    public void EditarTagJogador(string _nomePlayer, string _nomeEmpresa, Sprite? fotoPerfil, string _linkFotoPerfil,
+        byte genero, byte verificado)
+    {
+        if (nomePlayer is not null) nomePlayer.text = _nomePlayer;
+        if (nomeEmpresa is not null) nomeEmpresa.text = _nomeEmpresa;
+        generoM?.SetActive(genero == 0);
+        generoF?.SetActive(genero == 1);
+        selo?.SetActive(verificado == 1);
+
+        string link = _linkFotoPerfil ?? "";
+        if (link == linkMostrado && link.Length > 0) return;
+        MostrarFoto(fotoPerfil);
+        linkMostrado = "";
+        if (link.Length < TamanhoMinimoLink) _linkPedido = "";
+        else if (link != _linkPedido)
+        {
+            _linkPedido = link;
+            StartCoroutine(BaixarFoto(link));
+        }
+    }
+
+    private void MostrarFoto(Sprite? foto)
+    {
+        if (this.fotoPerfil is null) return;
+        this.fotoPerfil.sprite = foto;
+        // No picture of that number: a plain silhouette colour rather than a hole in the tag.
+        this.fotoPerfil.color = foto is null ? UITheme.SurfaceRaised : Color.white;
+    }
+
+    private IEnumerator BaixarFoto(string link)
+    {
+        using WebCall pedido = Web.GetTexture(link);
+        yield return pedido.Send();
+        // A newer link was asked for meanwhile, or the fetch failed: the picture shown stays, and the same link is
+        // not asked for again each time the tag is filled.
+        if (link != _linkPedido) yield break;
+        if (pedido.result != WebResult.Success || pedido.responseCode is < 200 or > 399 || pedido.texture is null) yield break;
+        MostrarFoto(Sprite.Whole(pedido.texture.width == 256 && pedido.texture.height == 256 ? pedido.texture : pedido.texture.Scaled(256, 256)));
+        linkMostrado = link;
+    }
+
+    /// <summary>Builds a hidden tag above <paramref name="truck"/>.</summary>
+    public static TagPlayer Criar(Transform truck) => TagPlayerLayout.Build(truck);
+}

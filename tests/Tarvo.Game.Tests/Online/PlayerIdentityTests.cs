@@ -1,0 +1,156 @@
+using Tarvo.Game.Core;
+using Tarvo.Game.Navigation;
+using Tarvo.Game.Online;
+using Tarvo.Game.Shell;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Services;
+
+namespace Tarvo.Game.Tests.Online;
+
+public class PlayerIdentityTests
+{
+    private sealed record Profile(string Name, string Company, string Link, int Photo, int Gender, int? Verified);
+
+    /// <summary>A profile on the world's boot object, as the truck meets it when it starts.</summary>
+    private static Action Prepare(Profile p, WebTable? web = null) => () =>
+    {
+        if (p.Verified is { } v) ChavesSalvas.verificado.Gravar(v);
+        Perfil perfil = new GameObject("Sistemas").AddComponent<Perfil>();
+        (perfil.nomeJogador, perfil.nomeEmpresa, perfil.linkFoto, perfil.indiceFotoJogador, perfil.genero) =
+            (p.Name, p.Company, p.Link, p.Photo, p.Gender);
+        if (web is not null) WebService.Use(GameWorld.Current, web);
+    };
+
+    /// <summary>A server and two players in one room; returns them once both have seen each other start.</summary>
+    private static (Peer A, Peer B) TwoInARoom(RoomRig rig, Profile a, Profile b, WebTable? webOfB = null)
+    {
+        rig.Server();
+        Peer pa = rig.Client(Prepare(a));
+        Peer pb = rig.Client(Prepare(b, webOfB));
+        pa.In(() =>
+        {
+            pa.Rooms.SetRoomName("Estrada");
+            pa.Rooms.CreateRoom();
+        });
+        Assert.True(rig.StepUntil(() => pa.In(() => pa.Player!.currentRoom.Value) != ""));
+        string id = pa.In(() => pa.Player!.currentRoom.Value);
+        pb.In(() => pb.Rooms.EnterRoom(id));
+        Assert.True(rig.StepUntil(() => RoomRig.Sees(pb, pa.Player!) && RoomRig.Sees(pa, pb.Player!)));
+        return (pa, pb);
+    }
+
+    private static Player CopyIn(Peer viewer, Player player) =>
+        viewer.In(() => Tarvo.Platform.Net.NetworkClient.spawned[player.netId].GetComponent<Player>()!);
+
+    private static readonly Profile Joana = new("  Joana Aparecida dos Santos Lima  ", "Transportes Serra Azul do Norte", "", 3, 1, 1);
+    private static readonly Profile Pedro = new("Pedro", "TRANSTARVO", "", 0, 0, null);
+
+    [Fact]
+    public void Each_player_sees_the_others_tag_two_seconds_after_it_appears_with_the_trimmed_name_photo_gender_and_seal_and_never_its_own()
+    {
+        using var rig = new RoomRig();
+        var (a, b) = TwoInARoom(rig, Joana, Pedro);
+        Player joanaAtB = CopyIn(b, a.Player!), pedroAtA = CopyIn(a, b.Player!);
+
+        rig.StepSeconds(1.8);
+        Assert.False(b.In(() => joanaAtB.tagPlayer!.gameObject.activeSelf));
+        rig.StepSeconds(0.4);
+
+        b.In(() =>
+        {
+            TagPlayer tag = joanaAtB.tagPlayer!;
+            Assert.True(tag.gameObject.activeSelf);
+            Assert.Equal("Joana Aparecida dos", tag.nomePlayer!.text); // 20 characters, then trimmed
+            Assert.Equal("Transportes Serra Azul d", tag.nomeEmpresa!.text);
+            Assert.Same(FotosMotorista.Foto(3), tag.fotoPerfil!.sprite);
+            Assert.Equal((false, true, true), (tag.generoM!.activeSelf, tag.generoF!.activeSelf, tag.selo!.activeSelf));
+        });
+        a.In(() =>
+        {
+            TagPlayer tag = pedroAtA.tagPlayer!;
+            Assert.Equal(("Pedro", "TRANSTARVO"), (tag.nomePlayer!.text, tag.nomeEmpresa!.text));
+            Assert.Same(FotosMotorista.Foto(0), tag.fotoPerfil!.sprite);
+            Assert.Equal((true, false, false), (tag.generoM!.activeSelf, tag.generoF!.activeSelf, tag.selo!.activeSelf));
+            Assert.False(a.Player!.tagPlayer!.gameObject.activeSelf);
+            Assert.True(a.Player.localPlayer);
+        });
+        Assert.False(b.In(() => b.Player!.tagPlayer!.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void The_minimap_icon_follows_the_gender_four_seconds_after_the_player_appears_own_truck_included()
+    {
+        using var rig = new RoomRig();
+        var (a, b) = TwoInARoom(rig, Joana, Pedro);
+        Player joanaAtB = CopyIn(b, a.Player!);
+        static int Icon(Peer p, Player pl) => p.In(() => pl.GetComponentInChildren<GPSPlayer>()!.iconeLigado);
+
+        rig.StepSeconds(4.1);
+        Assert.Equal(1, Icon(b, joanaAtB));
+        Assert.Equal(0, Icon(b, b.Player!));
+        Assert.Equal(1, Icon(a, a.Player!));
+    }
+
+    public static TheoryData<string, int, bool> Links => new()
+    {
+        { "http://fotos.test/joana.png", 200, true },
+        { "http://fotos.test/sumiu.png", 404, false },
+        { "http://x", 200, false }, // 8 characters: no address, never asked for
+    };
+
+    [Theory]
+    [MemberData(nameof(Links))]
+    public void A_linked_photo_replaces_the_built_in_picture_only_when_it_arrives(string link, int code, bool shown)
+    {
+        var picture = new Texture2D(4, 4);
+        picture.Fill(Color.red);
+        var web = new WebTable().Reply(link, code, picture.EncodeToPNG(), "image/png");
+        using var rig = new RoomRig();
+        var (a, b) = TwoInARoom(rig, Joana with { Link = link }, Pedro, web);
+        Player joanaAtB = CopyIn(b, a.Player!);
+        rig.StepSeconds(2.5);
+
+        b.In(() =>
+        {
+            TagPlayer tag = joanaAtB.tagPlayer!;
+            Assert.True(tag.gameObject.activeSelf);
+            Assert.Equal(shown ? link : "", tag.linkMostrado);
+            if (shown) Assert.Equal((256, 256), (tag.fotoPerfil!.sprite!.texture.width, tag.fotoPerfil.sprite.texture.height));
+            else Assert.Same(FotosMotorista.Foto(3), tag.fotoPerfil!.sprite);
+        });
+        Assert.Equal(link.Length > 8 ? 1 : 0, web.Received.Count(r => r.Url == link));
+    }
+
+    [Fact]
+    public void When_the_map_has_loaded_the_spawn_controller_takes_the_player_and_the_room_code_shows()
+    {
+        using var rig = new RoomRig();
+        var (a, _) = TwoInARoom(rig, Joana, Pedro);
+        a.In(() =>
+        {
+            Assert.Same(a.Player!.transform, LoadLevel.instance!.playerT);
+            Assert.Same(a.Player, a.Rooms.player);
+            SpawnMapa spawn = new GameObject("Spawn").AddComponent<SpawnMapa>();
+            a.Rooms.codSala = new GameObject("Codigo").AddComponent<Tarvo.Platform.UI.Text>();
+            a.Player.ConfiguracoesAposCarregarMapa();
+            Assert.Same(a.Player, spawn.player);
+            Assert.Matches("^AB[A-Z0-9]{4}$", a.Rooms.codSala.text);
+            Assert.Equal(a.Player.currentRoom.Value, a.Rooms.codSala.text);
+        });
+    }
+
+    public static TheoryData<string, int, string> Cuts => new()
+    {
+        { "  Ana  ", 20, "Ana" },
+        { "", 20, "" },
+        { "abcdefghijklmnopqrstuvwxyz", 20, "abcdefghijklmnopqrst" },
+        { "abc de", 4, "abc" },
+        { "ab\U0001F69Ac", 3, "ab\U0001F69A" }, // a truck emoji is one character, never split in two
+    };
+
+    [Theory]
+    [MemberData(nameof(Cuts))]
+    public void Names_are_trimmed_and_cut_by_whole_characters(string text, int max, string kept) =>
+        Assert.Equal(kept, LimitesPerfil.Ajustar(text, max));
+}
