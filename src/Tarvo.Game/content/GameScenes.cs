@@ -1,4 +1,5 @@
 using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Content.Showroom;
 using Tarvo.Game.Core;
 
 namespace Tarvo.Game.Content;
@@ -12,5 +13,6 @@ public static class GameScenes
     public static SceneRegistry Create() => new SceneRegistry()
         .Add(Boot, BootScene.Build)
         .Add(Menu, MenuScene.Build)
-        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
+        .Add(VitrineCaminhoesScene.Name, VitrineCaminhoesScene.Build);
 }

@@ -1,0 +1,63 @@
+using Tarvo.Platform.Input;
+
+namespace Tarvo.Game.Content.Showroom;
+
+/// <summary>
+/// The showroom's camera. 0 shows the whole row; 1 to 7 go close to one truck; V turns the close view between the
+/// front three-quarter, the side and the rear three-quarter. The setting "Vitrine:Caminhao" (0-7) and
+/// "Vitrine:Vista" (0-2) choose the first view, for screenshots from the command line.
+/// </summary>
+public sealed class VitrineCamera : Behaviour
+{
+    public Transform[] caminhoes = [];
+
+    /// <summary>0 the whole row, else the truck shown close (1-based).</summary>
+    public int caminhao;
+
+    /// <summary>The close view: 0 front three-quarter, 1 side, 2 rear three-quarter.</summary>
+    public int vista;
+
+    // Close views in the truck's own space: where the camera stands and what it looks at.
+    private static readonly (Vector3 Eye, Vector3 Target)[] s_views =
+    [
+        (new Vector3(7.5f, 3.0f, 10.5f), new Vector3(0f, 1.6f, -0.2f)),
+        (new Vector3(14f, 2.0f, 0f), new Vector3(0f, 1.5f, 0f)),
+        (new Vector3(-6.5f, 3.2f, -11.5f), new Vector3(0f, 1.5f, -1.5f)),
+    ];
+
+    private static readonly KeyCode[] s_digits =
+        [KeyCode.Zero, KeyCode.One, KeyCode.Two, KeyCode.Three, KeyCode.Four, KeyCode.Five, KeyCode.Six, KeyCode.Seven];
+
+    protected override void Start()
+    {
+        caminhao = Math.Clamp(world.Settings.GetInt("Vitrine:Caminhao", caminhao), 0, caminhoes.Length);
+        vista = Math.Clamp(world.Settings.GetInt("Vitrine:Vista", vista), 0, s_views.Length - 1);
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < s_digits.Length && i <= caminhoes.Length; i++)
+            if (Input.GetKeyDown(s_digits[i])) caminhao = i;
+        if (Input.GetKeyDown(KeyCode.V)) vista = (vista + 1) % s_views.Length;
+        // Close up, the neighbours step out of the picture so the side views are clear.
+        for (int i = 0; i < caminhoes.Length; i++)
+        {
+            bool shown = caminhao == 0 || caminhao == i + 1;
+            if (caminhoes[i].gameObject.activeSelf != shown) caminhoes[i].gameObject.SetActive(shown);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (caminhao == 0 || caminhao > caminhoes.Length)
+        {
+            transform.position = new Vector3(-4f, 6.5f, 21f);
+            transform.LookAt(new Vector3(-1.5f, 1.3f, -0.5f));
+            return;
+        }
+        Transform truck = caminhoes[caminhao - 1];
+        (Vector3 eye, Vector3 target) = s_views[vista];
+        transform.position = truck.TransformPoint(eye);
+        transform.LookAt(truck.TransformPoint(target));
+    }
+}

@@ -1,0 +1,305 @@
+using Tarvo.Game.Workshop;
+using Tarvo.Platform.Audio;
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Game.Content.Trucks.Parts;
+
+/// <summary>
+/// The workshop's accessories, fitted to each truck's own proportions: one slot per kind, each a list of models
+/// that start hidden (the truck as it leaves the dealer). The table says which kinds a truck takes; the models
+/// are built here from the cab, chassis and wheels of its record.
+/// </summary>
+public static class AccessoryKit
+{
+    /// <summary>A truck being fitted: its record, root, the drawn wheels (with twin or not) and its paint renderers.</summary>
+    public sealed record Fitting(TruckSpec Spec, GameObject Root, IReadOnlyList<(Transform Wheel, bool Dual)> Wheels,
+        List<MeshRenderer> Painted);
+
+    private sealed record Slot(TAces Kind, bool Exterior, Func<Fitting, GameObject[]> Models);
+
+    private static readonly Slot[] s_slots =
+    [
+        new(TAces.Aero, true, Aero),
+        new(TAces.Agua, false, f => [Drawn(f, "Agua", "agua", b => b.Cylinder(Dash(f, 0.55f, 0.15f), 0.1f, 0.1f, 0.3f, 12)
+            .Cylinder(Dash(f, 0.55f, 0.45f), 0.04f, 0.04f, 0.05f, 8), TruckMaterials.LensClear)]),
+        new(TAces.AntenaPX, true, Antennas),
+        new(TAces.Calota, true, HubCaps),
+        new(TAces.CapaVolante, false, f =>
+        {
+            (Vector3 at, Vector3 facing) = CabShell.SteeringWheel(f.Spec.Cab);
+            return [Drawn(f, "CapaVolante", "capa", b => b.Lathe(at, [new(-0.03f, 0.2f), new(-0.03f, 0.24f), new(0.03f, 0.24f), new(0.03f, 0.2f), new(-0.03f, 0.2f)], 20, facing), CargoMaterials.CrateRed)];
+        }),
+        new(TAces.Celular, false, f => [Drawn(f, "Celular", "celular", b => b.Box(Dash(f, -0.1f, 0.06f), new Vector3(0.08f, 0.15f, 0.02f), Rotations.Euler(-20f, 0, 0))
+            .SubMesh(1).Box(Dash(f, -0.1f, 0.06f) + new Vector3(0, 0, 0.012f), new Vector3(0.07f, 0.13f, 0.005f), Rotations.Euler(-20f, 0, 0)), TruckMaterials.Chassis, TruckMaterials.Glass)]),
+        new(TAces.Escape, true, Exhausts),
+        new(TAces.FiltroSonhos, false, DreamCatcher),
+        new(TAces.Foguinho, true, f => [MarkerRow(f, "Foguinho5", 5), MarkerRow(f, "Foguinho9", 9)]),
+        new(TAces.Lameiro, true, f => [Flaps(f, "LameiroVermelho", CargoMaterials.CrateRed), Flaps(f, "LameiroCromado", TruckMaterials.Chrome)]),
+        new(TAces.Lanterna, true, TailLamps),
+        new(TAces.Notebook, false, f => [Drawn(f, "Notebook", "notebook", b => b.Box(Dash(f, 0.25f, 0.01f), new Vector3(0.34f, 0.02f, 0.24f))
+            .Box(Dash(f, 0.25f, 0.12f) + new Vector3(0, 0, -0.1f), new Vector3(0.34f, 0.23f, 0.015f), Rotations.Euler(-15f, 0, 0)), TruckMaterials.Metal)]),
+        new(TAces.Protecao, true, Guards),
+        new(TAces.Refrigerante, false, f => [Drawn(f, "Refrigerante", "refri", b => b.Cylinder(Dash(f, 0.8f, 0f), 0.045f, 0.045f, 0.24f, 10)
+            .Cylinder(Dash(f, 0.8f, 0.24f), 0.045f, 0.015f, 0.08f, 10), CargoMaterials.CrateRed)]),
+        new(TAces.Tanque, true, f =>
+        {
+            (float z, float length) = ChassisParts.TankSpan(f.Spec);
+            var at = new Vector3(f.Spec.Cab.Width * 0.5f - 0.33f, f.Spec.RailTopY - 0.42f, z);
+            return [Drawn(f, "TanqueCromado", "tanque", b => b.ChamferedBox(at, new Vector3(0.62f, 0.6f, length * 0.9f), 0.17f), TruckMaterials.Chrome)];
+        }),
+        new(TAces.Buzina, true, f => [Trumpets(f, "BuzinaDupla", 2), Trumpets(f, "BuzinaQuadrupla", 4)]),
+        new(TAces.Pente, true, AirHornComb),
+    ];
+
+    /// <summary>Every kind the workshop knows, in the order the slots are built.</summary>
+    public static IEnumerable<TAces> Kinds => s_slots.Select(s => s.Kind);
+
+    /// <summary>Builds the slots of <paramref name="kinds"/> on the truck, every model hidden but those <paramref name="fitted"/>.</summary>
+    public static List<Acessorio> Build(Fitting fitting, IReadOnlySet<TAces> kinds, IReadOnlyDictionary<TAces, int>? fitted = null)
+    {
+        var slots = new List<Acessorio>();
+        foreach (Slot slot in s_slots)
+        {
+            if (!kinds.Contains(slot.Kind)) continue;
+            GameObject[] models = slot.Models(fitting);
+            int shown = fitted is not null && fitted.TryGetValue(slot.Kind, out int index) ? index : -1;
+            for (int i = 0; i < models.Length; i++) Show(models[i], i == shown);
+            slots.Add(new Acessorio { name = slot.Kind.ToString(), tipo = slot.Kind, modelos = models.ToList(), externo = slot.Exterior });
+        }
+        return slots;
+    }
+
+    private static void Show(GameObject model, bool on)
+    {
+        model.SetActive(on);
+        if (model.GetComponent<SubObjetos>() is { } parts)
+            foreach (GameObject o in parts.objetos) o.SetActive(on);
+    }
+
+    // A point on the dashboard top: across from the cab's centre line as a share of the half-width, and up from it.
+    private static Vector3 Dash(Fitting f, float across, float up)
+    {
+        CabShape cab = f.Spec.Cab;
+        return new Vector3(across * (cab.Width * 0.5f - 0.3f), cab.BeltY + 0.03f + up, cab.CabFrontZ - 0.4f);
+    }
+
+    private static GameObject[] Aero(Fitting f)
+    {
+        CabShape cab = f.Spec.Cab;
+        if (cab.Style == CabStyle.HighRoof)
+        {
+            // A high roof already meets the trailer: the kit is a pair of side extenders behind the cab.
+            return
+            [
+                Painted(f, "Extensores", "extensores", b =>
+                {
+                    foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+                        b.ChamferedBox(new Vector3(side * (cab.Width * 0.5f - 0.03f), (cab.FloorY + cab.RoofY) * 0.5f + 0.3f, cab.BackZ - 0.25f),
+                            new Vector3(0.05f, cab.RoofY - cab.FloorY - 0.7f, 0.5f), 0.02f);
+                }),
+            ];
+        }
+        return [Deflector(f, "DefletorBaixo", 0.55f), Deflector(f, "DefletorAlto", 1.0f)];
+    }
+
+    private static GameObject Deflector(Fitting f, string name, float height)
+    {
+        CabShape cab = f.Spec.Cab;
+        float front = cab.CabFrontZ - cab.Rake - 0.35f, back = cab.BackZ + 0.08f, y = cab.RoofY - 0.02f;
+        Vector2[] profile = [new(front, y), new(back + 0.35f, y + height), new(back, y + height), new(back, y)];
+        return Painted(f, name, "defletor" + height, b => b.BevelledPrism(Vector3.Zero, profile, cab.Width - 0.2f, 0.1f));
+    }
+
+    private static GameObject[] Antennas(Fitting f)
+    {
+        CabShape cab = f.Spec.Cab;
+        var mirror = new Vector3(-cab.Width * 0.5f - 0.3f, cab.BeltY + 0.62f, cab.CabFrontZ - cab.Bevel - 0.06f);
+        var roof = new Vector3(-cab.Width * 0.5f + 0.25f, cab.RoofY, cab.BackZ + 0.3f);
+        return
+        [
+            Drawn(f, "AntenaCurta", "antenaCurta", b => b.Cylinder(mirror, 0.03f, 0.03f, 0.08f, 8).Cylinder(mirror, 0.008f, 0.004f, 1.1f, 6), TruckMaterials.Chassis),
+            Drawn(f, "AntenaLonga", "antenaLonga", b => b.Cylinder(roof, 0.04f, 0.03f, 0.12f, 8).SubMesh(1).Cylinder(roof, 0.008f, 0.004f, 1.9f, 6),
+                TruckMaterials.Chrome, TruckMaterials.Chassis),
+        ];
+    }
+
+    private static GameObject[] HubCaps(Fitting f)
+    {
+        float h = WheelParts.TyreWidth * 0.5f;
+        Mesh Cap(bool dual, bool ring) => MeshCache.Get($"calota/{f.Spec.WheelRadius}/{dual}/{ring}", () =>
+        {
+            float face = (dual ? h + 0.015f : 0f) + h - 0.01f, bead = f.Spec.WheelRadius * 0.6f;
+            var b = new MeshBuilder();
+            if (ring) b.Lathe(Vector3.Zero, [new(face - 0.04f, bead + 0.01f), new(face, bead - 0.01f), new(face + 0.005f, bead - 0.06f)], 24);
+            else b.Lathe(Vector3.Zero, [new(face - 0.02f, 0.19f), new(face + 0.05f, 0.14f), new(face + 0.08f, 0.05f), new(face + 0.08f, 0f)], 24);
+            return b.Build("calota");
+        });
+        GameObject Set(string name, bool ring)
+        {
+            GameObject model = PartObjects.Pivot(name, f.Root.transform, Vector3.Zero);
+            SubObjetos parts = model.AddComponent<SubObjetos>();
+            foreach ((Transform wheel, bool dual) in f.Wheels)
+            {
+                GameObject cap = PartObjects.Drawn(name, wheel, Cap(dual, ring), TruckMaterials.Chrome);
+                cap.SetActive(false);
+                parts.objetos.Add(cap);
+            }
+            return model;
+        }
+        return [Set("CalotaCromada", ring: false), Set("AroCromado", ring: true)];
+    }
+
+    private static GameObject[] Exhausts(Fitting f)
+    {
+        CabShape cab = f.Spec.Cab;
+        float z = f.Spec.IsTractor ? cab.BackZ - 0.2f : cab.BackZ - 0.06f, top = cab.RoofY + 0.35f;
+        float r = f.Spec.IsTractor ? 0.09f : 0.055f;
+        void Stack(MeshBuilder b, float side)
+        {
+            var foot = new Vector3(side * (cab.Width * 0.5f - 0.14f), f.Spec.RailTopY, z);
+            b.Cylinder(foot, r, r, top - foot.Y, 12).Cylinder(foot with { Y = top }, r, r * 1.1f, 0.12f, 12);
+            b.SubMesh(1).Cylinder(foot with { Y = cab.FloorY + 0.3f }, r + 0.025f, r + 0.025f, 0.9f, 12).SubMesh(0);
+        }
+        return
+        [
+            Drawn(f, "EscapeSimples", "escape1", b => Stack(b, 1f), TruckMaterials.Chrome, TruckMaterials.Metal),
+            Drawn(f, "EscapeDuplo", "escape2", b => { Stack(b, 1f); Stack(b, -1f); }, TruckMaterials.Chrome, TruckMaterials.Metal),
+        ];
+    }
+
+    private static GameObject[] DreamCatcher(Fitting f)
+    {
+        CabShape cab = f.Spec.Cab;
+        var at = new Vector3(0.15f, cab.WindscreenTopY - 0.32f, cab.CabFrontZ - cab.Rake - 0.12f);
+        return
+        [
+            Drawn(f, "FiltroSonhos", "filtro", b =>
+            {
+                b.Lathe(at, [new(-0.006f, 0.09f), new(-0.006f, 0.105f), new(0.006f, 0.105f), new(0.006f, 0.09f), new(-0.006f, 0.09f)], 16, Vector3.UnitZ);
+                b.Box(at + new Vector3(0, 0.17f, 0), new Vector3(0.006f, 0.13f, 0.006f));
+                foreach (float x in (ReadOnlySpan<float>)[-0.06f, 0f, 0.06f])
+                    b.Box(at + new Vector3(x, -0.17f, 0), new Vector3(0.02f, 0.12f, 0.01f));
+            }, CargoMaterials.Wood),
+        ];
+    }
+
+    private static GameObject MarkerRow(Fitting f, string name, int count)
+    {
+        CabShape cab = f.Spec.Cab;
+        float y = cab.RoofY + 0.04f, z = cab.CabFrontZ - cab.Rake - 0.14f, span = cab.Width - 0.5f;
+        return Drawn(f, name, "foguinho" + count, b =>
+        {
+            for (int i = 0; i < count; i++)
+                b.ChamferedBox(new Vector3(-span * 0.5f + span * i / (count - 1), y, z), new Vector3(0.1f, 0.07f, 0.07f), 0.015f);
+        }, TruckMaterials.GlowAmber);
+    }
+
+    private static GameObject Flaps(Fitting f, string name, Material material)
+    {
+        TruckSpec s = f.Spec;
+        float z = s.RearAxleZ - s.WheelRadius - 0.24f;
+        return Drawn(f, name, "lameiro" + material.name, b =>
+        {
+            foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            {
+                float x = side * ((s.Track - 0.2f) * 0.5f);
+                b.Box(new Vector3(x, 0.5f, z), new Vector3(0.64f, 0.78f, 0.02f));
+                b.SubMesh(1).Box(new Vector3(x, 0.14f, z - 0.015f), new Vector3(0.64f, 0.05f, 0.02f)).SubMesh(0);
+            }
+        }, material, TruckMaterials.Chrome);
+    }
+
+    private static GameObject[] TailLamps(Fitting f)
+    {
+        TruckSpec s = f.Spec;
+        float z = s.RailEndZ - 0.06f;
+        return
+        [
+            Drawn(f, "LanternasRedondas", "lanternas", b =>
+            {
+                foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+                    for (int i = 0; i < 3; i++)
+                        b.Cylinder(new Vector3(side * (0.15f + i * 0.17f), 0.58f, z + 0.1f), 0.05f, 0.05f, 0.03f, 10, -Vector3.UnitZ);
+            }, TruckMaterials.GlowRed),
+            Drawn(f, "LanternasLaterais", "laterais", b =>
+            {
+                foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+                    for (float zz = s.RearAxleZ + 0.9f; zz < s.FrontAxleZ - 1.0f; zz += 1.2f)
+                        b.Box(new Vector3(side * (s.Cab.Width * 0.5f - 0.02f), s.RailTopY - 0.2f, zz), new Vector3(0.03f, 0.06f, 0.12f));
+            }, TruckMaterials.GlowAmber),
+        ];
+    }
+
+    private static GameObject[] Guards(Fitting f)
+    {
+        TruckSpec s = f.Spec;
+        float z = s.Cab.FrontZ + 0.3f, half = (s.Cab.Style == CabStyle.Bonneted ? s.Track + 0.45f : s.Cab.Width) * 0.5f - 0.1f;
+        return
+        [
+            Drawn(f, "QuebraMato", "quebramato", b =>
+            {
+                b.Cylinder(new Vector3(-half, 0.95f, z), 0.045f, 0.045f, 2f * half, 12, Vector3.UnitX);
+                b.Cylinder(new Vector3(-half, 0.55f, z), 0.045f, 0.045f, 2f * half, 12, Vector3.UnitX);
+                foreach (float x in (ReadOnlySpan<float>)[-1f, -0.4f, 0.4f, 1f])
+                    b.Cylinder(new Vector3(x * half, 0.45f, z), 0.04f, 0.04f, 0.95f, 10);
+            }, TruckMaterials.Chrome),
+            Drawn(f, "ProtetorInferior", "protetor", b =>
+            {
+                b.ChamferedBox(new Vector3(0, 0.4f, z - 0.08f), new Vector3(2f * half - 0.3f, 0.12f, 0.12f), 0.03f);
+                foreach (float x in (ReadOnlySpan<float>)[-0.6f, 0.6f])
+                    b.Box(new Vector3(x * half, 0.4f, z - 0.2f), new Vector3(0.08f, 0.08f, 0.3f));
+            }, TruckMaterials.Chassis),
+        ];
+    }
+
+    private static GameObject Trumpets(Fitting f, string name, int count)
+    {
+        CabShape cab = f.Spec.Cab;
+        float y = cab.RoofY + 0.1f, z = cab.CabFrontZ - cab.Rake - 0.6f;
+        return Drawn(f, name, "buzina" + count, b =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                float x = (i - (count - 1) * 0.5f) * 0.2f, length = 0.55f + 0.12f * (i % 2);
+                b.Cylinder(new Vector3(x, y, z - length * 0.5f), 0.025f, 0.09f, length, 12, Vector3.UnitZ);
+            }
+            b.SubMesh(1).Box(new Vector3(0, y - 0.06f, z - 0.1f), new Vector3(0.2f * count, 0.04f, 0.2f));
+        }, TruckMaterials.Chrome, TruckMaterials.Chassis);
+    }
+
+    private static GameObject[] AirHornComb(Fitting f)
+    {
+        TruckSpec s = f.Spec;
+        float z = s.Cab.BackZ - 0.4f, x = -(s.Cab.Width * 0.5f - 0.12f), y = s.RailTopY - 0.1f;
+        GameObject comb = Drawn(f, "Pente", "pente", b =>
+        {
+            for (int i = 0; i < 5; i++)
+                b.Cylinder(new Vector3(x, y - i * 0.05f, z + 0.2f - i * 0.06f), 0.02f, 0.05f, 0.45f + i * 0.1f, 10, -Vector3.UnitZ);
+        }, TruckMaterials.Chrome);
+        AudioSource source = comb.AddComponent<AudioSource>();
+        source.clip = SoundBank.AirHornClip;
+        source.spatialBlend = 1f;
+        source.minDistance = 5f;
+        source.maxDistance = 60f;
+        comb.AddComponent<PenteONOficina>().som = source;
+        return [comb];
+    }
+
+    private static GameObject Drawn(Fitting f, string name, string meshName, Action<MeshBuilder> build, params Material[] materials)
+    {
+        Mesh mesh = MeshCache.Get($"{f.Spec.TemplateName}/aces/{meshName}", () =>
+        {
+            var b = new MeshBuilder();
+            build(b);
+            return b.Build(meshName);
+        });
+        return PartObjects.Drawn(name, f.Root.transform, mesh, materials);
+    }
+
+    private static GameObject Painted(Fitting f, string name, string meshName, Action<MeshBuilder> build)
+    {
+        GameObject go = Drawn(f, name, meshName, build, f.Spec.PaintMaterial);
+        f.Painted.Add(go.GetComponent<MeshRenderer>()!);
+        return go;
+    }
+}
