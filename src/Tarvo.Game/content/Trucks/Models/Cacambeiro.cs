@@ -26,7 +26,7 @@ public static class Cacambeiro
         ],
         RailEndZ: -5.1f,
         Drive: new DriveTuning(Mass: 16000f, PeakTorque: 1700f, MaxRpm: 2300f,
-            Gears: [13.8f, 11.5f, 9.4f, 7.7f, 6.3f, 5.2f, 4.2f, 3.4f, 2.8f, 2.3f, 1.85f, 1.5f],
+            Gears: [13.8f, 11.2f, 9.0f, 7.3f, 5.9f, 4.8f, 3.9f, 3.1f, 2.5f, 2.0f, 1.6f, 1.27f],
             FinalDrive: 3.7f, MaxSpeed: 90f, TankLitres: 300f, FuelRate: 0.05f, ShiftUpRpm: 1900f, ShiftDownRpm: 1050f),
         Palette: TruckPalettes.StartingWith(TruckPalettes.Orange),
         Cargo:

@@ -130,8 +130,8 @@ public static class AccessoryKit
         {
             float face = (dual ? h + 0.015f : 0f) + h - 0.01f, bead = f.Spec.WheelRadius * 0.6f;
             var b = new MeshBuilder();
-            if (ring) b.Lathe(Vector3.Zero, [new(face - 0.04f, bead + 0.01f), new(face, bead - 0.01f), new(face + 0.005f, bead - 0.06f)], 24);
-            else b.Lathe(Vector3.Zero, [new(face - 0.02f, 0.19f), new(face + 0.05f, 0.14f), new(face + 0.08f, 0.05f), new(face + 0.08f, 0f)], 24);
+            if (ring) b.Lathe(Vector3.Zero, [new(face - 0.04f, bead + 0.01f), new(face, bead - 0.01f), new(face + 0.005f, bead - 0.06f)], 20);
+            else b.Lathe(Vector3.Zero, [new(face - 0.02f, 0.19f), new(face + 0.05f, 0.14f), new(face + 0.08f, 0.05f), new(face + 0.08f, 0f)], 20);
             return b.Build("calota");
         });
         GameObject Set(string name, bool ring)

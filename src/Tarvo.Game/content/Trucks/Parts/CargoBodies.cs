@@ -97,7 +97,7 @@ public static class CargoBodies
         CargoMaterials.CrateRed, CargoMaterials.CrateYellow);
 
     /// <summary>Sacks on pallets.</summary>
-    public static GameObject Sacks(TruckSpec spec) => Stack(spec, "Sacaria", 0.28f, 0.55f, 3, (_, _, _) => 0, CargoMaterials.Sacks, CargoMaterials.Wood);
+    public static GameObject Sacks(TruckSpec spec) => Stack(spec, "Sacaria", 0.3f, 0.7f, 2, (_, _, _) => 0, CargoMaterials.Sacks, CargoMaterials.Wood, rounded: true);
 
     /// <summary>Sawn planks in long bundles, with spacers between the layers.</summary>
     public static GameObject Planks(TruckSpec spec)
@@ -166,7 +166,7 @@ public static class CargoBodies
     }
 
     private static GameObject Stack(TruckSpec spec, string name, float unitHeight, float unitDepth, int layers,
-        Func<int, int, int, int> slotOf, Material first, Material second)
+        Func<int, int, int, int> slotOf, Material first, Material second, bool rounded = false)
     {
         Mesh mesh = MeshCache.Get($"{spec.TemplateName}/{name}", () =>
         {
@@ -181,9 +181,14 @@ public static class CargoBodies
                 for (int i = 0; i < across; i++)
                     for (int j = 0; j < along; j++)
                         for (int k = 0; k < layers; k++)
-                            if (slotOf(i, j, k) == pass)
-                                b.ChamferedBox(new Vector3(-w * 0.5f + (i + 0.5f) * cellX, y + (k + 0.5f) * unitHeight,
-                                    back + 0.15f + (j + 0.5f) * cellZ), new Vector3(cellX - 0.03f, unitHeight - 0.02f, cellZ - 0.03f), 0.02f);
+                        {
+                            if (slotOf(i, j, k) != pass) continue;
+                            var at = new Vector3(-w * 0.5f + (i + 0.5f) * cellX, y + (k + 0.5f) * unitHeight, back + 0.15f + (j + 0.5f) * cellZ);
+                            var size = new Vector3(cellX - 0.03f, unitHeight - 0.02f, cellZ - 0.03f);
+                            // Crates are many and square: plain boxes; a sack's rounded edges are worth their faces.
+                            if (rounded) b.ChamferedBox(at, size, 0.05f);
+                            else b.Box(at, size);
+                        }
             }
             return b.Build(name);
         });

@@ -5,13 +5,13 @@ using Tarvo.Platform.Vehicle;
 namespace Tarvo.Game.Content.Trucks.Parts;
 
 /// <summary>
-/// Wheels: a tyre with rounded shoulders and a tread groove (material slot 1) on a dished steel rim with its hub
+/// Wheels: a tyre with bulging side walls and rounded shoulders (material slot 1) on a dished steel rim with its hub
 /// and nuts (slot 0), single or twin. The outer face looks along +x; the left wheels turn their model round.
 /// </summary>
 public static class WheelParts
 {
     public const float TyreWidth = 0.34f;
-    private const int Segments = 24;
+    private const int Segments = 20;
 
     private static readonly Dictionary<(float, bool), Mesh> s_meshes = new();
 
@@ -69,12 +69,12 @@ public static class WheelParts
 
     private static void Tyre(MeshBuilder b, Vector3 c, float r, float outerDish)
     {
-        float h = TyreWidth * 0.5f, bead = r * 0.6f, shoulder = 0.07f, groove = 0.018f;
+        float h = TyreWidth * 0.5f, bead = r * 0.6f, shoulder = 0.07f;
         b.SubMesh(1).Lathe(c,
         [
-            new(-h, bead), new(-h, r - shoulder * 1.3f), new(-h + shoulder, r), new(-0.04f, r), new(-0.04f, r - groove),
-            new(-0.012f, r - groove), new(-0.012f, r), new(0.012f, r), new(0.012f, r - groove), new(0.04f, r - groove),
-            new(0.04f, r), new(h - shoulder, r), new(h, r - shoulder * 1.3f), new(h, bead),
+            new(-h, bead), new(-h + 0.012f, r - shoulder * 1.6f), new(-h + shoulder * 0.35f, r - shoulder * 0.35f),
+            new(-h + shoulder, r), new(h - shoulder, r), new(h - shoulder * 0.35f, r - shoulder * 0.35f),
+            new(h - 0.012f, r - shoulder * 1.6f), new(h, bead),
         ], Segments);
 
         // The rim: its flange, the dish pressed in behind it, the wheel disc with the hub standing out of it.
@@ -87,9 +87,9 @@ public static class WheelParts
                 new(face, bead), new(face, bead - 0.035f), new(disc, bead - 0.035f), new(disc, 0.16f), new(disc + 0.08f, 0.15f),
                 new(disc + 0.08f, 0.1f), new(disc + 0.11f, 0.07f), new(disc + 0.11f, 0f),
             ], Segments);
-            for (int i = 0; i < 10; i++)
+            for (int i = 0; i < 8; i++)
             {
-                float a = MathF.Tau * i / 10f;
+                float a = MathF.Tau * i / 8f;
                 b.Box(c + new Vector3(disc + 0.02f, MathF.Cos(a) * 0.2f, MathF.Sin(a) * 0.2f), new Vector3(0.04f, 0.035f, 0.035f));
             }
         }
