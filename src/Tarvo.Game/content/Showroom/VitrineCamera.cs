@@ -1,10 +1,12 @@
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Input;
+using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Content.Showroom;
 
 /// <summary>
 /// The showroom's camera. 0 shows the whole row; 1 to 7 go close to one truck; V turns the close view between the
-/// front three-quarter, the side and the rear three-quarter. The setting "Vitrine:Caminhao" (0-7) and
+/// front three-quarter, the side and the rear three-quarter; L lights every lamp, to see them glow. The setting "Vitrine:Caminhao" (0-7) and
 /// "Vitrine:Vista" (0-2) choose the first view, for screenshots from the command line.
 /// </summary>
 public sealed class VitrineCamera : Behaviour
@@ -21,7 +23,7 @@ public sealed class VitrineCamera : Behaviour
     private static readonly (Vector3 Eye, Vector3 Target)[] s_views =
     [
         (new Vector3(7.5f, 3.0f, 10.5f), new Vector3(0f, 1.6f, -0.2f)),
-        (new Vector3(14f, 2.0f, 0f), new Vector3(0f, 1.5f, 0f)),
+        (new Vector3(12f, 2.0f, -0.4f), new Vector3(0f, 1.5f, -0.4f)),
         (new Vector3(-6.5f, 3.2f, -11.5f), new Vector3(0f, 1.5f, -1.5f)),
     ];
 
@@ -39,6 +41,7 @@ public sealed class VitrineCamera : Behaviour
         for (int i = 0; i < s_digits.Length && i <= caminhoes.Length; i++)
             if (Input.GetKeyDown(s_digits[i])) caminhao = i;
         if (Input.GetKeyDown(KeyCode.V)) vista = (vista + 1) % s_views.Length;
+        if (Input.GetKeyDown(KeyCode.L)) LightEverything(_lit = !_lit);
         // Close up, the neighbours step out of the picture so the side views are clear.
         for (int i = 0; i < caminhoes.Length; i++)
         {
@@ -47,12 +50,27 @@ public sealed class VitrineCamera : Behaviour
         }
     }
 
+    private bool _lit;
+
+    private void LightEverything(bool on)
+    {
+        foreach (Transform truck in caminhoes)
+        {
+            if (truck.GetComponent<Setas>() is { } setas)
+            {
+                foreach (GameObject lamp in setas.setas) lamp.SetActive(on);
+                setas.luzFreio?.SetActive(on);
+            }
+            if (truck.GetComponent<VehicleController>() is { } vc) vc.highBeamHeadLightsOn = on;
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (caminhao == 0 || caminhao > caminhoes.Length)
         {
-            transform.position = new Vector3(-4f, 6.5f, 21f);
-            transform.LookAt(new Vector3(-1.5f, 1.3f, -0.5f));
+            transform.position = new Vector3(0f, 6.5f, 25f);
+            transform.LookAt(new Vector3(0f, 1.4f, -1f));
             return;
         }
         Transform truck = caminhoes[caminhao - 1];

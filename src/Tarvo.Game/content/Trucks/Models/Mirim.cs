@@ -26,7 +26,7 @@ public static class Mirim
         RailEndZ: -2.9f,
         Drive: new DriveTuning(Mass: 4800f, PeakTorque: 420f, MaxRpm: 3000f, Gears: [6.3f, 3.5f, 2.1f, 1.4f, 1.0f],
             FinalDrive: 4.9f, MaxSpeed: 92f, TankLitres: 120f, FuelRate: 0.03f, ShiftUpRpm: 2600f, ShiftDownRpm: 1400f),
-        Palette: TruckPalettes.StartingWith(TruckPalettes.Red),
+        Palette: TruckPalettes.StartingWith(TruckPalettes.SkyBlue),
         Cargo:
         [
             new(TipoCarga.Bebidas, 3500, CargoBodies.Crates),

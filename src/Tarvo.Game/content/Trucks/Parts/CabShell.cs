@@ -131,19 +131,27 @@ public static class CabShell
             d.Quad(new Vector3(x0, a.Y, a.X), new Vector3(x1, a.Y, a.X), new Vector3(x1, b.Y, b.X), new Vector3(x0, b.Y, b.X), n);
     }
 
+    /// <summary>The door windows, following the windscreen's lean, with the door's rear seam and handle below.</summary>
     private static void SideWindows(MeshBuilder d, CabShape cab, float f)
     {
-        float y0 = cab.BeltY + 0.06f, y1 = cab.WindscreenTopY - 0.06f;
-        float inset = cab.Bevel + 0.08f;
-        float frontLow = f - inset - (y0 - cab.BeltY) / (cab.WindscreenTopY - cab.BeltY) * cab.Rake;
-        float frontHigh = f - inset - (y1 - cab.BeltY) / (cab.WindscreenTopY - cab.BeltY) * cab.Rake;
-        float back = f - MathF.Min(cab.Depth * 0.62f, 1.3f);
-        d.SubMesh(DetailSlot.Glass);
+        float y0 = cab.BeltY - 0.06f, y1 = cab.WindscreenTopY - 0.05f;
+        float inset = cab.Bevel + 0.07f;
+        float lean = cab.Rake / (cab.WindscreenTopY - cab.BeltY);
+        float frontLow = f - inset - MathF.Max(0f, y0 - cab.BeltY) * lean;
+        float frontHigh = f - inset - (y1 - cab.BeltY) * lean;
+        float back = f - MathF.Min(cab.Depth * 0.66f, 1.4f);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             float x = side * (cab.Width * 0.5f + 0.006f);
-            d.Quad(new Vector3(x, y0, back), new Vector3(x, y0, frontLow), new Vector3(x, y1, frontHigh), new Vector3(x, y1, back),
-                new Vector3(side, 0, 0));
+            var n = new Vector3(side, 0, 0);
+            d.SubMesh(DetailSlot.Glass)
+                .Quad(new Vector3(x, y0, back), new Vector3(x, y0, frontLow), new Vector3(x, y1, frontHigh), new Vector3(x, y1, back), n);
+            d.SubMesh(DetailSlot.Chassis)
+                .Box(new Vector3(x, (cab.FloorY + y1) * 0.5f + 0.02f, back - 0.1f), new Vector3(0.012f, y1 - cab.FloorY - 0.1f, 0.025f))
+                .Box(new Vector3(x, cab.FloorY + 0.06f, (back - 0.1f + frontLow) * 0.5f), new Vector3(0.012f, 0.025f, frontLow - back + 0.1f));
+            d.SubMesh(DetailSlot.Metal)
+                .Box(new Vector3(x + side * 0.01f, y0 - 0.2f, back + 0.08f), new Vector3(0.03f, 0.05f, 0.2f))
+                .Box(new Vector3(x + side * 0.02f, (cab.FloorY + y0) * 0.5f, back - 0.2f), new Vector3(0.035f, y0 - cab.FloorY - 0.2f, 0.035f));
         }
     }
 

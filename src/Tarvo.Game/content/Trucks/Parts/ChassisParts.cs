@@ -85,8 +85,8 @@ public static class ChassisParts
         foreach (AxleSpec axle in spec.Axles)
         {
             bool front = axle == spec.Axles[0];
-            if (front && spec.Cab.Style == CabStyle.Bonneted) continue;
             float half = (axle.Dual ? spec.Track - 0.2f : spec.Track) * 0.5f;
+            if (front && spec.Cab.Style == CabStyle.Bonneted) half = CabShell.HoodWidth(spec) * 0.5f + 0.26f;
             float width = axle.Dual ? 0.78f : 0.42f;
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
                 Arch(d, new Vector3(side * half, r, axle.Z), r + 0.06f, r + 0.13f, width, front ? 8f : 25f);
