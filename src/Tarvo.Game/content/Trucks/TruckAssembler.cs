@@ -58,7 +58,7 @@ public static class TruckAssembler
         setas.somligar = SoundBank.RelayOnClip;
         setas.somDesligar = SoundBank.RelayOffClip;
         LampParts.Build(root, spec, setas, controller);
-        MirrorParts.Build(root, spec);
+        MirrorParts.Place(root, spec.Cab);
 
         var visual = root.AddComponent<VisualUpdate>();
         visual.meshWheels = wheelRenderers.ToArray();
@@ -166,6 +166,7 @@ public static class TruckAssembler
         var paint = new MeshBuilder();
         var detail = new MeshBuilder();
         CabShell.Build(paint, detail, spec);
+        MirrorParts.Build(detail, spec.Cab);
         ChassisParts.Build(paint, detail, spec);
         spec.FixedBody?.Invoke(paint, detail, spec);
         return (paint.Build(spec.TemplateName + "Pintura"), detail.Build(spec.TemplateName + "Detalhes"));

@@ -113,7 +113,7 @@ public static class AccessoryKit
     private static GameObject[] Antennas(Fitting f)
     {
         CabShape cab = f.Spec.Cab;
-        var mirror = new Vector3(-cab.Width * 0.5f - 0.3f, cab.BeltY + 0.62f, cab.CabFrontZ - cab.Bevel - 0.06f);
+        Vector3 mirror = ChassisParts.Flip(MirrorParts.MountAt(cab), -1f) + new Vector3(-0.3f, 0.27f, 0f);
         var roof = new Vector3(-cab.Width * 0.5f + 0.25f, cab.RoofY, cab.BackZ + 0.3f);
         return
         [

@@ -3,42 +3,47 @@ using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Content.Trucks.Parts;
 
-/// <summary>The two rear-view mirrors on arms at the cab's front corners; the right one is the passenger's.</summary>
+/// <summary>
+/// The two rear-view mirrors on arms at the cab's front corners; the right one is the passenger's. Their shapes are
+/// part of the detail mesh (no draw calls of their own); each mirror is an object at its glass carrying
+/// <see cref="Retrovisor"/>.
+/// </summary>
 public static class MirrorParts
 {
-    private static readonly Lazy<Mesh> s_right = new(() => Mirror(1f));
-    private static readonly Lazy<Mesh> s_left = new(() => Mirror(-1f));
+    private const float Reach = 0.32f;
 
-    public static Retrovisor[] Build(GameObject root, TruckSpec spec)
+    /// <summary>Where the right mirror's arm leaves the cab (mirror x for the left).</summary>
+    public static Vector3 MountAt(CabShape cab) => new(cab.Width * 0.5f, cab.BeltY + 0.35f, cab.CabFrontZ - cab.Bevel - 0.06f);
+
+    public static void Build(MeshBuilder detail, CabShape cab)
     {
-        CabShape cab = spec.Cab;
-        float y = cab.BeltY + 0.35f, z = cab.CabFrontZ - cab.Bevel - 0.06f;
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            Vector3 m = ChassisParts.Flip(MountAt(cab), side);
+            float x = m.X + side * Reach;
+            detail.SubMesh(DetailSlot.Trim)
+                .ChamferedBox(new Vector3(x, m.Y + 0.05f, m.Z + 0.02f), new Vector3(0.2f, 0.46f, 0.08f), 0.03f)
+                .ChamferedBox(new Vector3(x, m.Y - 0.3f, m.Z + 0.02f), new Vector3(0.18f, 0.18f, 0.07f), 0.03f);
+            detail.SubMesh(DetailSlot.Metal)
+                .Box(new Vector3(m.X + side * 0.15f, m.Y + 0.18f, m.Z), new Vector3(0.3f, 0.03f, 0.03f))
+                .Box(new Vector3(m.X + side * 0.15f, m.Y - 0.28f, m.Z), new Vector3(0.3f, 0.03f, 0.03f));
+            detail.SubMesh(DetailSlot.Glass)
+                .Box(new Vector3(x, m.Y + 0.05f, m.Z - 0.025f), new Vector3(0.16f, 0.41f, 0.01f))
+                .Box(new Vector3(x, m.Y - 0.3f, m.Z - 0.022f), new Vector3(0.14f, 0.14f, 0.01f));
+        }
+    }
+
+    public static Retrovisor[] Place(GameObject root, CabShape cab)
+    {
         var mirrors = new Retrovisor[2];
         foreach ((int i, float side) in new[] { (0, -1f), (1, 1f) })
         {
-            GameObject go = PartObjects.Drawn(side > 0 ? "RetrovisorDireito" : "RetrovisorEsquerdo", root.transform,
-                side > 0 ? s_right.Value : s_left.Value, TruckMaterials.Trim, TruckMaterials.Metal, TruckMaterials.Glass);
-            go.transform.localPosition = new Vector3(side * cab.Width * 0.5f, y, z);
+            Vector3 glass = ChassisParts.Flip(MountAt(cab), side) + new Vector3(side * Reach, 0.05f, -0.03f);
+            GameObject go = PartObjects.Pivot(side > 0 ? "RetrovisorDireito" : "RetrovisorEsquerdo", root.transform, glass);
             Retrovisor mirror = go.AddComponent<Retrovisor>();
             mirror.carona = side > 0;
             mirrors[i] = mirror;
         }
         return mirrors;
-    }
-
-    // Built outward from the cab corner: an arm, a tall head and a small wide-angle head below it.
-    private static Mesh Mirror(float side)
-    {
-        float x = side * 0.32f;
-        return new MeshBuilder()
-            .ChamferedBox(new Vector3(x, 0.05f, 0.02f), new Vector3(0.2f, 0.46f, 0.08f), 0.03f)
-            .ChamferedBox(new Vector3(x, -0.3f, 0.02f), new Vector3(0.18f, 0.18f, 0.07f), 0.03f)
-            .SubMesh(1)
-            .Box(new Vector3(side * 0.15f, 0.18f, 0.0f), new Vector3(0.3f, 0.03f, 0.03f))
-            .Box(new Vector3(side * 0.15f, -0.28f, 0.0f), new Vector3(0.3f, 0.03f, 0.03f))
-            .SubMesh(2)
-            .Box(new Vector3(x, 0.05f, -0.025f), new Vector3(0.16f, 0.41f, 0.01f))
-            .Box(new Vector3(x, -0.3f, -0.022f), new Vector3(0.14f, 0.14f, 0.01f))
-            .Build("retrovisor");
     }
 }
