@@ -1,4 +1,5 @@
 using Tarvo.Game.Truck;
+using Tarvo.Game.Workshop;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Vehicle;
 
@@ -6,7 +7,8 @@ namespace Tarvo.Game.Content.Showroom;
 
 /// <summary>
 /// The showroom's camera. 0 shows the whole row; 1 to 7 go close to one truck; V turns the close view between the
-/// front three-quarter, the side and the rear three-quarter; L lights every lamp, to see them glow. The setting "Vitrine:Caminhao" (0-7) and
+/// front three-quarter, the side and the rear three-quarter; L lights every lamp, to see them glow;
+/// A fits every accessory slot's first model, then its last, then none again. The setting "Vitrine:Caminhao" (0-7) and
 /// "Vitrine:Vista" (0-2) choose the first view, for screenshots from the command line.
 /// </summary>
 public sealed class VitrineCamera : Behaviour
@@ -42,6 +44,7 @@ public sealed class VitrineCamera : Behaviour
             if (Input.GetKeyDown(s_digits[i])) caminhao = i;
         if (Input.GetKeyDown(KeyCode.V)) vista = (vista + 1) % s_views.Length;
         if (Input.GetKeyDown(KeyCode.L)) LightEverything(_lit = !_lit);
+        if (Input.GetKeyDown(KeyCode.A)) FitEverything(_fitted = (_fitted + 1) % 3);
         // Close up, the neighbours step out of the picture so the side views are clear.
         for (int i = 0; i < caminhoes.Length; i++)
         {
@@ -51,6 +54,24 @@ public sealed class VitrineCamera : Behaviour
     }
 
     private bool _lit;
+    private int _fitted;
+
+    // 0 as authored (all off), 1 each slot's first model, 2 each slot's last.
+    private void FitEverything(int stage)
+    {
+        foreach (Transform truck in caminhoes)
+        {
+            if (truck.GetComponent<OpcoesOficina>() is not { } options) continue;
+            foreach (Acessorio slot in options.acessorios)
+                for (int i = 0; i < slot.modelos.Count; i++)
+                {
+                    bool on = stage == 1 ? i == 0 : stage == 2 && i == slot.modelos.Count - 1;
+                    slot.modelos[i].SetActive(on);
+                    if (slot.modelos[i].GetComponent<SubObjetos>() is { } parts)
+                        foreach (GameObject o in parts.objetos) o.SetActive(on);
+                }
+        }
+    }
 
     private void LightEverything(bool on)
     {

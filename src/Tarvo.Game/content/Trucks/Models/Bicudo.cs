@@ -24,7 +24,7 @@ public static class Bicudo
             new("Tracao", -1.35f, Dual: true, Steer: false, Power: true, Lift: false, LoadShare: 0.4f),
             new("Elevavel", -2.7f, Dual: true, Steer: false, Power: false, Lift: true, LoadShare: 0.2f),
         ],
-        RailEndZ: -3.45f,
+        RailEndZ: -3.75f,
         Drive: new DriveTuning(Mass: 9000f, PeakTorque: 2000f, MaxRpm: 2000f,
             Gears: [12.0f, 9.3f, 7.2f, 5.6f, 4.3f, 3.4f, 2.6f, 2.0f, 1.55f, 1.2f],
             FinalDrive: 3.4f, MaxSpeed: 95f, TankLitres: 500f, FuelRate: 0.058f, ShiftUpRpm: 1750f, ShiftDownRpm: 1000f),

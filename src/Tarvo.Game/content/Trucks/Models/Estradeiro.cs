@@ -24,7 +24,7 @@ public static class Estradeiro
             new("Tracao", -2.0f, Dual: true, Steer: false, Power: true, Lift: false, LoadShare: 0.38f),
             new("Elevavel", -3.35f, Dual: false, Steer: false, Power: false, Lift: true, LoadShare: 0.2f),
         ],
-        RailEndZ: -4.0f,
+        RailEndZ: -4.3f,
         Drive: new DriveTuning(Mass: 9500f, PeakTorque: 2800f, MaxRpm: 2100f,
             Gears: [14.9f, 11.5f, 9.0f, 7.1f, 5.6f, 4.4f, 3.5f, 2.7f, 2.1f, 1.65f, 1.28f, 1.0f],
             FinalDrive: 2.8f, MaxSpeed: 112f, TankLitres: 700f, FuelRate: 0.06f, ShiftUpRpm: 1800f, ShiftDownRpm: 1000f),

@@ -24,7 +24,7 @@ public static class Rodoviario
             new("Dianteiro", 1.6f, Dual: false, Steer: true, Power: false, Lift: false, LoadShare: 0.45f),
             new("Tracao", -2.0f, Dual: true, Steer: false, Power: true, Lift: false, LoadShare: 0.55f),
         ],
-        RailEndZ: -2.9f,
+        RailEndZ: -3.1f,
         Drive: new DriveTuning(Mass: 7800f, PeakTorque: 2300f, MaxRpm: 2100f,
             Gears: [14.9f, 11.5f, 9.0f, 7.1f, 5.6f, 4.4f, 3.5f, 2.7f, 2.1f, 1.65f, 1.28f, 1.0f],
             FinalDrive: 3.1f, MaxSpeed: 100f, TankLitres: 480f, FuelRate: 0.055f, ShiftUpRpm: 1850f, ShiftDownRpm: 1000f),

@@ -186,7 +186,14 @@ public static class AccessoryKit
     private static GameObject MarkerRow(Fitting f, string name, int count)
     {
         CabShape cab = f.Spec.Cab;
-        float y = cab.RoofY + 0.04f, z = cab.CabFrontZ - cab.Rake - 0.14f, span = cab.Width - 0.5f;
+        // On the visor of a flat front, over the windscreen of a high roof, else along the roof's front edge.
+        (float y, float z) = cab.Style switch
+        {
+            CabStyle.FlatFront => (cab.WindscreenTopY + 0.16f, cab.CabFrontZ - cab.Rake + 0.22f),
+            CabStyle.HighRoof => (cab.WindscreenTopY + 0.07f, cab.CabFrontZ - cab.Rake - 0.02f),
+            _ => (cab.RoofY + 0.04f, cab.CabFrontZ - cab.Rake - 0.42f),
+        };
+        float span = cab.Width - 0.5f;
         return Drawn(f, name, "foguinho" + count, b =>
         {
             for (int i = 0; i < count; i++)
@@ -197,7 +204,7 @@ public static class AccessoryKit
     private static GameObject Flaps(Fitting f, string name, Material material)
     {
         TruckSpec s = f.Spec;
-        float z = s.RearAxleZ - s.WheelRadius - 0.24f;
+        float z = ChassisParts.MudFlapZ(s) - 0.03f;
         return Drawn(f, name, "lameiro" + material.name, b =>
         {
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])

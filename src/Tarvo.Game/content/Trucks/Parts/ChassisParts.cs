@@ -112,9 +112,12 @@ public static class ChassisParts
         d.Extrusion(outline, width, center, Rotations.Euler(0, -90f, 0));
     }
 
+    /// <summary>The mud flaps hang behind the last wheels, ahead of the rear lamps.</summary>
+    public static float MudFlapZ(TruckSpec spec) => MathF.Max(spec.RearAxleZ - spec.WheelRadius - 0.18f, spec.RailEndZ + 0.2f);
+
     private static void MudFlaps(MeshBuilder d, TruckSpec spec)
     {
-        float z = spec.RearAxleZ - spec.WheelRadius - 0.2f;
+        float z = MudFlapZ(spec);
         d.SubMesh(DetailSlot.Chassis);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
