@@ -106,7 +106,6 @@ public class TruckModelTests
         GameObject truck = Spawn(world, index);
         MeshFilter[] meshes = truck.GetComponentsInChildren<MeshFilter>(includeInactive: true);
         int triangles = meshes.Sum(m => m.sharedMesh!.triangleCount);
-        Console.WriteLine($"{TruckCatalogue.Entries[index].NomeExibido}: {triangles} triangles");
         Assert.InRange(triangles, 2000, 20000);
         int materials = truck.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .SelectMany(r => r.sharedMaterials).Distinct().Count();

@@ -7,7 +7,7 @@ namespace Tarvo.Game.Content.Showroom;
 
 /// <summary>
 /// The showroom's camera. 0 shows the whole row; 1 to 7 go close to one truck; V turns the close view between the
-/// front three-quarter, the side and the rear three-quarter; L lights every lamp, to see them glow;
+/// front three-quarter, the side, the rear three-quarter and the driver's seat; L lights every lamp, to see them glow;
 /// A fits every accessory slot's first model, then its last, then none again. The setting "Vitrine:Caminhao" (0-7) and
 /// "Vitrine:Vista" (0-2) choose the first view, for screenshots from the command line.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class VitrineCamera : Behaviour
     /// <summary>0 the whole row, else the truck shown close (1-based).</summary>
     public int caminhao;
 
-    /// <summary>The close view: 0 front three-quarter, 1 side, 2 rear three-quarter.</summary>
+    /// <summary>The close view: 0 front three-quarter, 1 side, 2 rear three-quarter, 3 from the driver's seat.</summary>
     public int vista;
 
     // Close views in the truck's own space: where the camera stands and what it looks at.
@@ -35,14 +35,14 @@ public sealed class VitrineCamera : Behaviour
     protected override void Start()
     {
         caminhao = Math.Clamp(world.Settings.GetInt("Vitrine:Caminhao", caminhao), 0, caminhoes.Length);
-        vista = Math.Clamp(world.Settings.GetInt("Vitrine:Vista", vista), 0, s_views.Length - 1);
+        vista = Math.Clamp(world.Settings.GetInt("Vitrine:Vista", vista), 0, s_views.Length);
     }
 
     protected override void Update()
     {
         for (int i = 0; i < s_digits.Length && i <= caminhoes.Length; i++)
             if (Input.GetKeyDown(s_digits[i])) caminhao = i;
-        if (Input.GetKeyDown(KeyCode.V)) vista = (vista + 1) % s_views.Length;
+        if (Input.GetKeyDown(KeyCode.V)) vista = (vista + 1) % (s_views.Length + 1);
         if (Input.GetKeyDown(KeyCode.L)) LightEverything(_lit = !_lit);
         if (Input.GetKeyDown(KeyCode.A)) FitEverything(_fitted = (_fitted + 1) % 3);
         // Close up, the neighbours step out of the picture so the side views are clear.
@@ -95,7 +95,13 @@ public sealed class VitrineCamera : Behaviour
             return;
         }
         Transform truck = caminhoes[caminhao - 1];
-        (Vector3 eye, Vector3 target) = s_views[vista];
+        if (vista == s_views.Length && truck.GetComponent<VehicleController>()?.cabCameraPoint is { } seat)
+        {
+            transform.position = seat.position;
+            transform.LookAt(seat.TransformPoint(new Vector3(0.3f, -0.35f, 2f)));
+            return;
+        }
+        (Vector3 eye, Vector3 target) = s_views[Math.Min(vista, s_views.Length - 1)];
         transform.position = truck.TransformPoint(eye);
         transform.LookAt(truck.TransformPoint(target));
     }

@@ -35,6 +35,7 @@ public static class VitrineCaminhoesScene
         var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
         Camera cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 50f;
+        cam.nearClipPlane = 0.05f;
         cam.farClipPlane = 600f;
         VitrineCamera view = camera.AddComponent<VitrineCamera>();
         view.caminhoes = trucks.ToArray();

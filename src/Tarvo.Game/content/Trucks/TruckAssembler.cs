@@ -65,9 +65,7 @@ public static class TruckAssembler
         visual.pneuLimpo = TruckMaterials.TyreClean;
         visual.pneuSujo = TruckMaterials.TyreDirty;
 
-        var panel = root.AddComponent<PainelTruck>();
-        panel.rpmMax = spec.Drive.MaxRpm;
-        panel.velMax = spec.Drive.MaxSpeed + 20f;
+        DashboardParts.Place(root, spec.Cab, root.AddComponent<PainelTruck>());
 
         Cargo(root, spec, fifthWheel);
         var options = root.AddComponent<OpcoesOficina>();
@@ -137,7 +135,7 @@ public static class TruckAssembler
         vc.maxBrakeTorque = d.Mass * 1.6f;
         CabShape cab = spec.Cab;
         vc.cabCameraPoint = PartObjects.Pivot("Banco", root.transform,
-            new Vector3(-cab.Width * 0.25f, cab.BeltY + 0.45f, cab.CabFrontZ - 1.05f)).transform;
+            new Vector3(-cab.Width * 0.25f, cab.BeltY + 0.4f, cab.CabFrontZ - MathF.Min(1.35f, cab.Depth - 0.25f))).transform;
         return vc;
     }
 
@@ -167,6 +165,7 @@ public static class TruckAssembler
         var detail = new MeshBuilder();
         CabShell.Build(paint, detail, spec);
         MirrorParts.Build(detail, spec.Cab);
+        DashboardParts.Build(detail, spec.Cab);
         ChassisParts.Build(paint, detail, spec);
         spec.FixedBody?.Invoke(paint, detail, spec);
         return (paint.Build(spec.TemplateName + "Pintura"), detail.Build(spec.TemplateName + "Detalhes"));

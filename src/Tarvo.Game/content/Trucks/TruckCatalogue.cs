@@ -10,7 +10,7 @@ public static class TruckCatalogue
     [
         new(NomeTruck.VWDelivery, 1, "Entregador 9.160", 80000f, 0, 0, Entregador.Template),
         new(NomeTruck.VWConsttelation, 2, "Caçambeiro 26.280", 230000f, 500, 0, Cacambeiro.Template),
-        new(NomeTruck.VolvoFH16, 3, "Estradeiro 540", 450000f, 1000, 0, Estradeiro.Template),
+        new(NomeTruck.VolvoFH16, 3, "Estradeiro 540", 450000f, 1000, 1, Estradeiro.Template),
         new(NomeTruck.MB710, 4, "Mirim 7.10", 95000f, 2000, 0, Mirim.Template),
         new(NomeTruck.MB1620, 5, "Veterano 16.20", 150000f, 3500, 0, Veterano.Template),
         new(NomeTruck.ScaniaF113, 6, "Bicudo 360", 280000f, 5000, 1, Bicudo.Template),

@@ -26,7 +26,7 @@ public static class GroundShadow
     {
         var b = new MeshBuilder();
         float cz = (front + back) * 0.5f, hz = (front - back) * 0.5f, hx = width * 0.5f;
-        (float Scale, float Alpha)[] rings = [(0.6f, 0.6f), (0.78f, 0.5f), (0.95f, 0.3f), (1.12f, 0f)];
+        (float Scale, float Alpha)[] rings = [(0.55f, 0.5f), (0.75f, 0.32f), (0.92f, 0.14f), (1.05f, 0f)];
         Vector3 P(float s, float x, float z) => new(x * hx * s, 0.025f, cz + z * hz * (s * 0.5f + 0.5f));
         b.VertexColor(new Color(1, 1, 1, rings[0].Alpha));
         b.Quad(P(rings[0].Scale, -1, -1), P(rings[0].Scale, 1, -1), P(rings[0].Scale, 1, 1), P(rings[0].Scale, -1, 1), Vector3.UnitY);
