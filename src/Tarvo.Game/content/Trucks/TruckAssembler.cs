@@ -20,7 +20,6 @@ public static class TruckAssembler
 {
     public const string FifthWheelTag = "ENGATE";
 
-    private static readonly Dictionary<string, (Mesh Paint, Mesh Detail)> s_shells = new(StringComparer.Ordinal);
 
     /// <summary>The truck's template: its accessory kinds, and the models it leaves the dealer with (kind, model index).</summary>
     public static Template Template(TruckSpec spec, IReadOnlySet<TAces> accessories, IReadOnlyDictionary<TAces, int>? fitted = null) =>
@@ -149,17 +148,13 @@ public static class TruckAssembler
 
     private static MeshRenderer Shell(GameObject root, TruckSpec spec)
     {
-        (Mesh paint, Mesh detail) shell;
-        lock (s_shells)
-        {
-            if (!s_shells.TryGetValue(spec.TemplateName, out shell)) s_shells[spec.TemplateName] = shell = BuildShell(spec);
-        }
-        (Mesh paint, Mesh detail) = shell;
+        (Mesh paint, Mesh detail) = MeshCache.Get(spec.TemplateName + "/casca", () => BuildShell(spec));
         PartObjects.Drawn("Detalhes", root.transform, detail, TruckMaterials.Details);
         return PartObjects.Drawn("Cabine", root.transform, paint, spec.PaintMaterial).GetComponent<MeshRenderer>()!;
     }
 
-    private static (Mesh Paint, Mesh Detail) BuildShell(TruckSpec spec)
+    // The painted shell and the detail mesh come from one pass over the part builders.
+    private static Tuple<Mesh, Mesh> BuildShell(TruckSpec spec)
     {
         var paint = new MeshBuilder();
         var detail = new MeshBuilder();
@@ -168,7 +163,7 @@ public static class TruckAssembler
         DashboardParts.Build(detail, spec.Cab);
         ChassisParts.Build(paint, detail, spec);
         spec.FixedBody?.Invoke(paint, detail, spec);
-        return (paint.Build(spec.TemplateName + "Pintura"), detail.Build(spec.TemplateName + "Detalhes"));
+        return Tuple.Create(paint.Build(spec.TemplateName + "Pintura"), detail.Build(spec.TemplateName + "Detalhes"));
     }
 
     private static void Cargo(GameObject root, TruckSpec spec, Transform? fifthWheel)

@@ -26,6 +26,7 @@ public static class CabShell
         Steps(detail, spec);
         Dashboard(detail, cab, f);
         Interior(detail, cab, f);
+        Trims(detail, spec);
         if (cab.Style == CabStyle.FlatFront) Visor(detail, cab, f);
         Wipers(detail, cab, f);
     }
@@ -245,6 +246,41 @@ public static class CabShell
     {
         d.SubMesh(DetailSlot.Trim)
             .ChamferedBox(new Vector3(0, cab.BeltY - 0.12f, f - 0.45f), new Vector3(cab.Width - 0.3f, 0.3f, 0.5f), 0.06f);
+    }
+
+    // What makes a front read as a real one: a badge on the grille, fog lamps low in the bumper, the air deflectors
+    // at a cab-over's front corners, a kerb window low in the passenger door, louvres on a bonnet's sides.
+    private static void Trims(MeshBuilder d, TruckSpec spec)
+    {
+        CabShape cab = spec.Cab;
+        bool bonnet = cab.Style == CabStyle.Bonneted;
+        float badgeY = bonnet ? cab.FloorY + 0.5f : cab.BeltY - 0.2f;
+        d.SubMesh(DetailSlot.Chrome).ChamferedBox(new Vector3(0, badgeY, cab.FrontZ + 0.05f), new Vector3(0.22f, 0.1f, 0.03f), 0.03f);
+        float bumperFront = cab.FrontZ + (bonnet ? -0.02f : 0.04f) + 0.15f;
+        float halfBumper = (bonnet ? spec.Track + 0.45f : cab.Width) * 0.5f;
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            d.SubMesh(DetailSlot.LensClear).Cylinder(new Vector3(side * (halfBumper - 0.28f), BumperBottom + 0.13f, bumperFront - 0.01f),
+                0.06f, 0.06f, 0.02f, 12, Vector3.UnitZ);
+            if (bonnet)
+            {
+                d.SubMesh(DetailSlot.Chassis);
+                float hx = side * (HoodWidth(spec) * 0.5f + 0.005f);
+                for (int i = 0; i < 4; i++)
+                    d.Box(new Vector3(hx, cab.FloorY + 0.2f + i * 0.08f, cab.CabFrontZ + 0.35f), new Vector3(0.01f, 0.03f, 0.4f));
+                continue;
+            }
+            // Corner deflector: a vertical blade standing off the cab's front corner, swept back.
+            float x = side * (cab.Width * 0.5f + 0.02f);
+            d.SubMesh(DetailSlot.Trim).Box(new Vector3(x, (cab.FloorY + cab.BeltY) * 0.5f + 0.25f, cab.FrontZ - cab.Bevel - 0.12f),
+                new Vector3(0.03f, cab.BeltY - cab.FloorY + 0.3f, 0.28f), Rotations.Euler(0, side * 12f, 0));
+        }
+        if (!bonnet)
+        {
+            float z = cab.FrontZ - cab.Bevel - 0.35f, x = cab.Width * 0.5f + 0.006f;
+            d.SubMesh(DetailSlot.Glass).Quad(new Vector3(x, cab.FloorY + 0.18f, z - 0.32f), new Vector3(x, cab.FloorY + 0.18f, z),
+                new Vector3(x, cab.BeltY - 0.25f, z), new Vector3(x, cab.BeltY - 0.25f, z - 0.32f), Vector3.UnitX);
+        }
     }
 
     // The inside of the shell, facing in, for the view from the driver's seat: roof lining, back wall, floor, door

@@ -5,16 +5,9 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 /// <summary>A soft dark patch on the ground under the truck: darkest under the chassis, fading out past the wheels.</summary>
 public static class GroundShadow
 {
-    private static readonly Dictionary<(float, float, float), Mesh> s_meshes = new();
-
     public static void Build(GameObject root, float front, float back, float width)
     {
-        Mesh mesh;
-        lock (s_meshes)
-        {
-            if (!s_meshes.TryGetValue((front, back, width), out mesh!))
-                s_meshes[(front, back, width)] = mesh = Patch(front, back, width);
-        }
+        Mesh mesh = MeshCache.Get($"sombra/{front}/{back}/{width}", () => Patch(front, back, width));
         GameObject go = PartObjects.Drawn("Sombra", root.transform, mesh, TruckMaterials.Shadow);
         MeshRenderer r = go.GetComponent<MeshRenderer>()!;
         r.shadowCastingMode = ShadowCastingMode.Off;

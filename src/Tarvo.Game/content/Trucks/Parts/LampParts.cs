@@ -10,8 +10,6 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 /// </summary>
 public static class LampParts
 {
-    private static readonly Dictionary<(Vector3, Vector3), Mesh> s_faces = new();
-
     public static void Build(GameObject root, TruckSpec spec, Setas setas, VehicleController controller)
     {
         Vector3 front = CabShell.FrontSignalAt(spec) + new Vector3(0, 0, 0.045f);
@@ -45,20 +43,14 @@ public static class LampParts
 
     private static GameObject Lamp(GameObject parent, string name, Vector3 at, Vector3 size, Material glow)
     {
-        GameObject go = PartObjects.Drawn(name, parent.transform, Face(size, Vector3.Zero), glow);
+        GameObject go = PartObjects.Drawn(name, parent.transform, Face(size), glow);
         go.transform.localPosition = at;
         go.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
         go.SetActive(false);
         return go;
     }
 
-    private static Mesh Face(Vector3 size, Vector3 offset)
-    {
-        lock (s_faces)
-        {
-            if (!s_faces.TryGetValue((size, offset), out Mesh? mesh))
-                s_faces[(size, offset)] = mesh = new MeshBuilder().ChamferedBox(offset, size + new Vector3(0.01f, 0.01f, 0.01f), 0.012f).Build("lampada");
-            return mesh;
-        }
-    }
+    // A lit face a little larger than the lens it covers.
+    private static Mesh Face(Vector3 size) => MeshCache.Get($"lampada/{size}", () =>
+        new MeshBuilder().ChamferedBox(Vector3.Zero, size + new Vector3(0.01f, 0.01f, 0.01f), 0.012f).Build("lampada"));
 }

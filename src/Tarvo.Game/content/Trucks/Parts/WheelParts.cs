@@ -13,30 +13,22 @@ public static class WheelParts
     public const float TyreWidth = 0.34f;
     private const int Segments = 20;
 
-    private static readonly Dictionary<(float, bool), Mesh> s_meshes = new();
-
     /// <summary>The shared wheel mesh of this radius, single or twin.</summary>
-    public static Mesh WheelMesh(float radius, bool dual)
+    public static Mesh WheelMesh(float radius, bool dual) => MeshCache.Get($"roda/{radius}/{dual}", () =>
     {
-        lock (s_meshes)
+        var b = new MeshBuilder();
+        if (dual)
         {
-            if (s_meshes.TryGetValue((radius, dual), out Mesh? mesh)) return mesh;
-            var b = new MeshBuilder();
-            if (dual)
-            {
-                float offset = TyreWidth * 0.5f + 0.015f;
-                Tyre(b, new Vector3(offset, 0, 0), radius, outerDish: 0.15f);
-                Tyre(b, new Vector3(-offset, 0, 0), radius, outerDish: 0f);
-            }
-            else
-            {
-                Tyre(b, Vector3.Zero, radius, outerDish: 0.06f);
-            }
-            mesh = b.Build(dual ? "rodaDupla" : "roda");
-            s_meshes[(radius, dual)] = mesh;
-            return mesh;
+            float offset = TyreWidth * 0.5f + 0.015f;
+            Tyre(b, new Vector3(offset, 0, 0), radius, outerDish: 0.15f);
+            Tyre(b, new Vector3(-offset, 0, 0), radius, outerDish: 0f);
         }
-    }
+        else
+        {
+            Tyre(b, Vector3.Zero, radius, outerDish: 0.06f);
+        }
+        return b.Build(dual ? "rodaDupla" : "roda");
+    });
 
     /// <summary>
     /// Adds an axle's two wheels under the root with their colliders, and a model for each: a holder that the
