@@ -123,6 +123,19 @@ public class TruckModelTests
     }
 
     [Fact]
+    public void The_catalogue_has_rigid_trucks_and_tractors_and_lift_axles_on_more_than_one()
+    {
+        using GameWorld world = GameTestWorld.Create();
+        GameObject[] trucks = Enumerable.Range(0, TruckCatalogue.Entries.Count).Select(i => Spawn(world, i)).ToArray();
+        Assert.True(trucks.Count(t => t.GetComponent<VehicleController>()!.extraRearWheels.Length == 2) >= 2);
+        Assert.True(trucks.Count(t => t.GetComponent<Caminhao>()!.tipo == TipoVeiculo.CavaloMecanico) >= 2);
+        GameObject[] rigid = trucks.Where(t => t.GetComponent<Caminhao>()!.tipo == TipoVeiculo.Caminhao).ToArray();
+        Assert.True(rigid.Length >= 3);
+        // The heavy rigid truck stands on three axles.
+        Assert.Contains(rigid, t => t.GetComponent<VehicleController>()!.wheels.Length == 6);
+    }
+
+    [Fact]
     public void The_catalogue_covers_every_accessory_kind_with_choices_in_some_slots()
     {
         using GameWorld world = GameTestWorld.Create();

@@ -90,7 +90,7 @@ public sealed class VitrineCamera : Behaviour
     {
         if (caminhao == 0 || caminhao > caminhoes.Length)
         {
-            transform.position = new Vector3(0f, 6.5f, 25f);
+            transform.position = new Vector3(0.8f, 7f, 29f);
             transform.LookAt(new Vector3(0f, 1.4f, -1f));
             return;
         }
