@@ -1,6 +1,7 @@
 using Tarvo.Game.Truck;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Input;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Content.Showroom;
@@ -9,7 +10,8 @@ namespace Tarvo.Game.Content.Showroom;
 /// The showroom's camera. 0 shows the whole row; 1 to 7 go close to one truck; V turns the close view between the
 /// front three-quarter, the side, the rear three-quarter and the driver's seat; L lights every lamp, to see them glow;
 /// A fits every accessory slot's first model, then its last, then none again. The setting "Vitrine:Caminhao" (0-7) and
-/// "Vitrine:Vista" (0-2) choose the first view, for screenshots from the command line.
+/// "Vitrine:Vista" (0-3) choose the first view and "Vitrine:Campo" the field of view in degrees, for screenshots from
+/// the command line.
 /// </summary>
 public sealed class VitrineCamera : Behaviour
 {
@@ -36,6 +38,7 @@ public sealed class VitrineCamera : Behaviour
     {
         caminhao = Math.Clamp(world.Settings.GetInt("Vitrine:Caminhao", caminhao), 0, caminhoes.Length);
         vista = Math.Clamp(world.Settings.GetInt("Vitrine:Vista", vista), 0, s_views.Length);
+        if (GetComponent<Camera>() is { } cam) cam.fieldOfView = Math.Clamp(world.Settings.GetInt("Vitrine:Campo", (int)cam.fieldOfView), 10, 100);
     }
 
     protected override void Update()

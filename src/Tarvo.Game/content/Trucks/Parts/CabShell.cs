@@ -289,8 +289,10 @@ public static class CabShell
     {
         float x = cab.Width * 0.5f - 0.08f, y0 = cab.FloorY + 0.08f, y1 = (cab.Style == CabStyle.HighRoof ? cab.RoofY : cab.WindscreenTopY + 0.12f) - 0.08f;
         float front = f - 0.1f, back = cab.BackZ + 0.08f;
+        // The lining stops where the roof begins: well back on a high roof, whose front slopes away above the glass.
+        float lining = f - cab.Rake - (cab.Style == CabStyle.HighRoof ? 0.95f : 0.2f);
         d.SubMesh(DetailSlot.Trim)
-            .Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, front - cab.Rake), new Vector3(-x, y1, front - cab.Rake), -Vector3.UnitY)
+            .Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, lining), new Vector3(-x, y1, lining), -Vector3.UnitY)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y1, back), new Vector3(-x, y1, back), Vector3.UnitZ)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, front), new Vector3(-x, y0, front), Vector3.UnitY);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
