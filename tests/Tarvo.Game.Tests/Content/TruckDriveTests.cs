@@ -13,10 +13,9 @@ public class TruckDriveTests(ITestOutputHelper output)
 {
     private const float Step = 0.02f, RunSeconds = 100f;
 
-    [Fact]
-    public void Flat_out_from_rest_every_truck_has_its_own_pull_and_top_speed()
+    /// <summary>The seven trucks side by side on a long flat road, each on its own input, after a second to settle.</summary>
+    private static List<VehicleController> OnTheRoad(GameWorld world)
     {
-        using GameWorld world = GameTestWorld.Create();
         var trucks = new List<VehicleController>();
         using (world.Enter())
         {
@@ -31,6 +30,33 @@ public class TruckDriveTests(ITestOutputHelper output)
             }
         }
         for (float t = 0; t < 1f; t += Step) world.Step(Step);
+        return trucks;
+    }
+
+    [Fact]
+    public void Parked_every_truck_settles_level_on_all_its_wheels_at_the_height_it_was_drawn_for()
+    {
+        using GameWorld world = GameTestWorld.Create();
+        List<VehicleController> trucks = OnTheRoad(world);
+        for (float t = 0; t < 4f; t += Step) world.Step(Step);
+        foreach (VehicleController vc in trucks)
+        {
+            Transform body = vc.transform;
+            Assert.All(vc.wheels, w => Assert.True(w.wheelCollider!.isGrounded, $"{body.name}: {w.name} on the ground"));
+            // The body is drawn with its wheels' centres one radius up: parked, it stands within a few centimetres of that.
+            Assert.InRange(body.position.Y, -0.06f, 0.06f);
+            Vector3 forward = Vector3.Transform(Vector3.UnitZ, body.rotation), right = Vector3.Transform(Vector3.UnitX, body.rotation);
+            Assert.InRange(MathF.Asin(forward.Y) * 180f / MathF.PI, -1.5f, 1.5f);
+            Assert.InRange(MathF.Asin(right.Y) * 180f / MathF.PI, -0.5f, 0.5f);
+            Assert.True(vc.speed < 0.5f, $"{body.name} stands still");
+        }
+    }
+
+    [Fact]
+    public void Flat_out_from_rest_every_truck_has_its_own_pull_and_top_speed()
+    {
+        using GameWorld world = GameTestWorld.Create();
+        List<VehicleController> trucks = OnTheRoad(world);
 
         var to60 = new float[trucks.Count];
         var top = new float[trucks.Count];
