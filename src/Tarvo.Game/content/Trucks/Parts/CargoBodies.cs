@@ -140,7 +140,13 @@ public static class CargoBodies
             detail.Box(new Vector3(side * (w * 0.5f + 0.025f), y1 - 0.04f, mid), new Vector3(0.06f, 0.08f, length));
         }
         detail.Box(new Vector3(0, spec.RailTopY + 0.07f, mid), new Vector3(2f * ChassisParts.RailX + 0.1f, 0.14f, length))
-            .Cylinder(new Vector3(-w * 0.5f, y0 - 0.02f, back + 0.1f), 0.07f, 0.07f, w, 10, Vector3.UnitX);
+            .Cylinder(new Vector3(-w * 0.5f, y0 - 0.02f, back + 0.1f), 0.07f, 0.07f, w, 10, Vector3.UnitX)
+            // The tailgate's top hinge bar, its two locks and a frame round it.
+            .Cylinder(new Vector3(-w * 0.5f + 0.05f, y1 - 0.03f, back - 0.01f), 0.04f, 0.04f, w - 0.1f, 8, Vector3.UnitX)
+            .Box(new Vector3(0, y0 + 0.05f, back - 0.005f), new Vector3(w - 0.1f, 0.08f, 0.04f));
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            detail.Box(new Vector3(side * (w * 0.5f - 0.3f), y0 + 0.25f, back - 0.02f), new Vector3(0.12f, 0.2f, 0.06f))
+                .Box(new Vector3(side * (w * 0.5f - 0.07f), (y0 + y1) * 0.5f, back - 0.01f), new Vector3(0.06f, TipperDepth, 0.05f));
         // The tipping ram ahead of the bucket.
         detail.SubMesh(DetailSlot.Chrome).Cylinder(new Vector3(0, spec.RailTopY, front + 0.08f), 0.09f, 0.07f, 0.5f, 10);
     }

@@ -7,7 +7,7 @@ public static class CargoMaterials
 {
     private static readonly Lazy<Material> s_panel = new(() => TruckMaterials.Matte("painelBau", new Color(0.9f, 0.9f, 0.88f), 0.35f));
     private static readonly Lazy<Material> s_tarp = new(() => TruckMaterials.Matte("lona", new Color(0.14f, 0.3f, 0.58f), 0.1f));
-    private static readonly Lazy<Material> s_gravel = new(() => TruckMaterials.Matte("brita", new Color(0.52f, 0.49f, 0.45f), 0f));
+    private static readonly Lazy<Material> s_gravel = new(() => TruckMaterials.Matte("brita", new Color(0.4f, 0.38f, 0.36f), 0f));
     private static readonly Lazy<Material> s_grain = new(() => TruckMaterials.Matte("graos", new Color(0.82f, 0.66f, 0.3f), 0f));
     private static readonly Lazy<Material> s_coal = new(() => TruckMaterials.Matte("carvao", new Color(0.1f, 0.1f, 0.11f), 0.3f));
     private static readonly Lazy<Material> s_wood = new(() => TruckMaterials.Matte("madeira", new Color(0.7f, 0.52f, 0.32f), 0.05f));
