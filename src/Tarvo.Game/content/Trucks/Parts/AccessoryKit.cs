@@ -20,32 +20,32 @@ public static class AccessoryKit
     private static readonly Slot[] s_slots =
     [
         new(TAces.Aero, true, Aero),
-        new(TAces.Agua, false, f => [Drawn(f, "Agua", "agua", b => b.Cylinder(Dash(f, 0.55f, 0.15f), 0.1f, 0.1f, 0.3f, 12)
-            .Cylinder(Dash(f, 0.55f, 0.45f), 0.04f, 0.04f, 0.05f, 8), TruckMaterials.LensClear)]),
+        new(TAces.Agua, false, f => [Drawn(f, "Agua", "agua", b => b.With(Finish.LensClear).Cylinder(Dash(f, 0.55f, 0.15f), 0.1f, 0.1f, 0.3f, 12)
+            .Cylinder(Dash(f, 0.55f, 0.45f), 0.04f, 0.04f, 0.05f, 8))]),
         new(TAces.AntenaPX, true, Antennas),
         new(TAces.Calota, true, HubCaps),
         new(TAces.CapaVolante, false, f =>
         {
             (Vector3 at, Vector3 facing) = CabShell.SteeringWheel(f.Spec.Cab);
-            return [Drawn(f, "CapaVolante", "capa", b => b.Lathe(at, [new(-0.03f, 0.2f), new(-0.03f, 0.24f), new(0.03f, 0.24f), new(0.03f, 0.2f), new(-0.03f, 0.2f)], 20, facing), CargoMaterials.CrateRed)];
+            return [Drawn(f, "CapaVolante", "capa", b => b.With(Finish.Red).Lathe(at, [new(-0.03f, 0.2f), new(-0.03f, 0.24f), new(0.03f, 0.24f), new(0.03f, 0.2f), new(-0.03f, 0.2f)], 20, facing))];
         }),
-        new(TAces.Celular, false, f => [Drawn(f, "Celular", "celular", b => b.Box(Dash(f, -0.1f, 0.06f), new Vector3(0.08f, 0.15f, 0.02f), Rotations.Euler(-20f, 0, 0))
-            .SubMesh(1).Box(Dash(f, -0.1f, 0.06f) + new Vector3(0, 0, 0.012f), new Vector3(0.07f, 0.13f, 0.005f), Rotations.Euler(-20f, 0, 0)), TruckMaterials.Chassis, TruckMaterials.Glass)]),
+        new(TAces.Celular, false, f => [Drawn(f, "Celular", "celular", b => b.With(Finish.Chassis).Box(Dash(f, -0.1f, 0.06f), new Vector3(0.08f, 0.15f, 0.02f), Rotations.Euler(-20f, 0, 0))
+            .With(Finish.Glass).Box(Dash(f, -0.1f, 0.06f) + new Vector3(0, 0, 0.012f), new Vector3(0.07f, 0.13f, 0.005f), Rotations.Euler(-20f, 0, 0)))]),
         new(TAces.Escape, true, Exhausts),
         new(TAces.FiltroSonhos, false, DreamCatcher),
         new(TAces.Foguinho, true, f => [MarkerRow(f, "Foguinho5", 5), MarkerRow(f, "Foguinho9", 9)]),
-        new(TAces.Lameiro, true, f => [Flaps(f, "LameiroVermelho", CargoMaterials.CrateRed), Flaps(f, "LameiroCromado", TruckMaterials.Chrome)]),
+        new(TAces.Lameiro, true, f => [Flaps(f, "LameiroVermelho", Finish.Red), Flaps(f, "LameiroCromado", Finish.Chrome)]),
         new(TAces.Lanterna, true, TailLamps),
-        new(TAces.Notebook, false, f => [Drawn(f, "Notebook", "notebook", b => b.Box(Dash(f, 0.25f, 0.01f), new Vector3(0.34f, 0.02f, 0.24f))
-            .Box(Dash(f, 0.25f, 0.12f) + new Vector3(0, 0, -0.1f), new Vector3(0.34f, 0.23f, 0.015f), Rotations.Euler(-15f, 0, 0)), TruckMaterials.Metal)]),
+        new(TAces.Notebook, false, f => [Drawn(f, "Notebook", "notebook", b => b.With(Finish.Metal).Box(Dash(f, 0.25f, 0.01f), new Vector3(0.34f, 0.02f, 0.24f))
+            .Box(Dash(f, 0.25f, 0.12f) + new Vector3(0, 0, -0.1f), new Vector3(0.34f, 0.23f, 0.015f), Rotations.Euler(-15f, 0, 0)))]),
         new(TAces.Protecao, true, Guards),
-        new(TAces.Refrigerante, false, f => [Drawn(f, "Refrigerante", "refri", b => b.Cylinder(Dash(f, 0.8f, 0f), 0.045f, 0.045f, 0.24f, 10)
-            .Cylinder(Dash(f, 0.8f, 0.24f), 0.045f, 0.015f, 0.08f, 10), CargoMaterials.CrateRed)]),
+        new(TAces.Refrigerante, false, f => [Drawn(f, "Refrigerante", "refri", b => b.With(Finish.Red).Cylinder(Dash(f, 0.8f, 0f), 0.045f, 0.045f, 0.24f, 10)
+            .Cylinder(Dash(f, 0.8f, 0.24f), 0.045f, 0.015f, 0.08f, 10))]),
         new(TAces.Tanque, true, f =>
         {
             (float z, float length) = ChassisParts.TankSpan(f.Spec);
             var at = new Vector3(f.Spec.Cab.Width * 0.5f - 0.33f, f.Spec.RailTopY - 0.42f, z);
-            return [Drawn(f, "TanqueCromado", "tanque", b => b.ChamferedBox(at, new Vector3(0.62f, 0.6f, length * 0.9f), 0.17f), TruckMaterials.Chrome)];
+            return [Drawn(f, "TanqueCromado", "tanque", b => b.With(Finish.Chrome).ChamferedBox(at, new Vector3(0.62f, 0.6f, length * 0.9f), 0.17f))];
         }),
         new(TAces.Buzina, true, f => [Trumpets(f, "BuzinaDupla", 2), Trumpets(f, "BuzinaQuadrupla", 4)]),
         new(TAces.Pente, true, AirHornComb),
@@ -117,9 +117,9 @@ public static class AccessoryKit
         var roof = new Vector3(-cab.Width * 0.5f + 0.25f, cab.RoofY, cab.BackZ + 0.3f);
         return
         [
-            Drawn(f, "AntenaCurta", "antenaCurta", b => b.Cylinder(mirror, 0.03f, 0.03f, 0.08f, 8).Cylinder(mirror, 0.008f, 0.004f, 1.1f, 6), TruckMaterials.Chassis),
-            Drawn(f, "AntenaLonga", "antenaLonga", b => b.Cylinder(roof, 0.04f, 0.03f, 0.12f, 8).SubMesh(1).Cylinder(roof, 0.008f, 0.004f, 1.9f, 6),
-                TruckMaterials.Chrome, TruckMaterials.Chassis),
+            Drawn(f, "AntenaCurta", "antenaCurta", b => b.With(Finish.Chassis).Cylinder(mirror, 0.03f, 0.03f, 0.08f, 8).Cylinder(mirror, 0.008f, 0.004f, 1.1f, 6)),
+            Drawn(f, "AntenaLonga", "antenaLonga", b => b.With(Finish.Chrome).Cylinder(roof, 0.04f, 0.03f, 0.12f, 8)
+                .With(Finish.Chassis).Cylinder(roof, 0.008f, 0.004f, 1.9f, 6)),
         ];
     }
 
@@ -129,7 +129,7 @@ public static class AccessoryKit
         Mesh Cap(bool dual, bool ring) => MeshCache.Get($"calota/{f.Spec.WheelRadius}/{dual}/{ring}", () =>
         {
             float face = (dual ? h + 0.015f : 0f) + h - 0.01f, bead = f.Spec.WheelRadius * 0.6f;
-            var b = new MeshBuilder();
+            var b = new MeshBuilder().With(Finish.Chrome);
             if (ring) b.Lathe(Vector3.Zero, [new(face - 0.04f, bead + 0.01f), new(face, bead - 0.01f), new(face + 0.005f, bead - 0.06f)], 20);
             else b.Lathe(Vector3.Zero, [new(face - 0.02f, 0.19f), new(face + 0.05f, 0.14f), new(face + 0.08f, 0.05f), new(face + 0.08f, 0f)], 20);
             return b.Build("calota");
@@ -140,7 +140,7 @@ public static class AccessoryKit
             SubObjetos parts = model.AddComponent<SubObjetos>();
             foreach ((Transform wheel, bool dual) in f.Wheels)
             {
-                GameObject cap = PartObjects.Drawn(name, wheel, Cap(dual, ring), TruckMaterials.Chrome);
+                GameObject cap = PartObjects.Drawn(name, wheel, Cap(dual, ring), TruckMaterials.Details);
                 cap.SetActive(false);
                 parts.objetos.Add(cap);
             }
@@ -157,13 +157,13 @@ public static class AccessoryKit
         void Stack(MeshBuilder b, float side)
         {
             var foot = new Vector3(side * (cab.Width * 0.5f - 0.14f), f.Spec.RailTopY, z);
-            b.Cylinder(foot, r, r, top - foot.Y, 12).Cylinder(foot with { Y = top }, r, r * 1.1f, 0.12f, 12);
-            b.SubMesh(1).Cylinder(foot with { Y = cab.FloorY + 0.3f }, r + 0.025f, r + 0.025f, 0.9f, 12).SubMesh(0);
+            b.With(Finish.Chrome).Cylinder(foot, r, r, top - foot.Y, 12).Cylinder(foot with { Y = top }, r, r * 1.1f, 0.12f, 12);
+            b.With(Finish.Metal).Cylinder(foot with { Y = cab.FloorY + 0.3f }, r + 0.025f, r + 0.025f, 0.9f, 12);
         }
         return
         [
-            Drawn(f, "EscapeSimples", "escape1", b => Stack(b, 1f), TruckMaterials.Chrome, TruckMaterials.Metal),
-            Drawn(f, "EscapeDuplo", "escape2", b => { Stack(b, 1f); Stack(b, -1f); }, TruckMaterials.Chrome, TruckMaterials.Metal),
+            Drawn(f, "EscapeSimples", "escape1", b => Stack(b, 1f)),
+            Drawn(f, "EscapeDuplo", "escape2", b => { Stack(b, 1f); Stack(b, -1f); }),
         ];
     }
 
@@ -175,11 +175,11 @@ public static class AccessoryKit
         [
             Drawn(f, "FiltroSonhos", "filtro", b =>
             {
-                b.Lathe(at, [new(-0.006f, 0.09f), new(-0.006f, 0.105f), new(0.006f, 0.105f), new(0.006f, 0.09f), new(-0.006f, 0.09f)], 16, Vector3.UnitZ);
+                b.With(Finish.Wood).Lathe(at, [new(-0.006f, 0.09f), new(-0.006f, 0.105f), new(0.006f, 0.105f), new(0.006f, 0.09f), new(-0.006f, 0.09f)], 16, Vector3.UnitZ);
                 b.Box(at + new Vector3(0, 0.17f, 0), new Vector3(0.006f, 0.13f, 0.006f));
                 foreach (float x in (ReadOnlySpan<float>)[-0.06f, 0f, 0.06f])
                     b.Box(at + new Vector3(x, -0.17f, 0), new Vector3(0.02f, 0.12f, 0.01f));
-            }, CargoMaterials.Wood),
+            }),
         ];
     }
 
@@ -201,19 +201,19 @@ public static class AccessoryKit
         }, TruckMaterials.GlowAmber);
     }
 
-    private static GameObject Flaps(Fitting f, string name, Material material)
+    private static GameObject Flaps(Fitting f, string name, int finish)
     {
         TruckSpec s = f.Spec;
         float z = ChassisParts.MudFlapZ(s) - 0.03f;
-        return Drawn(f, name, "lameiro" + material.name, b =>
+        return Drawn(f, name, "lameiro" + finish, b =>
         {
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 float x = side * ((s.Track - 0.2f) * 0.5f);
-                b.Box(new Vector3(x, 0.5f, z), new Vector3(0.64f, 0.78f, 0.02f));
-                b.SubMesh(1).Box(new Vector3(x, 0.14f, z - 0.015f), new Vector3(0.64f, 0.05f, 0.02f)).SubMesh(0);
+                b.With(finish).Box(new Vector3(x, 0.5f, z), new Vector3(0.64f, 0.78f, 0.02f));
+                b.With(Finish.Chrome).Box(new Vector3(x, 0.14f, z - 0.015f), new Vector3(0.64f, 0.05f, 0.02f));
             }
-        }, material, TruckMaterials.Chrome);
+        });
     }
 
     private static GameObject[] TailLamps(Fitting f)
@@ -245,17 +245,17 @@ public static class AccessoryKit
         [
             Drawn(f, "QuebraMato", "quebramato", b =>
             {
-                b.Cylinder(new Vector3(-half, 0.95f, z), 0.045f, 0.045f, 2f * half, 12, Vector3.UnitX);
+                b.With(Finish.Chrome).Cylinder(new Vector3(-half, 0.95f, z), 0.045f, 0.045f, 2f * half, 12, Vector3.UnitX);
                 b.Cylinder(new Vector3(-half, 0.55f, z), 0.045f, 0.045f, 2f * half, 12, Vector3.UnitX);
                 foreach (float x in (ReadOnlySpan<float>)[-1f, -0.4f, 0.4f, 1f])
                     b.Cylinder(new Vector3(x * half, 0.45f, z), 0.04f, 0.04f, 0.95f, 10);
-            }, TruckMaterials.Chrome),
+            }),
             Drawn(f, "ProtetorInferior", "protetor", b =>
             {
-                b.ChamferedBox(new Vector3(0, 0.4f, z - 0.08f), new Vector3(2f * half - 0.3f, 0.12f, 0.12f), 0.03f);
+                b.With(Finish.Chassis).ChamferedBox(new Vector3(0, 0.4f, z - 0.08f), new Vector3(2f * half - 0.3f, 0.12f, 0.12f), 0.03f);
                 foreach (float x in (ReadOnlySpan<float>)[-0.6f, 0.6f])
                     b.Box(new Vector3(x * half, 0.4f, z - 0.2f), new Vector3(0.08f, 0.08f, 0.3f));
-            }, TruckMaterials.Chassis),
+            }),
         ];
     }
 
@@ -265,13 +265,14 @@ public static class AccessoryKit
         float y = cab.RoofY + 0.1f, z = cab.CabFrontZ - cab.Rake - 0.6f;
         return Drawn(f, name, "buzina" + count, b =>
         {
+            b.With(Finish.Chrome);
             for (int i = 0; i < count; i++)
             {
                 float x = (i - (count - 1) * 0.5f) * 0.2f, length = 0.55f + 0.12f * (i % 2);
                 b.Cylinder(new Vector3(x, y, z - length * 0.5f), 0.025f, 0.09f, length, 12, Vector3.UnitZ);
             }
-            b.SubMesh(1).Box(new Vector3(0, y - 0.06f, z - 0.1f), new Vector3(0.2f * count, 0.04f, 0.2f));
-        }, TruckMaterials.Chrome, TruckMaterials.Chassis);
+            b.With(Finish.Chassis).Box(new Vector3(0, y - 0.06f, z - 0.1f), new Vector3(0.2f * count, 0.04f, 0.2f));
+        });
     }
 
     private static GameObject[] AirHornComb(Fitting f)
@@ -280,9 +281,10 @@ public static class AccessoryKit
         float z = s.Cab.BackZ - 0.4f, x = -(s.Cab.Width * 0.5f - 0.12f), y = s.RailTopY - 0.1f;
         GameObject comb = Drawn(f, "Pente", "pente", b =>
         {
+            b.With(Finish.Chrome);
             for (int i = 0; i < 5; i++)
                 b.Cylinder(new Vector3(x, y - i * 0.05f, z + 0.2f - i * 0.06f), 0.02f, 0.05f, 0.45f + i * 0.1f, 10, -Vector3.UnitZ);
-        }, TruckMaterials.Chrome);
+        });
         AudioSource source = comb.AddComponent<AudioSource>();
         source.clip = SoundBank.AirHornClip;
         source.spatialBlend = 1f;
@@ -292,8 +294,10 @@ public static class AccessoryKit
         return [comb];
     }
 
+    /// <summary>An accessory model; without <paramref name="materials"/> it is drawn in the detail finishes (<see cref="Finish"/>).</summary>
     private static GameObject Drawn(Fitting f, string name, string meshName, Action<MeshBuilder> build, params Material[] materials)
     {
+        if (materials.Length == 0) materials = TruckMaterials.Details;
         Mesh mesh = MeshCache.Get($"{f.Spec.TemplateName}/aces/{meshName}", () =>
         {
             var b = new MeshBuilder();

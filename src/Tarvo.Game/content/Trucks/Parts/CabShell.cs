@@ -111,8 +111,8 @@ public static class CabShell
                 paint.ChamferedBox(new Vector3(side * wingX, BumperTop + 0.05f, (front - 0.05f + apronBack) * 0.5f),
                     new Vector3(0.52f, 2f * r + 0.2f - BumperTop, front - 0.05f - apronBack), 0.05f);
             Vector3 lamp = ChassisParts.Flip(HeadlightAt(spec), side);
-            detail.SubMesh(DetailSlot.LensClear).Cylinder(lamp, 0.11f, 0.11f, 0.05f, 16, Vector3.UnitZ);
-            detail.SubMesh(DetailSlot.Chrome).Cylinder(lamp - new Vector3(0, 0, 0.03f), 0.135f, 0.135f, 0.06f, 16, Vector3.UnitZ);
+            detail.With(Finish.LensClear).Cylinder(lamp, 0.11f, 0.11f, 0.05f, 16, Vector3.UnitZ);
+            detail.With(Finish.Chrome).Cylinder(lamp - new Vector3(0, 0, 0.03f), 0.135f, 0.135f, 0.06f, 16, Vector3.UnitZ);
         }
         Grille(detail, cab.Grille, front + 0.006f, width * 0.5f - 0.14f, bottom + 0.08f, top - 0.2f);
     }
@@ -126,7 +126,7 @@ public static class CabShell
         Vector2 a = low + along * 0.07f + outward * 0.012f, b = high - along * 0.05f + outward * 0.012f;
         float half = cab.Width * 0.5f - cab.Bevel - 0.06f;
         Vector3 n = Vector3.Normalize(new Vector3(0, outward.Y, outward.X));
-        d.SubMesh(DetailSlot.Glass);
+        d.With(Finish.Glass);
         // Older cabs have a split windscreen with a pillar down the middle.
         bool split = cab.Style is CabStyle.Rounded or CabStyle.Bonneted;
         foreach ((float x0, float x1) in split ? new[] { (-half, -0.03f), (0.03f, half) } : new[] { (-half, half) })
@@ -146,12 +146,12 @@ public static class CabShell
         {
             float x = side * (cab.Width * 0.5f + 0.006f);
             var n = new Vector3(side, 0, 0);
-            d.SubMesh(DetailSlot.Glass)
+            d.With(Finish.Glass)
                 .Quad(new Vector3(x, y0, back), new Vector3(x, y0, frontLow), new Vector3(x, y1, frontHigh), new Vector3(x, y1, back), n);
-            d.SubMesh(DetailSlot.Chassis)
+            d.With(Finish.Chassis)
                 .Box(new Vector3(x, (cab.FloorY + y1) * 0.5f + 0.02f, back - 0.1f), new Vector3(0.012f, y1 - cab.FloorY - 0.1f, 0.025f))
                 .Box(new Vector3(x, cab.FloorY + 0.06f, (back - 0.1f + frontLow) * 0.5f), new Vector3(0.012f, 0.025f, frontLow - back + 0.1f));
-            d.SubMesh(DetailSlot.Metal)
+            d.With(Finish.Metal)
                 .Box(new Vector3(x + side * 0.01f, y0 - 0.2f, back + 0.08f), new Vector3(0.03f, 0.05f, 0.2f))
                 .Box(new Vector3(x + side * 0.02f, (cab.FloorY + y0) * 0.5f, back - 0.2f), new Vector3(0.035f, y0 - cab.FloorY - 0.2f, 0.035f));
         }
@@ -162,28 +162,28 @@ public static class CabShell
     {
         float w = halfWidth * 2f, h = top - bottom, cy = (top + bottom) * 0.5f;
         if (h < 0.08f) return;
-        d.SubMesh(DetailSlot.Chassis).Box(new Vector3(0, cy, z), new Vector3(w, h, 0.02f));
+        d.With(Finish.Chassis).Box(new Vector3(0, cy, z), new Vector3(w, h, 0.02f));
         switch (pattern)
         {
             case GrillePattern.HorizontalBars:
-                d.SubMesh(DetailSlot.Trim);
+                d.With(Finish.Trim);
                 for (int i = 0, n = Math.Max(2, (int)(h / 0.11f)); i < n; i++)
                     d.ChamferedBox(new Vector3(0, bottom + (i + 0.5f) * h / n, z + 0.02f), new Vector3(w - 0.04f, h / n * 0.45f, 0.04f), 0.01f);
                 break;
             case GrillePattern.VerticalSlats:
-                d.SubMesh(DetailSlot.Metal);
+                d.With(Finish.Metal);
                 for (int i = 0, n = Math.Max(4, (int)(w / 0.09f)); i < n; i++)
                     d.Box(new Vector3(-halfWidth + (i + 0.5f) * w / n, cy, z + 0.02f), new Vector3(w / n * 0.4f, h - 0.04f, 0.03f));
                 break;
             case GrillePattern.Mesh:
-                d.SubMesh(DetailSlot.Trim);
+                d.With(Finish.Trim);
                 for (int i = 0, n = Math.Max(2, (int)(h / 0.08f)); i <= n; i++)
                     d.Box(new Vector3(0, bottom + i * h / n, z + 0.015f), new Vector3(w, 0.018f, 0.025f));
                 for (int i = 0, n = Math.Max(4, (int)(w / 0.08f)); i <= n; i++)
                     d.Box(new Vector3(-halfWidth + i * w / n, cy, z + 0.02f), new Vector3(0.018f, h, 0.025f));
                 break;
             case GrillePattern.ChromeFrame:
-                d.SubMesh(DetailSlot.Chrome);
+                d.With(Finish.Chrome);
                 d.Box(new Vector3(0, top - 0.025f, z + 0.025f), new Vector3(w, 0.05f, 0.04f));
                 d.Box(new Vector3(0, bottom + 0.025f, z + 0.025f), new Vector3(w, 0.05f, 0.04f));
                 d.Box(new Vector3(halfWidth - 0.025f, cy, z + 0.025f), new Vector3(0.05f, h, 0.04f));
@@ -200,10 +200,10 @@ public static class CabShell
         float z = cab.FrontZ + (cab.Style == CabStyle.Bonneted ? -0.02f : 0.04f);
         float width = cab.Style == CabStyle.Bonneted ? spec.Track + 0.45f : cab.Width + 0.02f;
         float cy = (BumperBottom + BumperTop) * 0.5f;
-        d.SubMesh(cab.Grille == GrillePattern.ChromeFrame && cab.Style == CabStyle.Bonneted ? DetailSlot.Chrome : DetailSlot.Trim)
+        d.With(cab.Grille == GrillePattern.ChromeFrame && cab.Style == CabStyle.Bonneted ? Finish.Chrome : Finish.Trim)
             .ChamferedBox(new Vector3(0, cy, z), new Vector3(width, BumperTop - BumperBottom, 0.3f), 0.07f);
         // A darker lower lip and a step in the middle, as on a working truck.
-        d.SubMesh(DetailSlot.Chassis)
+        d.With(Finish.Chassis)
             .Box(new Vector3(0, BumperBottom + 0.04f, z + 0.05f), new Vector3(width - 0.3f, 0.08f, 0.24f))
             .Box(new Vector3(0, cy - 0.05f, z + 0.155f), new Vector3(0.7f, 0.05f, 0.02f));
 
@@ -212,14 +212,14 @@ public static class CabShell
         {
             if (cab.Style == CabStyle.Rounded)
             {
-                d.SubMesh(DetailSlot.LensClear).Cylinder(new Vector3(side * h.X, h.Y, h.Z), 0.12f, 0.12f, 0.04f, 16, Vector3.UnitZ);
-                d.SubMesh(DetailSlot.Chrome).Cylinder(new Vector3(side * h.X, h.Y, h.Z - 0.02f), 0.14f, 0.14f, 0.04f, 16, Vector3.UnitZ);
+                d.With(Finish.LensClear).Cylinder(new Vector3(side * h.X, h.Y, h.Z), 0.12f, 0.12f, 0.04f, 16, Vector3.UnitZ);
+                d.With(Finish.Chrome).Cylinder(new Vector3(side * h.X, h.Y, h.Z - 0.02f), 0.14f, 0.14f, 0.04f, 16, Vector3.UnitZ);
             }
             else if (cab.Style != CabStyle.Bonneted)
             {
-                d.SubMesh(DetailSlot.LensClear).ChamferedBox(new Vector3(side * h.X, h.Y, h.Z + 0.02f), new Vector3(0.42f, 0.17f, 0.04f), 0.015f);
+                d.With(Finish.LensClear).ChamferedBox(new Vector3(side * h.X, h.Y, h.Z + 0.02f), new Vector3(0.42f, 0.17f, 0.04f), 0.015f);
             }
-            d.SubMesh(DetailSlot.LensAmber).ChamferedBox(new Vector3(side * s.X, s.Y, s.Z + 0.02f), SignalSize, 0.01f);
+            d.With(Finish.LensAmber).ChamferedBox(new Vector3(side * s.X, s.Y, s.Z + 0.02f), SignalSize, 0.01f);
         }
     }
 
@@ -235,8 +235,8 @@ public static class CabShell
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             float x = side * (cab.Width * 0.5f - 0.19f);
-            d.SubMesh(DetailSlot.Trim).ChamferedBox(new Vector3(x, (0.36f + top) * 0.5f, z), new Vector3(0.36f, top - 0.36f, 0.44f), 0.03f);
-            d.SubMesh(DetailSlot.Metal);
+            d.With(Finish.Trim).ChamferedBox(new Vector3(x, (0.36f + top) * 0.5f, z), new Vector3(0.36f, top - 0.36f, 0.44f), 0.03f);
+            d.With(Finish.Metal);
             for (int i = 0; i < 2; i++)
                 d.Box(new Vector3(x + side * 0.02f, 0.42f + i * (top - 0.42f) * 0.5f, z), new Vector3(0.36f, 0.04f, 0.4f));
         }
@@ -244,7 +244,7 @@ public static class CabShell
 
     private static void Dashboard(MeshBuilder d, CabShape cab, float f)
     {
-        d.SubMesh(DetailSlot.Trim)
+        d.With(Finish.Trim)
             .ChamferedBox(new Vector3(0, cab.BeltY - 0.12f, f - 0.45f), new Vector3(cab.Width - 0.3f, 0.3f, 0.5f), 0.06f);
     }
 
@@ -255,16 +255,16 @@ public static class CabShell
         CabShape cab = spec.Cab;
         bool bonnet = cab.Style == CabStyle.Bonneted;
         float badgeY = bonnet ? cab.FloorY + 0.5f : cab.BeltY - 0.2f;
-        d.SubMesh(DetailSlot.Chrome).ChamferedBox(new Vector3(0, badgeY, cab.FrontZ + 0.05f), new Vector3(0.22f, 0.1f, 0.03f), 0.03f);
+        d.With(Finish.Chrome).ChamferedBox(new Vector3(0, badgeY, cab.FrontZ + 0.05f), new Vector3(0.22f, 0.1f, 0.03f), 0.03f);
         float bumperFront = cab.FrontZ + (bonnet ? -0.02f : 0.04f) + 0.15f;
         float halfBumper = (bonnet ? spec.Track + 0.45f : cab.Width) * 0.5f;
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            d.SubMesh(DetailSlot.LensClear).Cylinder(new Vector3(side * (halfBumper - 0.28f), BumperBottom + 0.13f, bumperFront - 0.01f),
+            d.With(Finish.LensClear).Cylinder(new Vector3(side * (halfBumper - 0.28f), BumperBottom + 0.13f, bumperFront - 0.01f),
                 0.06f, 0.06f, 0.02f, 12, Vector3.UnitZ);
             if (bonnet)
             {
-                d.SubMesh(DetailSlot.Chassis);
+                d.With(Finish.Chassis);
                 float hx = side * (HoodWidth(spec) * 0.5f + 0.005f);
                 for (int i = 0; i < 4; i++)
                     d.Box(new Vector3(hx, cab.FloorY + 0.2f + i * 0.08f, cab.CabFrontZ + 0.35f), new Vector3(0.01f, 0.03f, 0.4f));
@@ -272,13 +272,13 @@ public static class CabShell
             }
             // Corner deflector: a vertical blade standing off the cab's front corner, swept back.
             float x = side * (cab.Width * 0.5f + 0.02f);
-            d.SubMesh(DetailSlot.Trim).Box(new Vector3(x, (cab.FloorY + cab.BeltY) * 0.5f + 0.25f, cab.FrontZ - cab.Bevel - 0.12f),
+            d.With(Finish.Trim).Box(new Vector3(x, (cab.FloorY + cab.BeltY) * 0.5f + 0.25f, cab.FrontZ - cab.Bevel - 0.12f),
                 new Vector3(0.03f, cab.BeltY - cab.FloorY + 0.3f, 0.28f), Rotations.Euler(0, side * 12f, 0));
         }
         if (!bonnet)
         {
             float z = cab.FrontZ - cab.Bevel - 0.35f, x = cab.Width * 0.5f + 0.006f;
-            d.SubMesh(DetailSlot.Glass).Quad(new Vector3(x, cab.FloorY + 0.18f, z - 0.32f), new Vector3(x, cab.FloorY + 0.18f, z),
+            d.With(Finish.Glass).Quad(new Vector3(x, cab.FloorY + 0.18f, z - 0.32f), new Vector3(x, cab.FloorY + 0.18f, z),
                 new Vector3(x, cab.BeltY - 0.25f, z), new Vector3(x, cab.BeltY - 0.25f, z - 0.32f), Vector3.UnitX);
         }
     }
@@ -291,7 +291,7 @@ public static class CabShell
         float front = f - 0.1f, back = cab.BackZ + 0.08f;
         // The lining stops where the roof begins: well back on a high roof, whose front slopes away above the glass.
         float lining = f - cab.Rake - (cab.Style == CabStyle.HighRoof ? 0.95f : 0.2f);
-        d.SubMesh(DetailSlot.Trim)
+        d.With(Finish.Trim)
             .Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, lining), new Vector3(-x, y1, lining), -Vector3.UnitY)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y1, back), new Vector3(-x, y1, back), Vector3.UnitZ)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, front), new Vector3(-x, y0, front), Vector3.UnitY);
@@ -312,12 +312,12 @@ public static class CabShell
         (new Vector3(-cab.Width * 0.25f, cab.BeltY + 0.02f, cab.CabFrontZ - 0.82f), Vector3.Normalize(new Vector3(0, 0.55f, -1f)));
 
     private static void Visor(MeshBuilder d, CabShape cab, float f) =>
-        d.SubMesh(DetailSlot.Trim).ChamferedBox(new Vector3(0, cab.WindscreenTopY + 0.1f, f - cab.Rake + 0.1f),
+        d.With(Finish.Trim).ChamferedBox(new Vector3(0, cab.WindscreenTopY + 0.1f, f - cab.Rake + 0.1f),
             new Vector3(cab.Width - 2f * cab.Bevel, 0.05f, 0.34f), 0.02f, Rotations.Euler(-8f, 0, 0));
 
     private static void Wipers(MeshBuilder d, CabShape cab, float f)
     {
-        d.SubMesh(DetailSlot.Chassis);
+        d.With(Finish.Chassis);
         foreach (float x in (ReadOnlySpan<float>)[-0.55f, 0.35f])
             d.Box(new Vector3(x, cab.BeltY + 0.2f, f - cab.Rake * 0.15f + 0.03f), new Vector3(0.03f, 0.5f, 0.02f),
                 Rotations.Euler(-MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY) * 180f / MathF.PI, 0, -62f));

@@ -27,8 +27,8 @@ public static class CargoBodies
         {
             (float front, float back, float mid, float length) = Span(spec);
             float w = BodyWidth(spec), y0 = FloorY(spec), y1 = y0 + height, cy = (y0 + y1) * 0.5f;
-            var b = new MeshBuilder().ChamferedBox(new Vector3(0, cy, mid), new Vector3(w, height, length), 0.04f);
-            b.SubMesh(1);
+            var b = new MeshBuilder().Own(Finish.OwnSlot).ChamferedBox(new Vector3(0, cy, mid), new Vector3(w, height, length), 0.04f);
+            b.With(Finish.Trim);
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             {
                 float x = side * (w * 0.5f + 0.008f);
@@ -40,7 +40,7 @@ public static class CargoBodies
             b.Box(new Vector3(0, y0 + 0.05f, back - 0.02f), new Vector3(w, 0.1f, 0.06f));
             b.Box(new Vector3(0, y1 - 0.05f, back - 0.02f), new Vector3(w, 0.1f, 0.06f));
             b.Box(new Vector3(0, cy, back - 0.02f), new Vector3(0.03f, height - 0.2f, 0.03f));
-            b.SubMesh(2);
+            b.With(Finish.Metal);
             foreach (float x in (ReadOnlySpan<float>)[-0.75f, -0.35f, 0.35f, 0.75f])
                 b.Box(new Vector3(x, cy, back - 0.05f), new Vector3(0.035f, height - 0.3f, 0.035f));
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
@@ -48,7 +48,7 @@ public static class CargoBodies
                     b.Box(new Vector3(side * (w * 0.5f - 0.1f), y0 + 0.3f + i * (height - 0.6f) * 0.5f, back - 0.04f), new Vector3(0.16f, 0.05f, 0.03f));
             return b.Build("bau");
         });
-        return Body("Bau", mesh, CargoMaterials.Panel, TruckMaterials.Trim, TruckMaterials.Metal);
+        return Body("Bau", mesh, TruckMaterials.DetailsAnd(CargoMaterials.Panel));
     }
 
     /// <summary>A curtain-sider: tarp sides between a front bulkhead and a rear door frame, with straps.</summary>
@@ -58,21 +58,21 @@ public static class CargoBodies
         {
             (float front, float back, float mid, float length) = Span(spec);
             float w = BodyWidth(spec), y0 = FloorY(spec), y1 = y0 + height, cy = (y0 + y1) * 0.5f;
-            var b = new MeshBuilder().ChamferedBox(new Vector3(0, cy + 0.02f, mid), new Vector3(w - 0.03f, height - 0.1f, length - 0.1f), 0.06f);
-            b.SubMesh(1)
+            var b = new MeshBuilder().Own(Finish.OwnSlot).ChamferedBox(new Vector3(0, cy + 0.02f, mid), new Vector3(w - 0.03f, height - 0.1f, length - 0.1f), 0.06f);
+            b.Own(Finish.OwnSlot + 1)
                 .ChamferedBox(new Vector3(0, cy, front - 0.04f), new Vector3(w, height, 0.1f), 0.03f)
                 .Box(new Vector3(0, y0 + 0.08f, mid), new Vector3(w + 0.02f, 0.16f, length))
                 .Box(new Vector3(0, y1 - 0.04f, mid), new Vector3(w + 0.02f, 0.08f, length));
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
                 b.Box(new Vector3(side * (w * 0.5f - 0.04f), cy, back + 0.04f), new Vector3(0.08f, height, 0.08f));
             b.Box(new Vector3(0, cy, back + 0.02f), new Vector3(w - 0.1f, height - 0.2f, 0.04f));
-            b.SubMesh(2);
+            b.With(Finish.Trim);
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
                 for (float z = back + 0.45f; z < front - 0.2f; z += 0.55f)
                     b.Box(new Vector3(side * (w * 0.5f - 0.005f), cy, z), new Vector3(0.012f, height - 0.22f, 0.04f));
             return b.Build("sider");
         });
-        return Body("Sider", mesh, CargoMaterials.Tarp, CargoMaterials.Panel, TruckMaterials.Trim);
+        return Body("Sider", mesh, TruckMaterials.DetailsAnd(CargoMaterials.Tarp, CargoMaterials.Panel));
     }
 
     /// <summary>A heap of loose load filling the tipper's bucket (gravel, grain, coal).</summary>
@@ -106,17 +106,17 @@ public static class CargoBodies
         {
             (float front, float back, float mid, float length) = Span(spec);
             float y = FloorY(spec) + 0.05f, w = BodyWidth(spec) - 0.25f;
-            var b = new MeshBuilder();
+            var b = new MeshBuilder().Own(Finish.OwnSlot);
             for (int layer = 0; layer < 3; layer++)
                 foreach (float x in (ReadOnlySpan<float>)[-w / 4f, w / 4f])
                     b.ChamferedBox(new Vector3(x, y + 0.2f + layer * 0.42f, mid), new Vector3(w / 2f - 0.08f, 0.34f, length - 0.3f), 0.02f);
-            b.SubMesh(1);
+            b.With(Finish.Trim);
             for (int layer = 0; layer < 3; layer++)
                 for (float z = back + 0.5f; z < front - 0.3f; z += 1.4f)
                     b.Box(new Vector3(0, y + layer * 0.42f, z), new Vector3(w, 0.06f, 0.1f));
             return b.Build("tabuas");
         });
-        return Body("Tabuas", mesh, CargoMaterials.Wood, TruckMaterials.Trim);
+        return Body("Tabuas", mesh, TruckMaterials.DetailsAnd(CargoMaterials.Wood));
     }
 
     public const float TipperDepth = 1.1f;
@@ -132,7 +132,7 @@ public static class CargoBodies
         paint.ChamferedBox(new Vector3(0, (y0 + y1) * 0.5f + 0.15f, front - 0.05f), new Vector3(w, TipperDepth + 0.3f, 0.1f), 0.03f)
             .ChamferedBox(new Vector3(0, y1 + 0.17f, front + 0.2f), new Vector3(w - 0.1f, 0.06f, 0.5f), 0.02f)
             .ChamferedBox(new Vector3(0, (y0 + y1) * 0.5f, back + 0.04f), new Vector3(w - 0.1f, TipperDepth - 0.05f, 0.08f), 0.02f);
-        detail.SubMesh(DetailSlot.Chassis);
+        detail.With(Finish.Chassis);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             for (float z = back + 0.5f; z < front - 0.3f; z += 0.75f)
@@ -148,7 +148,7 @@ public static class CargoBodies
             detail.Box(new Vector3(side * (w * 0.5f - 0.3f), y0 + 0.25f, back - 0.02f), new Vector3(0.12f, 0.2f, 0.06f))
                 .Box(new Vector3(side * (w * 0.5f - 0.07f), (y0 + y1) * 0.5f, back - 0.01f), new Vector3(0.06f, TipperDepth, 0.05f));
         // The tipping ram ahead of the bucket.
-        detail.SubMesh(DetailSlot.Chrome).Cylinder(new Vector3(0, spec.RailTopY, front + 0.08f), 0.09f, 0.07f, 0.5f, 10);
+        detail.With(Finish.Chrome).Cylinder(new Vector3(0, spec.RailTopY, front + 0.08f), 0.09f, 0.07f, 0.5f, 10);
     }
 
     /// <summary>A flatbed with low drop sides and a headboard, on a subframe.</summary>
@@ -156,18 +156,18 @@ public static class CargoBodies
     {
         (float front, float back, float mid, float length) = Span(spec);
         float w = BodyWidth(spec), y0 = FloorY(spec);
-        detail.SubMesh(DetailSlot.Chassis).Box(new Vector3(0, spec.RailTopY + 0.07f, mid), new Vector3(2f * ChassisParts.RailX + 0.1f, 0.14f, length));
-        detail.SubMesh(DetailSlot.Trim).Box(new Vector3(0, y0 + 0.04f, mid), new Vector3(w, 0.1f, length));
+        detail.With(Finish.Chassis).Box(new Vector3(0, spec.RailTopY + 0.07f, mid), new Vector3(2f * ChassisParts.RailX + 0.1f, 0.14f, length));
+        detail.With(Finish.Trim).Box(new Vector3(0, y0 + 0.04f, mid), new Vector3(w, 0.1f, length));
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             paint.ChamferedBox(new Vector3(side * (w * 0.5f - 0.02f), y0 + 0.3f, mid), new Vector3(0.05f, 0.42f, length), 0.015f);
-            detail.SubMesh(DetailSlot.Metal);
+            detail.With(Finish.Metal);
             for (float z = back + length / 3f; z < front - 0.2f; z += length / 3f)
                 detail.Box(new Vector3(side * (w * 0.5f + 0.005f), y0 + 0.3f, z), new Vector3(0.02f, 0.44f, 0.06f));
         }
         paint.ChamferedBox(new Vector3(0, y0 + 0.3f, back + 0.03f), new Vector3(w, 0.42f, 0.05f), 0.015f);
         paint.ChamferedBox(new Vector3(0, y0 + 0.75f, front - 0.04f), new Vector3(w, 1.3f, 0.08f), 0.02f);
-        detail.SubMesh(DetailSlot.Metal);
+        detail.With(Finish.Metal);
         for (int i = 0; i < 4; i++) detail.Box(new Vector3(0, y0 + 0.25f + i * 0.3f, front + 0.005f), new Vector3(w - 0.1f, 0.05f, 0.02f));
     }
 

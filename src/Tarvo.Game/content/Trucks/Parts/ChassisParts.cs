@@ -44,7 +44,7 @@ public static class ChassisParts
     private static void Rails(MeshBuilder d, TruckSpec spec)
     {
         float top = spec.RailTopY, length = spec.RailFrontZ - spec.RailEndZ, mid = (spec.RailFrontZ + spec.RailEndZ) * 0.5f;
-        d.SubMesh(DetailSlot.Chassis);
+        d.With(Finish.Chassis);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             d.Box(new Vector3(side * RailX, top - 0.14f, mid), new Vector3(0.09f, 0.28f, length));
         for (float z = spec.RailEndZ + 0.3f; z < spec.RailFrontZ; z += 1.1f)
@@ -64,16 +64,16 @@ public static class ChassisParts
     {
         (float z, float length) = TankSpan(spec);
         float x = spec.Cab.Width * 0.5f - 0.33f, y = spec.RailTopY - 0.42f;
-        d.SubMesh(DetailSlot.Metal).ChamferedBox(new Vector3(x, y, z), new Vector3(0.6f, 0.58f, length), 0.16f);
-        d.SubMesh(DetailSlot.Chassis);
+        d.With(Finish.Metal).ChamferedBox(new Vector3(x, y, z), new Vector3(0.6f, 0.58f, length), 0.16f);
+        d.With(Finish.Chassis);
         foreach (float dz in (ReadOnlySpan<float>)[-0.32f, 0.32f])
             d.ChamferedBox(new Vector3(x, y, z + dz * length), new Vector3(0.62f, 0.6f, 0.05f), 0.16f);
-        d.SubMesh(DetailSlot.Chrome).Cylinder(new Vector3(x, y + 0.29f, z + length * 0.3f), 0.06f, 0.06f, 0.03f, 10);
+        d.With(Finish.Chrome).Cylinder(new Vector3(x, y + 0.29f, z + length * 0.3f), 0.06f, 0.06f, 0.03f, 10);
 
         // Left side: battery box and two air tanks.
         float bx = -(spec.Cab.Width * 0.5f - 0.32f);
-        d.SubMesh(DetailSlot.Trim).ChamferedBox(new Vector3(bx, y + 0.04f, z + length * 0.25f), new Vector3(0.58f, 0.5f, MathF.Min(0.7f, length * 0.5f)), 0.04f);
-        d.SubMesh(DetailSlot.Metal);
+        d.With(Finish.Trim).ChamferedBox(new Vector3(bx, y + 0.04f, z + length * 0.25f), new Vector3(0.58f, 0.5f, MathF.Min(0.7f, length * 0.5f)), 0.04f);
+        d.With(Finish.Metal);
         for (int i = 0; i < 2; i++)
             d.Cylinder(new Vector3(bx + 0.05f, y - 0.05f + i * 0.26f, z - length * 0.1f), 0.11f, 0.11f, MathF.Min(0.8f, length * 0.45f), 12, -Vector3.UnitZ);
     }
@@ -81,7 +81,7 @@ public static class ChassisParts
     private static void Arches(MeshBuilder d, TruckSpec spec)
     {
         float r = spec.WheelRadius;
-        d.SubMesh(DetailSlot.Trim);
+        d.With(Finish.Trim);
         foreach (AxleSpec axle in spec.Axles)
         {
             bool front = axle == spec.Axles[0];
@@ -118,7 +118,7 @@ public static class ChassisParts
     private static void MudFlaps(MeshBuilder d, TruckSpec spec)
     {
         float z = MudFlapZ(spec);
-        d.SubMesh(DetailSlot.Chassis);
+        d.With(Finish.Chassis);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             float x = side * ((spec.Track - 0.2f) * 0.5f);
@@ -130,29 +130,29 @@ public static class ChassisParts
     private static void RearBar(MeshBuilder d, TruckSpec spec)
     {
         float z = spec.RailEndZ;
-        d.SubMesh(DetailSlot.Trim)
+        d.With(Finish.Trim)
             .ChamferedBox(new Vector3(0, 0.55f, z + 0.05f), new Vector3(2.3f, 0.14f, 0.12f), 0.03f)
             .Box(new Vector3(0, 0.84f, z - 0.01f), new Vector3(2.46f, 0.2f, 0.06f));
-        d.SubMesh(DetailSlot.Chassis);
+        d.With(Finish.Chassis);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             d.Box(new Vector3(side * 0.75f, 0.7f, z + 0.08f), new Vector3(0.07f, 0.32f, 0.07f));
         (Vector3 signal, Vector3 brake) = RearLampsAt(spec);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            d.SubMesh(DetailSlot.LensAmber).Box(Flip(signal, side) + new Vector3(0, 0, -0.02f), RearLampSize);
-            d.SubMesh(DetailSlot.LensRed).Box(Flip(brake, side) + new Vector3(0, 0, -0.02f), RearLampSize);
+            d.With(Finish.LensAmber).Box(Flip(signal, side) + new Vector3(0, 0, -0.02f), RearLampSize);
+            d.With(Finish.LensRed).Box(Flip(brake, side) + new Vector3(0, 0, -0.02f), RearLampSize);
         }
-        d.SubMesh(DetailSlot.LensClear).Box(new Vector3(0.45f, 0.84f, z - 0.05f), new Vector3(0.12f, 0.1f, 0.04f));
+        d.With(Finish.LensClear).Box(new Vector3(0.45f, 0.84f, z - 0.05f), new Vector3(0.12f, 0.1f, 0.04f));
     }
 
     private static void FifthWheel(MeshBuilder d, TruckSpec spec)
     {
         Vector3 at = spec.FifthWheel;
-        d.SubMesh(DetailSlot.Chassis)
+        d.With(Finish.Chassis)
             .Box(new Vector3(0, spec.RailTopY + 0.05f, at.Z), new Vector3(1.0f, 0.1f, 0.7f))
             .Box(new Vector3(0, spec.RailTopY + 0.02f, (at.Z + spec.RailEndZ) * 0.5f), new Vector3(2f * RailX + 0.1f, 0.04f, at.Z - spec.RailEndZ));
-        d.SubMesh(DetailSlot.Metal).Cylinder(new Vector3(0, spec.RailTopY + 0.1f, at.Z), 0.5f, 0.48f, 0.07f, 20);
-        d.SubMesh(DetailSlot.Chassis).Box(new Vector3(0, at.Y - 0.01f, at.Z - 0.3f), new Vector3(0.14f, 0.02f, 0.5f));
+        d.With(Finish.Metal).Cylinder(new Vector3(0, spec.RailTopY + 0.1f, at.Z), 0.5f, 0.48f, 0.07f, 20);
+        d.With(Finish.Chassis).Box(new Vector3(0, at.Y - 0.01f, at.Z - 0.3f), new Vector3(0.14f, 0.02f, 0.5f));
     }
 
     private static void Skirts(MeshBuilder paint, TruckSpec spec)

@@ -17,7 +17,7 @@ public static class DashboardParts
 
     private static readonly Vector3 s_facing = Vector3.Normalize(new Vector3(0, 0.6f, -1f));
     private static readonly Lazy<Mesh> s_needle = new(() =>
-        new MeshBuilder().Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro"));
+        new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro"));
 
     private static Vector3 DialAt(CabShape cab, float side) =>
         CabShell.SteeringWheel(cab).At + new Vector3(side * 0.1f, 0.07f, 0.14f);
@@ -26,15 +26,15 @@ public static class DashboardParts
     public static void Build(MeshBuilder detail, CabShape cab)
     {
         (Vector3 wheel, Vector3 facing) = CabShell.SteeringWheel(cab);
-        detail.SubMesh(DetailSlot.Chassis)
+        detail.With(Finish.Chassis)
             .Lathe(wheel, [new(-0.022f, 0.205f), new(-0.022f, 0.232f), new(0.022f, 0.232f), new(0.022f, 0.205f), new(-0.022f, 0.205f)], 16, facing)
             .Cylinder(wheel, 0.05f, 0.04f, 0.35f, 8, -facing)
             .Box(wheel, new Vector3(0.42f, 0.03f, 0.03f), Rotations.LookRotation(Vector3.Normalize(new Vector3(0, 1f, 0.55f)), facing));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Vector3 at = DialAt(cab, side);
-            detail.SubMesh(DetailSlot.Chrome).Cylinder(at - s_facing * 0.01f, DialRadius + 0.012f, DialRadius + 0.012f, 0.01f, 16, s_facing);
-            detail.SubMesh(DetailSlot.LensClear).Cylinder(at - s_facing * 0.005f, DialRadius, DialRadius, 0.008f, 16, s_facing);
+            detail.With(Finish.Chrome).Cylinder(at - s_facing * 0.01f, DialRadius + 0.012f, DialRadius + 0.012f, 0.01f, 16, s_facing);
+            detail.With(Finish.LensClear).Cylinder(at - s_facing * 0.005f, DialRadius, DialRadius, 0.008f, 16, s_facing);
         }
     }
 
@@ -52,7 +52,7 @@ public static class DashboardParts
         GameObject dial = PartObjects.Pivot(name, root.transform, at);
         Vector3 up = Vector3.Normalize(new Vector3(0, 1f, 0.6f));
         dial.transform.localRotation = Rotations.LookRotation(up, s_facing);
-        GameObject needle = PartObjects.Drawn("Ponteiro", dial.transform, s_needle.Value, TruckMaterials.LensRed);
+        GameObject needle = PartObjects.Drawn("Ponteiro", dial.transform, s_needle.Value, TruckMaterials.Details);
         needle.transform.localRotation = Rotations.Euler(0, RestAngle, 0);
         needle.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
         return needle.transform;

@@ -21,13 +21,13 @@ public static class MirrorParts
         {
             Vector3 m = ChassisParts.Flip(MountAt(cab), side);
             float x = m.X + side * Reach;
-            detail.SubMesh(DetailSlot.Trim)
+            detail.With(Finish.Trim)
                 .ChamferedBox(new Vector3(x, m.Y + 0.05f, m.Z + 0.02f), new Vector3(0.2f, 0.46f, 0.08f), 0.03f)
                 .ChamferedBox(new Vector3(x, m.Y - 0.3f, m.Z + 0.02f), new Vector3(0.18f, 0.18f, 0.07f), 0.03f);
-            detail.SubMesh(DetailSlot.Metal)
+            detail.With(Finish.Metal)
                 .Box(new Vector3(m.X + side * 0.15f, m.Y + 0.18f, m.Z), new Vector3(0.3f, 0.03f, 0.03f))
                 .Box(new Vector3(m.X + side * 0.15f, m.Y - 0.28f, m.Z), new Vector3(0.3f, 0.03f, 0.03f));
-            detail.SubMesh(DetailSlot.Glass)
+            detail.With(Finish.Glass)
                 .Box(new Vector3(x, m.Y + 0.05f, m.Z - 0.025f), new Vector3(0.16f, 0.41f, 0.01f))
                 .Box(new Vector3(x, m.Y - 0.3f, m.Z - 0.022f), new Vector3(0.14f, 0.14f, 0.01f));
         }

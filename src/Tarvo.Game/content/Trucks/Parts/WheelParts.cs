@@ -51,7 +51,7 @@ public static class WheelParts
         for (int i = 0; i < 2; i++)
         {
             GameObject holder = PartObjects.Pivot("Modelo", pair[i].transform, Vector3.Zero);
-            GameObject drawn = PartObjects.Drawn("Roda", holder.transform, mesh, TruckMaterials.Rim, TruckMaterials.TyreClean);
+            GameObject drawn = PartObjects.Drawn("Roda", holder.transform, mesh, TruckMaterials.Bright, TruckMaterials.TyreClean);
             if (pair[i].transform.localPosition.X < 0) drawn.transform.localRotation = Rotations.Euler(0, 180f, 0);
             pair[i].wheelModel = holder.transform;
             renderers[i] = drawn.GetComponent<MeshRenderer>()!;
@@ -62,7 +62,7 @@ public static class WheelParts
     private static void Tyre(MeshBuilder b, Vector3 c, float r, float outerDish)
     {
         float h = TyreWidth * 0.5f, bead = r * 0.6f, shoulder = 0.07f;
-        b.SubMesh(1).Lathe(c,
+        b.Own(1).Lathe(c,
         [
             new(-h, bead), new(-h + 0.012f, r - shoulder * 1.6f), new(-h + shoulder * 0.35f, r - shoulder * 0.35f),
             new(-h + shoulder, r), new(h - shoulder, r), new(h - shoulder * 0.35f, r - shoulder * 0.35f),
@@ -71,7 +71,8 @@ public static class WheelParts
 
         // The rim: its flange, the dish pressed in behind it, the wheel disc with the hub standing out of it.
         float face = h - 0.015f, disc = face - outerDish;
-        b.SubMesh(0);
+        // The rim stays in slot 0 (the tyre is slot 1), drawn with the bright detail material in the rim's tint.
+        b.SubMesh(0).VertexColor(Finish.Tint(Finish.Rim));
         if (outerDish > 0f)
         {
             b.Lathe(c,
