@@ -20,12 +20,12 @@ public static class DashboardParts
         new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro"));
 
     private static Vector3 DialAt(CabShape cab, float side) =>
-        CabShell.SteeringWheel(cab).At + new Vector3(side * 0.1f, 0.07f, 0.14f);
+        CabInterior.SteeringWheel(cab).At + new Vector3(side * 0.1f, 0.07f, 0.14f);
 
     /// <summary>The steering wheel, the dial faces and their rims, on the detail mesh.</summary>
     public static void Build(MeshBuilder detail, CabShape cab)
     {
-        (Vector3 wheel, Vector3 facing) = CabShell.SteeringWheel(cab);
+        (Vector3 wheel, Vector3 facing) = CabInterior.SteeringWheel(cab);
         detail.With(Finish.Chassis)
             .Lathe(wheel, [new(-0.022f, 0.205f), new(-0.022f, 0.232f), new(0.022f, 0.232f), new(0.022f, 0.205f), new(-0.022f, 0.205f)], 16, facing)
             .Cylinder(wheel, 0.05f, 0.04f, 0.35f, 8, -facing)

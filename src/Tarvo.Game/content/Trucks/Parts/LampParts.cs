@@ -12,14 +12,14 @@ public static class LampParts
 {
     public static void Build(GameObject root, TruckSpec spec, Setas setas, VehicleController controller)
     {
-        Vector3 front = CabShell.FrontSignalAt(spec) + new Vector3(0, 0, 0.045f);
+        Vector3 front = CabFront.FrontSignalAt(spec) + new Vector3(0, 0, 0.045f);
         (Vector3 rear, Vector3 brake) = ChassisParts.RearLampsAt(spec);
         rear += new Vector3(0, 0, -0.05f);
         brake += new Vector3(0, 0, -0.05f);
         setas.setas =
         [
-            Lamp(root, "SetaDianteiraEsquerda", ChassisParts.Flip(front, -1f), CabShell.SignalSize, TruckMaterials.GlowAmber),
-            Lamp(root, "SetaDianteiraDireita", front, CabShell.SignalSize, TruckMaterials.GlowAmber),
+            Lamp(root, "SetaDianteiraEsquerda", ChassisParts.Flip(front, -1f), CabFront.SignalSize, TruckMaterials.GlowAmber),
+            Lamp(root, "SetaDianteiraDireita", front, CabFront.SignalSize, TruckMaterials.GlowAmber),
             Lamp(root, "SetaTraseiraEsquerda", ChassisParts.Flip(rear, -1f), ChassisParts.RearLampSize, TruckMaterials.GlowAmber),
             Lamp(root, "SetaTraseiraDireita", rear, ChassisParts.RearLampSize, TruckMaterials.GlowAmber),
         ];
@@ -31,7 +31,7 @@ public static class LampParts
         brakeLight.SetActive(false);
         setas.luzFreio = brakeLight;
 
-        Vector3 head = CabShell.HeadlightAt(spec);
+        Vector3 head = CabFront.HeadlightAt(spec);
         Vector3 beam = spec.Cab.Style is CabStyle.Rounded or CabStyle.Bonneted ? new Vector3(0.22f, 0.22f, 0.02f) : new Vector3(0.4f, 0.15f, 0.02f);
         float ahead = spec.Cab.Style == CabStyle.FlatFront || spec.Cab.Style == CabStyle.HighRoof ? 0.05f : 0.03f;
         controller.highBeamLights =

@@ -53,9 +53,9 @@ public static class TruckMaterials
         return m;
     }
 
-    public static Material Matte(string name, Color color, float gloss, bool doubleSided = false)
+    public static Material Matte(string name, Color color, float gloss)
     {
-        var m = new Material(name) { color = color, doubleSided = doubleSided };
+        var m = new Material(name) { color = color };
         m.SetFloat(Material.GlossinessProperty, gloss);
         return m;
     }
