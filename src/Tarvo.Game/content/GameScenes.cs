@@ -3,6 +3,7 @@ using Tarvo.Game.Content.Lobby;
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Content.ProvingGround;
 using Tarvo.Game.Content.Trucks;
+using Tarvo.Game.Content.Showroom;
 using Tarvo.Game.Core;
 
 namespace Tarvo.Game.Content;
@@ -18,7 +19,8 @@ public static class GameScenes
         SceneRegistry scenes = new SceneRegistry()
             .Add(Boot, BootScene.Build)
             .Add(Menu, MenuScene.Build)
-            .Add(ProvingGroundScene.Name, ProvingGroundScene.Build);
+            .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
+            .Add(VitrineCaminhoesScene.Name, VitrineCaminhoesScene.Build);
         scenes.Add(LobbyScene.Name, LobbyScene.Build);
         foreach (MapEntry map in MapCatalogue.Entries) scenes.Add(map.NomeCena, map.Build);
         // One garage scene per truck, holding the model the menu shows.

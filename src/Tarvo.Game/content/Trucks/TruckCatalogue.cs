@@ -1,4 +1,4 @@
-using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Content.Trucks.Models;
 using Tarvo.Game.Workshop;
 
 namespace Tarvo.Game.Content.Trucks;
@@ -6,16 +6,15 @@ namespace Tarvo.Game.Content.Trucks;
 /// <summary>The trucks of the garage, in display order (one per <see cref="NomeTruck"/>, in that order).</summary>
 public static class TruckCatalogue
 {
-    // Placeholder models until each truck has its own: every entry builds the proving ground's tractor.
     public static readonly IReadOnlyList<TruckModelEntry> Entries =
     [
-        new(NomeTruck.VWDelivery, 1, "Leve 9", 80000f, 0, 0, TestTruck.Template),
-        new(NomeTruck.VWConsttelation, 2, "Médio 17", 140000f, 500, 0, TestTruck.Template),
-        new(NomeTruck.VolvoFH16, 3, "Trator 540", 450000f, 1000, 1, TestTruck.Template),
-        new(NomeTruck.MB710, 4, "Leve 7", 95000f, 2000, 0, TestTruck.Template),
-        new(NomeTruck.MB1620, 5, "Pesado 26", 210000f, 3500, 0, TestTruck.Template),
-        new(NomeTruck.ScaniaF113, 6, "Trator 360", 260000f, 5000, 1, TestTruck.Template),
-        new(NomeTruck.MB1934, 7, "Trator 340", 320000f, 8000, 0, TestTruck.Template),
+        new(NomeTruck.VWDelivery, 1, "Entregador 9.160", 80000f, 0, 0, Entregador.Template),
+        new(NomeTruck.VWConsttelation, 2, "Caçambeiro 26.280", 230000f, 500, 0, Cacambeiro.Template),
+        new(NomeTruck.VolvoFH16, 3, "Estradeiro 540", 450000f, 1000, 1, Estradeiro.Template),
+        new(NomeTruck.MB710, 4, "Mirim 7.10", 95000f, 2000, 0, Mirim.Template),
+        new(NomeTruck.MB1620, 5, "Veterano 16.20", 150000f, 3500, 0, Veterano.Template),
+        new(NomeTruck.ScaniaF113, 6, "Bicudo 360", 280000f, 5000, 1, Bicudo.Template),
+        new(NomeTruck.MB1934, 7, "Rodoviário 19.34", 330000f, 8000, 0, Rodoviario.Template),
     ];
 
     public static List<TruckData> CriarRegistros() => Entries.Select(e => e.CriarRegistro()).ToList();

@@ -1,0 +1,31 @@
+namespace Tarvo.Game.Content.Trucks;
+
+/// <summary>
+/// A cab's proportions in the truck's own space (metres; +z forward, y up from the ground): the front face at
+/// <see cref="FrontZ"/>, the shell from <see cref="FloorY"/> to <see cref="RoofY"/>, <see cref="Depth"/> deep.
+/// A bonneted cab's bonnet reaches forward of the cab by <see cref="HoodLength"/>.
+/// </summary>
+public sealed record CabShape(
+    CabStyle Style,
+    float Width,
+    float Depth,
+    float FrontZ,
+    float FloorY,
+    float RoofY,
+    GrillePattern Grille,
+    float Bevel = 0.14f,
+    float Rake = 0.18f,
+    float HoodLength = 0f)
+{
+    /// <summary>The windscreen's lower edge.</summary>
+    public float BeltY => Style == CabStyle.Bonneted ? FloorY + 0.95f : FloorY + (WindscreenTopY - FloorY) * 0.52f;
+
+    /// <summary>The windscreen's upper edge: below a high roof's sloping front, else just under the roof.</summary>
+    public float WindscreenTopY => Style == CabStyle.HighRoof ? MathF.Min(RoofY - 0.75f, FloorY + 2.0f) : RoofY - 0.2f;
+
+    /// <summary>Where the cab's shell ends at the back.</summary>
+    public float BackZ => CabFrontZ - Depth;
+
+    /// <summary>The front of the cab itself (behind the bonnet, if any).</summary>
+    public float CabFrontZ => FrontZ - HoodLength;
+}

@@ -1,0 +1,60 @@
+using Tarvo.Game.Truck;
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Game.Content.Trucks.Parts;
+
+/// <summary>
+/// The steering wheel and the two dials in front of the driver, rev counter left and speedometer right, with their needles. A dial is a
+/// tilted holder facing the driver; its needle turns about the holder's up axis, from lower left (at rest) round
+/// through the top to lower right (at the maximum).
+/// </summary>
+public static class DashboardParts
+{
+    /// <summary>Needle angle at rest, and the angle it sweeps to the top of the scale (clockwise seen by the driver).</summary>
+    public const float RestAngle = -135f, Sweep = -270f;
+
+    private const float DialRadius = 0.075f;
+
+    private static readonly Vector3 s_facing = Vector3.Normalize(new Vector3(0, 0.6f, -1f));
+    private static readonly Lazy<Mesh> s_needle = new(() =>
+        new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro"));
+
+    private static Vector3 DialAt(CabShape cab, float side) =>
+        CabInterior.SteeringWheel(cab).At + new Vector3(side * 0.1f, 0.07f, 0.14f);
+
+    /// <summary>The steering wheel, the dial faces and their rims, on the detail mesh.</summary>
+    public static void Build(MeshBuilder detail, CabShape cab)
+    {
+        (Vector3 wheel, Vector3 facing) = CabInterior.SteeringWheel(cab);
+        detail.With(Finish.Chassis)
+            .Lathe(wheel, [new(-0.022f, 0.205f), new(-0.022f, 0.232f), new(0.022f, 0.232f), new(0.022f, 0.205f), new(-0.022f, 0.205f)], 16, facing)
+            .Cylinder(wheel, 0.05f, 0.04f, 0.35f, 8, -facing)
+            .Box(wheel, new Vector3(0.42f, 0.03f, 0.03f), Rotations.LookRotation(Vector3.Normalize(new Vector3(0, 1f, 0.55f)), facing));
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Vector3 at = DialAt(cab, side);
+            detail.With(Finish.Chrome).Cylinder(at - s_facing * 0.01f, DialRadius + 0.012f, DialRadius + 0.012f, 0.01f, 16, s_facing);
+            detail.With(Finish.LensClear).Cylinder(at - s_facing * 0.005f, DialRadius, DialRadius, 0.008f, 16, s_facing);
+        }
+    }
+
+    /// <summary>Places the needles and hands them, with their angles, to the truck's dashboard.</summary>
+    public static void Place(GameObject root, CabShape cab, PainelTruck panel)
+    {
+        panel.ponteiroRPM = Needle(root, "MostradorRPM", DialAt(cab, -1f));
+        panel.ponteiroVelocimetro = Needle(root, "MostradorVelocidade", DialAt(cab, 1f));
+        panel.rpmInicio = panel.velInicio = RestAngle;
+        panel.rpmMax = panel.velMax = Sweep;
+    }
+
+    private static Transform Needle(GameObject root, string name, Vector3 at)
+    {
+        GameObject dial = PartObjects.Pivot(name, root.transform, at);
+        Vector3 up = Vector3.Normalize(new Vector3(0, 1f, 0.6f));
+        dial.transform.localRotation = Rotations.LookRotation(up, s_facing);
+        GameObject needle = PartObjects.Drawn("Ponteiro", dial.transform, s_needle.Value, TruckMaterials.Details);
+        needle.transform.localRotation = Rotations.Euler(0, RestAngle, 0);
+        needle.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        return needle.transform;
+    }
+}

@@ -1,0 +1,46 @@
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Game.Content.Trucks.Parts;
+
+/// <summary>
+/// The finishes of a truck's details and fittings. Each is one of the four shared detail materials
+/// (<see cref="TruckMaterials.Details"/>: dark, bright, glass, lens) tinted by vertex colour, so a whole truck's
+/// details draw in four calls and every truck shares the same four materials.
+/// </summary>
+public static class Finish
+{
+    public const int Trim = 0, Chassis = 1, Red = 2, Wood = 3, Chrome = 4, Metal = 5, Rim = 6, Glass = 7,
+        LensClear = 8, LensAmber = 9, LensRed = 10;
+
+    /// <summary>Material slot and tint of each finish, in the order of the constants above.</summary>
+    private static readonly (int Slot, Color Tint)[] s_finishes =
+    [
+        (0, new Color(0.16f, 0.165f, 0.17f)),
+        (0, new Color(0.08f, 0.08f, 0.085f)),
+        (0, new Color(0.62f, 0.07f, 0.06f)),
+        (0, new Color(0.55f, 0.4f, 0.25f)),
+        (1, new Color(0.86f, 0.87f, 0.9f)),
+        (1, new Color(0.62f, 0.63f, 0.65f)),
+        (1, new Color(0.78f, 0.79f, 0.8f)),
+        (2, Color.white),
+        (3, new Color(0.92f, 0.93f, 0.9f)),
+        (3, new Color(0.85f, 0.45f, 0.05f)),
+        (3, new Color(0.6f, 0.04f, 0.04f)),
+    ];
+
+    /// <summary>Sends the next parts to the finish's material slot, tinted.</summary>
+    public static MeshBuilder With(this MeshBuilder b, int finish)
+    {
+        (int slot, Color tint) = s_finishes[finish];
+        return b.SubMesh(slot).VertexColor(tint);
+    }
+
+    /// <summary>The vertex tint of a finish, for meshes whose slots are laid out otherwise (a wheel's rim in slot 0).</summary>
+    public static Color Tint(int finish) => s_finishes[finish].Tint;
+
+    /// <summary>Sends the next parts, untinted, to a renderer's own material in <paramref name="slot"/> (after the four detail slots).</summary>
+    public static MeshBuilder Own(this MeshBuilder b, int slot) => b.SubMesh(slot).VertexColor(Color.white);
+
+    /// <summary>The first slot free for a renderer's own materials, after the detail materials.</summary>
+    public const int OwnSlot = 4;
+}

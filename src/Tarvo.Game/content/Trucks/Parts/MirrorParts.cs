@@ -1,0 +1,49 @@
+using Tarvo.Game.Truck;
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Game.Content.Trucks.Parts;
+
+/// <summary>
+/// The two rear-view mirrors on arms at the cab's front corners; the right one is the passenger's. Their shapes are
+/// part of the detail mesh (no draw calls of their own); each mirror is an object at its glass carrying
+/// <see cref="Retrovisor"/>.
+/// </summary>
+public static class MirrorParts
+{
+    private const float Reach = 0.32f;
+
+    /// <summary>Where the right mirror's arm leaves the cab (mirror x for the left).</summary>
+    public static Vector3 MountAt(CabShape cab) => new(cab.Width * 0.5f, cab.BeltY + 0.35f, cab.CabFrontZ - cab.Bevel - 0.06f);
+
+    public static void Build(MeshBuilder detail, CabShape cab)
+    {
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            Vector3 m = ChassisParts.Flip(MountAt(cab), side);
+            float x = m.X + side * Reach;
+            detail.With(Finish.Trim)
+                .ChamferedBox(new Vector3(x, m.Y + 0.05f, m.Z + 0.02f), new Vector3(0.2f, 0.46f, 0.08f), 0.03f)
+                .ChamferedBox(new Vector3(x, m.Y - 0.3f, m.Z + 0.02f), new Vector3(0.18f, 0.18f, 0.07f), 0.03f);
+            detail.With(Finish.Metal)
+                .Box(new Vector3(m.X + side * 0.15f, m.Y + 0.18f, m.Z), new Vector3(0.3f, 0.03f, 0.03f))
+                .Box(new Vector3(m.X + side * 0.15f, m.Y - 0.28f, m.Z), new Vector3(0.3f, 0.03f, 0.03f));
+            detail.With(Finish.Glass)
+                .Box(new Vector3(x, m.Y + 0.05f, m.Z - 0.025f), new Vector3(0.16f, 0.41f, 0.01f))
+                .Box(new Vector3(x, m.Y - 0.3f, m.Z - 0.022f), new Vector3(0.14f, 0.14f, 0.01f));
+        }
+    }
+
+    public static Retrovisor[] Place(GameObject root, CabShape cab)
+    {
+        var mirrors = new Retrovisor[2];
+        foreach ((int i, float side) in new[] { (0, -1f), (1, 1f) })
+        {
+            Vector3 glass = ChassisParts.Flip(MountAt(cab), side) + new Vector3(side * Reach, 0.05f, -0.03f);
+            GameObject go = PartObjects.Pivot(side > 0 ? "RetrovisorDireito" : "RetrovisorEsquerdo", root.transform, glass);
+            Retrovisor mirror = go.AddComponent<Retrovisor>();
+            mirror.carona = side > 0;
+            mirrors[i] = mirror;
+        }
+        return mirrors;
+    }
+}
