@@ -29,7 +29,9 @@ public static class MenuScene
         garageCam.pivoRot = pivot.transform;
         // Far enough for the longest rigid truck, from the front three-quarter: how a buyer first sees a truck.
         garageCam.distancia = 17f;
-        garageCam.height = 2.6f;
+        garageCam.height = 2.4f;
+        // Looking a little lower than the cab lifts the truck clear of the garage's bottom card.
+        garageCam.alturaFoco = 0.9f;
         garageCam.angle = 35f;
         pivot.transform.rotation = Rotations.Euler(0f, garageCam.angle, 0f);
 

@@ -103,7 +103,7 @@ public sealed class MenuPrincipalUI : Behaviour
         Transform p = panel.transform;
 
         UIFactory.Label(p, "Titulo", "Tarvo Online", UITheme.TitleSize - 4f, FontStyle.Bold);
-        Text subtitle = UIFactory.Label(p, "Subtitulo", "Fretes, estradas e amigos de Norte a Sul.", UITheme.BodySize,
+        Text subtitle = UIFactory.Label(p, "Subtitulo", "Fretes e amigos de Norte a Sul.", UITheme.BodySize,
             color: UITheme.TextSecondary);
         subtitle.gameObject.AddComponent<LayoutElement>().preferredHeight = 48;
 
