@@ -15,6 +15,16 @@ public sealed class Template
         _build = build;
     }
 
+    /// <summary>A template of its own that builds what <paramref name="basis"/> builds, then finishes the root.</summary>
+    public Template(string name, Template basis, Action<GameObject> finish)
+        : this(name, root =>
+        {
+            basis.Build(root);
+            finish(root);
+        })
+    {
+    }
+
     public string Name { get; }
 
     internal void Build(GameObject root) => _build(root);
