@@ -13,7 +13,12 @@ public static class ListServerApp
 
     public static WebApplication Build(string[] args, TimeProvider? time = null)
     {
-        WebApplicationBuilder builder = WebApplication.CreateBuilder(args);
+        // Its settings file lies beside the program, wherever it is started from.
+        WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+        });
         var options = new ListServerOptions();
         builder.Configuration.GetSection(ListServerOptions.Section).Bind(options);
         builder.Services.AddSingleton(new InstanceRegistry(time ?? TimeProvider.System, TimeSpan.FromSeconds(options.ExpirySeconds)));

@@ -130,5 +130,6 @@ public sealed class NetManager : NetworkManager
         }
         truck.AddComponent<ContagemJogador>().Contar(this);
         if (!NetworkServer.AddPlayerForConnection(connection, truck)) DestroyImmediate(truck);
+        else Debug.Log($"Net: {connection} drives truck {message.truckIndex} ({spawnPrefabs[message.truckIndex].Name}).");
     }
 }

@@ -149,6 +149,7 @@ public sealed class TarvoMonitor : Behaviour
         if (netManager is null) return;
         netManager.port = porta;
         netManager.networkAddress = ip;
+        Debug.Log($"Net: connecting to the instance at {ip}:{porta}.");
         netManager.StartClient();
     }
 }
