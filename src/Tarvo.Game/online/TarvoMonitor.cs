@@ -77,8 +77,8 @@ public sealed class TarvoMonitor : Behaviour
     /// <summary>The room-code field: finds the instance the code's first two characters name.</summary>
     public void FindServerInstance(string matchID)
     {
-        if (matchID is null || matchID.Length < 2) return;
-        string codigo = matchID.ToUpperInvariant();
+        string codigo = (matchID ?? "").Trim().ToUpperInvariant();
+        if (codigo.Length < 2) return;
         StartCoroutine(GetServerData(codigo[..2], codigo));
     }
 

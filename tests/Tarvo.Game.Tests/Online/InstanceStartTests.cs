@@ -66,6 +66,19 @@ public sealed class InstanceStartTests : IDisposable
     }
 
     [Fact]
+    public void An_instance_whose_port_is_taken_ends_with_code_1_unlisted()
+    {
+        OnlineRig.Side first = _rig.Instance("AA", "127.0.0.1", "7777");
+        OnlineRig.Side second = _rig.Instance("AB", "127.0.0.1", "7777");
+
+        _rig.Step(2);
+
+        Assert.True(first.In(() => NetworkServer.active));
+        Assert.Equal((true, 1), (second.World.QuitRequested, second.World.ExitCode));
+        Assert.Empty(second.Web.Received);
+    }
+
+    [Fact]
     public void A_client_world_is_no_instance_even_without_a_window()
     {
         OnlineRig.Side client = _rig.Client(monitor: false);

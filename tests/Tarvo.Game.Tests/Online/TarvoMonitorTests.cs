@@ -108,7 +108,7 @@ public sealed class TarvoMonitorTests : IDisposable
         Assert.Equal(1, Players(_ab));
         client.In(() => client.Monitor!.painelProcurando = new GameObject("Procurando"));
 
-        client.In(() => client.Monitor!.FindServerInstance("aa7x2q"));
+        client.In(() => client.Monitor!.FindServerInstance(" aa7x2q"));
         _rig.Step(0.1);
         Assert.True(client.Monitor!.painelProcurando!.activeSelf);
         Assert.False(client.In(() => NetworkClient.active));
@@ -124,6 +124,7 @@ public sealed class TarvoMonitorTests : IDisposable
 
     [Theory]
     [InlineData("z")]
+    [InlineData(" z ")]
     [InlineData("ZZ1234")]
     public void A_code_that_names_no_listed_instance_keeps_the_connection(string code)
     {
