@@ -67,6 +67,7 @@ public sealed class NetManager : NetworkManager
             Application.Quit(1);
             yield break;
         }
+        Debug.Log($"Net: instance {instanceName} serving on UDP port {port}, reporting to {ListServerIP}.");
         StartCoroutine(Post(ListServerIP + postCreateServer, new Server(instanceName, instanceIP, instancePort, 0)));
         InvokeRepeating(UpdateServerData, PrimeiroRelatorio, IntervaloRelatorio);
     }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using Tarvo.Game.Online;
 
 namespace Tarvo.EndToEnd.Tests.Online;
@@ -37,16 +35,11 @@ public sealed class OnlineOnOneMachineTests : IDisposable
     // A headless player: the program without a window, straight into the lobby, online (the default mode).
     private RunningTarvo HeadlessClient() => Launch("--headless", "--scene", "MULTIPLAYER");
 
-    private static int FreeUdpPort()
-    {
-        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
-    }
-
     [Fact]
     public void Two_players_both_land_on_the_least_loaded_instance_of_their_region()
     {
-        int portA = FreeUdpPort(), portB = FreeUdpPort();
+        int portA = LoopbackPorts.FreeUdp(), portB = LoopbackPorts.FreeUdp();
+        while (portB == portA) portB = LoopbackPorts.FreeUdp();
         RunningTarvo a = Instance("AA", portA);
         _list.WaitForList(l => l.Length == 1, Limit, "instance AA");
         // A first player while AA is alone makes AA the busier one once it reports, 15 s after it started.
