@@ -1,5 +1,5 @@
-// The list service: game instances report to it, clients read the list of instances per region.
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/", () => "tarvo-listserver");
-app.Run();
+// The list service: game instances report to it, clients read the list of instances. Its address comes from
+// --urls (for example --urls http://127.0.0.1:5080).
+using Tarvo.ListServer;
+
+await ListServerApp.Build(args).RunAsync();

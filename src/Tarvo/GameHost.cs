@@ -17,6 +17,7 @@ public static class GameHost
         {
             Name = "game",
             Headless = options.Headless,
+            BatchMode = options.BatchMode,
             CommandLineArgs = options.GameArguments,
             Scenes = GameScenes.Create(),
             Log = log,

@@ -89,7 +89,7 @@ catch (SettingsFileException e)
     return 2;
 }
 
-if (StartScene.Problem(world.Scenes, options.Scene) is { } sceneProblem)
+if (StartScene.Problem(world.Scenes, StartScene.For(options)) is { } sceneProblem)
 {
     Console.Error.WriteLine($"tarvo: {sceneProblem}");
     world.Dispose();
@@ -101,7 +101,7 @@ if (headless)
 {
     using (world)
     {
-        StartScene.Begin(world, options.Scene);
+        StartScene.Begin(world, StartScene.For(options));
         HeadlessLoop.Run(world, options.Frames, signals.Token);
     }
 }
@@ -111,7 +111,7 @@ else
     using (world)
     {
         RaylibBackend.Attach(world, script is null ? null : scriptInput);
-        StartScene.Begin(world, options.Scene);
+        StartScene.Begin(world, StartScene.For(options));
         pictureSaved = WindowLoop.Run(world, window, options, signals.Token, script is null ? null : script.BeforeFrame);
     }
 }

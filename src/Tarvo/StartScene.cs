@@ -1,4 +1,5 @@
 using Tarvo.Game.Content;
+using Tarvo.Game.Content.Lobby;
 using Tarvo.Platform.Core;
 
 namespace Tarvo.Program;
@@ -9,6 +10,12 @@ namespace Tarvo.Program;
 /// </summary>
 public static class StartScene
 {
+    /// <summary>
+    /// The scene asked for; a server instance, asked for none, serves from the lobby, where the network
+    /// manager and the room manager live.
+    /// </summary>
+    public static string? For(LaunchOptions options) => options.Scene ?? (options.BatchMode ? LobbyScene.Name : null);
+
     /// <summary>Null when the scene exists (or none was asked for), else what is wrong.</summary>
     public static string? Problem(SceneRegistry scenes, string? sceneName)
     {

@@ -19,8 +19,11 @@ public static class Application
     /// </summary>
     public static IReadOnlyList<string> commandLineArgs => GameWorld.Current.CommandLineArgs;
 
-    /// <summary>True for a headless world: a server instance, a bot or a test.</summary>
-    public static bool isBatchMode => GameWorld.Current.IsHeadless;
+    /// <summary>
+    /// True for a server instance (<c>tarvo -batchmode</c>). A headless client, a bot or a test runs without a
+    /// window too but plays as a client: it is not batch mode.
+    /// </summary>
+    public static bool isBatchMode => GameWorld.Current.IsBatchMode;
 
     /// <summary>Frames per second the window aims for; -1 leaves it to the display.</summary>
     public static int targetFrameRate

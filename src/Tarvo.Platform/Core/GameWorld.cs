@@ -24,7 +24,8 @@ public sealed class GameWorld : IDisposable
     {
         options ??= new GameWorldOptions();
         Name = options.Name;
-        IsHeadless = options.Headless;
+        IsHeadless = options.Headless || options.BatchMode;
+        IsBatchMode = options.BatchMode;
         RethrowErrors = options.RethrowErrors;
         Log = options.Log ?? GameLog.Null;
         Store = options.Store ?? new MemoryKeyValueStore();
@@ -48,6 +49,9 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>No window, no drawing, no sound: a server instance, a bot or a test.</summary>
     public bool IsHeadless { get; }
+
+    /// <summary>A server instance: headless, and run for other players rather than for one at the keys.</summary>
+    public bool IsBatchMode { get; }
 
     /// <summary>Tests set this so a failing callback fails the test instead of being logged.</summary>
     public bool RethrowErrors { get; set; }

@@ -7,6 +7,9 @@ public sealed class GameWorldOptions
 {
     public string Name { get; init; } = "world";
     public bool Headless { get; init; } = true;
+
+    /// <summary>A server instance (<c>tarvo -batchmode</c>); a headless client, bot or test is not one.</summary>
+    public bool BatchMode { get; init; }
     public bool RethrowErrors { get; init; }
     public SceneRegistry? Scenes { get; init; }
     public GameLog? Log { get; init; }

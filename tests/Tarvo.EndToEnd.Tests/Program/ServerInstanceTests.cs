@@ -14,8 +14,9 @@ public class ServerInstanceTests
         using var tarvo = new TarvoProcess();
         tarvo.Environment["DISPLAY"] = null;
         tarvo.Environment["WAYLAND_DISPLAY"] = null;
-        using RunningTarvo run = tarvo.Start("-batchmode", "AB", "127.0.0.1", "7777");
-        run.WaitForOutput("MENU ativo", Limit);
+        int port = LoopbackPorts.FreeUdp();
+        using RunningTarvo run = tarvo.Start("-batchmode", "AB", "127.0.0.1", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        run.WaitForOutput($"instance AB serving on UDP port {port}", Limit);
         Thread.Sleep(500); // still running, not stopped after a count of frames
         run.Terminate();
 

@@ -27,4 +27,14 @@ public class ApplicationTests
         Assert.True(world.QuitRequested);
         Assert.Equal(3, world.ExitCode);
     }
+
+    [Fact]
+    public void Only_a_server_instance_is_batch_mode_though_every_headless_world_draws_nothing()
+    {
+        using var instance = new GameWorld(new GameWorldOptions { Headless = false, BatchMode = true });
+        using var headlessClient = new GameWorld(new GameWorldOptions { Headless = true });
+        using (instance.Enter()) Assert.True(Application.isBatchMode);
+        using (headlessClient.Enter()) Assert.False(Application.isBatchMode);
+        Assert.True(instance.IsHeadless);
+    }
 }

@@ -25,9 +25,10 @@ public static class LobbyLayout
 
         TopBar(lobby.transform, monitor);
         CodeBox(lobby.transform, monitor);
-        RoomList(lobby.transform, mm);
-        CreateForm(lobby.transform, mm, loader);
+        monitor.listaSalas = RoomList(lobby.transform, mm);
+        monitor.botaoCriarSala = CreateForm(lobby.transform, mm, loader);
         LobbyNotices.Build(canvas, mm);
+        monitor.painelProcurando = mm.avisoProcurando;
         CodigoSala(canvas, mm);
     }
 
@@ -41,8 +42,9 @@ public static class LobbyLayout
         Text titulo = UIFactory.Label(bar.transform, "Titulo", "Multijogador", UITheme.HeadingSize, FontStyle.Bold, TextAnchor.MiddleLeft);
         titulo.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(144, 0), new Vector2(190, 44), new Vector2(0, 0.5f));
 
-        SeletorRegiao seletor = bar.gameObject.AddComponent<SeletorRegiao>();
-        seletor.indicadores = [null, Regiao(bar.transform, monitor, 1, Nordeste, 348), Regiao(bar.transform, monitor, 2, Sudeste, 500)];
+        // The monitor lights the selected region's marker.
+        monitor.indicadorNordeste = Regiao(bar.transform, monitor, 1, Nordeste, 348);
+        monitor.indicadorSudeste = Regiao(bar.transform, monitor, 2, Sudeste, 500);
     }
 
     // A region button with the marker under it that says it is the selected one.
@@ -73,7 +75,7 @@ public static class LobbyLayout
         campo.onSubmit.AddListener(codigo => monitor.FindServerInstance(codigo));
     }
 
-    private static void RoomList(Transform root, MatchMaker mm)
+    private static GameObject RoomList(Transform root, MatchMaker mm)
     {
         Image card = UIFactory.Panel(root, "Salas");
         card.rectTransform.Place(new Vector2(0, 0), new Vector2(UITheme.SpaceL, UITheme.SpaceL), new Vector2(700, 572), new Vector2(0, 0));
@@ -101,9 +103,10 @@ public static class LobbyLayout
         AvisoListaVazia aviso = vazio.gameObject.AddComponent<AvisoListaVazia>();
         aviso.lista = conteudo;
         aviso.texto = vazio;
+        return card.gameObject;
     }
 
-    private static void CreateForm(Transform root, MatchMaker mm, LoadLevel loader)
+    private static GameObject CreateForm(Transform root, MatchMaker mm, LoadLevel loader)
     {
         Image card = UIFactory.Panel(root, "CriarSala");
         card.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceL), new Vector2(508, 572), new Vector2(1, 0));
@@ -148,6 +151,7 @@ public static class LobbyLayout
         mm.SetRoomName("");
         UIFactory.Label(c, "Nota", "Cada sala tem um código: passe-o aos amigos para que entrem direto.", UITheme.SmallSize, color: UITheme.TextSecondary)
             .rectTransform.Place(new Vector2(0, 0), new Vector2(UITheme.SpaceL, 92), new Vector2(460, 40), new Vector2(0, 0));
+        return criar.gameObject;
     }
 
     private static void Rotulo(Transform c, string nome, string texto, float x, float y) =>

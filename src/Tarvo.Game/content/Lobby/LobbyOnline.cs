@@ -1,16 +1,30 @@
+using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Online;
+using Tarvo.Platform.Net;
 
 namespace Tarvo.Game.Content.Lobby;
 
-/// <summary>The lobby's network side: the network manager and the server monitor.</summary>
+/// <summary>
+/// The lobby's network side: the network manager with the trucks it may make (in catalogue order, so a garage
+/// index names the same truck everywhere), its transport and limits, and the server monitor, all from the
+/// settings section "Online".
+/// </summary>
 public static class LobbyOnline
 {
     public static (NetManager Manager, TarvoMonitor Monitor) Build()
     {
+        AjustesOnline ajustes = AjustesOnline.Ler();
         var go = new GameObject("NetManager");
         NetManager manager = go.AddComponent<NetManager>();
+        manager.transport = new LiteNetTransport();
+        manager.maxConnections = ajustes.MaxConnections;
+        manager.ListServerIP = ajustes.ListServerIP;
+        manager.RegistrarCaminhoes(TruckCatalogue.Entries.Select(e => e.Template));
+
         TarvoMonitor monitor = go.AddComponent<TarvoMonitor>();
         monitor.netManager = manager;
+        monitor.url = ajustes.ListUrl;
+        monitor.regioesServidor = ajustes.Regioes;
         return (manager, monitor);
     }
 }

@@ -1,5 +1,6 @@
 using Tarvo.Game.Content.Trucks.Parts;
 using Tarvo.Game.Freight;
+using Tarvo.Game.Online;
 using Tarvo.Game.Truck;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Audio;
@@ -82,6 +83,8 @@ public static class TruckAssembler
         truck.tipo = spec.Tipo;
         truck.chassi = chassis;
         truck.quintaRoda = fifthWheel;
+        // The truck is its driver's player object: identity, name tag and rooms travel with it.
+        root.AddComponent<Player>();
         options.ImportarDados();
     }
 

@@ -1,0 +1,29 @@
+namespace Tarvo.Game.Online;
+
+/// <summary>
+/// The addresses of the online service, from the settings section "Online". The defaults are the service that
+/// scripts/serve-local.sh runs on this machine.
+/// </summary>
+public sealed class AjustesOnline
+{
+    public const string Secao = "Online";
+
+    /// <summary>The list service's base address, ending in "/": instances post their reports under it.</summary>
+    public string ListServerIP { get; set; } = "http://127.0.0.1:5080/";
+
+    /// <summary>Where clients download the instance list.</summary>
+    public string ListUrl { get; set; } = "http://127.0.0.1:5080/list";
+
+    /// <summary>Players one instance takes; clients keep ten of them back for those entering by code.</summary>
+    public int MaxConnections { get; set; } = 100;
+
+    /// <summary>The region table by region number: 0 is no region.</summary>
+    public List<RegiaoServer> Regioes { get; set; } =
+    [
+        new("Nenhuma", ""),
+        new("Nordeste", "127.0.0.1"),
+        new("Sudeste", "127.0.0.2"),
+    ];
+
+    public static AjustesOnline Ler() => GameWorld.Current.Settings.Bind<AjustesOnline>(Secao);
+}

@@ -1,0 +1,32 @@
+using Tarvo.Game.Online;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Services;
+
+namespace Tarvo.EndToEnd.Tests.Online;
+
+public class OnlineSettingsTests
+{
+    private static AjustesOnline Shipped(Dictionary<string, string?> environment)
+    {
+        GameSettings settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), null, environment);
+        using var world = new GameWorld(new GameWorldOptions { Settings = settings });
+        using (world.Enter()) return AjustesOnline.Ler();
+    }
+
+    [Fact]
+    public void The_shipped_settings_point_at_the_service_on_this_machine_and_the_environment_overrides_them()
+    {
+        AjustesOnline local = Shipped(new());
+        AjustesOnline elsewhere = Shipped(new()
+        {
+            ["TARVO__Online__ListServerIP"] = "http://lista.example.org:5080/",
+            ["TARVO__Online__Regioes__2__ipRegiao"] = "203.0.113.7",
+        });
+
+        Assert.Equal(("http://127.0.0.1:5080/", "http://127.0.0.1:5080/list", 100), (local.ListServerIP, local.ListUrl, local.MaxConnections));
+        Assert.Equal([new("Nenhuma", ""), new("Nordeste", "127.0.0.1"), new("Sudeste", "127.0.0.2")], local.Regioes);
+        Assert.Equal("http://lista.example.org:5080/", elsewhere.ListServerIP);
+        Assert.Equal(new RegiaoServer("Sudeste", "203.0.113.7"), elsewhere.Regioes[2]);
+        Assert.Equal(new RegiaoServer("Nordeste", "127.0.0.1"), elsewhere.Regioes[1]);
+    }
+}
