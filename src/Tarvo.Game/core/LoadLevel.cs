@@ -97,13 +97,20 @@ public sealed class LoadLevel : Behaviour
         barraProgresso.fillAmount = Mathf.MoveTowards(barraProgresso.fillAmount, alvo, VelocidadeBarra * Time.deltaTime);
     }
 
+    /// <summary>The next map of the table (<paramref name="passo"/> 1) or the previous (-1), round the table.</summary>
+    public void PassarMapa(int passo)
+    {
+        if (mapas.Count == 0) return;
+        AlterarMapa(((indiceMapa + passo) % mapas.Count + mapas.Count) % mapas.Count);
+    }
+
     /// <summary>Shows map <paramref name="indice"/> on the map choice (picture and description) and chooses it.</summary>
     public void AlterarMapa(int indice)
     {
         if (indice < 0 || indice >= mapas.Count) return;
         indiceMapa = indice;
         Mapa mapa = mapas[indice];
-        if (iconeMapa is not null) iconeMapa.sprite = mapa.icone;
+        if (iconeMapa is not null && mapa.icone is not null) iconeMapa.sprite = mapa.icone;
         if (descricao is not null) descricao.text = mapa.descricao;
     }
 
