@@ -27,17 +27,6 @@ public sealed class ConfiguracaoUI : Behaviour
     /// <summary>Raised when the player closes the screen.</summary>
     public event Action? aoFechar;
 
-    protected override void Awake()
-    {
-        distanciaVisao?.onValueChanged.AddListener(AplicarDistanciaVisao);
-        qualidade?.onValueChanged.AddListener(AlterarQualidade);
-        controle?.onValueChanged.AddListener(AlterarControle);
-        sombras?.onValueChanged.AddListener(on => { if (on) AtivarSombras(); else DesativarSombras(); });
-        retrovisores?.onValueChanged.AddListener(on => { if (on) AtivarRetrovisores(); else DesativarRetrovisores(); });
-        musica?.onValueChanged.AddListener(v => { config?.AlterarVolumeMusica(v / 100f); MostrarValores(); });
-        efeitos?.onValueChanged.AddListener(v => { config?.AlterarVolumeEfeitos(v / 100f); MostrarValores(); });
-    }
-
     protected override void OnEnable() => AtualizarUI();
 
     protected override void Start()
@@ -56,6 +45,32 @@ public sealed class ConfiguracaoUI : Behaviour
     public void AplicarDistanciaVisao(float valor)
     {
         config?.AlterarDistanciaVisao(valor);
+        MostrarValores();
+    }
+
+    public void AlterarSombras(bool ligadas)
+    {
+        if (ligadas) AtivarSombras();
+        else DesativarSombras();
+    }
+
+    public void AlterarRetrovisores(bool ligados)
+    {
+        if (ligados) AtivarRetrovisores();
+        else DesativarRetrovisores();
+    }
+
+    /// <summary>Music slider, 0 to 100.</summary>
+    public void AlterarMusica(float valor)
+    {
+        config?.AlterarVolumeMusica(valor / 100f);
+        MostrarValores();
+    }
+
+    /// <summary>Effects slider, 0 to 100.</summary>
+    public void AlterarEfeitos(float valor)
+    {
+        config?.AlterarVolumeEfeitos(valor / 100f);
         MostrarValores();
     }
 

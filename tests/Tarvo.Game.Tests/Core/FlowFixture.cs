@@ -32,13 +32,14 @@ internal sealed class FlowFixture : IDisposable
     public readonly MemoryLogSink Log = new();
     public readonly MemoryKeyValueStore Store;
 
-    public FlowFixture(MemoryKeyValueStore? store = null, Action<Scene>? menuExtras = null, int? seed = null)
+    public FlowFixture(MemoryKeyValueStore? store = null, Action<Scene>? menuExtras = null, int? seed = null,
+        Action<Configuracao>? authored = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         var log = new GameLog();
         log.AddSink(Log);
         SceneRegistry scenes = new SceneRegistry()
-            .Add("Boot", _ => Boot())
+            .Add("Boot", _ => Boot(authored))
             .Add(Configuracao.CenaMenu, scene => menuExtras?.Invoke(scene))
             .Add(Configuracao.CenaLobby, _ => LobbyLoader.Build(UIFactory.Canvas("Canvas").transform))
             .Add(Mapa, _ => MapaTeste());
@@ -109,7 +110,7 @@ internal sealed class FlowFixture : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    private static void Boot()
+    private static void Boot(Action<Configuracao>? authored)
     {
         var systems = new GameObject("Sistemas");
         systems.AddComponent<Perfil>();
@@ -118,6 +119,7 @@ internal sealed class FlowFixture : IDisposable
         music.clip = SoundBank.MenuMusicClip;
         music.loop = true;
         configuracao.musicaMenu = music;
+        authored?.Invoke(configuracao);
         EngineObject.DontDestroyOnLoad(systems);
     }
 

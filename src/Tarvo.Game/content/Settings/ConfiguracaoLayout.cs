@@ -69,6 +69,14 @@ public static class ConfiguracaoLayout
         Controle(ui.efeitos.GetComponent<RectTransform>()!, LarguraComValor);
         ui.valorEfeitos = Valor(efeitos, "ValorEfeitos");
 
+        ui.qualidade.onValueChanged.AddListener(ui.AlterarQualidade);
+        ui.distanciaVisao.onValueChanged.AddListener(ui.AplicarDistanciaVisao);
+        ui.sombras.onValueChanged.AddListener(ui.AlterarSombras);
+        ui.retrovisores.onValueChanged.AddListener(ui.AlterarRetrovisores);
+        ui.controle.onValueChanged.AddListener(ui.AlterarControle);
+        ui.musica.onValueChanged.AddListener(ui.AlterarMusica);
+        ui.efeitos.onValueChanged.AddListener(ui.AlterarEfeitos);
+
         Button fechar = UIFactory.Button(p, "Fechar", "Fechar", ButtonStyle.Primary);
         fechar.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceXL, UITheme.SpaceL), new Vector2(180, UITheme.ControlHeight),
             new Vector2(1, 0));
