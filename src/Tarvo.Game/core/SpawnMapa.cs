@@ -107,6 +107,7 @@ public sealed class SpawnMapa : Behaviour
         for (int i = 0; i < locaisSpawn.Count; i++)
         {
             GameObject entrada = Instantiate(modelo, lista);
+            entrada.name = "Local" + i; // a stable name for each card, so scripts can press it
             if (entrada.GetComponent<LocalSpawnUI>() is not { } cartao) continue;
             cartao.Inicializar(locaisSpawn[i]);
             int indice = i;

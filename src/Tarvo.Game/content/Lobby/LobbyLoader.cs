@@ -156,7 +156,7 @@ public static class LobbyLoader
         RectTransform fundo = UIFactory.Node(canvas.transform, "Pausa").Fill();
         fundo.gameObject.AddComponent<Image>().color = UITheme.Backdrop;
         Image painel = UIFactory.Panel(fundo.transform, "Painel");
-        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 332));
+        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 296));
         VerticalLayoutGroup coluna = painel.gameObject.AddComponent<VerticalLayoutGroup>();
         coluna.padding = RectOffset.All(UITheme.SpaceXL);
         coluna.spacing = UITheme.SpaceM;
