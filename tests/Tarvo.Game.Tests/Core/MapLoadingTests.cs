@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Game.Content.Lobby;
 using Tarvo.Game.Core;
 using Tarvo.Game.World;
 using Tarvo.Platform.Core;
@@ -61,6 +62,33 @@ public class MapLoadingTests
         }
         Assert.Equal(1, raised);
         game.In(() => Assert.Equal(1f, loader.barraProgresso!.fillAmount));
+    }
+
+    [Fact]
+    public void The_map_choice_shows_the_chosen_map_and_its_arrows_go_round_the_table()
+    {
+        using var game = new FlowFixture();
+        LoadLevel loader = game.OpenLobby();
+        game.In(() =>
+        {
+            loader.mapas = new[] { "Serra", "Litoral", "Sertão" }.Select(n => new Mapa { nomeCena = n, descricao = "Mapa " + n }).ToList();
+            LobbyLoader.EscolhaMapa(UIFactory.Canvas("Formulario").transform, loader);
+        });
+        var steps = new (Action Press, int Shown)[]
+        {
+            (() => loader.PassarMapa(-1), 2),
+            (() => loader.PassarMapa(1), 0),
+            (() => loader.PassarMapa(1), 1),
+            (() => loader.AlterarMapa(7), 1),
+            (() => loader.AlterarMapa(2), 2),
+            (() => loader.PassarMapa(1), 0),
+        };
+        foreach ((Action press, int shown) in steps)
+        {
+            game.In(press);
+            Assert.Equal(shown, loader.indiceMapa);
+            Assert.Equal(loader.mapas[shown].descricao, loader.descricao!.text);
+        }
     }
 
     [Fact]

@@ -49,8 +49,8 @@ public static class LobbyLoader
         icone.rectTransform.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(360, 202), new Vector2(0.5f, 1));
         Text descricao = UIFactory.Label(root.transform, "Descricao", "", UITheme.SmallSize, color: UITheme.TextSecondary);
         descricao.rectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(360, 86), new Vector2(0.5f, 0));
-        Seta(icone.transform, "Anterior", "\u2039", 0f, () => loader.PassarMapa(-1));
-        Seta(icone.transform, "Proximo", "\u203A", 1f, () => loader.PassarMapa(1));
+        Seta(icone.transform, "Anterior", "\u25C0", 0f, () => loader.PassarMapa(-1));
+        Seta(icone.transform, "Proximo", "\u25B6", 1f, () => loader.PassarMapa(1));
         loader.iconeMapa = icone;
         loader.descricao = descricao;
         loader.AlterarMapa(loader.indiceMapa);
