@@ -4,6 +4,7 @@ using Tarvo.Game.Core;
 using Tarvo.Game.World;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
+using Tarvo.Platform.Services;
 using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
 
@@ -89,6 +90,24 @@ public class MapLoadingTests
             Assert.Equal(shown, loader.indiceMapa);
             Assert.Equal(loader.mapas[shown].descricao, loader.descricao!.text);
         }
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_loaded_map_offers_the_banner_unless_the_player_is_verified(int verificado, bool shown)
+    {
+        using var game = new FlowFixture();
+        var ads = new StandInAdService { Fill = true };
+        game.World.SetService<IAdService>(ads);
+        game.Store.SetInt("verificado", verificado);
+        LoadLevel loader = game.OpenLobby();
+
+        game.In(() => loader.IniciarCarregamento(0));
+        Assert.False(ads.IsBannerShowing);
+        Assert.True(game.StepUntil(() => !loader.carregando));
+
+        Assert.Equal(shown, ads.IsBannerShowing);
     }
 
     [Fact]
