@@ -1,6 +1,7 @@
 using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Core;
 using Tarvo.Game.Workshop;
+using Tarvo.Platform.Audio;
 
 namespace Tarvo.Game.Content;
 
@@ -14,7 +15,20 @@ public static class BootScene
         var systems = new GameObject(SystemsObject);
         systems.AddComponent<IncializacaoSistemas>();
         systems.AddComponent<Perfil>();
-        systems.AddComponent<Configuracao>();
+        Configuracao configuracao = systems.AddComponent<Configuracao>();
+        configuracao.musicaMenu = MenuMusic(systems);
         systems.AddComponent<GaragemTarvo>().trucks = TruckCatalogue.CriarRegistros();
+    }
+
+    // Played by the settings in the menu and the lobby; its volume is the settings' music slider.
+    private static AudioSource MenuMusic(GameObject systems)
+    {
+        AudioSource music = systems.AddComponent<AudioSource>();
+        music.clip = SoundBank.MenuMusicClip;
+        music.loop = true;
+        music.playOnAwake = false;
+        music.ignoreListenerVolume = true;
+        music.volume = Configuracao.VolumeBaseMusica;
+        return music;
     }
 }

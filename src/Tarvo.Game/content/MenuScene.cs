@@ -1,5 +1,7 @@
 using Tarvo.Game.Content.Garage;
+using Tarvo.Game.Content.Settings;
 using Tarvo.Game.Content.Trucks;
+using Tarvo.Game.Core;
 using Tarvo.Game.Shell;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Rendering;
@@ -45,6 +47,8 @@ public static class MenuScene
         NavegacaoUI navegacao = menu.AddComponent<NavegacaoUI>();
         MenuPrincipalUI principal = menu.AddComponent<MenuPrincipalUI>();
         principal.navegacao = navegacao;
+        principal.gameMode = menu.AddComponent<GameMode>();
+        principal.criarConfiguracoes = ConfiguracaoLayout.Build;
         principal.garagemUI = garagemUI;
         principal.nomesTrucks = nomes;
     }

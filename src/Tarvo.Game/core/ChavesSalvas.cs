@@ -31,6 +31,9 @@ public static class ChavesSalvas
     public static readonly ChaveInteira retrovisores = new("retrovisores", 1, "Configuracao",
         "mirrors: 1 on, 0 off; read only when present, else the authored flag stays");
     public static readonly ChaveInteira sombras = new("sombras", 1, "Configuracao", "shadows: 1 on, 0 off");
+    public static readonly ChaveDecimal volumeMusica = new("volumeMusica", 1f, "Configuracao", "menu music volume, 0 to 1");
+    public static readonly ChaveDecimal volumeEfeitos = new("volumeEfeitos", 1f, "Configuracao",
+        "volume of every sound but the music, 0 to 1");
 
     // Garage, workshop, servers, version check, follow offers.
     public static readonly ChaveInteira indiceTruck = new("indiceTruck", 0, "GaragemTarvo",
@@ -50,7 +53,7 @@ public static class ChavesSalvas
     public static readonly IReadOnlyList<ChaveSalva> Globais =
     [
         nomeJogador, nomeEmpresa, fotoJogador, fotoEmpresa, linkfotoperfil, genero, macarrao, registroKM, cruzeiro,
-        qualidade, controles, distanciaVisao, retrovisores, sombras,
+        qualidade, controles, distanciaVisao, retrovisores, sombras, volumeMusica, volumeEfeitos,
         indiceTruck, arqueamento, regiaoservidor, verificado, mendigageminstagram, mendigagemyoutube,
     ];
 

@@ -1,8 +1,26 @@
+using System.Collections;
+using Tarvo.Game.World;
+using Tarvo.Platform.Physics;
+using Tarvo.Platform.Services;
+using Tarvo.Platform.UI;
+using Tarvo.Platform.Vehicle;
+
 namespace Tarvo.Game.Core;
 
-/// <summary>The lobby's map loader: the map table and choice, and loading a map beside the lobby.</summary>
+/// <summary>
+/// The lobby's map loader: the map table and the map choice, and loading a map beside the lobby behind the
+/// loading screen. Once the map is active the level-loaded event fires, the loading screen goes 0.5 s later and
+/// the damage tracker takes the player's truck 2 s later.
+/// </summary>
 public sealed class LoadLevel : Behaviour
 {
+    public const float AtrasoEsconderCarregamento = 0.5f;
+    public const float AtrasoEntregaDano = 2f;
+    public const string ChaveBanner = "Ads:BannerId";
+
+    // How fast the progress bar catches up with the load, in whole bars per second: full within the 0.5 s.
+    private const float VelocidadeBarra = 2.5f;
+
     private static readonly WorldStatic<LoadLevel> s_instance = new();
     private static readonly WorldStatic<Action> s_onLevelLoaded = new();
 
@@ -21,15 +39,138 @@ public sealed class LoadLevel : Behaviour
 
     public List<Mapa> mapas = new();
     public int indiceMapa;
-    public Transform? playerT;
+    public Image? iconeMapa;
+    public Text? descricao;
+
+    /// <summary>
+    /// The local player's truck, given by its networked object when it starts. It is held still (kinematic, its
+    /// controller off) until a spawn location places it, whatever state its template left it in.
+    /// </summary>
+    public Transform? playerT
+    {
+        get => _playerT;
+        set
+        {
+            _playerT = value;
+            if (value is not null && value) Segurar(value);
+        }
+    }
+
+    /// <summary>Where each spawn-location card of the map is made.</summary>
+    public Transform? listaLocaisUI;
+
+    public GameObject? painelSelecaoLocal;
+    public GameObject? loadingScreen;
+
+    /// <summary>The loading screen's picture, its map name and its progress bar (a horizontal fill).</summary>
+    public Image? imagemCarregamento;
+
+    public Text? nomeMapaCarregamento;
+    public Image? barraProgresso;
+
+    /// <summary>The card a map's spawn list uses when the map brings none of its own.</summary>
+    public Template? modeloLocalPadrao;
+
+    private Transform? _playerT;
+    private AsyncOperation? _carregamento;
+    private bool _carregando;
+
+    public bool carregando => _carregando;
 
     protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        instance = this;
+        AlterarMapa(0);
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    /// <summary>Loads map <paramref name="indiceMapa"/> beside the lobby.</summary>
-    public void IniciarCarregamento(int indiceMapa) => this.indiceMapa = indiceMapa;
+    protected override void Update()
+    {
+        if (barraProgresso is null || loadingScreen is null || !loadingScreen.activeSelf) return;
+        float alvo = _carregamento is null ? 0f : _carregamento.isDone ? 1f : _carregamento.progress;
+        barraProgresso.fillAmount = Mathf.MoveTowards(barraProgresso.fillAmount, alvo, VelocidadeBarra * Time.deltaTime);
+    }
+
+    /// <summary>The next map of the table (<paramref name="passo"/> 1) or the previous (-1), round the table.</summary>
+    public void PassarMapa(int passo)
+    {
+        if (mapas.Count == 0) return;
+        AlterarMapa(((indiceMapa + passo) % mapas.Count + mapas.Count) % mapas.Count);
+    }
+
+    /// <summary>Shows map <paramref name="indice"/> on the map choice (picture and description) and chooses it.</summary>
+    public void AlterarMapa(int indice)
+    {
+        if (indice < 0 || indice >= mapas.Count) return;
+        indiceMapa = indice;
+        Mapa mapa = mapas[indice];
+        if (iconeMapa is not null && mapa.icone is not null) iconeMapa.sprite = mapa.icone;
+        if (descricao is not null) descricao.text = mapa.descricao;
+    }
+
+    /// <summary>Loads map <paramref name="indiceMapa"/> beside the lobby, behind the loading screen.</summary>
+    public void IniciarCarregamento(int indiceMapa)
+    {
+        if (indiceMapa < 0 || indiceMapa >= mapas.Count)
+        {
+            Debug.LogWarning($"Mapa {indiceMapa} fora da tabela ({mapas.Count} mapas).");
+            return;
+        }
+        if (_carregando) return;
+        this.indiceMapa = indiceMapa;
+        MostrarCarregamento(mapas[indiceMapa]);
+        StartCoroutine(Carregar(mapas[indiceMapa]));
+    }
+
+    private IEnumerator Carregar(Mapa mapa)
+    {
+        _carregando = true;
+        _carregamento = SceneManager.LoadSceneAsync(mapa.nomeCena, LoadSceneMode.Additive);
+        while (!_carregamento.isDone) yield return null;
+
+        if (SceneManager.GetSceneByBuildIndex(mapa.indiceCena) is { } cena) SceneManager.SetActiveScene(cena);
+        s_onLevelLoaded.Value?.Invoke();
+        Invoke(EsconderCarregamento, AtrasoEsconderCarregamento);
+        Invoke(EntregarDano, AtrasoEntregaDano);
+        MostrarBanner();
+        _carregando = false;
+    }
+
+    private void MostrarCarregamento(Mapa mapa)
+    {
+        if (imagemCarregamento is not null && mapa.icone is not null) imagemCarregamento.sprite = mapa.icone;
+        if (nomeMapaCarregamento is not null) nomeMapaCarregamento.text = mapa.nomeCena;
+        if (barraProgresso is not null) barraProgresso.fillAmount = 0f;
+        loadingScreen?.SetActive(true);
+    }
+
+    private void EsconderCarregamento() => loadingScreen?.SetActive(false);
+
+    // The map's damage tracker, when the map has one.
+    private void EntregarDano()
+    {
+        if (playerT is null || !playerT) return;
+        FindObjectOfType<GerenciadorDano>()?.SetarVeiculo(playerT);
+    }
+
+    private static void Segurar(Transform truck)
+    {
+        if (truck.GetComponent<Rigidbody>() is { } corpo) corpo.isKinematic = true;
+        if (truck.GetComponent<VehicleController>() is { } controlador) controlador.enabled = false;
+    }
+
+    // A verified player sees no banner.
+    private static void MostrarBanner()
+    {
+        if (ChavesSalvas.verificado.Ler() == 1) return;
+        IAdService anuncios = Ads.Current;
+        anuncios.LoadBanner(GameWorld.Current.Settings.GetString(ChaveBanner, ""));
+        anuncios.ShowBanner();
+    }
 }

@@ -17,4 +17,12 @@ public sealed class CargasFrete : Behaviour
             if (carga.modeloCarga) carga.modeloCarga!.SetActive(false);
         if (indiceCarga < cargas.Count && cargas[indiceCarga].modeloCarga is { } modelo && modelo) modelo.SetActive(true);
     }
+
+    /// <summary>
+    /// Called once the truck is placed on a map: hands this cargo list to the map's freight manager. No map has
+    /// freight jobs yet, so there is no manager to tell.
+    /// </summary>
+    public void RegistrarCaminhao()
+    {
+    }
 }

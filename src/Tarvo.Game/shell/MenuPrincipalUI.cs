@@ -1,6 +1,5 @@
 using Tarvo.Game.Core;
 using Tarvo.Game.Workshop;
-using Tarvo.Platform.Audio;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
@@ -14,14 +13,17 @@ namespace Tarvo.Game.Shell;
 public sealed class MenuPrincipalUI : Behaviour
 {
     public const string Pronto = "Escolha como quer rodar hoje.";
-    public const string OnlineEmBreve = "As salas online abrem em breve: servidores e amigos chegam na próxima atualização.";
-    public const string OfflineEmBreve = "A estrada offline abre em breve: os mapas chegam na próxima atualização.";
     public const string PerfilEmBreve = "A tela de perfil chega em breve; por enquanto seu nome e sua empresa ficam no cartão ao lado.";
 
-    private static readonly string[] s_qualidades = ["Baixa", "Média", "Alta"];
+    public const string CenaLobby = "MULTIPLAYER";
 
     public NavegacaoUI? navegacao;
+    public GameMode? gameMode;
     public GaragemUI? garagemUI;
+
+    /// <summary>Builds the settings screen under the menu's canvas (the content side knows its layout).</summary>
+    public Func<Transform, ConfiguracaoUI>? criarConfiguracoes;
+
     public List<string> nomesTrucks = new();
 
     private GameObject? _painel;
@@ -31,8 +33,7 @@ public sealed class MenuPrincipalUI : Behaviour
     private Text? _saldo;
     private Text? _km;
     private Text? _caminhao;
-    private Text? _qualidade;
-    private ModalPanel? _ajustes;
+    private ConfiguracaoUI? _configuracoes;
 
     protected override void Awake()
     {
@@ -41,16 +42,10 @@ public sealed class MenuPrincipalUI : Behaviour
         Transform root = canvas.transform;
         _painel = BuildMainPanel(root);
         _cartao = BuildBusinessCard(root);
-        _ajustes = BuildSettings(root);
+        _configuracoes = criarConfiguracoes?.Invoke(root);
         Text footer = UIFactory.Label(root, "Versao", $"Versão {Application.version}", UITheme.SmallSize,
             alignment: TextAnchor.LowerRight, color: new Color(1, 1, 1, 0.75f));
         footer.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceM), new Vector2(300, 24), new Vector2(1, 0));
-
-        AudioSource music = gameObject.AddComponent<AudioSource>();
-        music.clip = SoundBank.MenuMusicClip;
-        music.loop = true;
-        music.volume = 0.45f;
-        music.Play();
     }
 
     protected override void Start()
@@ -78,6 +73,20 @@ public sealed class MenuPrincipalUI : Behaviour
         garagemUI.gameObject.SetActive(true);
         garagemUI.AtualizarUI();
     }
+
+    public void JogarOnline()
+    {
+        gameMode?.PlayOnline();
+        navegacao?.CarregaCena(CenaLobby);
+    }
+
+    public void JogarOffline()
+    {
+        gameMode?.PlayOffline();
+        navegacao?.CarregaCena(CenaLobby);
+    }
+
+    public void AbrirConfiguracoes() => _configuracoes?.gameObject.SetActive(true);
 
     private void FecharGaragem()
     {
@@ -107,11 +116,11 @@ public sealed class MenuPrincipalUI : Behaviour
             color: UITheme.TextSecondary);
         subtitle.gameObject.AddComponent<LayoutElement>().preferredHeight = 48;
 
-        AddButton(p, "JogarOnline", "Jogar online", ButtonStyle.Primary, 52, () => Avisar(OnlineEmBreve));
-        AddButton(p, "JogarOffline", "Jogar offline", ButtonStyle.Secondary, 52, () => Avisar(OfflineEmBreve));
+        AddButton(p, "JogarOnline", "Jogar online", ButtonStyle.Primary, 52, JogarOnline);
+        AddButton(p, "JogarOffline", "Jogar offline", ButtonStyle.Secondary, 52, JogarOffline);
         AddButton(p, "Garagem", "Garagem", ButtonStyle.Secondary, UITheme.ControlHeight, AbrirGaragem);
         AddButton(p, "Perfil", "Perfil", ButtonStyle.Secondary, UITheme.ControlHeight, () => Avisar(PerfilEmBreve));
-        AddButton(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, UITheme.ControlHeight, () => _ajustes!.Show());
+        AddButton(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, UITheme.ControlHeight, AbrirConfiguracoes);
         AddButton(p, "Sair", "Sair", ButtonStyle.Danger, UITheme.ControlHeight, () => navegacao?.SairJogo());
         _status = UIFactory.Label(p, "Status", Pronto, UITheme.SmallSize, color: UITheme.TextSecondary);
         return panel.gameObject;
@@ -137,33 +146,6 @@ public sealed class MenuPrincipalUI : Behaviour
         return t;
     }
 
-    private ModalPanel BuildSettings(Transform root)
-    {
-        ModalPanel modal = UIFactory.Modal(root, "Ajustes", "Configurações", new Vector2(520, 330));
-        Transform body = modal.content!.transform;
-        Toggle sombras = UIFactory.Toggle(body, "Sombras", "Sombras", QualitySettings.shadows != ShadowQuality.Disable);
-        sombras.onValueChanged.AddListener(on => QualitySettings.shadows = on ? ShadowQuality.All : ShadowQuality.Disable);
-        sombras.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), Vector2.Zero, new Vector2(460, 32), new Vector2(0, 1));
-        _qualidade = UIFactory.Label(body, "QualidadeRotulo", "", UITheme.BodySize);
-        _qualidade.rectTransform.Place(new Vector2(0, 1), new Vector2(0, -52), new Vector2(460, 26), new Vector2(0, 1));
-        Slider nivel = UIFactory.Slider(body, "Qualidade", 0, 2, QualitySettings.GetQualityLevel());
-        nivel.wholeNumbers = true;
-        nivel.onValueChanged.AddListener(val =>
-        {
-            QualitySettings.SetQualityLevel((int)val);
-            MostrarQualidade();
-        });
-        nivel.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, -84), new Vector2(460, 32), new Vector2(0, 1));
-        Text nota = UIFactory.Label(body, "Nota", "Controles, distância de visão e retrovisores chegam com a tela completa de configurações.",
-            UITheme.SmallSize, color: UITheme.TextSecondary);
-        nota.rectTransform.Place(new Vector2(0, 1), new Vector2(0, -128), new Vector2(460, 40), new Vector2(0, 1));
-        Button fechar = UIFactory.Button(body, "Fechar", "Fechar", ButtonStyle.Secondary);
-        fechar.rectTransform.Place(new Vector2(1, 0), Vector2.Zero, new Vector2(160, UITheme.ControlHeight), new Vector2(1, 0));
-        fechar.onClick.AddListener(modal.Hide);
-        MostrarQualidade();
-        return modal;
-    }
-
     private void AtualizarCartao()
     {
         Perfil? perfil = Perfil.instancia;
@@ -176,9 +158,6 @@ public sealed class MenuPrincipalUI : Behaviour
     }
 
     private void Avisar(string texto) => _status!.text = texto;
-
-    private void MostrarQualidade() =>
-        _qualidade!.text = $"Qualidade: {s_qualidades[Math.Clamp(QualitySettings.GetQualityLevel(), 0, 2)]}";
 
     private static void AddButton(Transform parent, string name, string label, ButtonStyle style, float height, Action onClick)
     {

@@ -27,6 +27,9 @@ public sealed class AudioSource : Tarvo.Platform.Core.Behaviour
 
     public bool mute { get; set; }
 
+    /// <summary>Heard at its own volume whatever the listener's master volume (music with a slider of its own).</summary>
+    public bool ignoreListenerVolume { get; set; }
+
     /// <summary>0 heard the same everywhere (music, the interface), 1 heard from its position.</summary>
     public float spatialBlend { get; set; }
 

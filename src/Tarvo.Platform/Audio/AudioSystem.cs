@@ -102,7 +102,7 @@ public sealed class AudioSystem : IWorldSystem
                 }
             }
             (s.Gain, s.Pan) = Place(s, s.volume, ear, facing);
-            if (s.Voice >= 0) Mixer.Set(s.Voice, s.mute ? 0 : s.Gain * MasterVolume, s.Pan, s.pitch, s.Paused);
+            if (s.Voice >= 0) Mixer.Set(s.Voice, s.mute ? 0 : s.Gain * MasterFor(s), s.Pan, s.pitch, s.Paused);
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
@@ -114,10 +114,12 @@ public sealed class AudioSystem : IWorldSystem
                 continue;
             }
             (float g, float p) = Place(s, s.volume * scale, ear, facing);
-            Mixer.Set(voice, s.mute ? 0 : g * MasterVolume, p, s.pitch, false);
+            Mixer.Set(voice, s.mute ? 0 : g * MasterFor(s), p, s.pitch, false);
         }
         Backend.Feed(Mixer);
     }
+
+    private float MasterFor(AudioSource s) => s.ignoreListenerVolume ? 1f : MasterVolume;
 
     public void Shutdown() => (Backend as IDisposable)?.Dispose();
 

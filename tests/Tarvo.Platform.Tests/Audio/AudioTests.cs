@@ -70,6 +70,44 @@ public class AudioTests
         Assert.Equal((0.8f, 0f), AudioSystem.Place(s, 0.8f, Vector3.Zero, Quaternion.Identity));
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0.2828f)] // 0.5 × 0.8, centred at constant power (× √½)
+    public void The_master_volume_silences_every_source_but_those_that_ignore_it(bool ignores, float heard)
+    {
+        using GameWorld world = TestWorld.Create();
+        var device = new MixingDevice();
+        world.AddSystem(new AudioSystem(world, device));
+        using (world.Enter())
+        {
+            AudioListener.volume = 0f;
+            AudioSource music = new GameObject("Musica").AddComponent<AudioSource>();
+            music.clip = AudioClip.Create("tom", Enumerable.Repeat(0.5f, 4000).ToArray(), AudioMixer.OutputRate);
+            music.loop = true;
+            music.volume = 0.8f;
+            music.ignoreListenerVolume = ignores;
+            music.Play();
+        }
+
+        world.Step(0.02, 3);
+
+        Assert.Equal(heard, device.Last, 3);
+    }
+
+    private sealed class MixingDevice : IAudioBackend
+    {
+        public float Last;
+
+        public bool IsAvailable => true;
+
+        public void Feed(AudioMixer mixer)
+        {
+            var frames = new float[2 * 64];
+            mixer.Mix(frames);
+            Last = frames[^2];
+        }
+    }
+
     [Fact]
     public void The_mixer_pans_loops_and_ends_voices()
     {

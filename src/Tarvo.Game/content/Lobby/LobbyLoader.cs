@@ -1,13 +1,180 @@
+using Tarvo.Game.Content.Maps;
+using Tarvo.Game.Content.Settings;
 using Tarvo.Game.Core;
+using Tarvo.Game.Shell;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Content.Lobby;
 
-/// <summary>The lobby's map loader with its screens: the map choice, the loading screen, the spawn-location panel.</summary>
+/// <summary>
+/// The lobby's map loader with its screens: the map table, the spawn-location panel, the loading screen and the
+/// pause menu with its settings, each on a canvas of its own so it lies over the lobby's screens (loading screen
+/// on top). The map choice is built where the create-room form wants it, with <see cref="EscolhaMapa"/>.
+/// </summary>
 public static class LobbyLoader
 {
+    public const string ObjectName = "LoadLevel";
+
+    // Drawn in this order over the lobby's own canvas.
+    private const int OrdemLocais = 5;
+    private const int OrdemPausa = 20;
+    private const int OrdemCarregamento = 30;
+
     public static LoadLevel Build(Transform canvas)
     {
-        var go = new GameObject("LoadLevel");
-        return go.AddComponent<LoadLevel>();
+        var go = new GameObject(ObjectName);
+        LoadLevel loader = go.AddComponent<LoadLevel>();
+        loader.mapas = MapCatalogue.CriarTabela(GameWorld.Current.Scenes.IndexOf);
+        Sprite? estrada = null;
+        foreach (Mapa mapa in loader.mapas) mapa.icone ??= estrada ??= LobbyPictures.Estrada(640, 360);
+        loader.modeloLocalPadrao = CartaoLocal.Template;
+
+        PainelLocais(go.transform, loader);
+        TelaCarregamento(go.transform, loader);
+        MenuPausa(go.transform);
+        // The render-resolution settings of the lobby and of every map loaded over it.
+        new GameObject("Resolucao").AddComponent<ResolutionController>();
+        return loader;
+    }
+
+    /// <summary>The map choice: the chosen map's picture and description, with arrows to the others.</summary>
+    public static RectTransform EscolhaMapa(Transform parent, LoadLevel loader)
+    {
+        RectTransform root = UIFactory.Node(parent, "EscolhaMapa");
+        root.sizeDelta = new Vector2(360, 300);
+        Image icone = UIFactory.Node(root.transform, "Icone").gameObject.AddComponent<Image>();
+        icone.cornerRadius = UITheme.ControlRadius;
+        icone.raycastTarget = false;
+        icone.rectTransform.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(360, 202), new Vector2(0.5f, 1));
+        Text descricao = UIFactory.Label(root.transform, "Descricao", "", UITheme.SmallSize, color: UITheme.TextSecondary);
+        descricao.rectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(360, 86), new Vector2(0.5f, 0));
+        Seta(icone.transform, "Anterior", "\u25C0", 0f, () => loader.PassarMapa(-1));
+        Seta(icone.transform, "Proximo", "\u25B6", 1f, () => loader.PassarMapa(1));
+        loader.iconeMapa = icone;
+        loader.descricao = descricao;
+        loader.AlterarMapa(loader.indiceMapa);
+        return root;
+    }
+
+    private static void Seta(Transform picture, string name, string glyph, float side, Action onClick)
+    {
+        Button b = UIFactory.Button(picture, name, glyph, ButtonStyle.Secondary);
+        b.rectTransform.Place(new Vector2(side, 0.5f), new Vector2(side == 0f ? UITheme.SpaceS : -UITheme.SpaceS, 0), new Vector2(40, 56),
+            new Vector2(side, 0.5f));
+        b.onClick.AddListener(() => onClick());
+    }
+
+    // Shown by the map when it is created, under the loading screen until that goes.
+    private static void PainelLocais(Transform parent, LoadLevel loader)
+    {
+        Canvas canvas = UIFactory.Canvas("CanvasLocais", OrdemLocais);
+        canvas.transform.SetParent(parent, false);
+        RectTransform painel = UIFactory.Node(canvas.transform, "SelecaoLocal").Fill();
+        Image fundo = painel.gameObject.AddComponent<Image>();
+        fundo.color = UITheme.Backdrop.WithAlpha(0.35f);
+
+        Image faixa = UIFactory.Panel(painel.transform, "Faixa");
+        faixa.rectTransform.anchorMin = new Vector2(0, 0);
+        faixa.rectTransform.anchorMax = new Vector2(1, 0);
+        faixa.rectTransform.pivot = new Vector2(0.5f, 0);
+        faixa.rectTransform.anchoredPosition = new Vector2(0, UITheme.SpaceXL);
+        faixa.rectTransform.sizeDelta = new Vector2(-2 * UITheme.SpaceXL, 330);
+        Text titulo = UIFactory.Label(faixa.transform, "Titulo", "Escolha onde começar", UITheme.HeadingSize, FontStyle.Bold,
+            TextAnchor.UpperCenter);
+        titulo.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceL), new Vector2(800, 34), new Vector2(0.5f, 1));
+        Text sub = UIFactory.Label(faixa.transform, "Subtitulo", "Seu caminhão espera no local escolhido, pronto para rodar.",
+            UITheme.SmallSize, alignment: TextAnchor.UpperCenter, color: UITheme.TextSecondary);
+        sub.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(800, 22), new Vector2(0.5f, 1));
+
+        RectTransform lista = UIFactory.Node(faixa.transform, "Lista");
+        lista.Place(new Vector2(0.5f, 0), new Vector2(0, UITheme.SpaceL), new Vector2(0, 208), new Vector2(0.5f, 0));
+        HorizontalLayoutGroup linha = lista.gameObject.AddComponent<HorizontalLayoutGroup>();
+        linha.spacing = UITheme.SpaceM;
+        lista.gameObject.AddComponent<ListaCentralizada>().larguraCartao = CartaoLocal.Largura;
+
+        loader.painelSelecaoLocal = painel.gameObject;
+        loader.listaLocaisUI = lista.transform;
+        painel.gameObject.SetActive(false);
+    }
+
+    private static void TelaCarregamento(Transform parent, LoadLevel loader)
+    {
+        Canvas canvas = UIFactory.Canvas("CanvasCarregamento", OrdemCarregamento);
+        canvas.transform.SetParent(parent, false);
+        RectTransform tela = UIFactory.Node(canvas.transform, "TelaCarregamento").Fill();
+        Image foto = tela.gameObject.AddComponent<Image>();
+        foto.sprite = LobbyPictures.Estrada(640, 360);
+
+        Image sombra = UIFactory.Node(tela.transform, "Sombra").gameObject.AddComponent<Image>();
+        sombra.rectTransform.anchorMin = Vector2.Zero;
+        sombra.rectTransform.anchorMax = new Vector2(1, 0);
+        sombra.rectTransform.pivot = new Vector2(0.5f, 0);
+        sombra.rectTransform.sizeDelta = new Vector2(0, 260);
+        sombra.color = UITheme.Backdrop.WithAlpha(0f);
+        sombra.bottomColor = UITheme.PanelBottom;
+
+        float margem = 64f;
+        Text nome = UIFactory.Label(tela.transform, "NomeMapa", "", UITheme.TitleSize, FontStyle.Bold);
+        nome.rectTransform.Place(Vector2.Zero, new Vector2(margem, 108), new Vector2(900, 56), Vector2.Zero);
+        Text carregando = UIFactory.Label(tela.transform, "Carregando", "Carregando o mapa…", UITheme.BodySize,
+            alignment: TextAnchor.LowerRight, color: UITheme.TextSecondary);
+        carregando.rectTransform.Place(new Vector2(1, 0), new Vector2(-margem, 80), new Vector2(400, 26), new Vector2(1, 0));
+
+        Image trilho = UIFactory.Node(tela.transform, "Trilho").gameObject.AddComponent<Image>();
+        trilho.color = UITheme.SurfaceRaised;
+        trilho.cornerRadius = 5;
+        trilho.rectTransform.anchorMin = Vector2.Zero;
+        trilho.rectTransform.anchorMax = new Vector2(1, 0);
+        trilho.rectTransform.pivot = new Vector2(0.5f, 0);
+        trilho.rectTransform.anchoredPosition = new Vector2(0, 56);
+        trilho.rectTransform.sizeDelta = new Vector2(-2 * margem, 10);
+        Image barra = UIFactory.Node(trilho.transform, "Barra").gameObject.AddComponent<Image>();
+        barra.color = UITheme.Accent;
+        barra.cornerRadius = 5;
+        barra.type = ImageType.Filled;
+        barra.fillMethod = FillMethod.Horizontal;
+        barra.fillAmount = 0f;
+        barra.rectTransform.Fill();
+
+        loader.loadingScreen = tela.gameObject;
+        loader.imagemCarregamento = foto;
+        loader.nomeMapaCarregamento = nome;
+        loader.barraProgresso = barra;
+        tela.gameObject.SetActive(false);
+    }
+
+    private static void MenuPausa(Transform parent)
+    {
+        var go = new GameObject("MenuPausa");
+        go.transform.SetParent(parent, false);
+        Canvas canvas = UIFactory.Canvas("Canvas", OrdemPausa);
+        canvas.transform.SetParent(go.transform, false);
+        MenuPausaUI pausa = go.AddComponent<MenuPausaUI>();
+        pausa.navegacao = go.AddComponent<NavegacaoUI>();
+
+        RectTransform fundo = UIFactory.Node(canvas.transform, "Pausa").Fill();
+        fundo.gameObject.AddComponent<Image>().color = UITheme.Backdrop;
+        Image painel = UIFactory.Panel(fundo.transform, "Painel");
+        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 296));
+        VerticalLayoutGroup coluna = painel.gameObject.AddComponent<VerticalLayoutGroup>();
+        coluna.padding = RectOffset.All(UITheme.SpaceXL);
+        coluna.spacing = UITheme.SpaceM;
+        Transform p = painel.transform;
+        UIFactory.Label(p, "Titulo", "Pausa", UITheme.HeadingSize, FontStyle.Bold).gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
+        Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar);
+        Botao(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, pausa.AbrirConfiguracoes);
+        Botao(p, "VoltarMenu", "Voltar ao menu", ButtonStyle.Danger, pausa.VoltarAoMenu);
+
+        pausa.painel = fundo.gameObject;
+        pausa.configuracoes = ConfiguracaoLayout.Build(canvas.transform);
+        fundo.gameObject.SetActive(false);
+    }
+
+    private static void Botao(Transform parent, string name, string label, ButtonStyle style, Action onClick)
+    {
+        Button b = UIFactory.Button(parent, name, label, style);
+        b.onClick.AddListener(() => onClick());
+        b.gameObject.AddComponent<LayoutElement>().preferredHeight = UITheme.ControlHeight;
     }
 }

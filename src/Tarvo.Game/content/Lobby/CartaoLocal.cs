@@ -1,0 +1,51 @@
+using Tarvo.Game.Core;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.UI;
+
+namespace Tarvo.Game.Content.Lobby;
+
+/// <summary>The card of one spawn location: its picture over its name; the whole card is the button.</summary>
+public static class CartaoLocal
+{
+    public const float Largura = 220f;
+    public const float AlturaFoto = 124f;
+
+    public static readonly Template Template = new("CartaoLocal", Build);
+
+    private static Sprite? s_fotoPadrao;
+
+    private static void Build(GameObject root)
+    {
+        RectTransform rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(Largura, 200);
+        Image fundo = root.AddComponent<Image>();
+        fundo.color = UITheme.Surface;
+        fundo.cornerRadius = UITheme.PanelRadius;
+        fundo.outlineColor = UITheme.Line;
+        fundo.outlineWidth = 1f;
+        root.AddComponent<LayoutElement>().preferredWidth = Largura;
+
+        Image foto = UIFactory.Node(root.transform, "Foto").gameObject.AddComponent<Image>();
+        foto.sprite = s_fotoPadrao ??= LobbyPictures.Estrada(256, 144);
+        foto.cornerRadius = UITheme.ControlRadius;
+        foto.raycastTarget = false;
+        foto.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceS), new Vector2(Largura - 2 * UITheme.SpaceS, AlturaFoto),
+            new Vector2(0.5f, 1));
+
+        Text nome = UIFactory.Label(root.transform, "Nome", "", UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleCenter);
+        nome.rectTransform.anchorMin = new Vector2(0, 0);
+        nome.rectTransform.anchorMax = new Vector2(1, 0);
+        nome.rectTransform.pivot = new Vector2(0.5f, 0);
+        nome.rectTransform.anchoredPosition = new Vector2(0, UITheme.SpaceS);
+        nome.rectTransform.sizeDelta = new Vector2(-2 * UITheme.SpaceS, 52);
+        nome.raycastTarget = false;
+
+        Button botao = root.AddComponent<Button>();
+        botao.targetGraphic = fundo;
+
+        LocalSpawnUI ui = root.AddComponent<LocalSpawnUI>();
+        ui.nomeLocal = nome;
+        ui.imagemLocal = foto;
+        ui.botao = botao;
+    }
+}

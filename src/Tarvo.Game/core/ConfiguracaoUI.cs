@@ -1,0 +1,114 @@
+using System.Globalization;
+using Tarvo.Platform.UI;
+
+namespace Tarvo.Game.Core;
+
+/// <summary>
+/// The settings screen's controls, bound to the settings singleton: quality, view distance, shadows, mirrors,
+/// control mode, music and effects volume. Every control shows the current value each time the screen opens.
+/// </summary>
+public sealed class ConfiguracaoUI : Behaviour
+{
+    public static readonly string[] Qualidades = ["Baixa", "Média", "Alta"];
+    public static readonly string[] Controles = ["Setas", "Inclinação", "Volante"];
+
+    public Configuracao? config;
+    public Slider? distanciaVisao;
+    public Text? valorDistancia;
+    public Dropdown? qualidade;
+    public Dropdown? controle;
+    public Toggle? sombras;
+    public Toggle? retrovisores;
+    public Slider? musica;
+    public Text? valorMusica;
+    public Slider? efeitos;
+    public Text? valorEfeitos;
+
+    /// <summary>Raised when the player closes the screen.</summary>
+    public event Action? aoFechar;
+
+    protected override void OnEnable() => AtualizarUI();
+
+    protected override void Start()
+    {
+        config = Configuracao.instancia;
+        config?.AplicarConfiguracaoSombras();
+        AtualizarUI();
+    }
+
+    public void Fechar()
+    {
+        gameObject.SetActive(false);
+        aoFechar?.Invoke();
+    }
+
+    public void AplicarDistanciaVisao(float valor)
+    {
+        config?.AlterarDistanciaVisao(valor);
+        MostrarValores();
+    }
+
+    public void AlterarSombras(bool ligadas)
+    {
+        if (ligadas) AtivarSombras();
+        else DesativarSombras();
+    }
+
+    public void AlterarRetrovisores(bool ligados)
+    {
+        if (ligados) AtivarRetrovisores();
+        else DesativarRetrovisores();
+    }
+
+    /// <summary>Music slider, 0 to 100.</summary>
+    public void AlterarMusica(float valor)
+    {
+        config?.AlterarVolumeMusica(valor / 100f);
+        MostrarValores();
+    }
+
+    /// <summary>Effects slider, 0 to 100.</summary>
+    public void AlterarEfeitos(float valor)
+    {
+        config?.AlterarVolumeEfeitos(valor / 100f);
+        MostrarValores();
+    }
+
+    public void AtivarSombras() => config?.AtivarSombras();
+
+    public void DesativarSombras() => config?.DesativarSombras();
+
+    public void AtivarRetrovisores() => config?.AtivarRetrovisores();
+
+    public void DesativarRetrovisores() => config?.DesativarRetrovisores();
+
+    public void AlterarQualidade(int val) => config?.DefinirQualidade(val);
+
+    public void AlterarControle(int op) => config?.AlterarControlePadrao(op);
+
+    /// <summary>Every control shows the setting's current value, without storing anything.</summary>
+    public void AtualizarUI()
+    {
+        config ??= Configuracao.instancia;
+        if (config is null) return;
+        distanciaVisao?.SetValueWithoutNotify(config.distanciaVisao);
+        qualidade?.SetValueWithoutNotify(Math.Clamp(config.nivelQualidade, 0, Qualidades.Length - 1));
+        int modo = Perfil.instancia?.controleSelecionado ?? ChavesSalvas.controles.Padrao;
+        controle?.SetValueWithoutNotify(Math.Clamp(modo, 0, Controles.Length - 1));
+        sombras?.SetIsOnWithoutNotify(config.ativarSombras == 1);
+        retrovisores?.SetIsOnWithoutNotify(config.ativarRetrovisores == 1);
+        musica?.SetValueWithoutNotify(MathF.Round(config.volumeMusica * 100f));
+        efeitos?.SetValueWithoutNotify(MathF.Round(config.volumeEfeitos * 100f));
+        MostrarValores();
+    }
+
+    private void MostrarValores()
+    {
+        if (config is null) return;
+        if (valorDistancia is not null) valorDistancia.text = config.distanciaVisao.ToString(CultureInfo.InvariantCulture);
+        if (valorMusica is not null) valorMusica.text = Porcento(config.volumeMusica);
+        if (valorEfeitos is not null) valorEfeitos.text = Porcento(config.volumeEfeitos);
+    }
+
+    private static string Porcento(float volume) => MathF.Round(volume * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+}

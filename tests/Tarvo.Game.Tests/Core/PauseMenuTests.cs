@@ -1,0 +1,61 @@
+using Tarvo.Game.Core;
+using Tarvo.Game.Shell;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Tests.Core;
+
+public class PauseMenuTests
+{
+    [Fact]
+    public void Esc_on_a_map_pauses_the_driving_opens_the_settings_over_it_and_leaving_goes_back_to_the_menu()
+    {
+        using var game = new FlowFixture();
+        LoadLevel loader = game.OpenLobby();
+        GameObject truck = game.Truck();
+        var input = game.In(() => (SimulatedInput)InputSystem.Of(game.World).Source);
+        MenuPausaUI pausa = game.In(() => EngineObject.FindObjectOfType<MenuPausaUI>()!);
+        void Esc()
+        {
+            game.Step(); // a key is down again only after a frame up
+            input.Tap(KeyCode.Escape);
+            game.Step();
+        }
+
+        // In the lobby Esc belongs to the lobby's screens.
+        Esc();
+        Assert.False(pausa.pausado);
+
+        game.In(() =>
+        {
+            loader.playerT = truck.transform;
+            loader.IniciarCarregamento(0);
+        });
+        Assert.True(game.StepUntil(() => SpawnMapa.spawn is not null && !loader.carregando));
+        game.In(() => SpawnMapa.spawn!.SpawnarJogador(0));
+        VehicleController controller = game.In(() => truck.GetComponent<VehicleController>()!);
+
+        Esc();
+        Assert.True(pausa.aberto);
+        Assert.False(controller.canControl);
+        game.In(pausa.AbrirConfiguracoes);
+        Assert.True(pausa.configuracoes!.gameObject.activeSelf);
+        Esc();
+        Assert.False(pausa.configuracoes.gameObject.activeSelf);
+        Assert.True(pausa.aberto);
+        Esc();
+        Assert.False(pausa.pausado);
+        Assert.True(controller.canControl);
+
+        Esc();
+        game.In(pausa.VoltarAoMenu);
+        game.Step(2);
+        game.In(() =>
+        {
+            Assert.Equal(Configuracao.CenaMenu, SceneManager.GetActiveScene().name);
+            Assert.Equal(1, SceneManager.sceneCount);
+            Assert.Null(LoadLevel.instance);
+        });
+    }
+}
