@@ -20,6 +20,7 @@ public static class LobbyScene
         manager.gerenciadorSalas = matchMaker;
         monitor.MM = matchMaker;
 
+        LobbyCamera.Build();
         Canvas canvas = UIFactory.Canvas("Canvas");
         LoadLevel loader = LobbyLoader.Build(canvas.transform);
         LobbyLayout.Build(canvas.transform, matchMaker, monitor, loader);

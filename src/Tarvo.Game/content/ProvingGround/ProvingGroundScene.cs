@@ -1,3 +1,4 @@
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
@@ -53,6 +54,7 @@ public static class ProvingGroundScene
         manager.activePlayerVehicle = truck.GetComponent<VehicleController>();
 
         var driver = new GameObject("Piloto");
+        driver.AddComponent<ControlesVeiculo>();
         driver.AddComponent<ProvingGroundDriver>();
         driver.AddComponent<ProvingGroundHud>();
     }

@@ -1,0 +1,69 @@
+using Tarvo.Platform.Audio;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Truck;
+
+/// <summary>
+/// The driving controls of the player's truck. For now the keyboard and the gamepad through the named actions
+/// ("Throttle", "Brake", "Steer"; Space the handbrake, C the view) and the engine's sound; the on-screen controls
+/// and the choice of control mode come with the driving screen.
+/// </summary>
+public sealed class ControlesVeiculo : Behaviour
+{
+    // The steering wheel turns towards the keys at this rate, per second (full lock in a third of a second).
+    private const float VelocidadeVolante = 3f;
+
+    /// <summary>Raised once each time the brake pedal goes down.</summary>
+    public event Action? onBrakePressed;
+
+    private float _volante;
+    private bool _freando;
+    private AudioSource? _motor;
+    private VehicleController? _comSom;
+
+    private static VehicleController? Veiculo => VehicleManager.Find()?.activePlayerVehicle;
+
+    protected override void Update()
+    {
+        VehicleInput entrada = VehicleInput.shared;
+        if (Veiculo is not { } v || !v.canControl)
+        {
+            entrada.Clear();
+            _volante = 0f;
+            return;
+        }
+        entrada.throttleInput = Input.GetAxis("Throttle");
+        float freio = Input.GetAxis("Brake");
+        entrada.brakeInput = freio;
+        if (freio > 0f && !_freando) onBrakePressed?.Invoke();
+        _freando = freio > 0f;
+        float passo = VelocidadeVolante * Time.deltaTime;
+        _volante = Math.Clamp(Input.GetAxis("Steer"), _volante - passo, _volante + passo);
+        entrada.steerInput = _volante;
+        entrada.handbrakeInput = Input.GetKey(KeyCode.Space) ? 1f : 0f;
+        if (Input.GetKeyDown(KeyCode.C)) VehicleManager.Find()?.activePlayerCamera?.ChangeCamera();
+        Motor(v);
+    }
+
+    // The engine's note follows its revolutions and the throttle.
+    private void Motor(VehicleController v)
+    {
+        if (_comSom != v)
+        {
+            _motor = v.gameObject.GetComponent<AudioSource>() is { clip: var c } s && c == SoundBank.EngineLoopClip
+                ? s
+                : v.gameObject.AddComponent<AudioSource>();
+            _motor.clip = SoundBank.EngineLoopClip;
+            _motor.loop = true;
+            _motor.spatialBlend = 1f;
+            _motor.minDistance = 6f;
+            _motor.maxDistance = 120f;
+            _motor.Play();
+            _comSom = v;
+        }
+        if (_motor is null) return;
+        _motor.pitch = Math.Clamp(v.engineRPM / SoundBank.EngineLoopRpm, 0.5f, 4f);
+        _motor.volume = v.engineRunning ? 0.35f + 0.5f * v.throttleInput : 0f;
+    }
+}
