@@ -253,6 +253,18 @@ public sealed partial class PhysicsWorld : IWorldSystem
         b._staticPosition = t.position;
         b._staticRotation = t.rotation;
         b._staticScale = t.lossyScale;
+        Rest(b);
+    }
+
+    /// <summary>
+    /// Placing a body wakes it, and Jitter refreshes an awake body's every shape each step: a map's ground of many
+    /// thousand triangles would cost milliseconds a step for nothing. Scenery's shapes are put where they now are
+    /// in the tree at once, and the body sleeps from the next step.
+    /// </summary>
+    private void Rest(PhysicsBody scenery)
+    {
+        foreach (Jitter2.Collision.Shapes.RigidBodyShape shape in scenery.Body.Shapes) Jitter.DynamicTree.Update(shape);
+        scenery.Body.SetActivationState(false);
     }
 
     private static void Attach(Collider c, PhysicsBody body)
