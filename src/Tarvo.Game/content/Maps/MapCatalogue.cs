@@ -5,7 +5,7 @@ namespace Tarvo.Game.Content.Maps;
 /// <summary>The maps players drive, in map-table order, with the builders of their scenes.</summary>
 public static class MapCatalogue
 {
-    public static readonly IReadOnlyList<MapEntry> Entries = [MapaSerra.Entry];
+    public static readonly IReadOnlyList<MapEntry> Entries = [MapaSerra.Entry, MapaLitoral.Entry];
 
     /// <summary>A fresh map table for the loader; the build indices come from the game's scene list.</summary>
     public static List<Mapa> CriarTabela(Func<string, int> indiceDaCena) =>

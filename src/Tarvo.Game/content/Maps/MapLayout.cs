@@ -13,11 +13,13 @@ public sealed class MapLayout
     // Far enough out that no ground triangle touching the road can rise through it (a cell's diagonal).
     private const float FlatBeyondReach = 29f;
     private const float EmbankmentBlend = 50f;
+    private const float RoadAboveWater = 2.5f;
 
     private MapLayout(MapDefinition definition)
     {
         Definition = definition;
-        Network = new RoadNetwork(definition.Nodes, definition.Roads, Prepared);
+        // Roads keep their feet dry: over low ground or the shore they run on an embankment above the water.
+        Network = new RoadNetwork(definition.Nodes, definition.Roads, (x, z) => MathF.Max(Prepared(x, z), definition.WaterLevel + RoadAboveWater));
         Anchors = LayAnchors();
         Ground = new HeightGrid(definition.HalfSize, Final);
         Spawns = definition.Spawns.Select(s => (s.NomeLocal, (IReadOnlyList<RoadSample>)s.Along.Select(a => Placement(s.Road, a)).ToList())).ToList();

@@ -50,8 +50,8 @@ public static class MapScene
         SpawnMapa spawn = Spawns(layout);
         Anchors(layout);
         Limbo(layout);
-        VehicleCamera chase = CameraRig();
-        if (LoadLevel.instance is null) TestDrive(spawn, chase);
+        CameraMapa rig = CameraRig();
+        if (LoadLevel.instance is null) TestDrive(spawn, rig);
     }
 
     private static SpawnMapa Spawns(MapLayout layout)
@@ -117,7 +117,7 @@ public static class MapScene
         go.AddComponent<Limbo>();
     }
 
-    private static VehicleCamera CameraRig()
+    private static CameraMapa CameraRig()
     {
         var rig = new GameObject("CameraVeiculo");
         var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
@@ -128,17 +128,14 @@ public static class MapScene
         VehicleCamera chase = rig.AddComponent<VehicleCamera>();
         chase.TPSDistance = 26f;
         chase.TPSHeight = 8f;
-        VehicleManager.Instance.activePlayerCamera = chase;
-        return chase;
+        return rig.AddComponent<CameraMapa>();
     }
 
-    private static void TestDrive(SpawnMapa spawn, VehicleCamera chase)
+    private static void TestDrive(SpawnMapa spawn, CameraMapa rig)
     {
         Transform at = spawn.locaisSpawn[0].subLocais[0];
         GameObject truck = EngineObject.Instantiate(TestTruck.Template, at.position + Vector3.UnitY * 0.05f, at.rotation);
-        VehicleController vehicle = truck.GetComponent<VehicleController>()!;
-        VehicleManager.Instance.activePlayerVehicle = vehicle;
-        chase.playerVehicle = vehicle;
+        rig.veiculoTeste = truck.GetComponent<VehicleController>();
         var driver = new GameObject("Piloto");
         driver.AddComponent<ProvingGroundDriver>();
         driver.AddComponent<MapaDesenvolvedor>();

@@ -106,15 +106,19 @@ public sealed class RoadPath
             h[i] = h[i] * (1 - a) + fromHeight * a;
             h[i] = h[i] * (1 - b) + toHeight * b;
         }
-        // Grades limited both ways, ends kept where the junctions are.
+        // Grades limited both ways, the ends kept where the junctions are: first within reach of both ends,
+        // then each sample within a grade of its neighbours.
         float rise = MaxGrade * Step;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 1; i < n; i++) h[i] = Math.Clamp(h[i], h[i - 1] - rise, h[i - 1] + rise);
-            for (int i = n - 2; i >= 0; i--) h[i] = Math.Clamp(h[i], h[i + 1] - rise, h[i + 1] + rise);
-        }
         h[0] = fromHeight;
         h[^1] = toHeight;
+        for (int i = 1; i < n - 1; i++)
+        {
+            float up = MathF.Min(fromHeight + rise * i, toHeight + rise * (n - 1 - i));
+            float down = MathF.Max(fromHeight - rise * i, toHeight - rise * (n - 1 - i));
+            h[i] = down > up ? (up + down) * 0.5f : Math.Clamp(h[i], down, up);
+        }
+        for (int i = 1; i < n - 1; i++) h[i] = Math.Clamp(h[i], h[i - 1] - rise, h[i - 1] + rise);
+        for (int i = n - 2; i > 0; i--) h[i] = Math.Clamp(h[i], h[i + 1] - rise, h[i + 1] + rise);
         return h;
     }
 }
