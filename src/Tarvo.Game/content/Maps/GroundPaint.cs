@@ -12,7 +12,7 @@ public sealed class GroundPaint(MapLayout layout)
 
     private static readonly Color[] s_fields =
     [
-        new(0.55f, 0.66f, 0.3f), new(0.74f, 0.66f, 0.36f), new(0.47f, 0.36f, 0.24f), new(0.38f, 0.55f, 0.25f),
+        new(0.55f, 0.66f, 0.3f), new(0.74f, 0.66f, 0.36f), new(0.58f, 0.47f, 0.33f), new(0.38f, 0.55f, 0.25f),
         new(0.82f, 0.74f, 0.44f), new(0.6f, 0.62f, 0.32f),
     ];
 
