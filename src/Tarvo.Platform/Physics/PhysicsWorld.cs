@@ -258,14 +258,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     /// <summary>
     /// Placing a body wakes it, and Jitter refreshes an awake body's every shape each step: a map's ground of many
-    /// thousand triangles would cost milliseconds a step for nothing. Scenery's shapes are put where they now are
-    /// in the tree at once, and the body sleeps from the next step.
+    /// thousand triangles would cost milliseconds a step for nothing. Scenery goes back to sleep from the next step,
+    /// whose broad phase still takes its new place into the tree.
     /// </summary>
-    private void Rest(PhysicsBody scenery)
-    {
-        foreach (Jitter2.Collision.Shapes.RigidBodyShape shape in scenery.Body.Shapes) Jitter.DynamicTree.Update(shape);
-        scenery.Body.SetActivationState(false);
-    }
+    private static void Rest(PhysicsBody scenery) => scenery.Body.SetActivationState(false);
 
     private static void Attach(Collider c, PhysicsBody body)
     {
