@@ -57,7 +57,7 @@ public static class MapaLitoral
         ],
         Spawns =
         [
-            new SpawnSpec("Porto Novo", 2, 500f, 620f, -260f),
+            new SpawnSpec("Porto Novo", 2, 1050f, 1120f, -120f),
             new SpawnSpec("Trevo da Rodovia", 0, 160f, 450f, 800f),
             new SpawnSpec("Rodovia Leste", 1, 700f, 1300f, -500f),
             new SpawnSpec("Estrada das Granjas", 5, 300f, 700f, -300f),

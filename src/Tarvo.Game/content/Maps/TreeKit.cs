@@ -28,9 +28,14 @@ public static class TreeKit
             return;
         }
         leaves.VertexColor(s_leaves[(int)(shade * s_leaves.Length) % s_leaves.Length] * (0.9f + shade * 0.2f));
-        float crown = 3.2f * size, low = 2.0f * size, high = 3.4f * size;
-        Vector3 waist = ground + Vector3.UnitY * (trunk + low);
-        leaves.Cylinder(waist - Vector3.UnitY * low, 0.6f * size, crown, low, 7, caps: false);
-        leaves.Cylinder(waist, crown, 0f, high, 7, caps: false);
+        // A rounded crown: flaring out, a short upright middle, then closing over the top.
+        float crown = 3.0f * size;
+        Vector3 at = ground + Vector3.UnitY * (trunk - 0.2f * size);
+        (float From, float To, float Height)[] bands = [(0.35f, 0.9f, 1.3f), (0.9f, 1f, 1.0f), (1f, 0.75f, 1.1f), (0.75f, 0f, 1.7f)];
+        foreach ((float from, float to, float height) in bands)
+        {
+            leaves.Cylinder(at, crown * from, crown * to, height * size, 7, caps: false);
+            at += Vector3.UnitY * height * size;
+        }
     }
 }
