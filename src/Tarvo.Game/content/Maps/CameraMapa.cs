@@ -4,8 +4,8 @@ namespace Tarvo.Game.Content.Maps;
 
 /// <summary>
 /// The map's driving camera rig: made the player's camera once the map stands (a scene opened in place of
-/// another must not hand it to a manager that goes with the old scene), and, when the map was opened on its own
-/// to try it out, given the test rig to follow.
+/// another must not hand it to a manager that goes with the old scene), following the player's truck, or the test
+/// rig when the map was opened on its own to try it out.
 /// </summary>
 public sealed class CameraMapa : Behaviour
 {
@@ -16,8 +16,9 @@ public sealed class CameraMapa : Behaviour
         VehicleCamera? chase = GetComponent<VehicleCamera>();
         VehicleManager manager = VehicleManager.Instance;
         manager.activePlayerCamera = chase;
-        if (veiculoTeste is null || chase is null) return;
-        manager.activePlayerVehicle = veiculoTeste;
-        chase.playerVehicle = veiculoTeste;
+        if (chase is null) return;
+        if (veiculoTeste is not null) manager.activePlayerVehicle = veiculoTeste;
+        // The player's truck is made before its map loads: the camera takes it up once the map stands.
+        chase.playerVehicle ??= manager.activePlayerVehicle;
     }
 }

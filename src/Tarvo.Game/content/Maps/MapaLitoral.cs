@@ -20,7 +20,7 @@ public static class MapaLitoral
         Seed = 2291,
         HalfSize = 3500f,
         WaterLevel = 0f,
-        Sky = new Atmosphere(FogStart: 600f, FogEnd: 2100f, Haze: new Color(0.78f, 0.84f, 0.9f),
+        Sky = new Atmosphere(FogStart: 500f, FogEnd: 1500f, Haze: new Color(0.78f, 0.84f, 0.9f),
             SkyTop: new Color(0.25f, 0.5f, 0.85f), Ambient: new Color(0.52f, 0.55f, 0.62f),
             SunAngles: new Vector3(55f, 20f, 0f), SunColor: new Color(1f, 0.97f, 0.9f)),
         Land = Land,

@@ -27,7 +27,7 @@ public static class MapaSerra
         Seed = 1207,
         HalfSize = 3000f,
         WaterLevel = 28f,
-        Sky = new Atmosphere(FogStart: 500f, FogEnd: 1900f, Haze: new Color(0.74f, 0.8f, 0.86f),
+        Sky = new Atmosphere(FogStart: 450f, FogEnd: 1500f, Haze: new Color(0.74f, 0.8f, 0.86f),
             SkyTop: new Color(0.28f, 0.48f, 0.78f), Ambient: new Color(0.5f, 0.53f, 0.6f),
             SunAngles: new Vector3(42f, -35f, 0f), SunColor: new Color(1f, 0.95f, 0.86f)),
         Land = Land,
