@@ -30,12 +30,12 @@ public static class MapTextures
     public static Texture2D Ground()
     {
         var t = new Texture2D(128, 128) { name = "solo", filterMode = FilterMode.Trilinear };
-        var noise = new Noise(41);
         var random = new Random(9);
         for (int y = 0; y < 128; y++)
             for (int x = 0; x < 128; x++)
             {
-                float n = 0.86f + 0.1f * noise.Value(x, y, 16f) + (float)random.NextDouble() * 0.12f;
+                // Only whole waves across the picture, so it tiles without a seam.
+                float n = 0.88f + 0.025f * Waves(x, y, 128, 128) + (float)random.NextDouble() * 0.12f;
                 t.SetPixel(x, y, new Color(n, n, n * 0.97f));
             }
         t.Apply();
@@ -45,6 +45,12 @@ public static class MapTextures
     // The lines are 15 cm of paint, a few cm in from each paved edge.
     private static bool Edge(float u, float width) => Near(u, 0.25f / width, 0.075f / width) || Near(u, 1f - 0.25f / width, 0.075f / width);
 
+    private static float Waves(int x, int y, int width, int height)
+    {
+        float u = MathF.Tau * x / width, v = MathF.Tau * y / height;
+        return 0.5f * MathF.Sin(3f * u + 1.3f) * MathF.Sin(2f * v) + 0.5f * MathF.Sin(5f * v + 2f * u + 0.7f);
+    }
+
     private static bool Near(float u, float centre, float half) => MathF.Abs(u - centre) <= half;
 
     private static Texture2D Road(string name, int width, Func<float, float, Color?> paint)
@@ -52,12 +58,11 @@ public static class MapTextures
         const int length = 256;
         var t = new Texture2D(width, length) { name = name, filterMode = FilterMode.Trilinear };
         var random = new Random(5);
-        var noise = new Noise(17);
         for (int y = 0; y < length; y++)
             for (int x = 0; x < width; x++)
             {
                 float u = (x + 0.5f) / width, v = (y + 0.5f) / length;
-                float grain = 0.27f + (float)random.NextDouble() * 0.05f + 0.025f * noise.Value(x, y, 24f);
+                float grain = 0.27f + (float)random.NextDouble() * 0.05f + 0.006f * Waves(x, y, width, length);
                 // Wheel tracks worn a little lighter in each lane.
                 float lanes = width > 128 ? 4 : 2;
                 float track = MathF.Abs(MathF.Sin(u * lanes * MathF.PI * 2f)) > 0.85f ? 0.015f : 0f;
