@@ -44,10 +44,12 @@ public class MapTests(MapWorlds worlds) : IClassFixture<MapWorlds>
         {
             SpawnMapa spawn = SpawnMapa.spawn!;
             Assert.True(spawn.locaisSpawn.Count >= 3);
+            Assert.Empty(EngineObject.FindObjectsOfType<FotoLocal>());
             foreach (LocalSpawn local in spawn.locaisSpawn)
             {
                 Assert.Equal(local.nomeLocal, local.name);
-                Assert.NotNull(local.fotoLocal);
+                // The picture is taken from the map itself, once, and its camera put away.
+                Assert.True(((RenderTexture)local.fotoLocal!.texture).renderCount > 0, local.nomeLocal);
                 Assert.True(local.subLocais.Count >= 3, local.nomeLocal);
                 foreach (Transform at in local.subLocais)
                 {

@@ -26,7 +26,7 @@ public sealed class MapWorlds
             using (world.Enter())
                 foreach (Tarvo.Platform.Vehicle.VehicleController rig in EngineObject.FindObjectsOfType<Tarvo.Platform.Vehicle.VehicleController>())
                     EngineObject.DestroyImmediate(rig.gameObject);
-            world.Step(0.02f);
+            for (int i = 0; i < 6; i++) world.Step(0.02f);
             return _worlds[name] = world;
         }
     }
