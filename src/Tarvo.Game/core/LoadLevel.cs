@@ -145,7 +145,7 @@ public sealed class LoadLevel : Behaviour
     private void MostrarCarregamento(Mapa mapa)
     {
         if (imagemCarregamento is not null && mapa.icone is not null) imagemCarregamento.sprite = mapa.icone;
-        if (nomeMapaCarregamento is not null) nomeMapaCarregamento.text = mapa.nomeCena;
+        if (nomeMapaCarregamento is not null) nomeMapaCarregamento.text = mapa.Nome;
         if (barraProgresso is not null) barraProgresso.fillAmount = 0f;
         loadingScreen?.SetActive(true);
     }

@@ -6,6 +6,11 @@ namespace Tarvo.Game.Core;
 public sealed class Mapa
 {
     public string nomeCena = "";
+
+    /// <summary>The map's name as players read it; the scene's name when none is authored.</summary>
+    public string nomeExibido = "";
+
+    public string Nome => string.IsNullOrEmpty(nomeExibido) ? nomeCena : nomeExibido;
     public string descricao = "";
     public Sprite? icone;
     public int indiceCena;

@@ -24,7 +24,7 @@ public sealed class RoomUI : Behaviour
         isPrivate = room.isPrivate;
         if (txtRoomName is not null) txtRoomName.text = room.roomName;
         if (txtMapName is not null)
-            txtMapName.text = levels is not null && indiceMapa >= 0 && indiceMapa < levels.mapas.Count ? levels.mapas[indiceMapa].nomeCena : "";
+            txtMapName.text = levels is not null && indiceMapa >= 0 && indiceMapa < levels.mapas.Count ? levels.mapas[indiceMapa].Nome : "";
         if (txtPlayerCount is not null) txtPlayerCount.text = $"{room.players}/{room.maxPlayers}";
         privateIcon?.SetActive(room.isPrivate);
     }

@@ -61,10 +61,12 @@ public sealed partial class PhysicsWorld
             {
                 b._staticScale = s;
                 b.RebuildShapes();
+                Rest(b);
                 continue;
             }
             b.Body.Orientation = q.ToJitter();
             b.Body.Position = p.ToJitter();
+            Rest(b);
         }
     }
 

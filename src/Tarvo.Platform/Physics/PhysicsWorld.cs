@@ -270,7 +270,15 @@ public sealed partial class PhysicsWorld : IWorldSystem
         b._staticPosition = t.position;
         b._staticRotation = t.rotation;
         b._staticScale = t.lossyScale;
+        Rest(b);
     }
+
+    /// <summary>
+    /// Placing a body wakes it, and Jitter refreshes an awake body's every shape each step: a map's ground of many
+    /// thousand triangles would cost milliseconds a step for nothing. Scenery goes back to sleep from the next step,
+    /// whose broad phase still takes its new place into the tree.
+    /// </summary>
+    private static void Rest(PhysicsBody scenery) => scenery.Body.SetActivationState(false);
 
     private static void Attach(Collider c, PhysicsBody body)
     {

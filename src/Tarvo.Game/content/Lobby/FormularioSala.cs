@@ -18,7 +18,7 @@ public sealed class FormularioSala : Behaviour
     {
         if (mapa is null) return;
         mapa.ClearOptions();
-        mapa.AddOptions(Mapas.Select(m => m.nomeCena));
+        mapa.AddOptions(Mapas.Select(m => m.Nome));
         mapa.onValueChanged.AddListener(Escolher);
         Escolher(0);
     }
@@ -35,7 +35,7 @@ public sealed class FormularioSala : Behaviour
             imagemMapa.color = escolhido?.icone is null ? UITheme.SurfaceRaised : Tarvo.Platform.Rendering.Color.white;
         }
         // Without a picture the map's name stands in its place.
-        if (nomeMapaGrande is not null) nomeMapaGrande.text = escolhido?.icone is null ? escolhido?.nomeCena ?? "" : "";
+        if (nomeMapaGrande is not null) nomeMapaGrande.text = escolhido?.icone is null ? escolhido?.Nome ?? "" : "";
         if (descricaoMapa is not null) descricaoMapa.text = escolhido?.descricao ?? "Nenhum mapa disponível.";
     }
 }

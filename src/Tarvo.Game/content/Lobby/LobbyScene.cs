@@ -1,6 +1,7 @@
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Content.Lobby;
@@ -20,7 +21,8 @@ public static class LobbyScene
         manager.gerenciadorSalas = matchMaker;
         monitor.MM = matchMaker;
 
-        LobbyCamera.Build();
+        // The driving controls live with the lobby, under every map; each map brings its own driving camera.
+        new GameObject("Controles").AddComponent<ControlesVeiculo>();
         Canvas canvas = UIFactory.Canvas("Canvas");
         LoadLevel loader = LobbyLoader.Build(canvas.transform);
         LobbyLayout.Build(canvas.transform, matchMaker, monitor, loader);

@@ -1,0 +1,87 @@
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Game.Content.Maps;
+
+/// <summary>
+/// Gathers a map's still geometry into one mesh per area, material and kind, so the whole map draws in a few
+/// hundred calls and the camera's far clip and frustum drop whole areas. Each piece stays under 16-bit indices.
+/// Detail (trees, lamps, posts) is kept apart so it can be dropped nearer than the far clip.
+/// </summary>
+public sealed class MapChunks
+{
+    public const float AreaSize = 500f;
+    private const int MaxVertices = 60_000;
+
+    private readonly Dictionary<Key, List<MeshBuilder>> _parts = new();
+    private readonly Dictionary<Key, List<MeshArrays>> _surfaces = new();
+
+    private readonly record struct Key(int X, int Z, Material Material, bool Detail, bool Solid);
+
+    /// <summary>The builder for geometry at <paramref name="at"/> in <paramref name="material"/>.</summary>
+    public MeshBuilder For(Vector3 at, Material material, bool detail = false, bool solid = false)
+    {
+        var key = new Key((int)MathF.Floor(at.X / AreaSize), (int)MathF.Floor(at.Z / AreaSize), material, detail, solid);
+        if (!_parts.TryGetValue(key, out List<MeshBuilder>? list)) _parts[key] = list = new List<MeshBuilder> { new() };
+        if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
+        return list[^1];
+    }
+
+    /// <summary>The vertex-by-vertex builder for a surface at <paramref name="at"/> in <paramref name="material"/>.</summary>
+    public MeshArrays Surface(Vector3 at, Material material, bool solid = true)
+    {
+        var key = new Key((int)MathF.Floor(at.X / AreaSize), (int)MathF.Floor(at.Z / AreaSize), material, false, solid);
+        if (!_surfaces.TryGetValue(key, out List<MeshArrays>? list)) _surfaces[key] = list = new List<MeshArrays> { new() };
+        if (list[^1].VertexCount > MaxVertices) list.Add(new MeshArrays());
+        return list[^1];
+    }
+
+    /// <summary>Makes the objects under <paramref name="root"/>, one per area; detail pieces go to <paramref name="detail"/>.</summary>
+    public void Emit(Transform root, MapMaterials materials, DetalheDistante detail)
+    {
+        var areas = new Dictionary<(int, int), Transform>();
+        var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles)>();
+        Transform Area(Key key)
+        {
+            if (areas.TryGetValue((key.X, key.Z), out Transform? area)) return area;
+            var go = new GameObject($"Area {key.X},{key.Z}");
+            go.transform.SetParent(root, false);
+            return areas[(key.X, key.Z)] = go.transform;
+        }
+        void Place(Key key, Mesh mesh)
+        {
+            GameObject part = Drawn(mesh.name, Area(key), mesh, key.Material, materials.Casts(key.Material));
+            if (key.Detail) detail.Add(part, mesh.bounds);
+            if (!key.Solid) return;
+            if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new());
+            int offset = solid.Vertices.Count;
+            solid.Vertices.AddRange(mesh.vertices);
+            solid.Triangles.AddRange(mesh.triangles.Select(i => i + offset));
+        }
+        foreach ((Key key, List<MeshArrays> list) in _surfaces)
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} s{i}"));
+        foreach ((Key key, List<MeshBuilder> list) in _parts)
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} {i}"));
+        // One collider per area for its ground, roads and yards together: the physics pairs touching pieces of
+        // different objects with each other, and would otherwise do so for every road triangle over the ground.
+        foreach (((int x, int z), (List<Vector3> vertices, List<int> triangles)) in solids)
+        {
+            var go = new GameObject("Chao");
+            go.transform.SetParent(areas[(x, z)], false);
+            go.AddComponent<Tarvo.Platform.Physics.MeshCollider>().SetMesh(vertices, triangles);
+        }
+    }
+
+    /// <summary>A still drawn object; flat things only receive shadows.</summary>
+    public static GameObject Drawn(string name, Transform parent, Mesh mesh, Material material, bool castsShadows)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterial = material;
+        r.shadowCastingMode = castsShadows ? ShadowCastingMode.On : ShadowCastingMode.Off;
+        return go;
+    }
+}

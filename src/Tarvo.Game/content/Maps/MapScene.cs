@@ -1,0 +1,147 @@
+using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Core;
+using Tarvo.Game.Truck;
+using Tarvo.Platform.Physics;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Content.Maps;
+
+/// <summary>
+/// Builds a map scene from its definition: sky, ground, roads, towns, trees and roadside, merged into areas; the
+/// spawn locations with their pictures; the reserved places; the fall-catching volume below everything; the
+/// driving camera. Opened on its own (no map loader), it also puts the proving ground's test rig at the first
+/// spawn location so the map can be driven and looked at.
+/// </summary>
+public static class MapScene
+{
+    public const int PhotoWidth = 320, PhotoHeight = 180;
+
+    /// <summary>How far below the lowest ground the fall-catching volume's top lies.</summary>
+    public const float LimboDepth = 40f;
+
+    private static readonly Dictionary<MapDefinition, MapLayout> s_layouts = new();
+
+    /// <summary>The worked-out map, made once per run and shared (it is plain data).</summary>
+    public static MapLayout Layout(MapDefinition map)
+    {
+        lock (s_layouts)
+        {
+            if (!s_layouts.TryGetValue(map, out MapLayout? layout)) s_layouts[map] = layout = MapLayout.Create(map);
+            return layout;
+        }
+    }
+
+    public static void Build(Scene scene, MapDefinition map)
+    {
+        MapLayout layout = Layout(map);
+        map.Sky.Apply();
+
+        var root = new GameObject("Mapa");
+        DetalheDistante detail = root.AddComponent<DetalheDistante>();
+        var materials = new MapMaterials();
+        var chunks = new MapChunks();
+        TerrainBuilder.Build(layout, chunks, materials);
+        RoadBuilder.Build(layout, chunks, materials);
+        TownBuilder.Build(layout, chunks, materials);
+        VegetationBuilder.Build(layout, chunks, materials);
+        RoadsideBuilder.Build(layout, chunks, materials);
+        chunks.Emit(root.transform, materials, detail);
+
+        SpawnMapa spawn = Spawns(layout);
+        Anchors(layout);
+        Limbo(layout);
+        CameraMapa rig = CameraRig();
+        if (LoadLevel.instance is null) TestDrive(spawn, rig);
+    }
+
+    private static SpawnMapa Spawns(MapLayout layout)
+    {
+        var go = new GameObject("SpawnMapa");
+        SpawnMapa spawn = go.AddComponent<SpawnMapa>();
+        for (int i = 0; i < layout.Spawns.Count; i++)
+        {
+            (string nome, IReadOnlyList<RoadSample> placements) = layout.Spawns[i];
+            var location = new LocalSpawn { name = nome, nomeLocal = nome };
+            for (int k = 0; k < placements.Count; k++)
+            {
+                var point = new GameObject($"{nome} {k + 1}");
+                point.transform.SetParent(go.transform, false);
+                point.transform.SetPositionAndRotation(placements[k].Position, Rotations.Euler(0, placements[k].Yaw, 0));
+                location.subLocais.Add(point.transform);
+            }
+            location.fotoLocal = Photo(nome, placements[0]);
+            spawn.locaisSpawn.Add(location);
+        }
+        return spawn;
+    }
+
+    // A picture of the place from behind and above the first placement, looking up the road.
+    private static Sprite Photo(string nome, RoadSample at)
+    {
+        var texture = new RenderTexture(PhotoWidth, PhotoHeight) { name = "foto " + nome };
+        var go = new GameObject("Foto " + nome);
+        Vector3 back = new(at.Direction.X, 0, at.Direction.Y);
+        go.transform.position = at.Position - back * 28f + Vector3.UnitY * 11f;
+        go.transform.LookAt(at.Position + back * 30f);
+        Camera camera = go.AddComponent<Camera>();
+        camera.enabled = false;
+        camera.targetTexture = texture;
+        camera.fieldOfView = 55f;
+        camera.farClipPlane = 1200f;
+        go.AddComponent<FotoLocal>().camera = camera;
+        return Sprite.Whole(texture);
+    }
+
+    private static void Anchors(MapLayout layout)
+    {
+        var go = new GameObject("Marcos");
+        MarcosMapa marcos = go.AddComponent<MarcosMapa>();
+        foreach (MapAnchor a in layout.Anchors)
+        {
+            var point = new GameObject($"{a.Tipo} {a.Nome}");
+            point.transform.SetParent(go.transform, false);
+            point.transform.SetPositionAndRotation(a.Position, Rotations.Euler(0, a.Yaw, 0));
+            marcos.marcos.Add(new MarcoMapa { nome = a.Nome, tipo = a.Tipo, ponto = point.transform, largura = a.Width, profundidade = a.Depth });
+        }
+    }
+
+    private static void Limbo(MapLayout layout)
+    {
+        var go = new GameObject("Limbo");
+        float top = layout.Ground.Lowest - LimboDepth;
+        const float thickness = 60f, margin = 1000f;
+        go.transform.position = new Vector3(0, top - thickness * 0.5f, 0);
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(layout.HalfSize * 2f + margin * 2f, thickness, layout.HalfSize * 2f + margin * 2f);
+        go.AddComponent<Limbo>();
+    }
+
+    private static CameraMapa CameraRig()
+    {
+        var rig = new GameObject("CameraVeiculo");
+        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
+        camera.transform.SetParent(rig.transform, false);
+        Camera cam = camera.AddComponent<Camera>();
+        cam.farClipPlane = 1500f;
+        cam.fieldOfView = 55f;
+        camera.AddComponent<DistanciaVisao>().cam = cam;
+        VehicleCamera chase = rig.AddComponent<VehicleCamera>();
+        // Close and low enough to read the road as a driver does; a rig with its trailer still fits.
+        chase.TPSDistance = 18f;
+        chase.TPSHeight = 5.5f;
+        return rig.AddComponent<CameraMapa>();
+    }
+
+    private static void TestDrive(SpawnMapa spawn, CameraMapa rig)
+    {
+        Transform at = spawn.locaisSpawn[0].subLocais[0];
+        GameObject truck = EngineObject.Instantiate(TestTruck.Template, at.position + Vector3.UnitY * 0.05f, at.rotation);
+        rig.veiculoTeste = truck.GetComponent<VehicleController>();
+        var driver = new GameObject("Piloto");
+        driver.AddComponent<ControlesVeiculo>();
+        driver.AddComponent<ProvingGroundDriver>();
+        driver.AddComponent<MapaDesenvolvedor>();
+    }
+}
