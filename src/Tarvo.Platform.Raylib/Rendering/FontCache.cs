@@ -23,7 +23,10 @@ internal sealed class FontCache : IDisposable
         if (_atlases.TryGetValue((font, px, page), out Font loaded)) return loaded;
         if (_atlases.Count >= MaxAtlases) Clear();
         int[] codepoints = font.CodepointsOnPage(page);
+        // Box-drawing and symbol glyphs overhang the nominal size; raylib says so once per glyph, which is noise.
+        SetTraceLogLevel(TraceLogLevel.Error);
         Font atlas = LoadFontFromMemory(".ttf", font.Data, px, codepoints, codepoints.Length);
+        SetTraceLogLevel(TraceLogLevel.Warning);
         SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         _atlases[(font, px, page)] = atlas;
         return atlas;
