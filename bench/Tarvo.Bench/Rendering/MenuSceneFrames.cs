@@ -13,37 +13,22 @@ namespace Tarvo.Bench.Rendering;
 /// The draw calls and triangles of a frame are printed at set-up.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class MenuSceneFrames
+public class MenuSceneFrames : WindowFrameBenchmark
 {
-    private RaylibWindow? _window;
-    private GameWorld? _world;
-
     [Params(0, 1, 2)]
     public int Quality { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _window = RaylibWindow.Open();
-        _world = new GameWorld(new GameWorldOptions { Headless = false, Scenes = GameScenes.Create() });
-        RaylibBackend.Attach(_world);
-        using (_world.Enter())
+        Window = RaylibWindow.Open();
+        World = new GameWorld(new GameWorldOptions { Headless = false, Scenes = GameScenes.Create() });
+        RaylibBackend.Attach(World);
+        using (World.Enter())
         {
             SceneManager.LoadScene(0);
             QualitySettings.SetQualityLevel(Quality);
         }
-        _world.Step(1 / 60.0, 30);
-        RenderStats s = RenderSystem.Of(_world).Stats;
-        Console.WriteLine($"// quality {Quality}: {s.DrawCalls} draw calls ({s.UiDrawCalls} UI), {s.Triangles} triangles, {s.VisibleRenderers} objects drawn");
-    }
-
-    [Benchmark]
-    public void Frame() => _world!.Step(1 / 60.0);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world?.Dispose();
-        _window?.Dispose();
+        Settle($"quality {Quality}");
     }
 }

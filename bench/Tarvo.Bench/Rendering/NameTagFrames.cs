@@ -14,21 +14,18 @@ namespace Tarvo.Bench.Rendering;
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tarvo.Bench -- --filter '*NameTagFrames*'</c>.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class NameTagFrames
+public class NameTagFrames : WindowFrameBenchmark
 {
-    private RaylibWindow? _window;
-    private GameWorld? _world;
-
     [Params(0, 6)]
     public int Tags { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _window = RaylibWindow.Open();
-        _world = new GameWorld(new GameWorldOptions { Headless = false });
-        _world.AddSystem(new RenderSystem(_world, new RaylibRenderBackend()));
-        using (_world.Enter())
+        Window = RaylibWindow.Open();
+        World = new GameWorld(new GameWorldOptions { Headless = false });
+        World.AddSystem(new RenderSystem(World, new RaylibRenderBackend()));
+        using (World.Enter())
         {
             var eye = new GameObject("Camera");
             eye.transform.position = new Vector3(0, 2, 0);
@@ -48,18 +45,6 @@ public class NameTagFrames
                 UIFactory.Label(tag.transform, "Nome", $"Motorista {i} Łukasz", 40, FontStyle.Bold, TextAnchor.MiddleCenter).rectTransform.Fill();
             }
         }
-        _world.Step(1 / 60.0, 30);
-        RenderStats s = RenderSystem.Of(_world).Stats;
-        Console.WriteLine($"// {Tags} tags: {s.DrawCalls} draw calls, {s.Triangles} triangles");
-    }
-
-    [Benchmark]
-    public void Frame() => _world!.Step(1 / 60.0);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world?.Dispose();
-        _window?.Dispose();
+        Settle($"{Tags} tags");
     }
 }

@@ -14,30 +14,15 @@ namespace Tarvo.Bench.Rendering;
 /// The draw calls and triangles of a frame are printed at set-up.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class ShowroomFrames
+public class ShowroomFrames : WindowFrameBenchmark
 {
-    private RaylibWindow? _window;
-    private GameWorld? _world;
-
     [GlobalSetup]
     public void Setup()
     {
-        _window = RaylibWindow.Open();
-        _world = new GameWorld(new GameWorldOptions { Headless = false, Scenes = GameScenes.Create() });
-        RaylibBackend.Attach(_world);
-        using (_world.Enter()) SceneManager.LoadScene(VitrineCaminhoesScene.Name);
-        _world.Step(1 / 60.0, 30);
-        RenderStats s = RenderSystem.Of(_world).Stats;
-        Console.WriteLine($"// showroom: {s.DrawCalls} draw calls ({s.ShadowDrawCalls} shadow), {s.Triangles} triangles, {s.VisibleRenderers} objects drawn");
-    }
-
-    [Benchmark]
-    public void Frame() => _world!.Step(1 / 60.0);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world?.Dispose();
-        _window?.Dispose();
+        Window = RaylibWindow.Open();
+        World = new GameWorld(new GameWorldOptions { Headless = false, Scenes = GameScenes.Create() });
+        RaylibBackend.Attach(World);
+        using (World.Enter()) SceneManager.LoadScene(VitrineCaminhoesScene.Name);
+        Settle("showroom");
     }
 }

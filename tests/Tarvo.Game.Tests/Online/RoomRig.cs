@@ -43,9 +43,8 @@ internal sealed record Peer(GameWorld World, Player? Player, MatchMaker Rooms, W
 /// A server (a headless instance or a host) and clients over one in-memory network, each world with the lobby's
 /// room manager and a map table of two maps, stepped in turn.
 /// </summary>
-internal sealed class RoomRig : IDisposable
+internal sealed class RoomRig : WorldRig
 {
-    public const double Dt = 1.0 / 60.0;
     public static readonly string[] Maps = ["MapaUm", "MapaDois"];
 
     /// <summary>The player object: a networked body with a player, a minimap marker of two icons.</summary>
@@ -63,7 +62,6 @@ internal sealed class RoomRig : IDisposable
     private readonly MemoryNetwork _network = new();
     private ushort _port;
     private int _seed = 11;
-    public readonly List<GameWorld> Worlds = new();
 
     private static SceneRegistry Scenes()
     {
@@ -155,37 +153,4 @@ internal sealed class RoomRig : IDisposable
         viewer.In(() => NetworkClient.spawned.ContainsKey(player.netId));
 
     public static void Disconnect(Peer client) => client.In(() => NetworkManager.singleton!.StopClient());
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            foreach (GameWorld w in Worlds) w.Step(Dt);
-    }
-
-    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Dt));
-
-    public bool StepUntil(Func<bool> done, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return true;
-            Step();
-        }
-        return done();
-    }
-
-    public static T In<T>(GameWorld world, Func<T> read)
-    {
-        using (world.Enter()) return read();
-    }
-
-    public static void In(GameWorld world, Action act)
-    {
-        using (world.Enter()) act();
-    }
-
-    public void Dispose()
-    {
-        foreach (GameWorld w in Enumerable.Reverse(Worlds)) w.Dispose();
-    }
 }

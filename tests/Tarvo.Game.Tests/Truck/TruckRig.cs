@@ -33,13 +33,11 @@ internal sealed class TruckTestManager : NetworkManager
 /// A host world and client worlds over one in-memory network, stepped in turn. Each world may be prepared (a
 /// garage, a workshop) before its truck starts.
 /// </summary>
-internal sealed class TruckRig : IDisposable
+internal sealed class TruckRig : WorldRig
 {
-    public const double Dt = 1.0 / 60.0;
 
     private readonly MemoryNetwork _network = new();
     private ushort _port;
-    public readonly List<GameWorld> Worlds = new();
     public readonly Dictionary<GameWorld, MemoryLogSink> Logs = new();
 
     public static Guid Room(int room) => new(room, 0, 0, new byte[8]);
@@ -105,36 +103,8 @@ internal sealed class TruckRig : IDisposable
         return (world, In(world, () => NetworkClient.localPlayer!.GetComponent<Caminhao>()!), tap);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            foreach (GameWorld w in Worlds) w.Step(Dt);
-    }
-
     /// <summary>Steps one world alone, so that what it sends waits unread by the others.</summary>
     public static void StepWorld(GameWorld world) => world.Step(Dt);
-
-    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Dt));
-
-    public bool StepUntil(Func<bool> done, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (done()) return true;
-            Step();
-        }
-        return done();
-    }
-
-    public static T In<T>(GameWorld world, Func<T> read)
-    {
-        using (world.Enter()) return read();
-    }
-
-    public static void In(GameWorld world, Action act)
-    {
-        using (world.Enter()) act();
-    }
 
     /// <summary>A world's copy of the truck with that net id, or null when the world does not see it.</summary>
     public static Caminhao? CopyIn(GameWorld world, Caminhao truck) => In(world, () =>
@@ -149,10 +119,5 @@ internal sealed class TruckRig : IDisposable
         var garage = new GameObject("Sistemas").AddComponent<GaragemTarvo>();
         garage.trucks = [truck];
         return garage;
-    }
-
-    public void Dispose()
-    {
-        foreach (GameWorld w in Enumerable.Reverse(Worlds)) w.Dispose();
     }
 }
