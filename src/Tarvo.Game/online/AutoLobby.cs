@@ -41,8 +41,13 @@ public sealed class AutoLobby : Behaviour
         yield return new WaitUntil(() => SpawnMapa.spawn is { player: not null });
         if (LoadLevel.instance is { } carregador && carregador.indiceMapa < carregador.mapas.Count)
             Anotar($"map {carregador.mapas[carregador.indiceMapa].nomeCena} loaded.");
-        SpawnMapa.spawn!.SpawnarJogador(ajustes.Local);
-        Anotar($"spawned at location {SpawnMapa.spawn.spawnindice}.");
+        SpawnMapa spawn = SpawnMapa.spawn!;
+        if (ajustes.Local >= 0 && ajustes.Local < spawn.locaisSpawn.Count)
+        {
+            spawn.SpawnarJogador(ajustes.Local);
+            Anotar($"spawned at location {ajustes.Local}.");
+        }
+        else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
         InvokeRepeating(ProcurarOutros, 0f, IntervaloVistos);
     }
 
