@@ -29,14 +29,21 @@ public static class StartScene
         using var _ = world.Enter();
         if (sceneName is not null)
         {
-            void OnChanged(Scene old, Scene now)
+            void OnMenu(Scene old, Scene now)
             {
                 if (now.name != GameScenes.Menu) return;
-                SceneManager.activeSceneChanged -= OnChanged;
+                SceneManager.activeSceneChanged -= OnMenu;
                 Debug.Log($"Opening scene {sceneName} in place of the menu.");
                 SceneManager.LoadScene(sceneName);
             }
-            SceneManager.activeSceneChanged += OnChanged;
+            // Heard only once the boot scene's objects are up, so the menu's own loads (the garage's truck beside it)
+            // are asked for first and the scene asked for, loaded alone, replaces them too.
+            void OnBoot(Scene old, Scene now)
+            {
+                SceneManager.activeSceneChanged -= OnBoot;
+                SceneManager.activeSceneChanged += OnMenu;
+            }
+            SceneManager.activeSceneChanged += OnBoot;
         }
         SceneManager.LoadScene(0);
     }

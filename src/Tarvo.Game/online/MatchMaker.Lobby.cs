@@ -118,9 +118,12 @@ public sealed partial class MatchMaker
         }
     }
 
-    /// <summary>The room is ours: the lobby goes and the room's map loads.</summary>
+    /// <summary>The room is ours: the lobby and its dialogs go and the room's map loads.</summary>
     public void IniciarPartida(int indiceMapa)
     {
+        // The password panel and the notices lie beside the lobby, not in it: left open they would cover the map.
+        painelSenhaSalaPrivada?.SetActive(false);
+        FecharAvisos();
         Transform? topo = roomList?.transform;
         while (topo?.parent is { } pai && pai.GetComponent<Canvas>() is null) topo = pai;
         topo?.gameObject.SetActive(false);

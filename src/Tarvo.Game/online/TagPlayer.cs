@@ -33,7 +33,31 @@ public sealed class TagPlayer : Behaviour
     /// <summary>The link whose photo the tag shows now; empty while it shows the built-in picture.</summary>
     public string linkMostrado { get; private set; } = "";
 
-    protected override void Start() => cam = VehicleManager.Find()?.activePlayerCamera?.cameraTransform;
+    /// <summary>Beyond this distance the tag grows with it, so it reads on screen as it does here.</summary>
+    public const float DistanciaLegivel = 12f;
+
+    private Canvas? _canvas;
+    private float _metrosPorUnidade;
+    private float _altura;
+
+    protected override void Start()
+    {
+        cam = VehicleManager.Find()?.activePlayerCamera?.cameraTransform;
+        _canvas = GetComponent<Canvas>();
+        _metrosPorUnidade = _canvas?.metresPerUnit ?? 0f;
+        _altura = transform.localPosition.Y;
+    }
+
+    // A tag of fixed size in the world shrinks to a smudge a few trucks away; grown with the distance it keeps the
+    // size it has at DistanciaLegivel, and rises by its growth so it never sinks over the cab.
+    protected override void LateUpdate()
+    {
+        if (_canvas is null || cam is null || !cam) return;
+        float escala = MathF.Max(1f, Vector3.Distance(cam.position, transform.position) / DistanciaLegivel);
+        _canvas.metresPerUnit = _metrosPorUnidade * escala;
+        float meiaAltura = _canvas.worldSize.Y * _metrosPorUnidade * 0.5f;
+        transform.localPosition = new Vector3(transform.localPosition.X, _altura + meiaAltura * (escala - 1f), transform.localPosition.Z);
+    }
 
     public void EditarTagJogador(string _nomePlayer, string _nomeEmpresa, Sprite? fotoPerfil, string _linkFotoPerfil,
         byte genero, byte verificado)

@@ -1,10 +1,15 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
+using Tarvo.Game.Content.Lobby;
+using Tarvo.Game.Content.Maps;
+using Tarvo.Game.Core;
 using Tarvo.Game.Online;
+using Tarvo.Platform.Services;
 
 namespace Tarvo.EndToEnd.Tests.Online;
 
 /// <summary>The list service, server instances and headless clients as real processes over loopback UDP.</summary>
-public sealed class OnlineOnOneMachineTests : IDisposable
+public sealed partial class OnlineOnOneMachineTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
@@ -17,9 +22,12 @@ public sealed class OnlineOnOneMachineTests : IDisposable
         _list.Dispose();
     }
 
-    private RunningTarvo Launch(params string[] args)
+    private RunningTarvo Launch(params string[] args) => Launch(null, args);
+
+    private RunningTarvo Launch(Action<TarvoProcess>? prepare, params string[] args)
     {
         var tarvo = new TarvoProcess();
+        prepare?.Invoke(tarvo);
         tarvo.Environment["DISPLAY"] = null;
         tarvo.Environment["TARVO__Online__ListServerIP"] = _list.BaseAddress;
         tarvo.Environment["TARVO__Online__ListUrl"] = _list.ListUrl;
@@ -34,6 +42,17 @@ public sealed class OnlineOnOneMachineTests : IDisposable
 
     // A headless player: the program without a window, straight into the lobby, online (the default mode).
     private RunningTarvo HeadlessClient() => Launch("--headless", "--scene", "MULTIPLAYER");
+
+    /// <summary>A headless player whose profile carries <paramref name="name"/> and whose lobby moves are these settings.</summary>
+    private RunningTarvo Driver(string name, params (string Key, string Value)[] lobbyMoves) =>
+        Launch(tarvo =>
+        {
+            Directory.CreateDirectory(tarvo.DataDirectory);
+            using (var store = SqliteKeyValueStore.Open(Path.Combine(tarvo.DataDirectory, "tarvo.db"), GameLog.Null))
+                store.SetString(ChavesSalvas.nomeJogador.Nome, name);
+            foreach ((string key, string value) in lobbyMoves)
+                tarvo.Environment[$"TARVO__{AjustesAutoLobby.Secao}__{key}"] = value;
+        }, "--headless", "--scene", "MULTIPLAYER");
 
     [Fact]
     public void Two_players_both_land_on_the_least_loaded_instance_of_their_region()
@@ -62,6 +81,53 @@ public sealed class OnlineOnOneMachineTests : IDisposable
         Assert.Contains("Instance AA registered at 127.0.0.1", _list.Run.Stdout);
         Assert.Contains("Instance AB registered at 127.0.0.1", _list.Run.Stdout);
     }
+
+    [Fact]
+    public void A_private_room_made_on_the_least_loaded_instance_is_entered_by_its_lower_case_code_and_its_password()
+    {
+        int portA = LoopbackPorts.FreeUdp(), portB = LoopbackPorts.FreeUdp();
+        while (portB == portA) portB = LoopbackPorts.FreeUdp();
+        Instance("AA", portA);
+        _list.WaitForList(l => l.Length == 1, Limit, "instance AA");
+        Instance("AB", portB);
+        _list.WaitForList(l => l.Length == 2, Limit, "instance AB");
+        // Two drivers while both instances list 0 take the first one, AA; its report 15 s after its start makes it
+        // the busier one for as long as the room below holds two.
+        foreach (RunningTarvo filler in new[] { HeadlessClient(), HeadlessClient() })
+            filler.WaitForOutput($"connecting to the instance at 127.0.0.1:{portA}", Limit);
+        _list.WaitForList(l => l.Contains($"AA 127.0.0.1:{portA} 2"), Limit, "AA with two players");
+
+        RunningTarvo ana = Driver("Ana", ("CriarSala", "Serra a dois"), ("Senha", "Cafe42"), ("Capacidade", "4"));
+        string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
+        Assert.StartsWith("AB", code);
+        ana.WaitForOutput($"{AutoLobby.Prefixo}map {MapCatalogue.Entries[0].NomeCena} loaded.", Limit);
+
+        RunningTarvo bruno = Driver("Bruno", ("Codigo", code.ToLowerInvariant()), ("SenhaErrada", "cafe42"), ("Senha", "Cafe42"));
+        bruno.WaitForOutput($"{AutoLobby.Prefixo}password refused: {LobbyNotices.SenhaErrada}", Limit);
+        bruno.WaitForOutput($"{AutoLobby.Prefixo}room {code}.", Limit);
+        bruno.WaitForOutput($"{AutoLobby.Prefixo}map {MapCatalogue.Entries[0].NomeCena} loaded.", Limit);
+        bruno.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of Ana.", Limit);
+        ana.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of Bruno.", Limit);
+
+        foreach (RunningTarvo driver in new[] { ana, bruno })
+        {
+            // Both chose AB by the list, and the code kept Bruno there; the drivers on AA are in no room of theirs.
+            Assert.Contains($"connecting to the instance at 127.0.0.1:{portB}", driver.Stdout);
+            Assert.DoesNotContain($"127.0.0.1:{portA}", driver.Stdout);
+            Assert.Single(Regex.Matches(driver.Stdout, Regex.Escape(AutoLobby.Prefixo + "sees the truck of ")));
+        }
+    }
+
+    private static Match Match(RunningTarvo run, Regex pattern, string what)
+    {
+        run.WaitForOutput(AutoLobby.Prefixo + "room ", Limit);
+        Match m = pattern.Match(run.Stdout);
+        Assert.True(m.Success, $"{what}: {run.Stdout}");
+        return m;
+    }
+
+    [GeneratedRegex(@"AutoLobby: room ([A-Z0-9]{6})\.")]
+    private static partial Regex RoomLine();
 
     [Fact]
     public void An_instance_started_with_two_arguments_writes_the_usage_line_and_is_never_listed()

@@ -56,6 +56,10 @@ public class LobbyLayoutTests
         {
             Assert.Equal(host.Player!.currentRoom.Value, host.Rooms.codSala!.text);
             Assert.True(host.Rooms.codSala.transform.parent!.gameObject.activeSelf);
+            // At the top centre of the screen, clear of the truck the camera follows.
+            Rect chip = host.Rooms.codSala.transform.parent!.GetComponent<RectTransform>()!.canvasRect;
+            Assert.Equal(640f, chip.center.X, 0.5f);
+            Assert.InRange(chip.yMax, 700f, 720f);
         });
     }
 

@@ -153,4 +153,30 @@ public class PlayerIdentityTests
     [MemberData(nameof(Cuts))]
     public void Names_are_trimmed_and_cut_by_whole_characters(string text, int max, string kept) =>
         Assert.Equal(kept, LimitesPerfil.Ajustar(text, max));
+    [Theory]
+    [InlineData(6f, 1f)]
+    [InlineData(12f, 1f)]
+    [InlineData(48f, 4f)]
+    public void A_name_tag_keeps_the_size_it_has_at_twelve_metres_on_screen_and_rises_as_it_grows(float distance, float growth)
+    {
+        using var world = new GameWorld(new GameWorldOptions { RethrowErrors = true, Store = new MemoryKeyValueStore() });
+        using (world.Enter())
+        {
+            var truck = new GameObject("Truck");
+            TagPlayer tag = TagPlayer.Criar(truck.transform);
+            tag.gameObject.SetActive(true);
+            var eye = new GameObject("Olho");
+            world.Step(1.0 / 60.0);
+            var canvas = tag.GetComponent<Tarvo.Platform.UI.Canvas>()!;
+            float units = canvas.metresPerUnit, height = canvas.worldSize.Y * units;
+            eye.transform.position = new System.Numerics.Vector3(0, TagPlayerLayout.Altura, -distance);
+            tag.cam = eye.transform;
+            for (int i = 0; i < 5; i++) world.Step(1.0 / 60.0);
+
+            Assert.Equal(units * growth, canvas.metresPerUnit, 3);
+            // The bottom edge stays where it was at twelve metres, clear of the cab.
+            float bottom = tag.transform.position.Y - canvas.worldSize.Y * canvas.metresPerUnit / 2f;
+            Assert.Equal(TagPlayerLayout.Altura - height / 2f, bottom, 2);
+        }
+    }
 }

@@ -249,6 +249,9 @@ public class RoomTests
         });
         Assert.True(rig.StepUntil(() => Room(guest) == id));
         Assert.Equal(2, server.Rooms.rooms[id].players);
+        // The room's map loads; the password panel does not stay over it.
+        Assert.True(rig.StepUntil(() => guest.In(() => LoadLevel.instance!.carregando || SpawnMapa.spawn is not null)));
+        Assert.False(guest.In(() => guest.Rooms.painelSenhaSalaPrivada!.activeSelf));
 
         byte[] secret = Encoding.UTF8.GetBytes("Segredo9");
         foreach (Peer p in new[] { owner, guest })

@@ -161,6 +161,7 @@ public static class LobbyLayout
     // The room code during play, top centre, for the others to type.
     private static void CodigoSala(Transform canvas, MatchMaker mm)
     {
+        // The holder fills the screen, so the chip anchors to the screen's top rather than its middle.
         RectTransform holder = UIFactory.Node(canvas, "CodigoSala").Fill();
         Image chip = UIFactory.Panel(holder.transform, "Chip");
         chip.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceM), new Vector2(220, 40), new Vector2(0.5f, 1));

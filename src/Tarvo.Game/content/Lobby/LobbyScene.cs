@@ -26,5 +26,12 @@ public static class LobbyScene
         Canvas canvas = UIFactory.Canvas("Canvas");
         LoadLevel loader = LobbyLoader.Build(canvas.transform);
         LobbyLayout.Build(canvas.transform, matchMaker, monitor, loader);
+
+        // A developer's aid: lobby moves from the settings, for runs without a window.
+        if (AjustesAutoLobby.Ler() is { TemPapel: true } roteiro)
+        {
+            AutoLobby auto = new GameObject("AutoLobby").AddComponent<AutoLobby>();
+            (auto.ajustes, auto.MM, auto.monitor) = (roteiro, matchMaker, monitor);
+        }
     }
 }

@@ -1,0 +1,35 @@
+namespace Tarvo.Game.Online;
+
+/// <summary>
+/// What <see cref="AutoLobby"/> does in the lobby, from the settings section "AutoLobby": create a room, or enter
+/// one by its code, then take a spawn location. Empty (the default) does nothing.
+/// </summary>
+public sealed class AjustesAutoLobby
+{
+    public const string Secao = "AutoLobby";
+
+    /// <summary>The name of the room to create; empty to enter <see cref="Codigo"/> instead.</summary>
+    public string CriarSala { get; set; } = "";
+
+    /// <summary>The room's password: the one a created room gets, or the one typed to enter a private room.</summary>
+    public string Senha { get; set; } = "";
+
+    /// <summary>Players the created room takes: 2, 4 or 6.</summary>
+    public int Capacidade { get; set; } = 2;
+
+    /// <summary>The created room's map, by its place in the map table.</summary>
+    public int Mapa { get; set; }
+
+    /// <summary>The room code to type, exactly as a player would type it (any case).</summary>
+    public string Codigo { get; set; } = "";
+
+    /// <summary>A password typed first, before <see cref="Senha"/>: the panel must refuse it.</summary>
+    public string SenhaErrada { get; set; } = "";
+
+    /// <summary>The spawn location taken once the map is in.</summary>
+    public int Local { get; set; }
+
+    public bool TemPapel => CriarSala.Length > 0 || Codigo.Length > 0;
+
+    public static AjustesAutoLobby Ler() => GameWorld.Current.Settings.Bind<AjustesAutoLobby>(Secao);
+}
