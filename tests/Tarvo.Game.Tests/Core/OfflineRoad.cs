@@ -1,8 +1,10 @@
+using System.Numerics;
 using Tarvo.Game.Content;
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Net;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Services;
 using Tarvo.Platform.Timing;
 using Tarvo.Platform.UI;
@@ -29,6 +31,8 @@ public sealed class OfflineRoad : IDisposable
     public string ActiveScene = "";
     public ModoJogo ModeAfterPresses;
     public bool PanelShownBeforePlacement;
+    public Vector3 CameraWhileChoosing;
+    public Vector3 CameraLookWhileChoosing;
 
     public OfflineRoad()
     {
@@ -59,6 +63,10 @@ public sealed class OfflineRoad : IDisposable
         Require(StepUntil(() => !LoadLevel.instance!.loadingScreen!.activeSelf, 120), "the loading screen going");
         LoadingHidden = Now;
         PanelShownBeforePlacement = In(() => LoadLevel.instance!.painelSelecaoLocal is { } p && p && p.activeInHierarchy);
+
+        Transform view = In(() => Camera.main!.transform);
+        CameraWhileChoosing = In(() => view.position);
+        CameraLookWhileChoosing = In(() => view.forward);
 
         In(() => Card(0).GetComponent<Button>()!.onClick.Invoke());
         // Two seconds to settle on its wheels.

@@ -3,6 +3,7 @@ using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Core;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Tests.Core;
@@ -25,6 +26,23 @@ public class OfflineRoadTests(OfflineRoad road) : IClassFixture<OfflineRoad>
         Assert.Equal(MapCatalogue.Entries[0].NomeCena, road.ActiveScene);
         Assert.InRange(road.LoadingHidden - road.MapActive, 0.5 - Frame, 0.5 + Frame);
         Assert.True(road.PanelShownBeforePlacement);
+    }
+
+    [Fact]
+    public void While_the_player_chooses_the_camera_looks_down_the_road_at_the_first_location_and_then_follows_the_truck()
+    {
+        road.In(() =>
+        {
+            Vector3 first = SpawnMapa.spawn!.locaisSpawn[0].subLocais[0].position;
+            Vector3 eye = road.CameraWhileChoosing;
+            Assert.True(Physics.Raycast(eye, -Vector3.UnitY, out RaycastHit ground, 100f), $"no ground under the camera at {eye}");
+            Assert.InRange(eye.Y - ground.point.Y, 3f, 40f);
+            Assert.True(Vector3.Distance(eye, first) < 60f, $"{Vector3.Distance(eye, first):0} m from the first placement");
+            Assert.True(Vector3.Dot(road.CameraLookWhileChoosing, Vector3.Normalize(first - eye)) > 0.8f);
+
+            Transform truck = LoadLevel.instance!.playerT!;
+            Assert.True(Vector3.Distance(Camera.main!.transform.position, truck.position) < 30f);
+        });
     }
 
     [Fact]
