@@ -118,10 +118,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.EnableTexture(_shadow.DepthTexture);
             Rlgl.ActiveTextureSlot(0);
         }
+        // Opaque means unblended: a vertex colour's alpha a shade under 1 must not mix in what lies behind.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         foreach (DrawItem item in f.Opaque) calls += DrawItem(item, _material, scene: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (f.Transparent.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             foreach (DrawItem item in f.Transparent) calls += DrawItem(item, _material, scene: true);
             Rlgl.EnableDepthMask();
@@ -202,6 +206,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Texture2D tex = _sceneTarget.Texture;
         var source = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dest = new Rectangle(0, 0, _screenW, _screenH);
+        // The view is opaque: its alpha channel only holds what blending left there (painted vertex colours
+        // a shade under 1, see-through glass), and must not let the black under it show through.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (_sceneAntiAliasing > 0)
         {
             BeginShaderMode(_smooth);
@@ -214,6 +222,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawSky(CameraFrame f, int w, int h)

@@ -14,6 +14,7 @@ public sealed class MapChunks
 
     private readonly Dictionary<Key, List<MeshBuilder>> _parts = new();
     private readonly Dictionary<Key, List<MeshArrays>> _surfaces = new();
+    private readonly Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles)> _obstacles = new();
 
     private readonly record struct Key(int X, int Z, Material Material, bool Detail, bool Solid);
 
@@ -35,21 +36,32 @@ public sealed class MapChunks
         return list[^1];
     }
 
+    /// <summary>
+    /// A trunk or post that stops trucks: four walls round it, <paramref name="halfWidth"/> out from its axis, added
+    /// to its area's ground collider and never drawn. No top, so a wheel never stands on one.
+    /// </summary>
+    public void Obstacle(Vector3 foot, float halfWidth, float height)
+    {
+        var area = ((int)MathF.Floor(foot.X / AreaSize), (int)MathF.Floor(foot.Z / AreaSize));
+        if (!_obstacles.TryGetValue(area, out var solid)) _obstacles[area] = solid = (new(), new());
+        ObstacleWalls.Add(solid.Vertices, solid.Triangles, foot, halfWidth, height);
+    }
+
     /// <summary>Makes the objects under <paramref name="root"/>, one per area; detail pieces go to <paramref name="detail"/>.</summary>
     public void Emit(Transform root, MapMaterials materials, DetalheDistante detail)
     {
         var areas = new Dictionary<(int, int), Transform>();
         var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles)>();
-        Transform Area(Key key)
+        Transform Area((int X, int Z) at)
         {
-            if (areas.TryGetValue((key.X, key.Z), out Transform? area)) return area;
-            var go = new GameObject($"Area {key.X},{key.Z}");
+            if (areas.TryGetValue(at, out Transform? area)) return area;
+            var go = new GameObject($"Area {at.X},{at.Z}");
             go.transform.SetParent(root, false);
-            return areas[(key.X, key.Z)] = go.transform;
+            return areas[at] = go.transform;
         }
         void Place(Key key, Mesh mesh)
         {
-            GameObject part = Drawn(mesh.name, Area(key), mesh, key.Material, materials.Casts(key.Material));
+            GameObject part = Drawn(mesh.name, Area((key.X, key.Z)), mesh, key.Material, materials.Casts(key.Material));
             if (key.Detail) detail.Add(part, mesh.bounds);
             if (!key.Solid) return;
             if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new());
@@ -63,12 +75,19 @@ public sealed class MapChunks
         foreach ((Key key, List<MeshBuilder> list) in _parts)
             for (int i = 0; i < list.Count; i++)
                 if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} {i}"));
-        // One collider per area for its ground, roads and yards together: the physics pairs touching pieces of
-        // different objects with each other, and would otherwise do so for every road triangle over the ground.
-        foreach (((int x, int z), (List<Vector3> vertices, List<int> triangles)) in solids)
+        foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in _obstacles)
+        {
+            if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new());
+            int offset = solid.Vertices.Count;
+            solid.Vertices.AddRange(vertices);
+            solid.Triangles.AddRange(triangles.Select(i => i + offset));
+        }
+        // One collider per area for its ground, roads, yards, trunks and posts together: the physics pairs touching
+        // pieces of different objects with each other, and would otherwise do so for every road triangle over the ground.
+        foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in solids)
         {
             var go = new GameObject("Chao");
-            go.transform.SetParent(areas[(x, z)], false);
+            go.transform.SetParent(Area(at), false);
             go.AddComponent<Tarvo.Platform.Physics.MeshCollider>().SetMesh(vertices, triangles);
         }
     }

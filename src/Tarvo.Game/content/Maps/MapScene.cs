@@ -52,6 +52,7 @@ public static class MapScene
         Anchors(layout);
         Limbo(layout);
         CameraMapa rig = CameraRig();
+        rig.vistaEspera = WaitingView(layout.Spawns[0].Placements[0]);
         if (LoadLevel.instance is null) TestDrive(spawn, rig);
     }
 
@@ -81,9 +82,7 @@ public static class MapScene
     {
         var texture = new RenderTexture(PhotoWidth, PhotoHeight) { name = "foto " + nome };
         var go = new GameObject("Foto " + nome);
-        Vector3 back = new(at.Direction.X, 0, at.Direction.Y);
-        go.transform.position = at.Position - back * 28f + Vector3.UnitY * 11f;
-        go.transform.LookAt(at.Position + back * 30f);
+        LookOver(go.transform, at);
         Camera camera = go.AddComponent<Camera>();
         camera.enabled = false;
         camera.targetTexture = texture;
@@ -91,6 +90,21 @@ public static class MapScene
         camera.farClipPlane = 1200f;
         go.AddComponent<FotoLocal>().camera = camera;
         return Sprite.Whole(texture);
+    }
+
+    // Until the player picks a place, the driving camera shows the first one as its card does.
+    private static Transform WaitingView(RoadSample at)
+    {
+        var go = new GameObject("VistaEspera");
+        LookOver(go.transform, at);
+        return go.transform;
+    }
+
+    private static void LookOver(Transform view, RoadSample at)
+    {
+        Vector3 along = new(at.Direction.X, 0, at.Direction.Y);
+        view.position = at.Position - along * 28f + Vector3.UnitY * 11f;
+        view.LookAt(at.Position + along * 30f);
     }
 
     private static void Anchors(MapLayout layout)

@@ -43,6 +43,7 @@ public static class RoadsideBuilder
                 MeshBuilder b = chunks.For(foot, m.Posts, detail: true);
                 b.VertexColor(PostWhite).Box(foot + Vector3.UnitY * 0.7f, new Vector3(0.12f, 1.4f, 0.12f), Rotations.Euler(0, s.Yaw, 0));
                 b.VertexColor(PostBand).Box(foot + Vector3.UnitY * 1.2f, new Vector3(0.13f, 0.18f, 0.13f), Rotations.Euler(0, s.Yaw, 0));
+                chunks.Obstacle(foot + Vector3.UnitY * 0.2f, 0.1f, 1.2f);
             }
         }
     }
@@ -94,6 +95,7 @@ public static class RoadsideBuilder
             var foot = new Vector3(p.X, layout.Ground.Surface(p.X, p.Z), p.Z);
             MeshBuilder pole = chunks.For(foot, m.Posts, detail: true).VertexColor(Wood);
             pole.Cylinder(foot - Vector3.UnitY * 0.5f, 0.16f, 0.12f, height + 0.5f, 6, caps: false);
+            chunks.Obstacle(foot, 0.16f, height);
             pole.Box(foot + Vector3.UnitY * (height - 0.4f), new Vector3(2.2f, 0.14f, 0.14f), Rotations.Euler(0, s.Yaw + 90f, 0));
             Vector3 top = foot + Vector3.UnitY * (height - 0.3f);
             if (last is { } before && Vector3.Distance(before, top) < spacing * 1.5f)

@@ -95,6 +95,7 @@ public static class TownBuilder
                 Vector3 over = new Vector3(-s.Right.X * side, 0, -s.Right.Y * side);
                 chunks.For(foot, m.Metal, detail: true).Cylinder(foot, 0.09f, 0.07f, 7.5f, 6, caps: false)
                     .Box(foot + Vector3.UnitY * 7.45f + over * 0.8f, new Vector3(0.1f, 0.1f, 1.7f), Rotations.Euler(0, s.Yaw + 90f, 0));
+                chunks.Obstacle(foot, 0.12f, 7.5f);
                 chunks.For(foot, m.Lamps, detail: true).Box(foot + Vector3.UnitY * 7.35f + over * 1.6f, new Vector3(0.35f, 0.12f, 0.7f), Rotations.Euler(0, s.Yaw + 90f, 0));
             }
         }

@@ -16,6 +16,7 @@ public static class TreeKit
     {
         float trunk = (pine ? 3.5f : 2.6f) * size;
         chunks.For(ground, m.Bark, detail: true).Cylinder(ground - Vector3.UnitY * 0.3f, 0.22f * size, 0.14f * size, trunk + 0.3f, 5, caps: false);
+        chunks.Obstacle(ground, 0.2f * size, trunk);
         MeshBuilder leaves = chunks.For(ground, m.Leaves, detail: true);
         if (pine)
         {

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tarvo.Game.Content;
+using Tarvo.Game.Core;
+using Tarvo.Game.Online;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Net;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Services;
+using Tarvo.Platform.Timing;
+using Tarvo.Platform.UI;
+
+namespace Tarvo.Game.Tests.Core;
+
+/// <summary>
+/// The whole game, headless, played once from the boot scene to driving on map 0: "Jogar online" chosen and then
+/// "Jogar offline" pressed, the lobby's local host, the room "OFFLINE", the map's load, the first spawn card.
+/// Every frame on the way is watched, so the tests read when each step happened on the manual clock.
+/// </summary>
+public sealed class OfflineRoad : IDisposable
+{
+    public const double Dt = 1.0 / 60.0;
+    public const string BotaoOffline = "Menu/Canvas/Painel/JogarOffline";
+
+    public readonly GameWorld World;
+    public readonly MemoryLogSink Log = new();
+    public double HostStarted = double.NaN;
+    public double RoomMade = double.NaN;
+    public double MapActive = double.NaN;
+    public double LoadingHidden = double.NaN;
+    public string RoomName = "";
+    public string ActiveScene = "";
+    public ModoJogo ModeAfterPresses;
+    public bool PanelShownBeforePlacement;
+    public Vector3 CameraWhileChoosing;
+    public Vector3 CameraLookWhileChoosing;
+
+    public OfflineRoad()
+    {
+        var log = new GameLog();
+        log.AddSink(Log);
+        World = new GameWorld(new GameWorldOptions
+        {
+            RethrowErrors = true, Log = log, Store = new MemoryKeyValueStore(), Seed = 11, Scenes = GameScenes.Create(),
+        });
+        In(() => SceneManager.LoadScene(0));
+        Require(StepUntil(() => WidgetPath.Find(BotaoOffline) is { } b && b.activeInHierarchy, 600), "the menu");
+
+        In(() =>
+        {
+            EngineObject.FindObjectOfType<GameMode>()!.PlayOnline();
+            WidgetPath.Find(BotaoOffline)!.GetComponent<Button>()!.onClick.Invoke();
+            ModeAfterPresses = Configuracao.instancia!.modoJogo;
+        });
+        Require(StepUntil(() => NetworkServer.active, 120), "the local host");
+        HostStarted = Now;
+        Require(StepUntil(() => MatchMaker.instancia?.rooms.Count > 0, 600), "the local room");
+        RoomMade = Now;
+        RoomName = In(() => MatchMaker.instancia!.rooms.Values.Single().roomName);
+        Require(StepUntil(() => SpawnMapa.spawn is not null && SceneManager.GetActiveScene().name != GameScenes.Menu
+            && SceneManager.GetActiveScene().name != Configuracao.CenaLobby, 600), "map 0");
+        MapActive = Now;
+        ActiveScene = In(() => SceneManager.GetActiveScene().name);
+        Require(StepUntil(() => !LoadLevel.instance!.loadingScreen!.activeSelf, 120), "the loading screen going");
+        LoadingHidden = Now;
+        PanelShownBeforePlacement = In(() => LoadLevel.instance!.painelSelecaoLocal is { } p && p && p.activeInHierarchy);
+
+        Transform view = In(() => Camera.main!.transform);
+        CameraWhileChoosing = In(() => view.position);
+        CameraLookWhileChoosing = In(() => view.forward);
+
+        In(() => Card(0).GetComponent<Button>()!.onClick.Invoke());
+        // Two seconds to settle on its wheels.
+        StepSeconds(2);
+    }
+
+    public static GameObject Card(int index) =>
+        LoadLevel.instance!.listaLocaisUI!.Find("Local" + index)!.gameObject;
+
+    public int ResetLines => Log.Entries.Count(e => e.Message == SpawnMapa.LinhaReset);
+
+    public Transform Truck => In(() => LoadLevel.instance!.playerT!);
+
+    public double Now => In(() => Time.timeAsDouble);
+
+    public T In<T>(Func<T> f)
+    {
+        using var _ = World.Enter();
+        return f();
+    }
+
+    public void In(Action a)
+    {
+        using var _ = World.Enter();
+        a();
+    }
+
+    public void StepSeconds(double seconds)
+    {
+        for (int i = 0; i < (int)Math.Ceiling(seconds / Dt - 1e-6); i++) World.Step(Dt);
+    }
+
+    public bool StepUntil(Func<bool> done, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (In(done)) return true;
+            World.Step(Dt);
+        }
+        return In(done);
+    }
+
+    public void Dispose() => World.Dispose();
+
+    private static void Require(bool reached, string what)
+    {
+        if (!reached) throw new InvalidOperationException($"The offline road never reached {what}.");
+    }
+}
