@@ -48,6 +48,37 @@ public class ObstacleTests(MapWorlds worlds) : IClassFixture<MapWorlds>
         }
     }
 
+    [Fact]
+    public void A_truck_driven_at_a_house_stops_against_its_wall()
+    {
+        using GameWorld world = GameTestWorld.Create();
+        VehicleController truck;
+        using (world.Enter())
+        {
+            var ground = new GameObject("Chao");
+            ground.transform.position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+            var chunks = new MapChunks();
+            // An 8 x 10 m house turned 20 degrees, its near wall 25 m ahead.
+            Quaternion turn = Rotations.Euler(0, 20, 0);
+            Vector2[] footprint = [.. new[] { new Vector3(-4, 0, -5), new Vector3(4, 0, -5), new Vector3(4, 0, 5), new Vector3(-4, 0, 5) }
+                .Select(c => Vector3.Transform(c, turn) + new Vector3(0, 0, 30)).Select(c => new Vector2(c.X, c.Z))];
+            chunks.Obstacle(new Vector3(0, 0, 30), footprint, 5f);
+            var root = new GameObject("Mapa");
+            chunks.Emit(root.transform, new MapMaterials(), root.AddComponent<DetalheDistante>());
+            truck = EngineObject.Instantiate(TestTruck.Template, new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
+            truck.input = new VehicleInput { throttleInput = 1f };
+        }
+
+        world.Step(0.02, 400);
+
+        using (world.Enter())
+        {
+            Assert.InRange(truck.transform.position.Z, 5f, 25f);
+            Assert.True(truck.speed < 3f, $"{truck.speed:0} km/h into the house");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(MapWorlds.Names), MemberType = typeof(MapWorlds))]
     public void Nothing_solid_stands_in_the_lane_ahead_of_any_spawn_placement(string name)

@@ -42,9 +42,22 @@ public sealed class MapChunks
     /// </summary>
     public void Obstacle(Vector3 foot, float halfWidth, float height)
     {
+        var solid = SolidOf(foot);
+        ObstacleWalls.Add(solid.Vertices, solid.Triangles, foot, halfWidth, height);
+    }
+
+    /// <summary>A building that stops trucks: walls round its footprint (ground points x, z), never drawn.</summary>
+    public void Obstacle(Vector3 foot, IReadOnlyList<Vector2> footprint, float height)
+    {
+        var solid = SolidOf(foot);
+        ObstacleWalls.AddFootprint(solid.Vertices, solid.Triangles, foot, footprint, height);
+    }
+
+    private (List<Vector3> Vertices, List<int> Triangles) SolidOf(Vector3 foot)
+    {
         var area = ((int)MathF.Floor(foot.X / AreaSize), (int)MathF.Floor(foot.Z / AreaSize));
         if (!_obstacles.TryGetValue(area, out var solid)) _obstacles[area] = solid = (new(), new());
-        ObstacleWalls.Add(solid.Vertices, solid.Triangles, foot, halfWidth, height);
+        return solid;
     }
 
     /// <summary>Makes the objects under <paramref name="root"/>, one per area; detail pieces go to <paramref name="detail"/>.</summary>

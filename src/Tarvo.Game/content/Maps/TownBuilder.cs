@@ -67,6 +67,9 @@ public static class TownBuilder
         float yaw = MathF.Atan2(front.X, front.Y) * Mathf.Rad2Deg;
         var ground = new Vector3(centre.X, lowest, centre.Z);
         int pick = random.Next(100);
+        Vector2[] footprint = [.. new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) }
+            .Select(c => c2 + along * (c.Item1 * width * 0.5f) + right * (c.Item2 * depth * 0.5f))];
+        chunks.Obstacle(ground, footprint, block ? 9f : 5f);
         if (block) BuildingKit.Block(chunks, m, ground, yaw, width, depth, 3 + random.Next(4), BuildingKit.WallColour(street, pick));
         else
         {
