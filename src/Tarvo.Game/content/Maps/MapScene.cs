@@ -134,18 +134,11 @@ public static class MapScene
 
     private static CameraMapa CameraRig()
     {
-        var rig = new GameObject("CameraVeiculo");
-        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
-        camera.transform.SetParent(rig.transform, false);
-        Camera cam = camera.AddComponent<Camera>();
-        cam.farClipPlane = 1500f;
-        cam.fieldOfView = 55f;
-        camera.AddComponent<DistanciaVisao>().cam = cam;
-        VehicleCamera chase = rig.AddComponent<VehicleCamera>();
         // Close and low enough to read the road as a driver does; a rig with its trailer still fits.
-        chase.TPSDistance = 18f;
-        chase.TPSHeight = 5.5f;
-        return rig.AddComponent<CameraMapa>();
+        VehicleCamera chase = ChaseCameraRig.Build(farClip: 1500f, distance: 18f, height: 5.5f);
+        Transform camera = chase.cameraTransform;
+        camera.gameObject.AddComponent<DistanciaVisao>().cam = camera.GetComponent<Camera>();
+        return chase.gameObject.AddComponent<CameraMapa>();
     }
 
     private static void TestDrive(SpawnMapa spawn, CameraMapa rig)

@@ -39,15 +39,7 @@ public static class ProvingGroundScene
         GameObject truck = EngineObject.Instantiate(TestTruck.Template, Start, Quaternion.Identity);
         Hitch(truck);
 
-        var rig = new GameObject("CameraVeiculo");
-        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
-        camera.transform.SetParent(rig.transform, false);
-        Camera cam = camera.AddComponent<Camera>();
-        cam.farClipPlane = 900f;
-        cam.fieldOfView = 55f;
-        VehicleCamera chase = rig.AddComponent<VehicleCamera>();
-        chase.TPSDistance = 26f;
-        chase.TPSHeight = 8f;
+        VehicleCamera chase = ChaseCameraRig.Build(farClip: 900f, distance: 26f, height: 8f);
 
         VehicleManager manager = VehicleManager.Instance;
         manager.activePlayerCamera = chase;

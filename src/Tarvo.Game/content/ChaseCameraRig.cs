@@ -1,0 +1,22 @@
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Content;
+
+/// <summary>The driving camera: a rig that follows the player's vehicle with the main camera under it.</summary>
+public static class ChaseCameraRig
+{
+    public static VehicleCamera Build(float farClip, float distance, float height, float fieldOfView = 55f)
+    {
+        var rig = new GameObject("CameraVeiculo");
+        var camera = new GameObject("Camera") { tag = Camera.MainCameraTag };
+        camera.transform.SetParent(rig.transform, false);
+        Camera cam = camera.AddComponent<Camera>();
+        cam.farClipPlane = farClip;
+        cam.fieldOfView = fieldOfView;
+        VehicleCamera chase = rig.AddComponent<VehicleCamera>();
+        chase.TPSDistance = distance;
+        chase.TPSHeight = height;
+        return chase;
+    }
+}
