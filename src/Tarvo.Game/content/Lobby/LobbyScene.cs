@@ -1,6 +1,7 @@
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
+using Tarvo.Game.Shell;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.UI;
 
@@ -26,6 +27,8 @@ public static class LobbyScene
         Canvas canvas = UIFactory.Canvas("Canvas");
         LoadLevel loader = LobbyLoader.Build(canvas.transform);
         LobbyLayout.Build(canvas.transform, matchMaker, monitor, loader);
+        // The driving screen too, shown only while the player drives on a map.
+        TelaConducaoLayout.Build(loader.GetComponentInChildren<MenuPausaUI>());
 
         // A developer's aid: lobby moves from the settings, for runs without a window.
         if (AjustesAutoLobby.Ler() is { TemPapel: true } roteiro)

@@ -150,5 +150,6 @@ public static class MapScene
         driver.AddComponent<ControlesVeiculo>();
         driver.AddComponent<ProvingGroundDriver>();
         driver.AddComponent<MapaDesenvolvedor>();
+        TelaConducaoLayout.Build();
     }
 }
