@@ -14,11 +14,11 @@ public sealed class ControlesVeiculo : Behaviour
     // The steering wheel turns towards the keys at this rate, per second (full lock in a third of a second).
     private const float VelocidadeVolante = 3f;
 
-    /// <summary>Raised once each time the brake pedal goes down.</summary>
-    public event Action? onBrakePressed;
+    /// <summary>Raised when the brake input changes (true while braking), and with false every frame in reverse.</summary>
+    public event Action<bool>? onBrakePressed;
 
     private float _volante;
-    private bool _freando;
+    private float _ultimoFreio;
     private AudioSource? _motor;
     private VehicleController? _comSom;
 
@@ -31,19 +31,30 @@ public sealed class ControlesVeiculo : Behaviour
         {
             entrada.Clear();
             _volante = 0f;
+            AvisarFreio(entrada.brakeInput, reverso: false);
             return;
         }
         entrada.throttleInput = Input.GetAxis("Throttle");
         float freio = Input.GetAxis("Brake");
         entrada.brakeInput = freio;
-        if (freio > 0f && !_freando) onBrakePressed?.Invoke();
-        _freando = freio > 0f;
+        AvisarFreio(freio, reverso: v.direction < 0);
         float passo = VelocidadeVolante * Time.deltaTime;
         _volante = Math.Clamp(Input.GetAxis("Steer"), _volante - passo, _volante + passo);
         entrada.steerInput = _volante;
         entrada.handbrakeInput = Input.GetKey(KeyCode.Space) ? 1f : 0f;
         if (Input.GetKeyDown(KeyCode.C)) VehicleManager.Find()?.activePlayerCamera?.ChangeCamera();
         Motor(v);
+    }
+
+    // Held at a standstill the brake pedal reverses, and a truck backing up shows no brake lights.
+    private void AvisarFreio(float freio, bool reverso)
+    {
+        if (freio != _ultimoFreio)
+        {
+            _ultimoFreio = freio;
+            onBrakePressed?.Invoke(freio > 0f);
+        }
+        if (reverso) onBrakePressed?.Invoke(false);
     }
 
     // The engine's note follows its revolutions and the throttle.

@@ -1,6 +1,9 @@
 namespace Tarvo.Game.Truck;
 
-/// <summary>The scene's one entry point for the gameplay buttons that act on the local player's truck.</summary>
+/// <summary>
+/// The scene's one entry point for the gameplay buttons that act on the local player's truck: the on-screen
+/// buttons and the keys of <see cref="TeclasTruck"/> both come here.
+/// </summary>
 public sealed class InteracaoTrucks : Behaviour
 {
     private static readonly WorldStatic<InteracaoTrucks> s_instancia = new();
@@ -23,10 +26,12 @@ public sealed class InteracaoTrucks : Behaviour
 
     public void TocarBuzina() => truckPlayer?.TocarBuzina();
 
-    /// <summary>1 right, -1 left, 0 hazard.</summary>
+    /// <summary>1 right, -1 left, 0 hazard; the same again switches them off.</summary>
     public void LigarSetas(int direcao) => truckPlayer?.LigarSeta(unchecked((sbyte)direcao));
 
     public void ErguerEixo() => truckPlayer?.AlternarEixo();
+
+    public void AlternarFarol() => truckPlayer?.AlternarFarol();
 
     public void LigarDesligarTruck()
     {

@@ -5,8 +5,8 @@ namespace Tarvo.Game.Truck;
 
 /// <summary>
 /// Blinks the turn signals (right, left or hazard), paced by the two relay clicks: lit while the switch-on click
-/// plays, dark while the switch-off click plays. Lamps with local x &gt; 0 are on the right. The brake lights
-/// join when the driving controls do.
+/// plays, dark while the switch-off click plays. Lamps with local x &gt; 0 are on the right. On the owner's
+/// truck the brake lights follow the driving controls' brake event; other copies leave theirs alone.
 /// </summary>
 public sealed class Setas : Behaviour
 {
@@ -42,14 +42,45 @@ public sealed class Setas : Behaviour
     public GameObject? luzFreio;
     public GameObject? luzFreioTrailer;
 
+    /// <summary>The scene's driving controls, found at <see cref="Inicializar"/>.</summary>
+    public ControlesVeiculo? controles;
+
     /// <summary>The relay's sound source, made at <see cref="Inicializar"/> (or at the first blink if that comes first).</summary>
     public AudioSource? som;
 
     /// <summary>Signal state: 1 right, -1 left, 0 hazard, -10 off.</summary>
     public sbyte direcao = Desligadas;
 
-    /// <summary>Called once when the truck starts on a client.</summary>
-    public void Inicializar(bool localPlayer) => GarantirSom();
+    private bool _freioLocal;
+
+    /// <summary>Called once when the truck starts on a client; only the owner's truck shows its brake lights.</summary>
+    public void Inicializar(bool localPlayer)
+    {
+        controles = FindObjectOfType<ControlesVeiculo>();
+        _freioLocal = localPlayer;
+        Inscrever();
+        GarantirSom();
+    }
+
+    protected override void OnEnable() => Inscrever();
+
+    protected override void OnDisable()
+    {
+        if (controles is not null) controles.onBrakePressed -= MostrarFreio;
+    }
+
+    private void Inscrever()
+    {
+        if (!_freioLocal || controles is null) return;
+        controles.onBrakePressed -= MostrarFreio; // never twice, whatever the order of enabling and starting
+        controles.onBrakePressed += MostrarFreio;
+    }
+
+    private void MostrarFreio(bool freando)
+    {
+        if (luzFreio) luzFreio!.SetActive(freando);
+        if (luzFreioTrailer) luzFreioTrailer!.SetActive(freando);
+    }
 
     /// <summary>Shows a signal state of the truck's encoding; false, and nothing changes, for any other value.</summary>
     public bool Mostrar(sbyte estado)

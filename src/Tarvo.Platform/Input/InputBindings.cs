@@ -27,6 +27,13 @@ public sealed class InputBindings
         Default("Tilt", "-Q", "E", "-Pad.LeftShoulder", "Pad.RightShoulder", "Pad.RightStickX");
         Default("Submit", "Enter", "KpEnter", "Pad.FaceDown");
         Default("Cancel", "Escape", "Pad.FaceRight");
+        Default("Horn", "H", "Pad.LeftStick");
+        Default("SignalLeft", "LeftBracket", "Pad.DpadLeft");
+        Default("SignalRight", "RightBracket", "Pad.DpadRight");
+        Default("Hazard", "F", "Pad.DpadDown");
+        Default("Headlights", "L", "Pad.DpadUp");
+        Default("Engine", "E");
+        Default("LiftAxle", "U");
     }
 
     public IEnumerable<string> Actions => _table.Keys;

@@ -61,7 +61,12 @@ public class TruckModelTests
         Assert.Contains(setas.setas, l => l.transform.localPosition.X > 0);
         Assert.Contains(setas.setas, l => l.transform.localPosition.X < 0);
         Assert.All(setas.setas, l => Assert.False(l.activeSelf));
-        Assert.NotNull(setas.luzFreio);
+        Assert.False(setas.luzFreio!.activeSelf);
+        setas.luzFreio.SetActive(true); // showing the one object lights both of its faces
+        MeshRenderer[] brakeFaces = setas.luzFreio.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.Equal(2, brakeFaces.Length);
+        Assert.All(brakeFaces, r => Assert.True(r.gameObject.activeInHierarchy));
+        setas.luzFreio.SetActive(false);
         Assert.Equal(2, vc.highBeamLights.Length);
         Retrovisor[] mirrors = truck.GetComponentsInChildren<Retrovisor>(includeInactive: true);
         Assert.Equal(2, mirrors.Length);

@@ -12,7 +12,7 @@ namespace Tarvo.Game.Tests.Truck;
 
 /// <summary>
 /// The smallest truck that has every part the truck's state reaches: a painted cab, a three-colour palette, six
-/// wheels (the last two a lift axle) with tyre renderers, a lamp on each side, a mirror, a dashboard, two cargo
+/// wheels (the last two a lift axle) with tyre renderers, a lamp on each side and a brake light, a mirror, a dashboard, two cargo
 /// models and a trailer entry, and accessory slots (two of the same kind, one the other players never see).
 /// </summary>
 internal static class TruckFixture
@@ -78,6 +78,7 @@ internal static class TruckFixture
 
         var signals = root.AddComponent<Setas>();
         signals.setas = [Lamp(root, "SetaDireita", 1f), Lamp(root, "SetaEsquerda", -1f)];
+        signals.luzFreio = Lamp(root, "LuzFreio", 0f);
 
         var visual = root.AddComponent<VisualUpdate>();
         visual.meshWheels = tyres.ToArray();

@@ -24,6 +24,7 @@ public static class LobbyScene
 
         // The driving controls live with the lobby, under every map; each map brings its own driving camera.
         new GameObject("Controles").AddComponent<ControlesVeiculo>();
+        new GameObject("InteracaoTrucks").AddComponent<InteracaoTrucks>().gameObject.AddComponent<TeclasTruck>();
         Canvas canvas = UIFactory.Canvas("Canvas");
         LoadLevel loader = LobbyLoader.Build(canvas.transform);
         LobbyLayout.Build(canvas.transform, matchMaker, monitor, loader);

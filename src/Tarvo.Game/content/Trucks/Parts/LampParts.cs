@@ -26,8 +26,9 @@ public static class LampParts
 
         // One brake-light object lights both sides.
         GameObject brakeLight = PartObjects.Pivot("LuzFreio", root.transform, new Vector3(0, brake.Y, brake.Z));
-        Lamp(brakeLight, "Esquerda", new Vector3(-brake.X, 0, 0), ChassisParts.RearLampSize, TruckMaterials.GlowRed);
-        Lamp(brakeLight, "Direita", new Vector3(brake.X, 0, 0), ChassisParts.RearLampSize, TruckMaterials.GlowRed);
+        // Its faces stay on: showing or hiding the one object is what lights or darkens both.
+        Lamp(brakeLight, "Esquerda", new Vector3(-brake.X, 0, 0), ChassisParts.RearLampSize, TruckMaterials.GlowRed).SetActive(true);
+        Lamp(brakeLight, "Direita", new Vector3(brake.X, 0, 0), ChassisParts.RearLampSize, TruckMaterials.GlowRed).SetActive(true);
         brakeLight.SetActive(false);
         setas.luzFreio = brakeLight;
 
