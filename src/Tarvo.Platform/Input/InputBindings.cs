@@ -24,7 +24,8 @@ public sealed class InputBindings
         Default("Throttle", "W", "Up", "Pad.RightTrigger");
         Default("Brake", "S", "Down", "Pad.LeftTrigger");
         Default("Steer", "-A", "D", "-Left", "Right", "Pad.LeftStickX");
-        Default("Tilt", "-Q", "E", "-Pad.LeftShoulder", "Pad.RightShoulder", "Pad.RightStickX");
+        // Z and X: E is the engine and the shoulders are the gear lever in the cab's key table.
+        Default("Tilt", "-Z", "X", "Pad.RightStickX");
         Default("Submit", "Enter", "KpEnter", "Pad.FaceDown");
         Default("Cancel", "Escape", "Pad.FaceRight");
         Default("Horn", "H", "Pad.LeftStick");

@@ -57,7 +57,7 @@ public class InputTests
     public void Tilt_follows_its_keys_at_a_hands_pace()
     {
         (GameWorld world, SimulatedInput input) = Make();
-        input.Hold(KeyCode.E);
+        input.Hold(KeyCode.X);
         world.Step(0.1, 2);
         using (world.Enter()) Assert.Equal(InputSystem.TiltRate * 0.2f, Tarvo.Platform.Input.Input.acceleration.X, 3);
         world.Step(0.1, 10);
