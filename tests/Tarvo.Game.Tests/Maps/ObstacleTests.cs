@@ -13,23 +13,14 @@ public class ObstacleTests(MapWorlds worlds) : IClassFixture<MapWorlds>
     [Fact]
     public void A_truck_driven_at_a_trunk_stops_against_it_while_its_wheels_roll_over_the_ground_round_it()
     {
-        using GameWorld world = GameTestWorld.Create();
         const float trunkZ = 30f;
-        VehicleController truck;
-        using (world.Enter())
+        (GameWorld world, VehicleController truck) = FullThrottleAt(chunks =>
         {
-            var ground = new GameObject("Chao");
-            ground.transform.position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
-            var chunks = new MapChunks();
             chunks.Obstacle(new Vector3(0.4f, 0f, trunkZ), 0.25f, 3f);
             // A post beside the path, where no part of the truck passes.
             chunks.Obstacle(new Vector3(6f, 0f, 12f), 0.1f, 1.2f);
-            var root = new GameObject("Mapa");
-            chunks.Emit(root.transform, new MapMaterials(), root.AddComponent<DetalheDistante>());
-            truck = EngineObject.Instantiate(TestTruck.Template, new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
-            truck.input = new VehicleInput { throttleInput = 1f };
-        }
+        });
+        using var _ = world;
 
         float passedPost = 0f;
         for (int i = 0; i < 400; i++)
@@ -51,24 +42,12 @@ public class ObstacleTests(MapWorlds worlds) : IClassFixture<MapWorlds>
     [Fact]
     public void A_truck_driven_at_a_house_stops_against_its_wall()
     {
-        using GameWorld world = GameTestWorld.Create();
-        VehicleController truck;
-        using (world.Enter())
-        {
-            var ground = new GameObject("Chao");
-            ground.transform.position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
-            var chunks = new MapChunks();
-            // An 8 x 10 m house turned 20 degrees, its near wall 25 m ahead.
-            Quaternion turn = Rotations.Euler(0, 20, 0);
-            Vector2[] footprint = [.. new[] { new Vector3(-4, 0, -5), new Vector3(4, 0, -5), new Vector3(4, 0, 5), new Vector3(-4, 0, 5) }
-                .Select(c => Vector3.Transform(c, turn) + new Vector3(0, 0, 30)).Select(c => new Vector2(c.X, c.Z))];
-            chunks.Obstacle(new Vector3(0, 0, 30), footprint, 5f);
-            var root = new GameObject("Mapa");
-            chunks.Emit(root.transform, new MapMaterials(), root.AddComponent<DetalheDistante>());
-            truck = EngineObject.Instantiate(TestTruck.Template, new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
-            truck.input = new VehicleInput { throttleInput = 1f };
-        }
+        // An 8 x 10 m house turned 20 degrees, its near wall 25 m ahead.
+        Quaternion turn = Rotations.Euler(0, 20, 0);
+        Vector2[] footprint = [.. new[] { new Vector3(-4, 0, -5), new Vector3(4, 0, -5), new Vector3(4, 0, 5), new Vector3(-4, 0, 5) }
+            .Select(c => Vector3.Transform(c, turn) + new Vector3(0, 0, 30)).Select(c => new Vector2(c.X, c.Z))];
+        (GameWorld world, VehicleController truck) = FullThrottleAt(chunks => chunks.Obstacle(new Vector3(0, 0, 30), footprint, 5f));
+        using var _ = world;
 
         world.Step(0.02, 400);
 
@@ -94,5 +73,24 @@ public class ObstacleTests(MapWorlds worlds) : IClassFixture<MapWorlds>
                         // Only the road rising ahead may meet the ray, never a wall standing across it.
                         Assert.True(!blocked || hit.normal.Y > 0.6f, $"{local.nomeLocal} {at.position}: {hit.collider?.name} {hit.distance:0.0} m ahead at {height} m");
                     }
+    }
+
+    // The test truck at full throttle from the origin up +z, on a flat field with what the map's chunks put there.
+    private static (GameWorld World, VehicleController Truck) FullThrottleAt(Action<MapChunks> place)
+    {
+        GameWorld world = GameTestWorld.Create();
+        using (world.Enter())
+        {
+            var ground = new GameObject("Chao");
+            ground.transform.position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+            var chunks = new MapChunks();
+            place(chunks);
+            var root = new GameObject("Mapa");
+            chunks.Emit(root.transform, new MapMaterials(), root.AddComponent<DetalheDistante>());
+            VehicleController truck = EngineObject.Instantiate(TestTruck.Template, new Vector3(0, 0.05f, 0), Quaternion.Identity).GetComponent<VehicleController>()!;
+            truck.input = new VehicleInput { throttleInput = 1f };
+            return (world, truck);
+        }
     }
 }
