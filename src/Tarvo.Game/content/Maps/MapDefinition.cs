@@ -29,10 +29,10 @@ public sealed class MapDefinition
     public Func<float, float, float> Farmland { get; init; } = (_, _) => 0f;
 
     public required IReadOnlyList<RoadNode> Nodes { get; init; }
-    public required IReadOnlyList<RoadSpec> Roads { get; init; }
-    public required IReadOnlyList<TownSpec> Towns { get; init; }
-    public IReadOnlyList<WoodSpec> Woods { get; init; } = [];
-    public RiverSpec? River { get; init; }
-    public required IReadOnlyList<SpawnSpec> Spawns { get; init; }
-    public required IReadOnlyList<AnchorSpec> Anchors { get; init; }
+    public required IReadOnlyList<RoadPlan> Roads { get; init; }
+    public required IReadOnlyList<TownPlan> Towns { get; init; }
+    public IReadOnlyList<WoodPlan> Woods { get; init; } = [];
+    public RiverPlan? River { get; init; }
+    public required IReadOnlyList<SpawnPlan> Spawns { get; init; }
+    public required IReadOnlyList<AnchorPlan> Anchors { get; init; }
 }

@@ -43,7 +43,7 @@ public sealed class MapLayout
         float h = Definition.Land(x, z);
         if (Definition.River is { } river)
             h = Mathf.Lerp(h, river.ValleyFloor, Falloff.Band(RiverDistance(x, z), river.Width, river.ValleyWidth * 0.5f));
-        foreach (TownSpec town in Definition.Towns)
+        foreach (TownPlan town in Definition.Towns)
         {
             float w = Falloff.Band(Vector2.Distance(new Vector2(x, z), town.Centre), town.Radius, town.Radius + 220f);
             if (w > 0) h = Mathf.Lerp(h, TownLevel(town), w);
@@ -51,7 +51,7 @@ public sealed class MapLayout
         return h;
     }
 
-    public float TownLevel(TownSpec town) => Definition.Land(town.X, town.Z) + 1.5f;
+    public float TownLevel(TownPlan town) => Definition.Land(town.X, town.Z) + 1.5f;
 
     /// <summary>Distance from (x, z) to the river's course; infinite without a river.</summary>
     public float RiverDistance(float x, float z) =>
@@ -87,7 +87,7 @@ public sealed class MapLayout
         return h;
     }
 
-    /// <summary>A placement on road <paramref name="road"/>: see <see cref="SpawnSpec"/>.</summary>
+    /// <summary>A placement on road <paramref name="road"/>: see <see cref="SpawnPlan"/>.</summary>
     public RoadSample Placement(int road, float along)
     {
         RoadPath path = Network.Paths[road];
@@ -101,7 +101,7 @@ public sealed class MapLayout
     private List<MapAnchor> LayAnchors()
     {
         var laid = new List<MapAnchor>();
-        foreach (AnchorSpec a in Definition.Anchors)
+        foreach (AnchorPlan a in Definition.Anchors)
         {
             RoadPath path = Network.Paths[a.Road];
             RoadSample s = path.At(a.Along < 0 ? path.Length + a.Along : a.Along);
@@ -115,7 +115,7 @@ public sealed class MapLayout
             };
             laid.Add(new MapAnchor(a.Tipo, a.Nome, s.Beside(offset * a.Side), yaw, a.Width, a.Depth));
         }
-        foreach (TownSpec t in Definition.Towns)
+        foreach (TownPlan t in Definition.Towns)
             laid.Add(new MapAnchor(TipoMarco.Local, t.Nome, new Vector3(t.X, TownLevel(t), t.Z), 0f));
         return laid;
     }

@@ -41,16 +41,16 @@ public static class MapaLitoral
             new("Trevo", "Norte", Road, new(-150, 900), new(250, 1700)),                        // 3
             new("Norte", "Fazenda", Road, new(-600, 2450), new(-1300, 2150)),                   // 4
             new("Norte", "Granja", Road, new(1000, 2300), new(1800, 1950)),                     // 5
-            new RoadSpec("PortoNorte", "Centro", Road),                                        // 6: town streets
-            new RoadSpec("Centro", "PortoOeste", Road),                                        // 7
-            new RoadSpec("Centro", "PortoLeste", Road),                                        // 8
-            new RoadSpec("Centro", "PortoSul", Road),                                          // 9
+            new RoadPlan("PortoNorte", "Centro", Road),                                        // 6: town streets
+            new RoadPlan("Centro", "PortoOeste", Road),                                        // 7
+            new RoadPlan("Centro", "PortoLeste", Road),                                        // 8
+            new RoadPlan("Centro", "PortoSul", Road),                                          // 9
             new("PortoLeste", "Cais", Road, new Vector2(1150, -1450)),                          // 10
             new("PortoOeste", "PortoSul", Road, new Vector2(300, -1420)),                       // 11
             new("PortoNorte", "PortoLeste", Road, new Vector2(900, -980)),                      // 12
             new("PortoOeste", "Praia", Road, new(-300, -1100), new(-1000, -1300)),              // 13
         ],
-        Towns = [new TownSpec("Porto Novo", 600, -1200, 430f, 170f)],
+        Towns = [new TownPlan("Porto Novo", 600, -1200, 430f, 170f)],
         Woods =
         [
             new(-1900, -800, 500, 550, Pines: true), new(2500, -1100, 420, 380, Pines: true), new(-2600, 2500, 520, 450),
@@ -58,10 +58,10 @@ public static class MapaLitoral
         ],
         Spawns =
         [
-            new SpawnSpec("Porto Novo", 2, 1050f, 1120f, -120f),
-            new SpawnSpec("Trevo da Rodovia", 0, 160f, 450f, 800f),
-            new SpawnSpec("Rodovia Leste", 1, 700f, 1300f, -500f),
-            new SpawnSpec("Estrada das Granjas", 5, 300f, 700f, -300f),
+            new SpawnPlan("Porto Novo", 2, 1050f, 1120f, -120f),
+            new SpawnPlan("Trevo da Rodovia", 0, 160f, 450f, 800f),
+            new SpawnPlan("Rodovia Leste", 1, 700f, 1300f, -500f),
+            new SpawnPlan("Estrada das Granjas", 5, 300f, 700f, -300f),
         ],
         Anchors =
         [

@@ -33,7 +33,7 @@ public static class MapaSerra
             SunAngles: new Vector3(42f, -35f, 0f), SunColor: new Color(1f, 0.95f, 0.86f)),
         Land = Land,
         Farmland = (x, z) => Falloff.Band(Polyline.Distance(s_river, x, z), 120f, 520f) * Falloff.Smooth(new Noise(77).Value(x, z, 900f) * 2f + 0.6f),
-        River = new RiverSpec(Width: 46f, ValleyWidth: 900f, ValleyFloor: 33f, s_river),
+        River = new RiverPlan(Width: 46f, ValleyWidth: 900f, ValleyFloor: 33f, s_river),
         Nodes =
         [
             new("Centro", -560, -330), new("VilaSul", -560, -560), new("VilaOeste", -800, -330), new("VilaLeste", -330, -200),
@@ -52,12 +52,12 @@ public static class MapaSerra
             new("Sudeste", "Leste", Road, new(2150, -1650), new(2000, -1100), new(2150, -700)),             // 6: second bridge
             new("Leste", "Norte", Road, new(1700, 150), new(1100, 250), new(650, 500)),                     // 7
             new("VilaOeste", "Serraria", Road, new(-1150, -250), new(-1600, -450), new(-1900, -700)),        // 8
-            new RoadSpec("Centro", "VilaSul", Road),                                                               // 9: town streets
-            new RoadSpec("Centro", "VilaOeste", Road),                                                             // 10
+            new RoadPlan("Centro", "VilaSul", Road),                                                               // 9: town streets
+            new RoadPlan("Centro", "VilaOeste", Road),                                                             // 10
             new("Centro", "VilaLeste", Road, new Vector2(-450, -250)),                                            // 11
             new("VilaOeste", "VilaSul", Road, new Vector2(-780, -500)),                                           // 12
         ],
-        Towns = [new TownSpec("Vila Ribeira", -560, -380, 300f, 110f)],
+        Towns = [new TownPlan("Vila Ribeira", -560, -380, 300f, 110f)],
         Woods =
         [
             new(1150, 1550, 520, 800, Pines: true), new(-1500, 250, 420, 450), new(650, -1250, 380, 380),
@@ -66,10 +66,10 @@ public static class MapaSerra
         ],
         Spawns =
         [
-            new SpawnSpec("Vila Ribeira", 3, 120f, 170f, 220f),
-            new SpawnSpec("Ponte do Rio", 0, 90f, -120f, 150f),
-            new SpawnSpec("Estrada da Serra", 2, 300f, 600f, -400f, 900f),
-            new SpawnSpec("Estrada do Sul", 5, 400f, 800f, -500f),
+            new SpawnPlan("Vila Ribeira", 3, 120f, 170f, 220f),
+            new SpawnPlan("Ponte do Rio", 0, 90f, -120f, 150f),
+            new SpawnPlan("Estrada da Serra", 2, 300f, 600f, -400f, 900f),
+            new SpawnPlan("Estrada do Sul", 5, 400f, 800f, -500f),
         ],
         Anchors =
         [

@@ -10,7 +10,7 @@ public sealed class RoadNetwork
 
     private readonly Dictionary<(int, int), List<(int Path, int Index)>> _grid = new();
 
-    public RoadNetwork(IReadOnlyList<RoadNode> nodes, IReadOnlyList<RoadSpec> roads, Func<float, float, float> ground)
+    public RoadNetwork(IReadOnlyList<RoadNode> nodes, IReadOnlyList<RoadPlan> roads, Func<float, float, float> ground)
     {
         Nodes = nodes.ToDictionary(n => n.Id);
         NodeHeights = nodes.ToDictionary(n => n.Id, n => LevelAround(n, ground));

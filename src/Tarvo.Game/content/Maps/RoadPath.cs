@@ -15,12 +15,12 @@ public sealed class RoadPath
     private const float SmoothingWindow = 160f;
     private const float EndBlend = 70f;
 
-    public RoadPath(RoadSpec spec, RoadNode from, RoadNode to, float fromHeight, float toHeight, Func<float, float, float> ground)
+    public RoadPath(RoadPlan plan, RoadNode from, RoadNode to, float fromHeight, float toHeight, Func<float, float, float> ground)
     {
-        Spec = spec;
+        Plan = plan;
         From = from;
         To = to;
-        List<Vector2> line = Resample(Curve([from.Position, .. spec.Bends, to.Position]));
+        List<Vector2> line = Resample(Curve([from.Position, .. plan.Bends, to.Position]));
         float[] heights = Heights(line, fromHeight, toHeight, ground);
         var samples = new RoadSample[line.Count];
         float along = 0;
@@ -33,10 +33,10 @@ public sealed class RoadPath
         Samples = samples;
     }
 
-    public RoadSpec Spec { get; }
+    public RoadPlan Plan { get; }
     public RoadNode From { get; }
     public RoadNode To { get; }
-    public RoadKind Kind => Spec.Kind;
+    public RoadKind Kind => Plan.Kind;
     public IReadOnlyList<RoadSample> Samples { get; }
     public float Length => Samples[^1].Along;
 

@@ -16,7 +16,7 @@ public static class TownBuilder
         var random = new Random(layout.Definition.Seed + 101);
         var placed = new List<(Vector2 Centre, float Radius)>();
         int street = 0;
-        foreach (TownSpec town in layout.Definition.Towns)
+        foreach (TownPlan town in layout.Definition.Towns)
             foreach (RoadPath path in layout.Network.Paths)
             {
                 street++;

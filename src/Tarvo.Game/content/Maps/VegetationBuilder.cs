@@ -11,7 +11,7 @@ public static class VegetationBuilder
     public static void Build(MapLayout layout, MapChunks chunks, MapMaterials materials)
     {
         var random = new Random(layout.Definition.Seed + 202);
-        foreach (WoodSpec wood in layout.Definition.Woods)
+        foreach (WoodPlan wood in layout.Definition.Woods)
             for (int k = 0; k < wood.Trees; k++)
             {
                 float r = wood.Radius * MathF.Sqrt((float)random.NextDouble()), a = (float)random.NextDouble() * MathF.Tau;
@@ -63,7 +63,7 @@ public static class VegetationBuilder
         if (layout.Network.Clearance(x, z) < RoadClearance) return;
         float h = layout.Ground.Surface(x, z);
         if (h < layout.Definition.WaterLevel + 0.8f) return;
-        foreach (TownSpec t in layout.Definition.Towns)
+        foreach (TownPlan t in layout.Definition.Towns)
             if (Vector2.Distance(t.Centre, new Vector2(x, z)) < t.Radius - 20f) return;
         foreach (MapAnchor a in layout.Anchors)
             if (a.IsYard && a.DistanceOutside(x, z) < 6f) return;

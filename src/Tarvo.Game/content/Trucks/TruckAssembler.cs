@@ -23,64 +23,64 @@ public static class TruckAssembler
 
 
     /// <summary>The truck's template: its accessory kinds, and the models it leaves the dealer with (kind, model index).</summary>
-    public static Template Template(TruckSpec spec, IReadOnlySet<TAces> accessories, IReadOnlyDictionary<TAces, int>? fitted = null) =>
-        new(spec.TemplateName, root => Build(root, spec, accessories, fitted));
+    public static Template Template(TruckDesign design, IReadOnlySet<TAces> accessories, IReadOnlyDictionary<TAces, int>? fitted = null) =>
+        new(design.TemplateName, root => Build(root, design, accessories, fitted));
 
-    public static void Build(GameObject root, TruckSpec spec, IReadOnlySet<TAces> accessories, IReadOnlyDictionary<TAces, int>? fitted = null)
+    public static void Build(GameObject root, TruckDesign design, IReadOnlySet<TAces> accessories, IReadOnlyDictionary<TAces, int>? fitted = null)
     {
         root.AddComponent<NetworkIdentity>();
         root.AddComponent<NetworkTransform>();
-        Body(root, spec);
-        Transform chassis = Colliders(root, spec);
+        Body(root, design);
+        Transform chassis = Colliders(root, design);
 
         var wheels = new List<VehicleWheel>();
         var wheelRenderers = new List<MeshRenderer>();
         var drawnWheels = new List<(Transform, bool)>();
         VehicleWheel[] lift = [];
-        foreach (AxleSpec axle in spec.Axles)
+        foreach (AxleDesign axle in design.Axles)
         {
-            (VehicleWheel[] pair, MeshRenderer[] renderers) = WheelParts.AddAxle(root, spec, axle);
+            (VehicleWheel[] pair, MeshRenderer[] renderers) = WheelParts.AddAxle(root, design, axle);
             wheels.AddRange(pair);
             wheelRenderers.AddRange(renderers);
             foreach (MeshRenderer r in renderers) drawnWheels.Add((r.transform, axle.Dual));
             if (axle.Lift) lift = pair;
         }
-        VehicleController controller = Controller(root, spec, wheels, lift);
+        VehicleController controller = Controller(root, design, wheels, lift);
 
-        MeshRenderer paint = Shell(root, spec);
+        MeshRenderer paint = Shell(root, design);
         var painted = new List<MeshRenderer> { paint };
-        Transform? fifthWheel = spec.IsTractor
-            ? PartObjects.Box(root, "QuintaRoda", spec.FifthWheel, new Vector3(0.8f, 0.3f, 0.8f), trigger: true).transform
+        Transform? fifthWheel = design.IsTractor
+            ? PartObjects.Box(root, "QuintaRoda", design.FifthWheel, new Vector3(0.8f, 0.3f, 0.8f), trigger: true).transform
             : null;
         if (fifthWheel is not null) fifthWheel.gameObject.tag = FifthWheelTag;
 
         var setas = root.AddComponent<Setas>();
         setas.somligar = SoundBank.RelayOnClip;
         setas.somDesligar = SoundBank.RelayOffClip;
-        LampParts.Build(root, spec, setas, controller);
-        MirrorParts.Place(root, spec.Cab);
+        LampParts.Build(root, design, setas, controller);
+        MirrorParts.Place(root, design.Cab);
 
         var visual = root.AddComponent<VisualUpdate>();
         visual.meshWheels = wheelRenderers.ToArray();
         visual.pneuLimpo = TruckMaterials.TyreClean;
         visual.pneuSujo = TruckMaterials.TyreDirty;
 
-        DashboardParts.Place(root, spec.Cab, root.AddComponent<PainelTruck>());
+        DashboardParts.Place(root, design.Cab, root.AddComponent<PainelTruck>());
 
-        Cargo(root, spec, fifthWheel);
+        Cargo(root, design, fifthWheel);
         var options = root.AddComponent<OpcoesOficina>();
-        options.acessorios = AccessoryKit.Build(new AccessoryKit.Fitting(spec, root, drawnWheels, painted), accessories, fitted);
-        GroundShadow.Build(root, spec.Cab.FrontZ + 0.2f, spec.RailEndZ - 0.2f, spec.Cab.Width + 0.1f);
+        options.acessorios = AccessoryKit.Build(new AccessoryKit.Fitting(design, root, drawnWheels, painted), accessories, fitted);
+        GroundShadow.Build(root, design.Cab.FrontZ + 0.2f, design.RailEndZ - 0.2f, design.Cab.Width + 0.1f);
 
         var truck = root.AddComponent<Caminhao>();
         // Every horn press must travel as its own change: no batching window.
         truck.syncInterval = 0f;
         truck.controlador = controller;
         truck.pintura = painted.ToArray();
-        truck.coresDisponiveis = spec.Palette.ToArray();
+        truck.coresDisponiveis = design.Palette.ToArray();
         truck.audioBuzina = SoundBank.HornClip;
         truck.audioPenteTurbina = SoundBank.AirHornClip;
-        truck.tipo = spec.Tipo;
+        truck.tipo = design.Tipo;
         truck.chassi = chassis;
         truck.quintaRoda = fifthWheel;
         // The truck is its driver's player object: identity, name tag and rooms travel with it.
@@ -88,40 +88,40 @@ public static class TruckAssembler
         options.ImportarDados();
     }
 
-    private static void Body(GameObject root, TruckSpec spec)
+    private static void Body(GameObject root, TruckDesign design)
     {
         Rigidbody rb = root.AddComponent<Rigidbody>();
-        rb.mass = spec.Drive.Mass;
-        float z = spec.Axles.Sum(a => a.Z * a.LoadShare) / spec.Axles.Sum(a => a.LoadShare);
-        rb.centerOfMass = new Vector3(0f, spec.RailTopY + 0.05f, z);
+        rb.mass = design.Drive.Mass;
+        float z = design.Axles.Sum(a => a.Z * a.LoadShare) / design.Axles.Sum(a => a.LoadShare);
+        rb.centerOfMass = new Vector3(0f, design.RailTopY + 0.05f, z);
         rb.interpolation = RigidbodyInterpolation.Interpolate;
         rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
     }
 
     /// <summary>The chassis, cab and body boxes; the chassis is the one world triggers take for the truck.</summary>
-    private static Transform Colliders(GameObject root, TruckSpec spec)
+    private static Transform Colliders(GameObject root, TruckDesign design)
     {
-        float railLow = spec.WheelRadius + 0.1f, length = spec.RailFrontZ - spec.RailEndZ;
-        BoxCollider chassis = PartObjects.Box(root, "Chassi", new Vector3(0, (railLow + spec.RailTopY) * 0.5f, (spec.RailFrontZ + spec.RailEndZ) * 0.5f),
-            new Vector3(2.2f, spec.RailTopY - railLow, length));
-        CabShape cab = spec.Cab;
+        float railLow = design.WheelRadius + 0.1f, length = design.RailFrontZ - design.RailEndZ;
+        BoxCollider chassis = PartObjects.Box(root, "Chassi", new Vector3(0, (railLow + design.RailTopY) * 0.5f, (design.RailFrontZ + design.RailEndZ) * 0.5f),
+            new Vector3(2.2f, design.RailTopY - railLow, length));
+        CabShape cab = design.Cab;
         PartObjects.Box(root, "Cabine", new Vector3(0, (cab.FloorY + cab.RoofY) * 0.5f, (cab.CabFrontZ + cab.BackZ) * 0.5f),
             new Vector3(cab.Width, cab.RoofY - cab.FloorY, cab.Depth));
         if (cab.HoodLength > 0f)
             PartObjects.Box(root, "Capo", new Vector3(0, (0.9f + cab.FloorY + 0.6f) * 0.5f, cab.FrontZ - cab.HoodLength * 0.5f),
-                new Vector3(spec.Track + 0.3f, cab.FloorY + 0.6f - 0.9f, cab.HoodLength));
-        if (!spec.IsTractor)
+                new Vector3(design.Track + 0.3f, cab.FloorY + 0.6f - 0.9f, cab.HoodLength));
+        if (!design.IsTractor)
         {
-            float floor = CargoBodies.FloorY(spec), top = floor + 1.4f;
-            PartObjects.Box(root, "Carroceria", new Vector3(0, (floor + top) * 0.5f, (spec.BodyFrontZ + spec.RailEndZ) * 0.5f),
-                new Vector3(CargoBodies.BodyWidth(spec), top - floor, spec.BodyFrontZ - spec.RailEndZ));
+            float floor = CargoBodies.FloorY(design), top = floor + 1.4f;
+            PartObjects.Box(root, "Carroceria", new Vector3(0, (floor + top) * 0.5f, (design.BodyFrontZ + design.RailEndZ) * 0.5f),
+                new Vector3(CargoBodies.BodyWidth(design), top - floor, design.BodyFrontZ - design.RailEndZ));
         }
         return chassis.transform;
     }
 
-    private static VehicleController Controller(GameObject root, TruckSpec spec, List<VehicleWheel> wheels, VehicleWheel[] lift)
+    private static VehicleController Controller(GameObject root, TruckDesign design, List<VehicleWheel> wheels, VehicleWheel[] lift)
     {
-        DriveTuning d = spec.Drive;
+        DriveTuning d = design.Drive;
         VehicleController vc = root.AddComponent<VehicleController>();
         vc.wheels = wheels.ToArray();
         vc.extraRearWheels = lift;
@@ -135,7 +135,7 @@ public static class TruckAssembler
         vc.fuelTankCapacity = d.TankLitres;
         vc.fuelConsumptionRate = d.FuelRate;
         vc.maxBrakeTorque = d.Mass * 1.6f;
-        CabShape cab = spec.Cab;
+        CabShape cab = design.Cab;
         vc.cabCameraPoint = PartObjects.Pivot("Banco", root.transform,
             new Vector3(-cab.Width * 0.25f, cab.BeltY + 0.4f, cab.CabFrontZ - MathF.Min(1.35f, cab.Depth - 0.25f))).transform;
         return vc;
@@ -149,32 +149,32 @@ public static class TruckAssembler
             (1800f * k, 0.9f * peak), (2200f * k, 0.75f * peak), (2600f * k, 0.4f * peak));
     }
 
-    private static MeshRenderer Shell(GameObject root, TruckSpec spec)
+    private static MeshRenderer Shell(GameObject root, TruckDesign design)
     {
-        (Mesh paint, Mesh detail) = MeshCache.Get(spec.TemplateName + "/casca", () => BuildShell(spec));
+        (Mesh paint, Mesh detail) = MeshCache.Get(design.TemplateName + "/casca", () => BuildShell(design));
         PartObjects.Drawn("Detalhes", root.transform, detail, TruckMaterials.Details);
-        return PartObjects.Drawn("Cabine", root.transform, paint, spec.PaintMaterial).GetComponent<MeshRenderer>()!;
+        return PartObjects.Drawn("Cabine", root.transform, paint, design.PaintMaterial).GetComponent<MeshRenderer>()!;
     }
 
     // The painted shell and the detail mesh come from one pass over the part builders.
-    private static Tuple<Mesh, Mesh> BuildShell(TruckSpec spec)
+    private static Tuple<Mesh, Mesh> BuildShell(TruckDesign design)
     {
         var paint = new MeshBuilder();
         var detail = new MeshBuilder();
-        CabShell.Build(paint, detail, spec);
-        MirrorParts.Build(detail, spec.Cab);
-        DashboardParts.Build(detail, spec.Cab);
-        ChassisParts.Build(paint, detail, spec);
-        spec.FixedBody?.Invoke(paint, detail, spec);
-        return Tuple.Create(paint.Build(spec.TemplateName + "Pintura"), detail.Build(spec.TemplateName + "Detalhes"));
+        CabShell.Build(paint, detail, design);
+        MirrorParts.Build(detail, design.Cab);
+        DashboardParts.Build(detail, design.Cab);
+        ChassisParts.Build(paint, detail, design);
+        design.FixedBody?.Invoke(paint, detail, design);
+        return Tuple.Create(paint.Build(design.TemplateName + "Pintura"), detail.Build(design.TemplateName + "Detalhes"));
     }
 
-    private static void Cargo(GameObject root, TruckSpec spec, Transform? fifthWheel)
+    private static void Cargo(GameObject root, TruckDesign design, Transform? fifthWheel)
     {
         var cargo = root.AddComponent<CargasFrete>();
-        foreach (CargoSpec entry in spec.Cargo)
+        foreach (CargoDesign entry in design.Cargo)
         {
-            GameObject? model = entry.Modelo?.Invoke(spec);
+            GameObject? model = entry.Modelo?.Invoke(design);
             if (model is not null)
             {
                 model.transform.SetParent(root.transform, false);
@@ -183,7 +183,7 @@ public static class TruckAssembler
             cargo.cargas.Add(new Carga { modeloCarga = model, trailer = entry.Trailer, capacidadeFrete = entry.Capacidade, tipo = entry.Tipo });
         }
         // A trailer is brought to the truck's fifth wheel; the spawn pivot stands a trailer's length behind it.
-        cargo.pivoCarga = fifthWheel ?? PartObjects.Pivot("PivoCarga", root.transform, new Vector3(0, CargoBodies.FloorY(spec), spec.RailEndZ)).transform;
-        cargo.pivoSpawn = PartObjects.Pivot("PivoSpawn", root.transform, new Vector3(0, 0.1f, spec.RailEndZ - 2f)).transform;
+        cargo.pivoCarga = fifthWheel ?? PartObjects.Pivot("PivoCarga", root.transform, new Vector3(0, CargoBodies.FloorY(design), design.RailEndZ)).transform;
+        cargo.pivoSpawn = PartObjects.Pivot("PivoSpawn", root.transform, new Vector3(0, 0.1f, design.RailEndZ - 2f)).transform;
     }
 }

@@ -11,7 +11,7 @@ namespace Tarvo.Game.Content.Trucks.Models;
 /// </summary>
 public static class Bicudo
 {
-    public static readonly TruckSpec Spec = new(
+    public static readonly TruckDesign Design = new(
         TemplateName: "Bicudo",
         Tipo: TipoVeiculo.CavaloMecanico,
         Cab: new CabShape(CabStyle.Bonneted, Width: 2.35f, Depth: 1.95f, FrontZ: 4.4f, FloorY: 1.3f, RoofY: 3.15f,
@@ -38,5 +38,5 @@ public static class Bicudo
         ],
         FifthWheelZ: -1.95f);
 
-    public static readonly Template Template = TruckAssembler.Template(Spec, TruckKits.Tractor);
+    public static readonly Template Template = TruckAssembler.Template(Design, TruckKits.Tractor);
 }

@@ -11,7 +11,7 @@ namespace Tarvo.Game.Content.Trucks.Models;
 /// </summary>
 public static class Cacambeiro
 {
-    public static readonly TruckSpec Spec = new(
+    public static readonly TruckDesign Design = new(
         TemplateName: "Cacambeiro",
         Tipo: TipoVeiculo.Caminhao,
         Cab: new CabShape(CabStyle.FlatFront, Width: 2.45f, Depth: 2.05f, FrontZ: 3.95f, FloorY: 1.25f, RoofY: 3.3f,
@@ -37,5 +37,5 @@ public static class Cacambeiro
         ],
         FixedBody: CargoBodies.Tipper);
 
-    public static readonly Template Template = TruckAssembler.Template(Spec, TruckKits.Heavy);
+    public static readonly Template Template = TruckAssembler.Template(Design, TruckKits.Heavy);
 }

@@ -11,7 +11,7 @@ namespace Tarvo.Game.Content.Trucks.Models;
 /// </summary>
 public static class Entregador
 {
-    public static readonly TruckSpec Spec = new(
+    public static readonly TruckDesign Design = new(
         TemplateName: "Entregador",
         Tipo: TipoVeiculo.Caminhao,
         Cab: new CabShape(CabStyle.FlatFront, Width: 2.25f, Depth: 1.75f, FrontZ: 3.4f, FloorY: 1.05f, RoofY: 2.85f,
@@ -33,5 +33,5 @@ public static class Entregador
             new(TipoCarga.Bebidas, 4500, s => CargoBodies.CurtainSider(s, 2.2f)),
         ]);
 
-    public static readonly Template Template = TruckAssembler.Template(Spec, TruckKits.Rigid);
+    public static readonly Template Template = TruckAssembler.Template(Design, TruckKits.Rigid);
 }

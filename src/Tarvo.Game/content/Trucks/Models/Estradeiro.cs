@@ -11,7 +11,7 @@ namespace Tarvo.Game.Content.Trucks.Models;
 /// </summary>
 public static class Estradeiro
 {
-    public static readonly TruckSpec Spec = new(
+    public static readonly TruckDesign Design = new(
         TemplateName: "Estradeiro",
         Tipo: TipoVeiculo.CavaloMecanico,
         Cab: new CabShape(CabStyle.HighRoof, Width: 2.5f, Depth: 2.35f, FrontZ: 3.2f, FloorY: 1.3f, RoofY: 3.85f,
@@ -39,5 +39,5 @@ public static class Estradeiro
         FifthWheelZ: -2.45f,
         SideSkirts: true);
 
-    public static readonly Template Template = TruckAssembler.Template(Spec, TruckKits.Tractor);
+    public static readonly Template Template = TruckAssembler.Template(Design, TruckKits.Tractor);
 }

@@ -11,7 +11,7 @@ namespace Tarvo.Game.Content.Trucks.Models;
 /// </summary>
 public static class Mirim
 {
-    public static readonly TruckSpec Spec = new(
+    public static readonly TruckDesign Design = new(
         TemplateName: "Mirim",
         Tipo: TipoVeiculo.Caminhao,
         Cab: new CabShape(CabStyle.Rounded, Width: 2.1f, Depth: 1.6f, FrontZ: 3.0f, FloorY: 1.0f, RoofY: 2.65f,
@@ -35,5 +35,5 @@ public static class Mirim
         ],
         FixedBody: CargoBodies.Dropside);
 
-    public static readonly Template Template = TruckAssembler.Template(Spec, TruckKits.Rigid);
+    public static readonly Template Template = TruckAssembler.Template(Design, TruckKits.Rigid);
 }

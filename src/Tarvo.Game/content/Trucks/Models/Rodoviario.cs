@@ -12,7 +12,7 @@ namespace Tarvo.Game.Content.Trucks.Models;
 /// </summary>
 public static class Rodoviario
 {
-    public static readonly TruckSpec Spec = new(
+    public static readonly TruckDesign Design = new(
         TemplateName: "Rodoviario",
         Tipo: TipoVeiculo.CavaloMecanico,
         Cab: new CabShape(CabStyle.FlatFront, Width: 2.45f, Depth: 1.75f, FrontZ: 3.0f, FloorY: 1.3f, RoofY: 3.15f,
@@ -38,5 +38,5 @@ public static class Rodoviario
         ],
         FifthWheelZ: -1.6f);
 
-    public static readonly Template Template = TruckAssembler.Template(Spec, TruckKits.Tractor, new Dictionary<TAces, int> { [TAces.Aero] = 0 });
+    public static readonly Template Template = TruckAssembler.Template(Design, TruckKits.Tractor, new Dictionary<TAces, int> { [TAces.Aero] = 0 });
 }

@@ -11,7 +11,7 @@ namespace Tarvo.Game.Content.Trucks.Models;
 /// </summary>
 public static class Veterano
 {
-    public static readonly TruckSpec Spec = new(
+    public static readonly TruckDesign Design = new(
         TemplateName: "Veterano",
         Tipo: TipoVeiculo.Caminhao,
         Cab: new CabShape(CabStyle.Bonneted, Width: 2.3f, Depth: 1.7f, FrontZ: 4.6f, FloorY: 1.25f, RoofY: 2.95f,
@@ -34,5 +34,5 @@ public static class Veterano
             new(TipoCarga.Bebidas, 8000, s => CargoBodies.CurtainSider(s, 2.4f)),
         ]);
 
-    public static readonly Template Template = TruckAssembler.Template(Spec, TruckKits.Rigid);
+    public static readonly Template Template = TruckAssembler.Template(Design, TruckKits.Rigid);
 }

@@ -9,7 +9,7 @@ public static partial class AccessoryKit
 {
     private static GameObject[] Aero(Fitting f)
     {
-        CabShape cab = f.Spec.Cab;
+        CabShape cab = f.Design.Cab;
         if (cab.Style == CabStyle.HighRoof)
         {
             // A high roof already meets the trailer: the kit is a pair of side extenders behind the cab.
@@ -28,7 +28,7 @@ public static partial class AccessoryKit
 
     private static GameObject Deflector(Fitting f, string name, float height)
     {
-        CabShape cab = f.Spec.Cab;
+        CabShape cab = f.Design.Cab;
         float front = cab.CabFrontZ - cab.Rake - 0.35f, back = cab.BackZ + 0.08f, y = cab.RoofY - 0.02f;
         Vector2[] profile = [new(front, y), new(back + 0.35f, y + height), new(back, y + height), new(back, y)];
         return Painted(f, name, "defletor" + height, b => b.BevelledPrism(Vector3.Zero, profile, cab.Width - 0.2f, 0.1f));
@@ -36,7 +36,7 @@ public static partial class AccessoryKit
 
     private static GameObject[] Antennas(Fitting f)
     {
-        CabShape cab = f.Spec.Cab;
+        CabShape cab = f.Design.Cab;
         Vector3 mirror = ChassisParts.Flip(MirrorParts.MountAt(cab), -1f) + new Vector3(-0.3f, 0.27f, 0f);
         var roof = new Vector3(-cab.Width * 0.5f + 0.25f, cab.RoofY, cab.BackZ + 0.3f);
         return
@@ -50,9 +50,9 @@ public static partial class AccessoryKit
     private static GameObject[] HubCaps(Fitting f)
     {
         float h = WheelParts.TyreWidth * 0.5f;
-        Mesh Cap(bool dual, bool ring) => MeshCache.Get($"calota/{f.Spec.WheelRadius}/{dual}/{ring}", () =>
+        Mesh Cap(bool dual, bool ring) => MeshCache.Get($"calota/{f.Design.WheelRadius}/{dual}/{ring}", () =>
         {
-            float face = (dual ? h + 0.015f : 0f) + h - 0.01f, bead = f.Spec.WheelRadius * 0.6f;
+            float face = (dual ? h + 0.015f : 0f) + h - 0.01f, bead = f.Design.WheelRadius * 0.6f;
             var b = new MeshBuilder().With(Finish.Chrome);
             if (ring) b.Lathe(Vector3.Zero, [new(face - 0.04f, bead + 0.01f), new(face, bead - 0.01f), new(face + 0.005f, bead - 0.06f)], 20);
             else b.Lathe(Vector3.Zero, [new(face - 0.02f, 0.19f), new(face + 0.05f, 0.14f), new(face + 0.08f, 0.05f), new(face + 0.08f, 0f)], 20);
@@ -75,12 +75,12 @@ public static partial class AccessoryKit
 
     private static GameObject[] Exhausts(Fitting f)
     {
-        CabShape cab = f.Spec.Cab;
-        float z = f.Spec.IsTractor ? cab.BackZ - 0.2f : cab.BackZ - 0.06f, top = cab.RoofY + 0.35f;
-        float r = f.Spec.IsTractor ? 0.09f : 0.055f;
+        CabShape cab = f.Design.Cab;
+        float z = f.Design.IsTractor ? cab.BackZ - 0.2f : cab.BackZ - 0.06f, top = cab.RoofY + 0.35f;
+        float r = f.Design.IsTractor ? 0.09f : 0.055f;
         void Stack(MeshBuilder b, float side)
         {
-            var foot = new Vector3(side * (cab.Width * 0.5f - 0.14f), f.Spec.RailTopY, z);
+            var foot = new Vector3(side * (cab.Width * 0.5f - 0.14f), f.Design.RailTopY, z);
             b.With(Finish.Chrome).Cylinder(foot, r, r, top - foot.Y, 12).Cylinder(foot with { Y = top }, r, r * 1.1f, 0.12f, 12);
             b.With(Finish.Metal).Cylinder(foot with { Y = cab.FloorY + 0.3f }, r + 0.025f, r + 0.025f, 0.9f, 12);
         }
@@ -93,7 +93,7 @@ public static partial class AccessoryKit
 
     private static GameObject[] DreamCatcher(Fitting f)
     {
-        CabShape cab = f.Spec.Cab;
+        CabShape cab = f.Design.Cab;
         var at = new Vector3(0.15f, cab.WindscreenTopY - 0.32f, cab.CabFrontZ - cab.Rake - 0.12f);
         return
         [
@@ -109,7 +109,7 @@ public static partial class AccessoryKit
 
     private static GameObject MarkerRow(Fitting f, string name, int count)
     {
-        CabShape cab = f.Spec.Cab;
+        CabShape cab = f.Design.Cab;
         // On the visor of a flat front, over the windscreen of a high roof, else along the roof's front edge.
         (float y, float z) = cab.Style switch
         {
@@ -127,7 +127,7 @@ public static partial class AccessoryKit
 
     private static GameObject Flaps(Fitting f, string name, int finish)
     {
-        TruckSpec s = f.Spec;
+        TruckDesign s = f.Design;
         float z = ChassisParts.MudFlapZ(s) - 0.03f;
         return Drawn(f, name, "lameiro" + finish, b =>
         {
@@ -142,7 +142,7 @@ public static partial class AccessoryKit
 
     private static GameObject[] TailLamps(Fitting f)
     {
-        TruckSpec s = f.Spec;
+        TruckDesign s = f.Design;
         float z = s.RailEndZ - 0.06f;
         return
         [
@@ -163,7 +163,7 @@ public static partial class AccessoryKit
 
     private static GameObject[] Guards(Fitting f)
     {
-        TruckSpec s = f.Spec;
+        TruckDesign s = f.Design;
         float z = s.Cab.FrontZ + 0.3f, half = (s.Cab.Style == CabStyle.Bonneted ? s.Track + 0.45f : s.Cab.Width) * 0.5f - 0.1f;
         return
         [
@@ -185,7 +185,7 @@ public static partial class AccessoryKit
 
     private static GameObject Trumpets(Fitting f, string name, int count)
     {
-        CabShape cab = f.Spec.Cab;
+        CabShape cab = f.Design.Cab;
         float y = cab.RoofY + 0.1f, z = cab.CabFrontZ - cab.Rake - 0.6f;
         return Drawn(f, name, "buzina" + count, b =>
         {
@@ -201,7 +201,7 @@ public static partial class AccessoryKit
 
     private static GameObject[] AirHornComb(Fitting f)
     {
-        TruckSpec s = f.Spec;
+        TruckDesign s = f.Design;
         float z = s.Cab.BackZ - 0.4f, x = -(s.Cab.Width * 0.5f - 0.12f), y = s.RailTopY - 0.1f;
         GameObject comb = Drawn(f, "Pente", "pente", b =>
         {

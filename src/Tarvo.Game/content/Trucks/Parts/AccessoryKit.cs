@@ -11,7 +11,7 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 public static partial class AccessoryKit
 {
     /// <summary>A truck being fitted: its record, root, the drawn wheels (with twin or not) and its paint renderers.</summary>
-    public sealed record Fitting(TruckSpec Spec, GameObject Root, IReadOnlyList<(Transform Wheel, bool Dual)> Wheels,
+    public sealed record Fitting(TruckDesign Design, GameObject Root, IReadOnlyList<(Transform Wheel, bool Dual)> Wheels,
         List<MeshRenderer> Painted);
 
     private sealed record Slot(TAces Kind, bool Exterior, Func<Fitting, GameObject[]> Models);
@@ -25,7 +25,7 @@ public static partial class AccessoryKit
         new(TAces.Calota, true, HubCaps),
         new(TAces.CapaVolante, false, f =>
         {
-            (Vector3 at, Vector3 facing) = CabInterior.SteeringWheel(f.Spec.Cab);
+            (Vector3 at, Vector3 facing) = CabInterior.SteeringWheel(f.Design.Cab);
             return [Drawn(f, "CapaVolante", "capa", b => b.With(Finish.Red).Lathe(at, [new(-0.03f, 0.2f), new(-0.03f, 0.24f), new(0.03f, 0.24f), new(0.03f, 0.2f), new(-0.03f, 0.2f)], 20, facing))];
         }),
         new(TAces.Celular, false, f => [Drawn(f, "Celular", "celular", b => b.With(Finish.Chassis).Box(Dash(f, -0.1f, 0.06f), new Vector3(0.08f, 0.15f, 0.02f), Rotations.Euler(-20f, 0, 0))
@@ -42,8 +42,8 @@ public static partial class AccessoryKit
             .Cylinder(Dash(f, 0.8f, 0.24f), 0.045f, 0.015f, 0.08f, 10))]),
         new(TAces.Tanque, true, f =>
         {
-            (float z, float length) = ChassisParts.TankSpan(f.Spec);
-            var at = new Vector3(f.Spec.Cab.Width * 0.5f - 0.33f, f.Spec.RailTopY - 0.42f, z);
+            (float z, float length) = ChassisParts.TankSpan(f.Design);
+            var at = new Vector3(f.Design.Cab.Width * 0.5f - 0.33f, f.Design.RailTopY - 0.42f, z);
             return [Drawn(f, "TanqueCromado", "tanque", b => b.With(Finish.Chrome).ChamferedBox(at, new Vector3(0.62f, 0.6f, length * 0.9f), 0.17f))];
         }),
         new(TAces.Buzina, true, f => [Trumpets(f, "BuzinaDupla", 2), Trumpets(f, "BuzinaQuadrupla", 4)]),
@@ -78,7 +78,7 @@ public static partial class AccessoryKit
     // A point on the dashboard top: across from the cab's centre line as a share of the half-width, and up from it.
     private static Vector3 Dash(Fitting f, float across, float up)
     {
-        CabShape cab = f.Spec.Cab;
+        CabShape cab = f.Design.Cab;
         return new Vector3(across * (cab.Width * 0.5f - 0.3f), cab.BeltY + 0.03f + up, cab.CabFrontZ - 0.4f);
     }
 
@@ -86,7 +86,7 @@ public static partial class AccessoryKit
     private static GameObject Drawn(Fitting f, string name, string meshName, Action<MeshBuilder> build, params Material[] materials)
     {
         if (materials.Length == 0) materials = TruckMaterials.Details;
-        Mesh mesh = MeshCache.Get($"{f.Spec.TemplateName}/aces/{meshName}", () =>
+        Mesh mesh = MeshCache.Get($"{f.Design.TemplateName}/aces/{meshName}", () =>
         {
             var b = new MeshBuilder();
             build(b);
@@ -97,7 +97,7 @@ public static partial class AccessoryKit
 
     private static GameObject Painted(Fitting f, string name, string meshName, Action<MeshBuilder> build)
     {
-        GameObject go = Drawn(f, name, meshName, build, f.Spec.PaintMaterial);
+        GameObject go = Drawn(f, name, meshName, build, f.Design.PaintMaterial);
         f.Painted.Add(go.GetComponent<MeshRenderer>()!);
         return go;
     }

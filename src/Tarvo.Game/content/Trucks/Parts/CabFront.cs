@@ -12,42 +12,42 @@ public static class CabFront
 
     public static readonly Vector3 SignalSize = new(0.15f, 0.1f, 0.04f);
 
-    public static void Build(MeshBuilder d, TruckSpec spec)
+    public static void Build(MeshBuilder d, TruckDesign design)
     {
-        Bumper(d, spec);
-        Trims(d, spec);
+        Bumper(d, design);
+        Trims(d, design);
     }
 
     /// <summary>Where the cab's front lamps sit: the headlight centres (right side; mirror x for the left).</summary>
-    public static Vector3 HeadlightAt(TruckSpec spec)
+    public static Vector3 HeadlightAt(TruckDesign design)
     {
-        CabShape cab = spec.Cab;
+        CabShape cab = design.Cab;
         return cab.Style switch
         {
-            CabStyle.Bonneted => new Vector3(CabShell.HoodWidth(spec) * 0.5f + 0.2f, 1.2f, cab.FrontZ - 0.05f),
+            CabStyle.Bonneted => new Vector3(CabShell.HoodWidth(design) * 0.5f + 0.2f, 1.2f, cab.FrontZ - 0.05f),
             CabStyle.Rounded => new Vector3(cab.Width * 0.5f - 0.36f, BumperTop + 0.2f, cab.FrontZ + 0.01f),
             _ => new Vector3(cab.Width * 0.5f - 0.4f, (BumperBottom + BumperTop) * 0.5f + 0.04f, cab.FrontZ + 0.18f),
         };
     }
 
     /// <summary>The front indicator lamp (right side): outboard of the headlight.</summary>
-    public static Vector3 FrontSignalAt(TruckSpec spec)
+    public static Vector3 FrontSignalAt(TruckDesign design)
     {
-        Vector3 h = HeadlightAt(spec);
-        return spec.Cab.Style switch
+        Vector3 h = HeadlightAt(design);
+        return design.Cab.Style switch
         {
             CabStyle.Bonneted => h + new Vector3(0.21f, -0.03f, 0f),
-            CabStyle.Rounded => new Vector3(spec.Cab.Width * 0.5f - 0.12f, h.Y, h.Z),
-            _ => new Vector3(spec.Cab.Width * 0.5f - 0.11f, h.Y, h.Z),
+            CabStyle.Rounded => new Vector3(design.Cab.Width * 0.5f - 0.12f, h.Y, h.Z),
+            _ => new Vector3(design.Cab.Width * 0.5f - 0.11f, h.Y, h.Z),
         };
     }
 
 
-    private static void Bumper(MeshBuilder d, TruckSpec spec)
+    private static void Bumper(MeshBuilder d, TruckDesign design)
     {
-        CabShape cab = spec.Cab;
+        CabShape cab = design.Cab;
         float z = cab.FrontZ + (cab.Style == CabStyle.Bonneted ? -0.02f : 0.04f);
-        float width = cab.Style == CabStyle.Bonneted ? spec.Track + 0.45f : cab.Width + 0.02f;
+        float width = cab.Style == CabStyle.Bonneted ? design.Track + 0.45f : cab.Width + 0.02f;
         float cy = (BumperBottom + BumperTop) * 0.5f;
         d.With(cab.Grille == GrillePattern.ChromeFrame && cab.Style == CabStyle.Bonneted ? Finish.Chrome : Finish.Trim)
             .ChamferedBox(new Vector3(0, cy, z), new Vector3(width, BumperTop - BumperBottom, 0.3f), 0.07f);
@@ -56,7 +56,7 @@ public static class CabFront
             .Box(new Vector3(0, BumperBottom + 0.04f, z + 0.05f), new Vector3(width - 0.3f, 0.08f, 0.24f))
             .Box(new Vector3(0, cy - 0.05f, z + 0.155f), new Vector3(0.7f, 0.05f, 0.02f));
 
-        Vector3 h = HeadlightAt(spec), s = FrontSignalAt(spec);
+        Vector3 h = HeadlightAt(design), s = FrontSignalAt(design);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             if (cab.Style == CabStyle.Rounded)
@@ -74,14 +74,14 @@ public static class CabFront
 
     // What makes a front read as a real one: a badge on the grille, fog lamps low in the bumper, the air deflectors
     // at a cab-over's front corners, a kerb window low in the passenger door, louvres on a bonnet's sides.
-    private static void Trims(MeshBuilder d, TruckSpec spec)
+    private static void Trims(MeshBuilder d, TruckDesign design)
     {
-        CabShape cab = spec.Cab;
+        CabShape cab = design.Cab;
         bool bonnet = cab.Style == CabStyle.Bonneted;
         float badgeY = bonnet ? cab.FloorY + 0.5f : cab.BeltY - 0.2f;
         d.With(Finish.Chrome).ChamferedBox(new Vector3(0, badgeY, cab.FrontZ + 0.05f), new Vector3(0.22f, 0.1f, 0.03f), 0.03f);
         float bumperFront = cab.FrontZ + (bonnet ? -0.02f : 0.04f) + 0.15f;
-        float halfBumper = (bonnet ? spec.Track + 0.45f : cab.Width) * 0.5f;
+        float halfBumper = (bonnet ? design.Track + 0.45f : cab.Width) * 0.5f;
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             d.With(Finish.LensClear).Cylinder(new Vector3(side * (halfBumper - 0.28f), BumperBottom + 0.13f, bumperFront - 0.01f),
@@ -89,7 +89,7 @@ public static class CabFront
             if (bonnet)
             {
                 d.With(Finish.Chassis);
-                float hx = side * (CabShell.HoodWidth(spec) * 0.5f + 0.005f);
+                float hx = side * (CabShell.HoodWidth(design) * 0.5f + 0.005f);
                 for (int i = 0; i < 4; i++)
                     d.Box(new Vector3(hx, cab.FloorY + 0.2f + i * 0.08f, cab.CabFrontZ + 0.35f), new Vector3(0.01f, 0.03f, 0.4f));
                 continue;

@@ -9,26 +9,26 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 /// </summary>
 public static class CabShell
 {
-    public static void Build(MeshBuilder paint, MeshBuilder detail, TruckSpec spec)
+    public static void Build(MeshBuilder paint, MeshBuilder detail, TruckDesign design)
     {
-        CabShape cab = spec.Cab;
+        CabShape cab = design.Cab;
         float f = cab.CabFrontZ;
         paint.BevelledPrism(Vector3.Zero, Profile(cab), cab.Width, cab.Bevel);
-        if (cab.Style == CabStyle.Bonneted) Bonnet(paint, detail, spec);
+        if (cab.Style == CabStyle.Bonneted) Bonnet(paint, detail, design);
         else Apron(paint, cab);
 
         Windscreen(detail, cab, f);
         SideWindows(detail, cab, f);
         if (cab.Style != CabStyle.Bonneted) GrillePatterns.Build(detail, cab.Grille, cab.FrontZ + 0.006f, cab.Width * 0.5f - cab.Bevel - 0.22f,
             CabFront.BumperTop + 0.06f, cab.BeltY - 0.1f);
-        CabFront.Build(detail, spec);
-        Steps(detail, spec);
+        CabFront.Build(detail, design);
+        Steps(detail, design);
         CabInterior.Build(detail, cab);
         if (cab.Style == CabStyle.FlatFront) Visor(detail, cab, f);
         Wipers(detail, cab, f);
     }
 
-    public static float HoodWidth(TruckSpec spec) => MathF.Min(1.5f, spec.Track - 0.55f);
+    public static float HoodWidth(TruckDesign design) => MathF.Min(1.5f, design.Track - 0.55f);
 
     private static Vector2[] Profile(CabShape c)
     {
@@ -57,11 +57,11 @@ public static class CabShell
         paint.ChamferedBox(new Vector3(0, (CabFront.BumperTop + cab.FloorY) * 0.5f, cab.FrontZ - 0.16f),
             new Vector3(cab.Width - 0.04f, cab.FloorY - CabFront.BumperTop + 0.12f, 0.3f), 0.06f);
 
-    private static void Bonnet(MeshBuilder paint, MeshBuilder detail, TruckSpec spec)
+    private static void Bonnet(MeshBuilder paint, MeshBuilder detail, TruckDesign design)
     {
-        CabShape cab = spec.Cab;
+        CabShape cab = design.Cab;
         float front = cab.FrontZ, back = cab.CabFrontZ + 0.05f, bottom = CabFront.BumperTop - 0.05f, top = cab.FloorY + 0.62f;
-        float width = HoodWidth(spec);
+        float width = HoodWidth(design);
         Vector2[] hood =
         [
             new(front, bottom), new(front, top - 0.14f), new(front - 0.2f, top), new(back, top + 0.1f), new(back, bottom),
@@ -69,7 +69,7 @@ public static class CabShell
         paint.BevelledPrism(Vector3.Zero, hood, width, 0.12f);
 
         // Front wings over the steering wheels, each a top slab and an apron ahead of the wheel.
-        float axle = spec.FrontAxleZ, r = spec.WheelRadius;
+        float axle = design.FrontAxleZ, r = design.WheelRadius;
         float wingX = width * 0.5f + 0.26f;
         Vector2[] wing =
         [
@@ -83,7 +83,7 @@ public static class CabShell
             if (front - 0.05f > apronBack + 0.1f)
                 paint.ChamferedBox(new Vector3(side * wingX, CabFront.BumperTop + 0.05f, (front - 0.05f + apronBack) * 0.5f),
                     new Vector3(0.52f, 2f * r + 0.2f - CabFront.BumperTop, front - 0.05f - apronBack), 0.05f);
-            Vector3 lamp = ChassisParts.Flip(CabFront.HeadlightAt(spec), side);
+            Vector3 lamp = ChassisParts.Flip(CabFront.HeadlightAt(design), side);
             detail.With(Finish.LensClear).Cylinder(lamp, 0.11f, 0.11f, 0.05f, 16, Vector3.UnitZ);
             detail.With(Finish.Chrome).Cylinder(lamp - new Vector3(0, 0, 0.03f), 0.135f, 0.135f, 0.06f, 16, Vector3.UnitZ);
         }
@@ -130,12 +130,12 @@ public static class CabShell
         }
     }
 
-    private static void Steps(MeshBuilder d, TruckSpec spec)
+    private static void Steps(MeshBuilder d, TruckDesign design)
     {
-        CabShape cab = spec.Cab;
+        CabShape cab = design.Cab;
         float z = cab.Style == CabStyle.Bonneted
             ? cab.CabFrontZ - 0.3f
-            : MathF.Max(spec.FrontAxleZ - spec.WheelRadius - 0.28f, cab.BackZ + 0.25f);
+            : MathF.Max(design.FrontAxleZ - design.WheelRadius - 0.28f, cab.BackZ + 0.25f);
         float top = cab.FloorY + 0.02f;
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {

@@ -10,23 +10,23 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 public static class CargoBodies
 {
     /// <summary>The floor of a rigid truck's body, on a subframe over the rails.</summary>
-    public static float FloorY(TruckSpec spec) => spec.RailTopY + 0.14f;
+    public static float FloorY(TruckDesign design) => design.RailTopY + 0.14f;
 
-    public static float BodyWidth(TruckSpec spec) => spec.Cab.Width >= 2.4f ? 2.55f : 2.35f;
+    public static float BodyWidth(TruckDesign design) => design.Cab.Width >= 2.4f ? 2.55f : 2.35f;
 
-    private static (float Front, float Back, float Mid, float Length) Span(TruckSpec spec)
+    private static (float Front, float Back, float Mid, float Length) Span(TruckDesign design)
     {
-        float front = spec.BodyFrontZ, back = spec.RailEndZ + 0.04f;
+        float front = design.BodyFrontZ, back = design.RailEndZ + 0.04f;
         return (front, back, (front + back) * 0.5f, front - back);
     }
 
     /// <summary>A box van body: panels with a frame and ribs, corner posts, rear doors with hinges and bars.</summary>
-    public static GameObject BoxVan(TruckSpec spec, float height)
+    public static GameObject BoxVan(TruckDesign design, float height)
     {
-        Mesh mesh = MeshCache.Get($"{spec.TemplateName}/bau/{height}", () =>
+        Mesh mesh = MeshCache.Get($"{design.TemplateName}/bau/{height}", () =>
         {
-            (float front, float back, float mid, float length) = Span(spec);
-            float w = BodyWidth(spec), y0 = FloorY(spec), y1 = y0 + height, cy = (y0 + y1) * 0.5f;
+            (float front, float back, float mid, float length) = Span(design);
+            float w = BodyWidth(design), y0 = FloorY(design), y1 = y0 + height, cy = (y0 + y1) * 0.5f;
             var b = new MeshBuilder().Own(Finish.OwnSlot).ChamferedBox(new Vector3(0, cy, mid), new Vector3(w, height, length), 0.04f);
             b.With(Finish.Trim);
             foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
@@ -52,12 +52,12 @@ public static class CargoBodies
     }
 
     /// <summary>A curtain-sider: tarp sides between a front bulkhead and a rear door frame, with straps.</summary>
-    public static GameObject CurtainSider(TruckSpec spec, float height)
+    public static GameObject CurtainSider(TruckDesign design, float height)
     {
-        Mesh mesh = MeshCache.Get($"{spec.TemplateName}/sider/{height}", () =>
+        Mesh mesh = MeshCache.Get($"{design.TemplateName}/sider/{height}", () =>
         {
-            (float front, float back, float mid, float length) = Span(spec);
-            float w = BodyWidth(spec), y0 = FloorY(spec), y1 = y0 + height, cy = (y0 + y1) * 0.5f;
+            (float front, float back, float mid, float length) = Span(design);
+            float w = BodyWidth(design), y0 = FloorY(design), y1 = y0 + height, cy = (y0 + y1) * 0.5f;
             var b = new MeshBuilder().Own(Finish.OwnSlot).ChamferedBox(new Vector3(0, cy + 0.02f, mid), new Vector3(w - 0.03f, height - 0.1f, length - 0.1f), 0.06f);
             b.Own(Finish.OwnSlot + 1)
                 .ChamferedBox(new Vector3(0, cy, front - 0.04f), new Vector3(w, height, 0.1f), 0.03f)
@@ -76,12 +76,12 @@ public static class CargoBodies
     }
 
     /// <summary>A heap of loose load filling the tipper's bucket (gravel, grain, coal).</summary>
-    public static GameObject Heap(TruckSpec spec, string name, Material material)
+    public static GameObject Heap(TruckDesign design, string name, Material material)
     {
-        Mesh mesh = MeshCache.Get($"{spec.TemplateName}/monte", () =>
+        Mesh mesh = MeshCache.Get($"{design.TemplateName}/monte", () =>
         {
-            (float front, float back, float mid, float length) = Span(spec);
-            float w = BodyWidth(spec) - 0.2f, top = FloorY(spec) + TipperDepth - 0.08f;
+            (float front, float back, float mid, float length) = Span(design);
+            float w = BodyWidth(design) - 0.2f, top = FloorY(design) + TipperDepth - 0.08f;
             Vector2[] profile =
             [
                 new(front - 0.15f, top - 0.3f), new(front - 0.5f, top + 0.22f), new(back + 0.9f, top + 0.3f),
@@ -93,19 +93,19 @@ public static class CargoBodies
     }
 
     /// <summary>Drinks crates stacked on the flatbed in two colours.</summary>
-    public static GameObject Crates(TruckSpec spec) => Stack(spec, "Bebidas", 0.34f, 0.42f, 4, (i, j, k) => (i + j + k) % 3 == 0 ? 1 : 0,
+    public static GameObject Crates(TruckDesign design) => Stack(design, "Bebidas", 0.34f, 0.42f, 4, (i, j, k) => (i + j + k) % 3 == 0 ? 1 : 0,
         CargoMaterials.CrateRed, CargoMaterials.CrateYellow);
 
     /// <summary>Sacks on pallets.</summary>
-    public static GameObject Sacks(TruckSpec spec) => Stack(spec, "Sacaria", 0.3f, 0.7f, 2, (_, _, _) => 0, CargoMaterials.Sacks, CargoMaterials.Wood, rounded: true);
+    public static GameObject Sacks(TruckDesign design) => Stack(design, "Sacaria", 0.3f, 0.7f, 2, (_, _, _) => 0, CargoMaterials.Sacks, CargoMaterials.Wood, rounded: true);
 
     /// <summary>Sawn planks in long bundles, with spacers between the layers.</summary>
-    public static GameObject Planks(TruckSpec spec)
+    public static GameObject Planks(TruckDesign design)
     {
-        Mesh mesh = MeshCache.Get($"{spec.TemplateName}/tabuas", () =>
+        Mesh mesh = MeshCache.Get($"{design.TemplateName}/tabuas", () =>
         {
-            (float front, float back, float mid, float length) = Span(spec);
-            float y = FloorY(spec) + 0.05f, w = BodyWidth(spec) - 0.25f;
+            (float front, float back, float mid, float length) = Span(design);
+            float y = FloorY(design) + 0.05f, w = BodyWidth(design) - 0.25f;
             var b = new MeshBuilder().Own(Finish.OwnSlot);
             for (int layer = 0; layer < 3; layer++)
                 foreach (float x in (ReadOnlySpan<float>)[-w / 4f, w / 4f])
@@ -122,10 +122,10 @@ public static class CargoBodies
     public const float TipperDepth = 1.1f;
 
     /// <summary>A tipper's steel bucket, painted, with its ribbed sides, raised front guard and hinge at the back.</summary>
-    public static void Tipper(MeshBuilder paint, MeshBuilder detail, TruckSpec spec)
+    public static void Tipper(MeshBuilder paint, MeshBuilder detail, TruckDesign design)
     {
-        (float front, float back, float mid, float length) = Span(spec);
-        float w = BodyWidth(spec), y0 = FloorY(spec), y1 = y0 + TipperDepth;
+        (float front, float back, float mid, float length) = Span(design);
+        float w = BodyWidth(design), y0 = FloorY(design), y1 = y0 + TipperDepth;
         paint.ChamferedBox(new Vector3(0, y0 + 0.06f, mid), new Vector3(w, 0.12f, length), 0.03f);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             paint.ChamferedBox(new Vector3(side * (w * 0.5f - 0.04f), (y0 + y1) * 0.5f, mid), new Vector3(0.08f, TipperDepth, length), 0.03f);
@@ -139,7 +139,7 @@ public static class CargoBodies
                 detail.Box(new Vector3(side * (w * 0.5f + 0.02f), (y0 + y1) * 0.5f, z), new Vector3(0.05f, TipperDepth - 0.1f, 0.07f));
             detail.Box(new Vector3(side * (w * 0.5f + 0.025f), y1 - 0.04f, mid), new Vector3(0.06f, 0.08f, length));
         }
-        detail.Box(new Vector3(0, spec.RailTopY + 0.07f, mid), new Vector3(2f * ChassisParts.RailX + 0.1f, 0.14f, length))
+        detail.Box(new Vector3(0, design.RailTopY + 0.07f, mid), new Vector3(2f * ChassisParts.RailX + 0.1f, 0.14f, length))
             .Cylinder(new Vector3(-w * 0.5f, y0 - 0.02f, back + 0.1f), 0.07f, 0.07f, w, 10, Vector3.UnitX)
             // The tailgate's top hinge bar, its two locks and a frame round it.
             .Cylinder(new Vector3(-w * 0.5f + 0.05f, y1 - 0.03f, back - 0.01f), 0.04f, 0.04f, w - 0.1f, 8, Vector3.UnitX)
@@ -148,15 +148,15 @@ public static class CargoBodies
             detail.Box(new Vector3(side * (w * 0.5f - 0.3f), y0 + 0.25f, back - 0.02f), new Vector3(0.12f, 0.2f, 0.06f))
                 .Box(new Vector3(side * (w * 0.5f - 0.07f), (y0 + y1) * 0.5f, back - 0.01f), new Vector3(0.06f, TipperDepth, 0.05f));
         // The tipping ram ahead of the bucket.
-        detail.With(Finish.Chrome).Cylinder(new Vector3(0, spec.RailTopY, front + 0.08f), 0.09f, 0.07f, 0.5f, 10);
+        detail.With(Finish.Chrome).Cylinder(new Vector3(0, design.RailTopY, front + 0.08f), 0.09f, 0.07f, 0.5f, 10);
     }
 
     /// <summary>A flatbed with low drop sides and a headboard, on a subframe.</summary>
-    public static void Dropside(MeshBuilder paint, MeshBuilder detail, TruckSpec spec)
+    public static void Dropside(MeshBuilder paint, MeshBuilder detail, TruckDesign design)
     {
-        (float front, float back, float mid, float length) = Span(spec);
-        float w = BodyWidth(spec), y0 = FloorY(spec);
-        detail.With(Finish.Chassis).Box(new Vector3(0, spec.RailTopY + 0.07f, mid), new Vector3(2f * ChassisParts.RailX + 0.1f, 0.14f, length));
+        (float front, float back, float mid, float length) = Span(design);
+        float w = BodyWidth(design), y0 = FloorY(design);
+        detail.With(Finish.Chassis).Box(new Vector3(0, design.RailTopY + 0.07f, mid), new Vector3(2f * ChassisParts.RailX + 0.1f, 0.14f, length));
         detail.With(Finish.Trim).Box(new Vector3(0, y0 + 0.04f, mid), new Vector3(w, 0.1f, length));
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
@@ -171,13 +171,13 @@ public static class CargoBodies
         for (int i = 0; i < 4; i++) detail.Box(new Vector3(0, y0 + 0.25f + i * 0.3f, front + 0.005f), new Vector3(w - 0.1f, 0.05f, 0.02f));
     }
 
-    private static GameObject Stack(TruckSpec spec, string name, float unitHeight, float unitDepth, int layers,
+    private static GameObject Stack(TruckDesign design, string name, float unitHeight, float unitDepth, int layers,
         Func<int, int, int, int> slotOf, Material first, Material second, bool rounded = false)
     {
-        Mesh mesh = MeshCache.Get($"{spec.TemplateName}/{name}", () =>
+        Mesh mesh = MeshCache.Get($"{design.TemplateName}/{name}", () =>
         {
-            (float front, float back, float mid, float length) = Span(spec);
-            float w = BodyWidth(spec) - 0.2f, y = FloorY(spec) + 0.09f;
+            (float front, float back, float mid, float length) = Span(design);
+            float w = BodyWidth(design) - 0.2f, y = FloorY(design) + 0.09f;
             int across = 4, along = Math.Max(1, (int)((length - 0.3f) / unitDepth));
             float cellX = w / across, cellZ = (length - 0.3f) / along;
             var b = new MeshBuilder();

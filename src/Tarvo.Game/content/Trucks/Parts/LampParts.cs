@@ -10,10 +10,10 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 /// </summary>
 public static class LampParts
 {
-    public static void Build(GameObject root, TruckSpec spec, Setas setas, VehicleController controller)
+    public static void Build(GameObject root, TruckDesign design, Setas setas, VehicleController controller)
     {
-        Vector3 front = CabFront.FrontSignalAt(spec) + new Vector3(0, 0, 0.045f);
-        (Vector3 rear, Vector3 brake) = ChassisParts.RearLampsAt(spec);
+        Vector3 front = CabFront.FrontSignalAt(design) + new Vector3(0, 0, 0.045f);
+        (Vector3 rear, Vector3 brake) = ChassisParts.RearLampsAt(design);
         rear += new Vector3(0, 0, -0.05f);
         brake += new Vector3(0, 0, -0.05f);
         setas.setas =
@@ -32,9 +32,9 @@ public static class LampParts
         brakeLight.SetActive(false);
         setas.luzFreio = brakeLight;
 
-        Vector3 head = CabFront.HeadlightAt(spec);
-        Vector3 beam = spec.Cab.Style is CabStyle.Rounded or CabStyle.Bonneted ? new Vector3(0.22f, 0.22f, 0.02f) : new Vector3(0.4f, 0.15f, 0.02f);
-        float ahead = spec.Cab.Style == CabStyle.FlatFront || spec.Cab.Style == CabStyle.HighRoof ? 0.05f : 0.03f;
+        Vector3 head = CabFront.HeadlightAt(design);
+        Vector3 beam = design.Cab.Style is CabStyle.Rounded or CabStyle.Bonneted ? new Vector3(0.22f, 0.22f, 0.02f) : new Vector3(0.4f, 0.15f, 0.02f);
+        float ahead = design.Cab.Style == CabStyle.FlatFront || design.Cab.Style == CabStyle.HighRoof ? 0.05f : 0.03f;
         controller.highBeamLights =
         [
             Lamp(root, "FarolAltoEsquerdo", new Vector3(-head.X, head.Y, head.Z + ahead), beam, TruckMaterials.GlowWhite),

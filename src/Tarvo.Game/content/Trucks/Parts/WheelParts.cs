@@ -34,14 +34,14 @@ public static class WheelParts
     /// Adds an axle's two wheels under the root with their colliders, and a model for each: a holder that the
     /// wheel places, with the drawn wheel inside (turned round on the left so the rim faces out).
     /// </summary>
-    public static (VehicleWheel[] Pair, MeshRenderer[] Renderers) AddAxle(GameObject root, TruckSpec spec, AxleSpec axle)
+    public static (VehicleWheel[] Pair, MeshRenderer[] Renderers) AddAxle(GameObject root, TruckDesign design, AxleDesign axle)
     {
-        float r = spec.WheelRadius;
+        float r = design.WheelRadius;
         const float travel = 0.28f;
         // Rest compression of a 1.5 Hz spring is g / w^2: mount the wheel so that at rest its centre is r above the ground.
         float rest = 9.81f / MathF.Pow(2f * MathF.PI * 1.5f, 2f);
-        float track = axle.Dual ? spec.Track - 0.2f : spec.Track;
-        float wheelLoad = spec.Drive.Mass * axle.LoadShare * 0.5f;
+        float track = axle.Dual ? design.Track - 0.2f : design.Track;
+        float wheelLoad = design.Drive.Mass * axle.LoadShare * 0.5f;
         var setup = new AxleSetup(axle.Name, axle.Z, track, r + travel - rest, r, travel,
             SuspensionSpring.ForLoad(wheelLoad, 1.5f, 0.38f), steer: axle.Steer, power: axle.Power, handbrake: !axle.Steer,
             forceAppPointDistance: 0.6f);

@@ -5,4 +5,4 @@ namespace Tarvo.Game.Content.Maps;
 /// <paramref name="Road"/> (an index into the map's roads) in the right-hand lane, facing the way the road runs
 /// (or back, when the distance is negative: then measured from the road's far end).
 /// </summary>
-public sealed record SpawnSpec(string NomeLocal, int Road, params float[] Along);
+public sealed record SpawnPlan(string NomeLocal, int Road, params float[] Along);

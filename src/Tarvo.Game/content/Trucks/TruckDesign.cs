@@ -7,20 +7,20 @@ namespace Tarvo.Game.Content.Trucks;
 /// Everything one truck model is built from: cab, wheels and axles, frame, drive and paint, and its cargo list.
 /// One record per truck, in the truck's own file; the shared part builders read it.
 /// </summary>
-public sealed record TruckSpec(
+public sealed record TruckDesign(
     string TemplateName,
     TipoVeiculo Tipo,
     CabShape Cab,
     float WheelRadius,
     float Track,
-    AxleSpec[] Axles,
+    AxleDesign[] Axles,
     float RailEndZ,
     DriveTuning Drive,
     Color[] Palette,
-    CargoSpec[] Cargo,
+    CargoDesign[] Cargo,
     float FifthWheelZ = 0f,
     bool SideSkirts = false,
-    Action<MeshBuilder, MeshBuilder, TruckSpec>? FixedBody = null)
+    Action<MeshBuilder, MeshBuilder, TruckDesign>? FixedBody = null)
 {
     private Material? _paint;
 
