@@ -62,9 +62,9 @@ public sealed class ControlesVeiculo : Behaviour
     {
         if (_comSom != v)
         {
-            _motor = v.gameObject.GetComponent<AudioSource>() is { clip: var c } s && c == SoundBank.EngineLoopClip
-                ? s
-                : v.gameObject.AddComponent<AudioSource>();
+            // A truck driven before keeps its engine's source: find it among the truck's sounds rather than add another.
+            _motor = v.gameObject.GetComponents<AudioSource>().FirstOrDefault(s => s.clip == SoundBank.EngineLoopClip)
+                     ?? v.gameObject.AddComponent<AudioSource>();
             _motor.clip = SoundBank.EngineLoopClip;
             _motor.loop = true;
             _motor.spatialBlend = 1f;

@@ -38,9 +38,9 @@ public sealed class GarageCam : Behaviour
         T = MathF.Min(T + dt, 1f);
         if (Vector3.Distance(lerpOffset, offsetCam) < 0.1f) RandomPos();
         if (Vector3.Distance(lerpFoco, offsetFoco) < 0.1f) RandomPosFoco();
-        lerpOffset = MoverAte(lerpOffset, offsetCam, 0.1f * dt);
+        lerpOffset = Vector3.MoveTowards(lerpOffset, offsetCam, 0.1f * dt);
         campos = Vector3.Lerp(campos, lerpOffset, Mathf.Clamp01(0.5f * dt));
-        lerpFoco = MoverAte(lerpFoco, offsetFoco, 0.05f * dt);
+        lerpFoco = Vector3.MoveTowards(lerpFoco, offsetFoco, 0.05f * dt);
         if (pivoRot is not null)
             pivoRot.rotation = Quaternion.Slerp(pivoRot.rotation, Rotations.Euler(0f, angle, 0f), T);
     }
@@ -62,12 +62,5 @@ public sealed class GarageCam : Behaviour
         var v = new Vector3(GameRandom.Range(-0.5f, 0.5f), GameRandom.Range(-0.5f, 0.5f), GameRandom.Range(-0.5f, 0.5f));
         // Three zeros in a row cannot be normalised; any direction serves.
         return v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;
-    }
-
-    private static Vector3 MoverAte(Vector3 current, Vector3 target, float maxDelta)
-    {
-        Vector3 toTarget = target - current;
-        float distance = toTarget.Length();
-        return distance <= maxDelta || distance == 0f ? target : current + toTarget / distance * maxDelta;
     }
 }
