@@ -1,3 +1,4 @@
+using Tarvo.Game.Core;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Raylib;
 using Tarvo.Platform.Services;
@@ -45,6 +46,7 @@ ScriptPlayer? script = null;
 if (scriptText is not null)
 {
     var bindings = new InputBindings();
+    TeclasJogo.Garantir(bindings);
     try
     {
         script = new ScriptPlayer(ScriptParser.Parse(scriptText, a => bindings.Get(a).Count > 0), scriptInput);

@@ -1,3 +1,5 @@
+using Tarvo.Platform.Input;
+
 namespace Tarvo.Game.Core;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Tarvo.Game.Core;
 /// </summary>
 public sealed class IncializacaoSistemas : Behaviour
 {
+    // The game's actions join the input table before any scene reads them (and before a script presses one).
+    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
+
     protected override void Start()
     {
         Screen.sleepTimeout = Screen.NeverSleep;

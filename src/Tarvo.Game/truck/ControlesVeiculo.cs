@@ -1,3 +1,4 @@
+using Tarvo.Game.Core;
 using Tarvo.Platform.Audio;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Vehicle;
@@ -6,7 +7,7 @@ namespace Tarvo.Game.Truck;
 
 /// <summary>
 /// The driving controls of the player's truck. For now the keyboard and the gamepad through the named actions
-/// ("Throttle", "Brake", "Steer"; Space the handbrake, C the view) and the engine's sound; the on-screen controls
+/// ("Throttle", "Brake", "Steer", "Handbrake", "Camera") and the engine's sound; the on-screen controls
 /// and the choice of control mode come with the driving screen.
 /// </summary>
 public sealed class ControlesVeiculo : Behaviour
@@ -23,6 +24,9 @@ public sealed class ControlesVeiculo : Behaviour
     private VehicleController? _comSom;
 
     private static VehicleController? Veiculo => VehicleManager.Find()?.activePlayerVehicle;
+
+    // A scene opened on its own (a test, the proving ground) may come before the boot scene taught the input its actions.
+    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
 
     protected override void Update()
     {
@@ -41,8 +45,8 @@ public sealed class ControlesVeiculo : Behaviour
         float passo = VelocidadeVolante * Time.deltaTime;
         _volante = Math.Clamp(Input.GetAxis("Steer"), _volante - passo, _volante + passo);
         entrada.steerInput = _volante;
-        entrada.handbrakeInput = Input.GetKey(KeyCode.Space) ? 1f : 0f;
-        if (Input.GetKeyDown(KeyCode.C)) VehicleManager.Find()?.activePlayerCamera?.ChangeCamera();
+        entrada.handbrakeInput = Input.GetButton("Handbrake") ? 1f : 0f;
+        if (Input.GetButtonDown("Camera")) VehicleManager.Find()?.activePlayerCamera?.ChangeCamera();
         Motor(v);
     }
 

@@ -1,3 +1,4 @@
+using Tarvo.Game.Core;
 using Tarvo.Game.Shell;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.UI;
@@ -23,6 +24,9 @@ public sealed class TeclasTruck : Behaviour
     ];
 
     private MenuPausaUI? _pausa;
+
+    // A scene opened on its own (a test, the proving ground) may come before the boot scene taught the input its actions.
+    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
 
     protected override void Update()
     {

@@ -28,13 +28,6 @@ public sealed class InputBindings
         Default("Tilt", "-Z", "X", "Pad.RightStickX");
         Default("Submit", "Enter", "KpEnter", "Pad.FaceDown");
         Default("Cancel", "Escape", "Pad.FaceRight");
-        Default("Horn", "H", "Pad.LeftStick");
-        Default("SignalLeft", "LeftBracket", "Pad.DpadLeft");
-        Default("SignalRight", "RightBracket", "Pad.DpadRight");
-        Default("Hazard", "F", "Pad.DpadDown");
-        Default("Headlights", "L", "Pad.DpadUp");
-        Default("Engine", "E");
-        Default("LiftAxle", "U");
     }
 
     public IEnumerable<string> Actions => _table.Keys;
@@ -53,6 +46,8 @@ public sealed class InputBindings
         _defaults[action] = bindings.Select(InputBinding.Parse).ToArray();
         Resolve(action);
     }
+
+    public bool HasDefault(string action) => _defaults.ContainsKey(action);
 
     public IReadOnlyList<InputBinding> Get(string action) => _table.TryGetValue(action, out InputBinding[]? b) ? b : Array.Empty<InputBinding>();
 
