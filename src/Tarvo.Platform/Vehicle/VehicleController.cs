@@ -59,6 +59,15 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>Brake torque per braking wheel at full pedal, N·m.</summary>
     public float maxBrakeTorque = 12000f;
 
+    /// <summary>
+    /// Like a truck's hill-start aid: below <see cref="HoldSpeed"/> with no pedal driving it, the service brakes
+    /// hold the vehicle at this share of their torque, so a truck stopped on a slope stays stopped.
+    /// </summary>
+    public float holdAtRest = 0.5f;
+
+    /// <summary>Speed, km/h, under which a vehicle nobody drives is held by <see cref="holdAtRest"/>.</summary>
+    public const float HoldSpeed = 3f;
+
     /// <summary>Torque the handbrake holds each handbrake wheel with, N·m.</summary>
     public float handbrakeTorque = 30000f;
 
@@ -209,11 +218,12 @@ public sealed partial class VehicleController : Behaviour
             if (TakesTorque(w)) powered++;
         float torquePerWheel = powered > 0 ? _wheelTorque / powered : 0f;
 
+        float stop = _drivePedal < 0.05f && MathF.Abs(forwardSpeed) < HoldSpeed ? MathF.Max(_stopPedal, holdAtRest) : _stopPedal;
         foreach (VehicleWheel w in wheels)
         {
             if (w.wheelCollider is not { } wc) continue;
             wc.motorTorque = TakesTorque(w) ? torquePerWheel : 0f;
-            float brake = w.canBrake ? _stopPedal * maxBrakeTorque : 0f;
+            float brake = w.canBrake ? stop * maxBrakeTorque : 0f;
             if (w.canHandbrake) brake = MathF.Max(brake, _pedalHandbrake * handbrakeTorque);
             wc.brakeTorque = brake;
             if (w.canSteer) wc.steerAngle = _steer;

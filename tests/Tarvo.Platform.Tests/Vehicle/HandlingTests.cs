@@ -102,6 +102,36 @@ public class HandlingTests(ITestOutputHelper output)
         Assert.True(creep < 0.05f, $"crept {creep:F3} m");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void Stopped_on_a_10_percent_slope_with_no_pedal_the_hill_hold_keeps_it_there_until_it_is_driven(int gear)
+    {
+        using GameWorld world = TestWorld.Create();
+        TruckRig rig;
+        using (world.Enter())
+        {
+            TruckRig.Slope();
+            rig = TruckRig.Build(new Vector3(0, 1.05f, 10f));
+            rig.Body.rotation = Rotations.Euler(-5.71f, 0, 0);
+            rig.Controller.StartEngine();
+            rig.Controller.ChangeGear(gear);
+        }
+        world.Run(2f);
+        Vector3 held = rig.Body.position;
+        world.Run(10f);
+        float creep = Vector3.Distance(rig.Body.position, held);
+        output.WriteLine($"gear {gear}: crept {creep * 1000f:F1} mm");
+        Assert.True(creep < 0.05f, $"crept {creep:F3} m");
+
+        // Forward takes the throttle; in reverse the brake pedal drives.
+        if (gear < 0) rig.Input.brakeInput = 1f;
+        else rig.Input.throttleInput = 1f;
+        world.Run(6f);
+        Assert.True(MathF.Abs(rig.Controller.forwardSpeed) > 4f, $"pulls away, at {rig.Controller.forwardSpeed:F1} km/h");
+        Assert.Equal(MathF.Sign(gear + 0.5f), MathF.Sign(rig.Controller.forwardSpeed));
+    }
+
     [Fact]
     public void A_lane_change_at_80_neither_rolls_it_over_nor_sets_it_swaying()
     {
