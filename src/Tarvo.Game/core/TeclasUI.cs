@@ -19,6 +19,8 @@ public sealed class TeclasUI : Behaviour
     public Text? aviso;
     public readonly List<LinhaTeclaUI> linhas = new();
 
+    private static readonly WorldStatic<TeclasUI> s_ultima = new();
+
     private RedefinicaoTeclas? _regras;
     private int _esperando = -1;
     private int _quadroPedido;
@@ -30,6 +32,9 @@ public sealed class TeclasUI : Behaviour
     public bool ocupado => _esperando >= 0 || _quadroLiberado == Time.frameCount;
 
     public int esperando => _esperando;
+
+    /// <summary>Some key list waits for a key: the game's own keys (F1, F10, Esc) are its, not theirs.</summary>
+    public static bool algumaOcupada => s_ultima.Value is { } t && t && t.ocupado;
 
     protected override void OnEnable() => Mostrar();
 
@@ -53,6 +58,7 @@ public sealed class TeclasUI : Behaviour
     {
         Mostrar();
         _esperando = indice;
+        s_ultima.Value = this;
         _quadroPedido = Time.frameCount;
         linhas[indice].teclado.text = Aguardando;
         Avisar("");
