@@ -1,4 +1,5 @@
 using Tarvo.Platform.Input;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Core;
@@ -56,10 +57,10 @@ public sealed class TeclasUI : Behaviour
     /// <summary>Row <paramref name="indice"/> waits for the next key pressed after this frame.</summary>
     public void Escolher(int indice)
     {
-        Mostrar();
         _esperando = indice;
         s_ultima.Value = this;
         _quadroPedido = Time.frameCount;
+        Mostrar();
         linhas[indice].teclado.text = Aguardando;
         Avisar("");
     }
@@ -106,8 +107,11 @@ public sealed class TeclasUI : Behaviour
 
     private void Mostrar()
     {
-        foreach (LinhaTeclaUI linha in linhas)
+        for (int i = 0; i < linhas.Count; i++)
         {
+            LinhaTeclaUI linha = linhas[i];
+            linha.faixa.outlineColor = i == _esperando ? UITheme.Accent : Color.clear;
+            linha.faixa.outlineWidth = i == _esperando ? 2f : 0f;
             linha.teclado.text = regras.Teclado(linha.tecla) is { Length: > 0 } t ? t : "—";
             linha.controle.text = regras.Controle(linha.tecla);
         }

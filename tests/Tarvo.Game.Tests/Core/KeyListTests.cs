@@ -61,4 +61,18 @@ public class KeyListTests
         Assert.DoesNotContain("Horn", file);
         Assert.DoesNotContain("Headlights", file);
     }
+
+    [Fact]
+    public void Out_of_the_box_no_key_drives_two_rows_so_the_list_never_opens_on_a_clash()
+    {
+        var tabela = new InputBindings();
+        var regras = new RedefinicaoTeclas(tabela);
+
+        var clashes = regras.Linhas
+            .SelectMany(l => tabela.Get(l.Acao).Where(b => b.Key != KeyCode.None && (l.Lado == 0 || MathF.Sign(b.Sign) == l.Lado))
+                .Select(b => (b.Key, l.Rotulo)))
+            .GroupBy(k => k.Key).Where(g => g.Count() > 1).Select(g => g.Key);
+        Assert.Empty(clashes);
+        Assert.Equal(["Inclinação: esquerda", "Inclinação: direita"], regras.Linhas.Where(l => l.Acao == "Tilt").Select(l => l.Rotulo));
+    }
 }

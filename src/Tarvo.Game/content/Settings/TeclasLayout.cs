@@ -85,7 +85,7 @@ public static class TeclasLayout
         Coluna(row, "Rotulo", tecla.Rotulo, 0f, ColunaTeclado - UITheme.SpaceM, UITheme.TextPrimary, FontStyle.Normal);
         Text teclado = Coluna(row, "Teclado", "", ColunaTeclado, ColunaControle - ColunaTeclado - UITheme.SpaceM, UITheme.Accent, FontStyle.Bold);
         Text controle = Coluna(row, "Controle", "", ColunaControle, 160f, UITheme.TextSecondary, FontStyle.Normal);
-        return new LinhaTeclaUI(tecla, teclado, controle);
+        return new LinhaTeclaUI(tecla, faixa, teclado, controle);
     }
 
     private static Text Coluna(RectTransform row, string nome, string texto, float x, float largura, Color cor, FontStyle estilo)
