@@ -13,7 +13,7 @@ public static class GameHost
         IDictionary<string, string?> environment = EnvironmentVariables.Read();
         GameSettings settings = GameSettings.Load(GameSettings.ProgramFile, paths.UserSettingsFile, environment, log);
         IKeyValueStore store = SqliteKeyValueStore.Open(paths.StoreFile, log);
-        return new GameWorld(new GameWorldOptions
+        var world = new GameWorld(new GameWorldOptions
         {
             Name = "game",
             Headless = options.Headless,
@@ -24,6 +24,9 @@ public static class GameHost
             Store = store,
             Settings = settings,
         });
+        // The game asks where the player's own files go (screenshots) from the world.
+        world.SetService(paths);
+        return world;
     }
 
     public static GameLog CreateLog(DataPaths paths, string name)

@@ -24,10 +24,18 @@ public sealed class ConfiguracaoUI : Behaviour
     public Slider? efeitos;
     public Text? valorEfeitos;
 
+    /// <summary>The key list, opened from the screen's "Teclas" button.</summary>
+    public TeclasUI? teclas;
+
     /// <summary>Raised when the player closes the screen.</summary>
     public event Action? aoFechar;
 
-    protected override void OnEnable() => AtualizarUI();
+    // The screen always opens on its settings, not on the key list left open last time.
+    protected override void OnEnable()
+    {
+        if (teclas is not null && teclas.gameObject.activeSelf) teclas.Voltar();
+        AtualizarUI();
+    }
 
     protected override void Start()
     {

@@ -16,6 +16,8 @@ public static class TeclasJogo
         new("Throttle", "Acelerar", ["W", "Up", "Pad.RightTrigger"]),
         new("Brake", "Frear / ré", ["S", "Down", "Pad.LeftTrigger"]),
         new("Steer", "Volante", ["-A", "D", "-Left", "Right", "Pad.LeftStickX"]),
+        // The tilt mode's keys, here so the key list can change them and refuse them to other actions.
+        new("Tilt", "Inclinação", ["-Z", "X", "Pad.RightStickX"]),
         new("Handbrake", "Freio de mão", ["Space", "Pad.FaceRight"]),
         new("Horn", "Buzina", ["H", "Pad.LeftStick"]),
         new("SignalLeft", "Seta esquerda", ["LeftBracket", "Pad.DpadLeft"]),

@@ -1,14 +1,17 @@
 using Tarvo.Game.Core;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Net;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Shell;
 
 /// <summary>
-/// The pause menu on a map: Esc opens it (and closes it, or the settings screen above it). The game goes on
-/// underneath, since other players share the road, but the truck takes no driving keys while it is open; leaving
-/// ends the network session and goes back to the menu.
+/// The pause menu on a map: the "Pause" action (Esc, pad Start) opens it and closes it, or the settings screen
+/// (or its key list) above it. Up and down move the focus over its buttons and "Submit" (Enter, pad A) presses the
+/// focused one. The game goes on underneath, since other players share the road, but the truck takes no driving
+/// keys while it is open; leaving ends the network session and goes back to the menu.
 /// </summary>
 public sealed class MenuPausaUI : Behaviour
 {
@@ -18,6 +21,12 @@ public sealed class MenuPausaUI : Behaviour
     public ConfiguracaoUI? configuracoes;
     public NavegacaoUI? navegacao;
 
+    /// <summary>The panel's buttons, top to bottom: continue, settings, back to the menu.</summary>
+    public Button[] botoes = [];
+
+    public int foco { get; private set; }
+
+    private AjudaTeclas? _ajuda;
     private VehicleController? _seguro;
     private bool _controlavel;
 
@@ -25,6 +34,9 @@ public sealed class MenuPausaUI : Behaviour
 
     /// <summary>The pause panel or its settings screen is up.</summary>
     public bool pausado => aberto || (configuracoes is not null && configuracoes.gameObject.activeSelf);
+
+    // A scene opened on its own (a test, the proving ground) may come before the boot scene taught the input its actions.
+    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
 
     protected override void Start()
     {
@@ -39,11 +51,16 @@ public sealed class MenuPausaUI : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && SpawnMapa.spawn is not null)
+        if (Input.GetButtonDown("Pause") && SpawnMapa.spawn is not null && !OutroUsaPausa())
         {
-            if (configuracoes is not null && configuracoes.gameObject.activeSelf) configuracoes.Fechar();
+            if (configuracoes?.teclas is { } teclas && teclas.gameObject.activeInHierarchy) teclas.Voltar();
+            else if (configuracoes is not null && configuracoes.gameObject.activeSelf) configuracoes.Fechar();
             else if (aberto) Continuar();
             else Abrir();
+        }
+        else if (aberto)
+        {
+            Navegar();
         }
         if (!pausado) Soltar();
     }
@@ -51,7 +68,21 @@ public sealed class MenuPausaUI : Behaviour
     public void Abrir()
     {
         painel?.SetActive(true);
+        Focar(0);
         Segurar();
+    }
+
+    /// <summary>Puts the focus on button <paramref name="indice"/>, shown by an accent ring.</summary>
+    public void Focar(int indice)
+    {
+        if (botoes.Length == 0) return;
+        foco = Math.Clamp(indice, 0, botoes.Length - 1);
+        for (int i = 0; i < botoes.Length; i++)
+        {
+            if (botoes[i].targetGraphic is not Image fundo) continue;
+            fundo.outlineColor = i == foco ? UITheme.Accent : Color.clear;
+            fundo.outlineWidth = i == foco ? 3f : 0f;
+        }
     }
 
     public void Continuar()
@@ -79,6 +110,20 @@ public sealed class MenuPausaUI : Behaviour
     }
 
     private void MostrarPainel() => painel?.SetActive(true);
+
+    // A key list waiting for a key, or the key sheet over the game, takes that Esc for itself.
+    private bool OutroUsaPausa()
+    {
+        if (TeclasUI.algumaOcupada) return true;
+        if (!_ajuda) _ajuda = FindObjectOfType<AjudaTeclas>();
+        return _ajuda is { ocupada: true };
+    }
+
+    private void Navegar()
+    {
+        if (Input.GetButtonDown("Vertical")) Focar(foco + (Input.GetAxis("Vertical") > 0 ? -1 : 1));
+        if (Input.GetButtonDown("Submit") && foco < botoes.Length) botoes[foco].onClick.Invoke();
+    }
 
     // A placement while paused hands the controls over; resuming then keeps what it set.
     private void Segurar()

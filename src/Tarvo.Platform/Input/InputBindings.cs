@@ -49,6 +49,38 @@ public sealed class InputBindings
 
     public bool HasDefault(string action) => _defaults.ContainsKey(action);
 
+    /// <summary>The controls the game gives <paramref name="action"/> before any setting.</summary>
+    public IReadOnlyList<InputBinding> DefaultOf(string action) =>
+        _defaults.TryGetValue(action, out InputBinding[]? b) ? b : Array.Empty<InputBinding>();
+
+    /// <summary>The player has changed the action's controls in their own settings.</summary>
+    public bool IsOverridden(string action) => _settings.Get(SettingsSection + action) is not null;
+
+    /// <summary>
+    /// Gives <paramref name="action"/> new controls, stored in the player's settings so they stay after a
+    /// restart, and used at once.
+    /// </summary>
+    /// <exception cref="SettingsFileException">The player's settings file cannot be written; nothing changed.</exception>
+    public void Rebind(string action, IEnumerable<InputBinding> controls)
+    {
+        InputBinding[] list = controls.ToArray();
+        if (list.Length == 0) throw new ArgumentException("an action needs at least one control", nameof(controls));
+        _settings.SetUserValue(SettingsSection + action, string.Join(", ", list));
+        Resolve(action);
+    }
+
+    /// <summary>Clears the player's own controls of every action; each goes back to its default.</summary>
+    /// <exception cref="SettingsFileException">The player's settings file cannot be written.</exception>
+    public void RestoreDefaults()
+    {
+        foreach (string action in _defaults.Keys)
+        {
+            if (!IsOverridden(action)) continue;
+            _settings.SetUserValue(SettingsSection + action, null);
+            Resolve(action);
+        }
+    }
+
     public IReadOnlyList<InputBinding> Get(string action) => _table.TryGetValue(action, out InputBinding[]? b) ? b : Array.Empty<InputBinding>();
 
     private void Resolve(string action)

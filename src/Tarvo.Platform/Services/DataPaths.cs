@@ -20,6 +20,9 @@ public sealed class DataPaths
     /// <summary>The player's saved state.</summary>
     public string StoreFile => Path.Combine(DataDirectory, "tarvo.db");
 
+    /// <summary>The player's screenshots.</summary>
+    public string PicturesDirectory => Path.Combine(DataDirectory, "Capturas");
+
     public string UserSettingsFile => Path.Combine(ConfigDirectory, GameSettings.FileName);
 
     public string LogFile(string name) => Path.Combine(DataDirectory, "logs", name + ".log");

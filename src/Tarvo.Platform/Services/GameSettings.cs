@@ -26,14 +26,30 @@ public sealed class GameSettings
     private readonly Dictionary<string, string?> _values;
     private readonly GameLog _log;
 
-    private GameSettings(Dictionary<string, string?> values, GameLog log)
+    // The layers below and above the player's file, so a value the player sets or clears lands where it would
+    // after a restart.
+    private readonly Dictionary<string, string?> _program;
+    private readonly Dictionary<string, string?> _environment;
+
+    private GameSettings(
+        Dictionary<string, string?> values, GameLog log, string? userFile = null,
+        Dictionary<string, string?>? program = null, Dictionary<string, string?>? environment = null)
     {
         _values = values;
         _log = log;
+        UserFile = userFile;
+        _program = program ?? new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        _environment = environment ?? new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
     }
 
-    /// <summary>No settings at all: every getter gives its fallback.</summary>
-    public static GameSettings Empty { get; } = new(new Dictionary<string, string?>(), GameLog.Null);
+    /// <summary>
+    /// No settings at all: every getter gives its fallback. Each call is a new, empty set, so what one world
+    /// sets in it never shows in another.
+    /// </summary>
+    public static GameSettings Empty => new(new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase), GameLog.Null);
+
+    /// <summary>The player's own settings file these were read with, or null when changes live only in memory.</summary>
+    public string? UserFile { get; }
 
     /// <summary>The settings file shipped beside the program.</summary>
     public static string ProgramFile => Path.Combine(AppContext.BaseDirectory, FileName);
@@ -47,18 +63,50 @@ public sealed class GameSettings
     {
         var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         SettingsFileReader.MergeInto(programFile, values);
+        var program = new Dictionary<string, string?>(values, StringComparer.OrdinalIgnoreCase);
         if (userFile is not null)
         {
             SettingsFileReader.MergeInto(userFile, values);
         }
+        var variables = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         foreach ((string name, string? value) in environment)
         {
             if (value is not null && SettingPathOf(name) is { } path)
             {
                 values[path] = value;
+                variables[path] = value;
             }
         }
-        return new GameSettings(values, log ?? GameLog.Null);
+        return new GameSettings(values, log ?? GameLog.Null, userFile, program, variables);
+    }
+
+    /// <summary>
+    /// Sets one of the player's own settings, or clears it with null, in the player's file and here at once.
+    /// An environment variable naming the same setting still wins, as it would at the next start.
+    /// </summary>
+    /// <exception cref="SettingsFileException">The player's file cannot be read or written.</exception>
+    public void SetUserValue(string path, string? value)
+    {
+        if (UserFile is not null)
+        {
+            UserSettingsWriter.Write(UserFile, path, value);
+        }
+        if (_environment.TryGetValue(path, out string? fixedValue))
+        {
+            _values[path] = fixedValue;
+        }
+        else if (value is not null)
+        {
+            _values[path] = value;
+        }
+        else if (_program.TryGetValue(path, out string? shipped))
+        {
+            _values[path] = shipped;
+        }
+        else
+        {
+            _values.Remove(path);
+        }
     }
 
     /// <summary>The raw text of a setting, or null when no layer sets it.</summary>

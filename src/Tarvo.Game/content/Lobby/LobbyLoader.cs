@@ -162,19 +162,23 @@ public static class LobbyLoader
         coluna.spacing = UITheme.SpaceM;
         Transform p = painel.transform;
         UIFactory.Label(p, "Titulo", "Pausa", UITheme.HeadingSize, FontStyle.Bold).gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
-        Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar);
-        Botao(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, pausa.AbrirConfiguracoes);
-        Botao(p, "VoltarMenu", "Voltar ao menu", ButtonStyle.Danger, pausa.VoltarAoMenu);
+        pausa.botoes =
+        [
+            Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar),
+            Botao(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, pausa.AbrirConfiguracoes),
+            Botao(p, "VoltarMenu", "Voltar ao menu", ButtonStyle.Danger, pausa.VoltarAoMenu),
+        ];
 
         pausa.painel = fundo.gameObject;
         pausa.configuracoes = ConfiguracaoLayout.Build(canvas.transform);
         fundo.gameObject.SetActive(false);
     }
 
-    private static void Botao(Transform parent, string name, string label, ButtonStyle style, Action onClick)
+    private static Button Botao(Transform parent, string name, string label, ButtonStyle style, Action onClick)
     {
         Button b = UIFactory.Button(parent, name, label, style);
         b.onClick.AddListener(() => onClick());
         b.gameObject.AddComponent<LayoutElement>().preferredHeight = UITheme.ControlHeight;
+        return b;
     }
 }

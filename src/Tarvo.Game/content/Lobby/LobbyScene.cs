@@ -30,6 +30,7 @@ public static class LobbyScene
         LobbyLayout.Build(canvas.transform, matchMaker, monitor, loader);
         // The driving screen too, shown only while the player drives on a map.
         TelaConducaoLayout.Build(loader.GetComponentInChildren<MenuPausaUI>());
+        TeclasSobreJogo();
 
         // A developer's aid: lobby moves from the settings, for runs without a window.
         if (AjustesAutoLobby.Ler() is { TemPapel: true } roteiro)
@@ -37,5 +38,13 @@ public static class LobbyScene
             AutoLobby auto = new GameObject("AutoLobby").AddComponent<AutoLobby>();
             (auto.ajustes, auto.MM, auto.monitor) = (roteiro, matchMaker, monitor);
         }
+    }
+
+    // The key sheet, its hint while driving and the screenshot key, over the lobby and every map.
+    private static void TeclasSobreJogo()
+    {
+        AjudaTeclasLayout.Build();
+        DicaAjuda.Build();
+        CapturaTelaLayout.Build();
     }
 }

@@ -81,9 +81,20 @@ public static class ConfiguracaoLayout
         fechar.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceXL, UITheme.SpaceL), new Vector2(180, UITheme.ControlHeight),
             new Vector2(1, 0));
         fechar.onClick.AddListener(ui.Fechar);
+        BotaoTeclas(root, panel, ui);
 
         root.gameObject.SetActive(false);
         return ui;
+    }
+
+    // The key list takes the panel's place while it is open; the button sits opposite the close button.
+    private static void BotaoTeclas(RectTransform root, Image panel, ConfiguracaoUI ui)
+    {
+        ui.teclas = TeclasLayout.Build(root.transform, panel.gameObject);
+        Button teclas = UIFactory.Button(panel.transform, "AbrirTeclas", "Teclas", ButtonStyle.Secondary);
+        teclas.rectTransform.Place(new Vector2(0, 0), new Vector2(UITheme.SpaceXL, UITheme.SpaceL), new Vector2(180, UITheme.ControlHeight),
+            new Vector2(0, 0));
+        teclas.onClick.AddListener(ui.teclas.Abrir);
     }
 
     // One row under the heading: the setting's name on the left; its controls go under the returned node.
