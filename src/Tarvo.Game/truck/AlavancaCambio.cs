@@ -1,0 +1,105 @@
+using Tarvo.Game.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.UI;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Truck;
+
+/// <summary>
+/// The gear lever of the driving screen: a vertical bar whose lower third is drive, the middle neutral and the
+/// upper third reverse. "GearUp" and "GearDown" (Shift and Ctrl) shift one gear by hand while in drive, which
+/// leaves the gearbox to the driver until the lever is moved again; below first gear "GearDown" goes to neutral,
+/// then to reverse, and "GearUp" comes back the same way. "Neutral" (N) puts the lever in neutral.
+/// </summary>
+public sealed class AlavancaCambio : Behaviour
+{
+    public const int Drive = 0, Neutro = 1, Re = 2;
+
+    /// <summary>The lever's value at each position: drive at the foot, neutral in the middle, reverse at the top.</summary>
+    public static readonly float[] Valores = [0f, 0.5f, 1f];
+
+    public Scrollbar? gearSlider;
+
+    /// <summary>The lever position last applied: 0 drive, 1 neutral, 2 reverse.</summary>
+    public int gearDirection;
+
+    /// <summary>While set, the keys act only when it says the player is driving (not paused, not typing).</summary>
+    public Func<bool>? teclasAtivas;
+
+    private static VehicleController? Veiculo => VehicleManager.Find()?.activePlayerVehicle;
+
+    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
+
+    protected override void Start() => gearSlider?.onValueChanged.AddListener(_ => ChangeGear());
+
+    /// <summary>The position a lever value stands for: 0 exactly is drive, up to a half neutral, above it reverse.</summary>
+    public static int Posicao(float valor) => (int)MathF.Ceiling(2f * valor);
+
+    /// <summary>Applies the lever to the player's truck when its position has changed.</summary>
+    public void ChangeGear()
+    {
+        if (gearSlider is null) return;
+        // The handle rests in the middle of its third, like a lever in its gate; with no truck it stays where it was.
+        VehicleController? v = Veiculo;
+        int posicao = v is not null ? Posicao(gearSlider.value) : gearDirection;
+        gearSlider.SetValueWithoutNotify(Valores[posicao]);
+        if (v is null || posicao == gearDirection) return;
+        gearDirection = posicao;
+        v.semiAutomaticGear = true;
+        switch (posicao)
+        {
+            case Re:
+                v.ChangeGear(-1);
+                v.neutralGear = false;
+                break;
+            case Neutro:
+                v.neutralGear = true;
+                break;
+            default:
+                v.ChangeGear(0);
+                v.neutralGear = false;
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (teclasAtivas is not null && !teclasAtivas()) return;
+        if (Input.GetButtonDown("GearUp")) MarchaAcima();
+        if (Input.GetButtonDown("GearDown")) MarchaAbaixo();
+        if (Input.GetButtonDown("Neutral")) Mover(Neutro);
+    }
+
+    /// <summary>One gear up by hand in drive; from reverse to neutral, from neutral to drive.</summary>
+    public void MarchaAcima()
+    {
+        if (Veiculo is not { } v) return;
+        if (gearDirection != Drive)
+        {
+            Mover(gearDirection - 1);
+            return;
+        }
+        int alvo = v.direction < 0 ? 0 : v.currentGear + 1;
+        if (alvo < v.totalGears) Manual(v, alvo);
+    }
+
+    /// <summary>One gear down by hand in drive; from first gear to neutral, from neutral to reverse.</summary>
+    public void MarchaAbaixo()
+    {
+        if (Veiculo is not { } v) return;
+        if (gearDirection == Drive && v.direction > 0 && v.currentGear > 0) Manual(v, v.currentGear - 1);
+        else if (gearDirection < Re) Mover(gearDirection + 1);
+    }
+
+    private void Mover(int posicao)
+    {
+        if (gearSlider is not null) gearSlider.value = Valores[posicao];
+    }
+
+    // A shift by hand would be undone by the automatic box a moment later: the driver keeps the box until the lever moves.
+    private static void Manual(VehicleController v, int marcha)
+    {
+        v.semiAutomaticGear = false;
+        v.ChangeGear(marcha);
+    }
+}
