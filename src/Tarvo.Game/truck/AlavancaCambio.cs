@@ -64,6 +64,7 @@ public sealed class AlavancaCambio : Behaviour
 
     protected override void Update()
     {
+        Ouvir(Veiculo);
         if (teclasAtivas is not null && !teclasAtivas()) return;
         if (Input.GetButtonDown("GearUp")) MarchaAcima();
         if (Input.GetButtonDown("GearDown")) MarchaAbaixo();
@@ -79,7 +80,7 @@ public sealed class AlavancaCambio : Behaviour
             Mover(gearDirection - 1);
             return;
         }
-        int alvo = v.direction < 0 ? 0 : v.currentGear + 1;
+        int alvo = Marcha(v) + 1;
         if (alvo < v.totalGears) Manual(v, alvo);
     }
 
@@ -87,7 +88,7 @@ public sealed class AlavancaCambio : Behaviour
     public void MarchaAbaixo()
     {
         if (Veiculo is not { } v) return;
-        if (gearDirection == Drive && v.direction > 0 && v.currentGear > 0) Manual(v, v.currentGear - 1);
+        if (gearDirection == Drive && Marcha(v) > 0) Manual(v, Marcha(v) - 1);
         else if (gearDirection < Re) Mover(gearDirection + 1);
     }
 
@@ -95,6 +96,30 @@ public sealed class AlavancaCambio : Behaviour
     {
         if (gearSlider is not null) gearSlider.value = Valores[posicao];
     }
+
+    // Quick presses count from the gear on its way in, not from the one still engaged, so three taps drop three
+    // gears; -1 is reverse.
+    private int Marcha(VehicleController v)
+    {
+        Ouvir(v);
+        if (v.changingGear) return _destino;
+        return v.direction < 0 ? -1 : v.currentGear;
+    }
+
+    private VehicleController? _ouvido;
+    private int _destino;
+
+    private void Ouvir(VehicleController? v)
+    {
+        if (ReferenceEquals(_ouvido, v)) return;
+        if (_ouvido is not null) _ouvido.GearChangeStarted -= Anotar;
+        _ouvido = v;
+        if (v is not null) v.GearChangeStarted += Anotar;
+    }
+
+    private void Anotar(int de, int para) => _destino = para;
+
+    protected override void OnDestroy() => Ouvir(null);
 
     // A shift by hand would be undone by the automatic box a moment later: the driver keeps the box until the lever moves.
     private static void Manual(VehicleController v, int marcha)

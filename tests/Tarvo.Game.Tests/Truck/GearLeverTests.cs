@@ -70,4 +70,20 @@ public class GearLeverTests
         Assert.Equal((1, 0, 1, true, true), State());
         Assert.Equal("3 2 1 0 -1 0", string.Join(" ", asked));
     }
+
+    [Fact]
+    public void Quick_taps_during_a_gear_change_count_from_the_gear_on_its_way_in()
+    {
+        using var rig = new CruiseRig();
+        rig.Truck.gearShiftingDelay = 0.4f;
+        rig.Truck.ChangeGear(5);
+        rig.Seconds(0.5);
+        foreach (KeyCode key in (KeyCode[])[KeyCode.LeftControl, KeyCode.LeftControl, KeyCode.LeftControl, KeyCode.LeftShift])
+        {
+            rig.Tap(key);
+            rig.Seconds(0.1);
+        }
+        rig.Seconds(0.5);
+        Assert.Equal(3, rig.Truck.currentGear);
+    }
 }

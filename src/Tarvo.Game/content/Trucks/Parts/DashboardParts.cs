@@ -16,6 +16,9 @@ public static class DashboardParts
     private const float DialRadius = 0.075f;
 
     private static readonly Vector3 s_facing = Vector3.Normalize(new Vector3(0, 0.6f, -1f));
+
+    // The dial's own "up" on its face, towards the top of the scale.
+    private static readonly Vector3 s_up = Vector3.Normalize(new Vector3(0, 1f, 0.6f));
     private static readonly Lazy<Mesh> s_needle = new(() =>
         new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro"));
 
@@ -35,6 +38,32 @@ public static class DashboardParts
             Vector3 at = DialAt(cab, side);
             detail.With(Finish.Chrome).Cylinder(at - s_facing * 0.01f, DialRadius + 0.012f, DialRadius + 0.012f, 0.01f, 16, s_facing);
             detail.With(Finish.LensClear).Cylinder(at - s_facing * 0.005f, DialRadius, DialRadius, 0.008f, 16, s_facing);
+            Scale(detail, at, side < 0 ? s_revCounter : s_speedometer);
+            detail.With(Finish.Chassis).Cylinder(at, 0.009f, 0.007f, 0.007f, 10, s_facing);
+        }
+    }
+
+    /// <summary>A dial's printing: long ticks between the short ones, and from which long tick on they are red.</summary>
+    private readonly record struct DialScale(int LongTicks, int ShortPerLong, int RedFrom);
+
+    // The rev counter: one long tick per 250 rpm of a 2,200 rpm diesel, red past 1,750. The speedometer: one long
+    // tick per 10 of its 90 km/h, with a short one between.
+    private static readonly DialScale s_revCounter = new(9, 1, 7), s_speedometer = new(9, 1, int.MaxValue);
+
+    // The ticks lie on the face, just under the needle, along its sweep from rest to the top of the scale.
+    private static void Scale(MeshBuilder detail, Vector3 at, DialScale scale)
+    {
+        Quaternion face = Rotations.LookRotation(s_up, s_facing);
+        int steps = scale.LongTicks * (scale.ShortPerLong + 1);
+        for (int i = 0; i <= steps; i++)
+        {
+            bool longTick = i % (scale.ShortPerLong + 1) == 0;
+            float length = longTick ? 0.016f : 0.008f;
+            Quaternion turn = face * Rotations.Euler(0, RestAngle - Sweep * i / steps, 0);
+            Vector3 centre = at + Vector3.Transform(new Vector3(0, 0.0038f, DialRadius - 0.006f - length / 2), turn);
+            bool red = i / (scale.ShortPerLong + 1) >= scale.RedFrom;
+            detail.With(red ? Finish.Red : Finish.Chassis)
+                .Box(centre, new Vector3(longTick ? 0.0042f : 0.0026f, 0.0012f, length), turn);
         }
     }
 
@@ -50,8 +79,7 @@ public static class DashboardParts
     private static Transform Needle(GameObject root, string name, Vector3 at)
     {
         GameObject dial = PartObjects.Pivot(name, root.transform, at);
-        Vector3 up = Vector3.Normalize(new Vector3(0, 1f, 0.6f));
-        dial.transform.localRotation = Rotations.LookRotation(up, s_facing);
+        dial.transform.localRotation = Rotations.LookRotation(s_up, s_facing);
         GameObject needle = PartObjects.Drawn("Ponteiro", dial.transform, s_needle.Value, TruckMaterials.Details);
         needle.transform.localRotation = Rotations.Euler(0, RestAngle, 0);
         needle.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
