@@ -25,8 +25,8 @@ public static class DashboardParts
     private static Vector3 DialAt(CabShape cab, float side) =>
         CabInterior.SteeringWheel(cab).At + new Vector3(side * 0.1f, 0.07f, 0.14f);
 
-    /// <summary>The steering wheel, the dial faces and their rims, on the detail mesh.</summary>
-    public static void Build(MeshBuilder detail, CabShape cab)
+    /// <summary>The steering wheel, the dial faces with their scales for this truck's engine and top speed, on the detail mesh.</summary>
+    public static void Build(MeshBuilder detail, CabShape cab, DriveTuning drive)
     {
         (Vector3 wheel, Vector3 facing) = CabInterior.SteeringWheel(cab);
         detail.With(Finish.Chassis)
@@ -38,31 +38,30 @@ public static class DashboardParts
             Vector3 at = DialAt(cab, side);
             detail.With(Finish.Chrome).Cylinder(at - s_facing * 0.01f, DialRadius + 0.012f, DialRadius + 0.012f, 0.01f, 16, s_facing);
             detail.With(Finish.LensClear).Cylinder(at - s_facing * 0.005f, DialRadius, DialRadius, 0.008f, 16, s_facing);
-            Scale(detail, at, side < 0 ? s_revCounter : s_speedometer);
+            // The needles sweep the whole scale to the engine's top revolutions and the truck's top speed.
+            if (side < 0) Scale(detail, at, drive.MaxRpm, RevTick, 4, drive.MaxRpm * RedLine);
+            else Scale(detail, at, drive.MaxSpeed, SpeedTick, 2, float.MaxValue);
             detail.With(Finish.Chassis).Cylinder(at, 0.009f, 0.007f, 0.007f, 10, s_facing);
         }
     }
 
-    /// <summary>A dial's printing: long ticks between the short ones, and from which long tick on they are red.</summary>
-    private readonly record struct DialScale(int LongTicks, int ShortPerLong, int RedFrom);
+    // Long ticks every 500 rpm (short ones every 125) and every 10 km/h (short ones at 5); the last sixth of the
+    // revolutions in red.
+    private const float RevTick = 500f, SpeedTick = 10f, RedLine = 5f / 6f;
 
-    // The rev counter: one long tick per 250 rpm of a 2,200 rpm diesel, red past 1,750. The speedometer: one long
-    // tick per 10 of its 90 km/h, with a short one between.
-    private static readonly DialScale s_revCounter = new(9, 1, 7), s_speedometer = new(9, 1, int.MaxValue);
-
-    // The ticks lie on the face, just under the needle, along its sweep from rest to the top of the scale.
-    private static void Scale(MeshBuilder detail, Vector3 at, DialScale scale)
+    // The ticks lie on the face, just under the needle, at their reading's share of the sweep from rest.
+    private static void Scale(MeshBuilder detail, Vector3 at, float top, float longStep, int parts, float redFrom)
     {
         Quaternion face = Rotations.LookRotation(s_up, s_facing);
-        int steps = scale.LongTicks * (scale.ShortPerLong + 1);
-        for (int i = 0; i <= steps; i++)
+        float shortStep = longStep / parts;
+        for (int i = 0; i * shortStep <= top + 0.01f; i++)
         {
-            bool longTick = i % (scale.ShortPerLong + 1) == 0;
+            float reading = i * shortStep;
+            bool longTick = i % parts == 0;
             float length = longTick ? 0.016f : 0.008f;
-            Quaternion turn = face * Rotations.Euler(0, RestAngle - Sweep * i / steps, 0);
+            Quaternion turn = face * Rotations.Euler(0, RestAngle - Sweep * reading / top, 0);
             Vector3 centre = at + Vector3.Transform(new Vector3(0, 0.0038f, DialRadius - 0.006f - length / 2), turn);
-            bool red = i / (scale.ShortPerLong + 1) >= scale.RedFrom;
-            detail.With(red ? Finish.Red : Finish.Chassis)
+            detail.With(reading >= redFrom ? Finish.Red : Finish.Chassis)
                 .Box(centre, new Vector3(longTick ? 0.0042f : 0.0026f, 0.0012f, length), turn);
         }
     }
