@@ -41,6 +41,7 @@ public sealed class AlavancaCambio : Behaviour
         if (gearSlider is null) return;
         // The handle rests in the middle of its third, like a lever in its gate; with no truck it stays where it was.
         VehicleController? v = Veiculo;
+        Ouvir(v);
         int posicao = v is not null ? Posicao(gearSlider.value) : gearDirection;
         gearSlider.SetValueWithoutNotify(Valores[posicao]);
         if (v is null || posicao == gearDirection) return;
@@ -114,7 +115,11 @@ public sealed class AlavancaCambio : Behaviour
         if (ReferenceEquals(_ouvido, v)) return;
         if (_ouvido is not null) _ouvido.GearChangeStarted -= Anotar;
         _ouvido = v;
-        if (v is not null) v.GearChangeStarted += Anotar;
+        if (v is null) return;
+        v.GearChangeStarted += Anotar;
+        // A truck just taken over starts in drive: the lever shows it without asking for a gear.
+        gearDirection = Drive;
+        gearSlider?.SetValueWithoutNotify(Valores[Drive]);
     }
 
     private void Anotar(int de, int para) => _destino = para;

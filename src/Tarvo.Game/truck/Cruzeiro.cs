@@ -43,7 +43,12 @@ public sealed class Cruzeiro : Behaviour
 
     protected override void Update()
     {
-        if (_veiculo is not { } v) return;
+        // A truck gone (left the map, respawned) has nothing left to hold: cruise lets go.
+        if (!_veiculo || _veiculo is not { } v)
+        {
+            controle?.Desligar();
+            return;
+        }
         int definida = controle?.velocidade ?? 0;
         if (!aceleradorPressionado())
         {

@@ -1,3 +1,4 @@
+using Tarvo.Platform.Core;
 using Tarvo.Platform.UI;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Input;
@@ -32,16 +33,21 @@ public class CruiseControlTests
         Assert.Equal(staysOn ? Color.white : Color.gray, rig.Cruise.textoVelocidade!.color);
     }
 
-    [Fact]
-    public void Cruise_lets_go_once_the_truck_is_in_reverse()
+    [Theory]
+    [InlineData("reverse")]
+    [InlineData("truck gone")]
+    public void Cruise_lets_go_once_the_truck_is_in_reverse_or_gone(string what)
     {
         using var rig = new CruiseRig();
         rig.Kmh = 30f;
-        rig.Cruise.AlternarCruzeiro(true);
+        rig.Cruise.tg!.isOn = true;
         rig.Step(5);
-        rig.Truck.ChangeGear(-1);
+        Assert.True(rig.Cruise.ligado);
+        if (what == "reverse") rig.Truck.ChangeGear(-1);
+        else EngineObject.Destroy(rig.Truck.gameObject);
         rig.Step(3);
         Assert.False(rig.Cruise.ligado);
+        Assert.False(rig.Cruise.tg.isOn);
     }
 
     [Fact]
