@@ -8,7 +8,7 @@ namespace Tarvo.Game.Truck;
 /// <summary>
 /// The gear lever of the driving screen: a vertical bar whose lower third is drive, the middle neutral and the
 /// upper third reverse. "GearUp" and "GearDown" (Shift and Ctrl) shift one gear by hand while in drive, which
-/// leaves the gearbox to the driver until the lever is moved again; below first gear "GearDown" goes to neutral,
+/// leaves the gearbox to the driver (the drive mark reads "M") until the lever is moved again; below first gear "GearDown" goes to neutral,
 /// then to reverse, and "GearUp" comes back the same way. "Neutral" (N) puts the lever in neutral.
 /// </summary>
 public sealed class AlavancaCambio : Behaviour
@@ -25,6 +25,11 @@ public sealed class AlavancaCambio : Behaviour
 
     /// <summary>While set, the keys act only when it says the player is driving (not paused, not typing).</summary>
     public Func<bool>? teclasAtivas;
+
+    /// <summary>The drive mark beside the lever: "D" while the box shifts by itself, "M" while the driver shifts.</summary>
+    public Text? marcaDrive;
+
+    public const string MarcaAutomatico = "D", MarcaManual = "M";
 
     private static VehicleController? Veiculo => VehicleManager.Find()?.activePlayerVehicle;
 
@@ -66,6 +71,11 @@ public sealed class AlavancaCambio : Behaviour
     protected override void Update()
     {
         Ouvir(Veiculo);
+        if (marcaDrive is not null && Veiculo is { } v)
+        {
+            string marca = v.semiAutomaticGear ? MarcaAutomatico : MarcaManual;
+            if (marcaDrive.text != marca) marcaDrive.text = marca;
+        }
         if (teclasAtivas is not null && !teclasAtivas()) return;
         if (Input.GetButtonDown("GearUp")) MarchaAcima();
         if (Input.GetButtonDown("GearDown")) MarchaAbaixo();

@@ -140,9 +140,12 @@ public static partial class TelaConducaoLayout
         string[] marcas = ["D", "N", "R"];
         float altura = AlturaAlavanca - topo - base_;
         for (int i = 0; i < marcas.Length; i++)
-            UIFactory.Label(painel.transform, "Marca" + marcas[i], marcas[i], UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleCenter)
-                .rectTransform.Place(new Vector2(0, 0), new Vector2(UITheme.SpaceM, base_ + altura * (i + 0.5f) / 3f), new Vector2(22, 28),
-                    new Vector2(0, 0.5f));
+        {
+            Text marca = UIFactory.Label(painel.transform, "Marca" + marcas[i], marcas[i], UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleCenter);
+            marca.rectTransform.Place(new Vector2(0, 0), new Vector2(UITheme.SpaceM, base_ + altura * (i + 0.5f) / 3f), new Vector2(22, 28),
+                new Vector2(0, 0.5f));
+            if (i == AlavancaCambio.Drive) alavanca.marcaDrive = marca;
+        }
         return alavanca;
     }
 }

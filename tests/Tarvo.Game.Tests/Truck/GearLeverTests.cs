@@ -51,8 +51,10 @@ public class GearLeverTests
         (int Lever, int Gear, int Direction, bool Auto, bool Neutral) State() =>
             (rig.Lever.gearDirection, rig.Truck.currentGear, rig.Truck.direction, rig.Truck.semiAutomaticGear, rig.Truck.neutralGear);
 
+        Assert.Equal(AlavancaCambio.MarcaAutomatico, rig.Lever.marcaDrive!.text);
         rig.Tap(KeyCode.LeftShift);
         Assert.Equal((0, 3, 1, false, false), State()); // by hand: the box waits for the driver
+        Assert.Equal(AlavancaCambio.MarcaManual, rig.Lever.marcaDrive.text);
         rig.Tap(KeyCode.LeftControl);
         rig.Tap(KeyCode.LeftControl);
         rig.Tap(KeyCode.LeftControl);
@@ -66,6 +68,7 @@ public class GearLeverTests
         Assert.Equal((1, 0, -1, true, true), State());
         rig.Tap(KeyCode.LeftShift);
         Assert.Equal((0, 0, 1, true, false), State());
+        Assert.Equal(AlavancaCambio.MarcaAutomatico, rig.Lever.marcaDrive.text);
         rig.Tap(KeyCode.N);
         Assert.Equal((1, 0, 1, true, true), State());
         Assert.Equal("3 2 1 0 -1 0", string.Join(" ", asked));
