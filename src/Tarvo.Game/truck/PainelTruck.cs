@@ -2,9 +2,16 @@ using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Truck;
 
-/// <summary>The in-cab dashboard: rev-counter and speedometer needles.</summary>
+/// <summary>
+/// The in-cab dashboard: turns the rev-counter and speedometer needles about their dials' up axis, from their
+/// angle at rest through the angle swept at the engine's top revolutions and the truck's top speed. The needles
+/// ease towards their readings, so a gear change swings the rev needle rather than making it jump.
+/// </summary>
 public sealed class PainelTruck : Behaviour
 {
+    // How fast a needle closes on its reading: the share of the gap it covers per second.
+    private const float Agilidade = 10f;
+
     public Transform? ponteiroRPM;
     public float rpmInicio;
     public float rpmMax;
@@ -12,4 +19,27 @@ public sealed class PainelTruck : Behaviour
     public float velInicio;
     public float velMax;
     public VehicleController? controlador;
+
+    public void SetControlador(VehicleController controller) => controlador = controller;
+
+    /// <summary>The needle's angle, degrees, for a reading of <paramref name="valor"/> on a scale to <paramref name="maximo"/>.</summary>
+    public static float Angulo(float inicio, float varredura, float valor, float maximo) =>
+        inicio - (maximo > 0f ? valor / maximo : 0f) * varredura;
+
+    // After every update, so the needles show this frame's engine and speed.
+    protected override void LateUpdate()
+    {
+        if (ponteiroRPM is null)
+        {
+            enabled = false;
+            return;
+        }
+        if (controlador is not { } c) return;
+        float t = MathF.Min(Agilidade * Time.deltaTime, 1f);
+        Aproximar(ponteiroRPM, Angulo(rpmInicio, rpmMax, c.engineRPM, c.maxEngineRPM), t);
+        if (ponteiroVelocimetro is not null) Aproximar(ponteiroVelocimetro, Angulo(velInicio, velMax, c.speed, c.maxSpeed), t);
+    }
+
+    private static void Aproximar(Transform ponteiro, float angulo, float t) =>
+        ponteiro.localRotation = Quaternion.Slerp(ponteiro.localRotation, Rotations.Euler(0f, angulo, 0f), t);
 }

@@ -9,7 +9,7 @@ namespace Tarvo.Game.Truck;
 /// Builds the driving screen: bottom left the instruments (speed in large type with "km/h", the gear in its box,
 /// the fuel gauge's bar), and above them the chips of the current job and the GPS distance, shown once filled.
 /// </summary>
-public static class TelaConducaoLayout
+public static partial class TelaConducaoLayout
 {
     public const string ObjectName = "TelaConducao";
 
@@ -34,6 +34,7 @@ public static class TelaConducaoLayout
         tela.conteudo = conteudo.gameObject;
 
         Instrumentos(conteudo.transform, mostradores);
+        CruzeiroECambio(tela, conteudo.transform);
         float acima = Margem + AlturaInstrumentos + UITheme.SpaceS;
         tela.distanciaTXT = Chip(conteudo.transform, "Gps", "GPS", acima);
         tela.textoTrabalhoAtual = Chip(conteudo.transform, "Trabalho", "Frete", acima + AlturaChip + UITheme.SpaceS);

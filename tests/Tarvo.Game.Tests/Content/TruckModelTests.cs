@@ -75,7 +75,12 @@ public class TruckModelTests
         OpcoesOficina options = truck.GetComponent<OpcoesOficina>()!;
         Assert.NotEmpty(options.acessorios);
         Assert.All(options.acessorios, a => Assert.NotEmpty(a.modelos));
-        Assert.NotNull(truck.GetComponent<PainelTruck>());
+        PainelTruck dash = truck.GetComponent<PainelTruck>()!;
+        // Both needles in front of the driver's seat (left of the middle), rev counter on the left.
+        Vector3 rev = truck.transform.InverseTransformPoint(dash.ponteiroRPM!.position);
+        Vector3 speed = truck.transform.InverseTransformPoint(dash.ponteiroVelocimetro!.position);
+        Assert.True(rev.X < speed.X && speed.X < 0f, $"{rev} {speed}");
+        Assert.Equal(rev.Y, speed.Y, 3);
     }
 
     [Theory]

@@ -86,7 +86,9 @@ internal static class TruckFixture
         visual.pneuSujo = Dirty;
         visual.enabled = false;
 
-        root.AddComponent<PainelTruck>().enabled = false;
+        var dash = root.AddComponent<PainelTruck>();
+        dash.ponteiroRPM = Child(root, "PonteiroRPM", new Vector3(-0.5f, 2f, 2.5f)).transform;
+        dash.enabled = false;
         Child(root, "Retrovisor", new Vector3(1.3f, 2.5f, 3f)).AddComponent<Retrovisor>().enabled = false;
 
         var cargo = root.AddComponent<CargasFrete>();

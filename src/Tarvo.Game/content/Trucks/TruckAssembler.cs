@@ -163,7 +163,7 @@ public static class TruckAssembler
         var detail = new MeshBuilder();
         CabShell.Build(paint, detail, design);
         MirrorParts.Build(detail, design.Cab);
-        DashboardParts.Build(detail, design.Cab);
+        DashboardParts.Build(detail, design.Cab, design.Drive);
         ChassisParts.Build(paint, detail, design);
         design.FixedBody?.Invoke(paint, detail, design);
         return Tuple.Create(paint.Build(design.TemplateName + "Pintura"), detail.Build(design.TemplateName + "Detalhes"));

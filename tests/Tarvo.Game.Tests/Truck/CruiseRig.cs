@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Core;
+using Tarvo.Game.Truck;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Services;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Tests.Truck;
+
+/// <summary>
+/// The test truck floating free of any ground, moved at whatever speed a test names, as the player's truck, with
+/// the keyboard's driving controls, a profile and the driving screen (cruise panel and gear lever) over it.
+/// </summary>
+internal sealed class CruiseRig : IDisposable
+{
+    public const double Dt = 0.01;
+
+    public readonly MemoryKeyValueStore Store = new();
+    public readonly GameWorld World;
+    public readonly VehicleController Truck;
+    public readonly Perfil Profile;
+    public readonly TelaConducao Screen;
+    public readonly ControleCruzeiro Cruise;
+    public readonly AlavancaCambio Lever;
+    public readonly SimulatedInput Keys;
+    private readonly IDisposable _entered;
+
+    /// <summary>The speed the truck is kept at, km/h, along its forward axis (negative backwards).</summary>
+    public float Kmh;
+
+    public CruiseRig(int storedSetSpeed = 60, float maxSpeed = 90f)
+    {
+        Store.SetInt("cruzeiro", storedSetSpeed);
+        World = GameTestWorld.Create(Store);
+        _entered = World.Enter();
+        Profile = new GameObject("Sistemas").AddComponent<Perfil>();
+        Truck = EngineObject.Instantiate(TestTruck.Template).GetComponent<VehicleController>()!;
+        Truck.rigid!.useGravity = false;
+        Truck.useFuelConsumption = false;
+        Truck.gearShiftingDelay = 0f;
+        Truck.maxSpeed = maxSpeed;
+        VehicleManager.Instance.activePlayerVehicle = Truck;
+        new GameObject("Controles").AddComponent<ControlesVeiculo>();
+        Screen = TelaConducaoLayout.Build();
+        Cruise = Screen.GetComponent<ControleCruzeiro>()!;
+        Lever = Screen.GetComponent<AlavancaCambio>()!;
+        Keys = (SimulatedInput)InputSystem.Of(World).Source;
+        Step();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Truck.rigid!.velocity = Truck.transform.forward * (Kmh / 3.6f);
+            Truck.rigid.angularVelocity = Vector3.Zero;
+            World.Step(Dt);
+        }
+    }
+
+    public void Seconds(double s) => Step((int)Math.Round(s / Dt));
+
+    public void Tap(KeyCode key)
+    {
+        Keys.Tap(key);
+        Step(2);
+    }
+
+    public void Dispose()
+    {
+        _entered.Dispose();
+        World.Dispose();
+    }
+}
