@@ -45,7 +45,7 @@ public sealed class VisualUpdate : Behaviour
     /// <summary>This frame's steering angle in degrees, as the copy's motion shows it.</summary>
     public float anguloEsterco { get; private set; }
 
-    /// <summary>Prepares a remote copy: measures its drawn wheels and switches its simulated ones off.</summary>
+    /// <summary>Prepares a remote copy: measures its drawn wheels, switches its simulated ones off and lets the received poses move it.</summary>
     public void Init()
     {
         wheels = GetComponentsInChildren<VisWheel>(includeInactive: true);
@@ -56,6 +56,9 @@ public sealed class VisualUpdate : Behaviour
         }
         if (rodasControlador.Length == 0) rodasControlador = GetComponentsInChildren<WheelCollider>(includeInactive: true);
         foreach (WheelCollider roda in rodasControlador) roda.enabled = false;
+        // With no wheels under it a simulated body would sink onto its chassis between two received poses: the
+        // copy goes where its driver's machine says, and still stands solid for the trucks that meet it.
+        if (GetComponent<Rigidbody>() is { } corpo) corpo.isKinematic = true;
         iniciado = true;
     }
 
