@@ -33,6 +33,9 @@ public sealed class VisualUpdate : Behaviour
     /// <summary>Lift axle raised; its wheel models are drawn up.</summary>
     public bool eixoErguido;
 
+    /// <summary>The truck has a lift axle. A truck without one keeps its fifth and sixth wheels on the road whatever the flag says.</summary>
+    public bool temEixoElevavel = true;
+
     /// <summary>Wheel renderers whose material slot 1 is the tyre.</summary>
     public MeshRenderer[] meshWheels = [];
 
@@ -77,7 +80,7 @@ public sealed class VisualUpdate : Behaviour
         for (int i = 0; i < wheels.Length; i++)
         {
             VisWheel roda = wheels[i];
-            if (eixoErguido && i is >= PrimeiraRodaElevavel and <= UltimaRodaElevavel)
+            if (eixoErguido && temEixoElevavel && i is >= PrimeiraRodaElevavel and <= UltimaRodaElevavel)
             {
                 roda.transform.SetLocalPositionAndRotation(roda.localPos + AlturaElevada * Vector3.UnitY, Quaternion.Identity);
                 continue;

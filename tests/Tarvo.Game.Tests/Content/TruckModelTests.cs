@@ -87,6 +87,7 @@ public class TruckModelTests
         VehicleController vc = truck.GetComponent<VehicleController>()!;
         VisualUpdate visual = truck.GetComponent<VisualUpdate>()!;
         Assert.False(visual.enabled);
+        Assert.Equal(vc.extraRearWheels.Length > 0, visual.temEixoElevavel);
 
         using (world.Enter())
         {

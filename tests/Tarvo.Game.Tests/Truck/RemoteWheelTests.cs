@@ -122,6 +122,19 @@ public class RemoteWheelTests
         Assert.Equal(RemoteWheelRig.Radius, rig.In(() => rig.Wheel(4).wheelMesh!.position.Y), 2);
     }
 
+    [Fact]
+    public void A_truck_without_a_lift_axle_keeps_its_fifth_and_sixth_wheels_rolling_when_asked_to_raise_it()
+    {
+        using var rig = new RemoteWheelRig(Away);
+        rig.Visual.temEixoElevavel = false;
+        rig.Visual.eixoErguido = true;
+        rig.Drive(20f, 10);
+        Quaternion before = rig.In(() => rig.Wheel(4).wheelMesh!.localRotation);
+        rig.Drive(20f, 10);
+        Assert.Equal(rig.Wheel(4).localPos, rig.In(() => rig.Wheel(4).transform.localPosition));
+        Assert.True(Rotations.AngleBetween(before, rig.In(() => rig.Wheel(4).wheelMesh!.localRotation)) > 1f);
+    }
+
     [Theory]
     [InlineData(false, 6)]
     [InlineData(true, 4)]
