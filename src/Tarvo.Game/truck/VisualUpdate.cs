@@ -51,11 +51,16 @@ public sealed class VisualUpdate : Behaviour
     /// <summary>Prepares a remote copy: measures its drawn wheels, switches its simulated ones off and lets the received poses move it.</summary>
     public void Init()
     {
-        wheels = GetComponentsInChildren<VisWheel>(includeInactive: true);
-        foreach (VisWheel roda in wheels)
+        // A host starts the same copy again when its player comes back to the room: a wheel raised by then must
+        // not take its raised place for its rest position.
+        if (!iniciado)
         {
-            roda.CalculateCircunference();
-            roda.localPos = roda.transform.localPosition;
+            wheels = GetComponentsInChildren<VisWheel>(includeInactive: true);
+            foreach (VisWheel roda in wheels)
+            {
+                roda.CalculateCircunference();
+                roda.localPos = roda.transform.localPosition;
+            }
         }
         if (rodasControlador.Length == 0) rodasControlador = GetComponentsInChildren<WheelCollider>(includeInactive: true);
         foreach (WheelCollider roda in rodasControlador) roda.enabled = false;

@@ -115,6 +115,8 @@ public class RemoteWheelTests
         float raisedY = rig.In(() => rig.Wheel(4).wheelMesh!.position.Y);
         Assert.Equal(RemoteWheelRig.Radius + 0.15f, raisedY, 2);
 
+        // Started again while raised (a host seeing the player come back): the rest position stays the lowered one.
+        rig.In(() => { rig.Visual.Init(); return 0; });
         rig.Visual.eixoErguido = false;
         Quaternion spinLowered = rig.In(() => rig.Wheel(4).wheelMesh!.localRotation);
         rig.Drive(20f, 2);
