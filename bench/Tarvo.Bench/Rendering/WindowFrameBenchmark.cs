@@ -23,10 +23,10 @@ public abstract class WindowFrameBenchmark
     }
 
     [Benchmark]
-    public void Frame() => World!.Step(1 / 60.0);
+    public virtual void Frame() => World!.Step(1 / 60.0);
 
     [GlobalCleanup]
-    public void Cleanup()
+    public virtual void Cleanup()
     {
         World?.Dispose();
         Window?.Dispose();

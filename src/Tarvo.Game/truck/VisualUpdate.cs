@@ -1,3 +1,4 @@
+using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Truck;
@@ -9,8 +10,31 @@ namespace Tarvo.Game.Truck;
 /// </summary>
 public sealed class VisualUpdate : Behaviour
 {
+    /// <summary>How far ahead of the truck its motion is watched: a point there sweeps sideways as the truck turns.</summary>
+    private const float DistanciaFrente = 2f;
+
+    /// <summary>Below this the motion points backwards and the truck is reversing.</summary>
+    private const float LimiteRe = -0.1f;
+
+    /// <summary>The lift axle is always the fifth and sixth wheel of a truck.</summary>
+    private const int PrimeiraRodaElevavel = 4;
+    private const int UltimaRodaElevavel = 5;
+    private const float AlturaElevada = 0.15f;
+
+    /// <summary>The drawn wheels, in the order they hang under the truck.</summary>
+    public VisWheel[] wheels = [];
+
+    /// <summary>The controller's wheel colliders: the copy's wheels are drawn, not simulated.</summary>
+    public WheelCollider[] rodasControlador = [];
+
+    /// <summary>Last frame's point ahead of the truck.</summary>
+    public Vector3 lastPos;
+
     /// <summary>Lift axle raised; its wheel models are drawn up.</summary>
     public bool eixoErguido;
+
+    /// <summary>The truck has a lift axle. A truck without one keeps its fifth and sixth wheels on the road whatever the flag says.</summary>
+    public bool temEixoElevavel = true;
 
     /// <summary>Wheel renderers whose material slot 1 is the tyre.</summary>
     public MeshRenderer[] meshWheels = [];
@@ -21,6 +45,52 @@ public sealed class VisualUpdate : Behaviour
     /// <summary>True once <see cref="Init"/> has prepared this copy.</summary>
     public bool iniciado { get; private set; }
 
-    /// <summary>Prepares a remote copy's wheel visuals. The wheels follow the copy's motion once they are built.</summary>
-    public void Init() => iniciado = true;
+    /// <summary>This frame's steering angle in degrees, as the copy's motion shows it.</summary>
+    public float anguloEsterco { get; private set; }
+
+    /// <summary>Prepares a remote copy: measures its drawn wheels, switches its simulated ones off and lets the received poses move it.</summary>
+    public void Init()
+    {
+        // A host starts the same copy again when its player comes back to the room: a wheel raised by then must
+        // not take its raised place for its rest position.
+        if (!iniciado)
+        {
+            wheels = GetComponentsInChildren<VisWheel>(includeInactive: true);
+            foreach (VisWheel roda in wheels)
+            {
+                roda.CalculateCircunference();
+                roda.localPos = roda.transform.localPosition;
+            }
+        }
+        if (rodasControlador.Length == 0) rodasControlador = GetComponentsInChildren<WheelCollider>(includeInactive: true);
+        foreach (WheelCollider roda in rodasControlador) roda.enabled = false;
+        // With no wheels under it a simulated body would sink onto its chassis between two received poses: the
+        // copy goes where its driver's machine says, and still stands solid for the trucks that meet it.
+        if (GetComponent<Rigidbody>() is { } corpo) corpo.isKinematic = true;
+        iniciado = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        Transform t = transform;
+        Vector3 frente = t.forward;
+        Vector3 ponto = t.position + DistanciaFrente * frente;
+        Vector3 direcao = (ponto - lastPos).normalized;
+        lastPos = ponto;
+
+        Vector3 referencia = Vector3.Dot(frente, direcao) < LimiteRe ? -frente : frente;
+        float angulo = Vector3.SignedAngle(referencia, direcao, Vector3.UnitY);
+        anguloEsterco = float.IsFinite(angulo) ? angulo : 0f;
+
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            VisWheel roda = wheels[i];
+            if (eixoErguido && temEixoElevavel && i is >= PrimeiraRodaElevavel and <= UltimaRodaElevavel)
+            {
+                roda.transform.SetLocalPositionAndRotation(roda.localPos + AlturaElevada * Vector3.UnitY, Quaternion.Identity);
+                continue;
+            }
+            roda.TurnWheel(anguloEsterco);
+        }
+    }
 }

@@ -14,14 +14,20 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPre? _rayFilter;
     private readonly List<IDynamicTreeProxy> _overlapCandidates = new();
 
+    /// <summary>Ray queries asked of this world so far (the wheels' own rays not counted): what a frame's ray budget is checked against.</summary>
+    public long RaycastQueries { get; private set; }
+
     /// <summary>
     /// The nearest collider along a ray from <paramref name="origin"/> in <paramref name="direction"/> within
     /// <paramref name="maxDistance"/> metres, on a layer in <paramref name="layerMask"/>. Triangle meshes are seen from
     /// their front side only.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
-        Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, null);
+        int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        RaycastQueries++;
+        return Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, null);
+    }
 
     internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
         QueryTriggerInteraction triggers, PhysicsBody? ignored)

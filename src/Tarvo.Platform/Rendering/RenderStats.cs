@@ -21,6 +21,14 @@ public sealed class RenderStats
 
     public double FrameMilliseconds => _smoothedFrameSeconds * 1000.0;
 
+    /// <summary>
+    /// Time the last frame spent inside the backend (its draw calls, the graphics driver behind them and the
+    /// present), in milliseconds. A whole step's time less this is the game's own: update, gathering and sorting.
+    /// </summary>
+    public double BackendMilliseconds => BackendTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    internal long BackendTicks { get; set; }
+
     public double FramesPerSecond => _smoothedFrameSeconds > 0 ? 1.0 / _smoothedFrameSeconds : 0;
 
     internal void AddFrameTime(double seconds)
@@ -37,5 +45,6 @@ public sealed class RenderStats
         Cameras = 0;
         VisibleRenderers = 0;
         UiDrawCalls = 0;
+        BackendTicks = 0;
     }
 }

@@ -120,7 +120,9 @@ public sealed class RenderSystem : IWorldSystem
         if (Backend.DrawsPixels)
             foreach (Renderer r in _renderers.ToArray()) r.PrepareForFrame(this);
 
+        long start = Stopwatch.GetTimestamp();
         Backend.BeginFrame(Screen.width, Screen.height);
+        Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
         _inFrame = true;
 
         var order = new List<Camera>();
@@ -131,7 +133,9 @@ public sealed class RenderSystem : IWorldSystem
         foreach (Camera camera in order.Distinct())
         {
             CameraFrame frame = BuildFrame(camera);
+            start = Stopwatch.GetTimestamp();
             CameraDrawCalls calls = Backend.DrawCamera(frame);
+            Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
             Stats.DrawCalls += calls.Total;
             Stats.ShadowDrawCalls += calls.Shadow;
             Stats.Cameras++;
@@ -142,7 +146,9 @@ public sealed class RenderSystem : IWorldSystem
         {
             _layerList.Clear();
             layer.Draw(_layerList);
+            start = Stopwatch.GetTimestamp();
             int calls = Backend.DrawScreenLayer(_layerList);
+            Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
             Stats.UiDrawCalls += calls;
             Stats.DrawCalls += calls;
         }
@@ -168,7 +174,9 @@ public sealed class RenderSystem : IWorldSystem
             saved?.Invoke(ok);
         }
         _screenshots.Clear();
+        long start = Stopwatch.GetTimestamp();
         Backend.Present();
+        Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
         _inFrame = false;
     }
 

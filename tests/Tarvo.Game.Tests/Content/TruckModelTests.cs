@@ -85,6 +85,42 @@ public class TruckModelTests
 
     [Theory]
     [MemberData(nameof(Trucks))]
+    public void Another_players_copy_draws_its_wheels_from_the_simulated_ones_in_the_same_order(int index)
+    {
+        using GameWorld world = GameTestWorld.Create();
+        GameObject truck = Spawn(world, index);
+        VehicleController vc = truck.GetComponent<VehicleController>()!;
+        VisualUpdate visual = truck.GetComponent<VisualUpdate>()!;
+        Assert.False(visual.enabled);
+        Assert.Equal(vc.extraRearWheels.Length > 0, visual.temEixoElevavel);
+
+        using (world.Enter())
+        {
+            truck.GetComponent<Rigidbody>()!.isKinematic = true;
+            var ground = new GameObject("Chao");
+            ground.transform.position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().size = new Vector3(100, 1, 100);
+            visual.enabled = true;
+            visual.Init();
+        }
+        // Wheel i is drawn by visual wheel i, so the fifth and sixth are the lift axle's.
+        Assert.Equal(vc.wheels.Length, visual.wheels.Length);
+        for (int i = 0; i < vc.wheels.Length; i++)
+        {
+            VehicleWheel simulated = vc.wheels[i];
+            VisWheel drawn = visual.wheels[i];
+            Assert.Same(simulated.wheelModel, drawn.wheelMesh);
+            Assert.Equal(simulated.canSteer, drawn.canSteer);
+            Assert.Equal(simulated.wheelCollider!.radius, drawn.radius, 2);
+            Assert.False(simulated.wheelCollider.enabled);
+        }
+        world.Step(1 / 60.0);
+        using (world.Enter())
+            Assert.All(visual.wheels, w => Assert.Equal(w.radius, w.wheelMesh!.position.Y, 2));
+    }
+
+    [Theory]
+    [MemberData(nameof(Trucks))]
     public void Tractors_have_a_fifth_wheel_and_trailers_rigid_trucks_carry_their_cargo_on_the_body(int index)
     {
         using GameWorld world = GameTestWorld.Create();

@@ -143,7 +143,8 @@ public class TruckHookTests
         foreach (Caminhao copy in room.CopiesOfA)
         {
             Assert.True(copy.controlador!.applyEngineTorqueToExtraRearWheels);
-            Assert.All(copy.controlador.extraRearWheels, w => Assert.True(w.wheelCollider!.enabled && w.enabled));
+            // A copy's wheel colliders are all off from its start (its wheels are drawn, not simulated); the axle leaves its wheels alone.
+            Assert.All(copy.controlador.extraRearWheels, w => Assert.True(w.enabled && !w.wheelCollider!.enabled));
         }
 
         room.Do(room.TruckA.AlternarEixo);

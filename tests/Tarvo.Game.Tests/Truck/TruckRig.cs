@@ -31,10 +31,11 @@ internal sealed class TruckTestManager : NetworkManager
 
 /// <summary>
 /// A host world and client worlds over one in-memory network, stepped in turn. Each world may be prepared (a
-/// garage, a workshop) before its truck starts.
+/// garage, a workshop) before its truck starts. Every player gets the fixture's truck, or the template given.
 /// </summary>
-internal sealed class TruckRig : WorldRig
+internal sealed class TruckRig(Template? truck = null) : WorldRig
 {
+    private readonly Template _truck = truck ?? TruckFixture.Truck;
 
     private readonly MemoryNetwork _network = new();
     private ushort _port;
@@ -56,7 +57,7 @@ internal sealed class TruckRig : WorldRig
             var manager = new GameObject("rede").AddComponent<TruckTestManager>();
             manager.transport = transport;
             manager.port = _port;
-            manager.spawnPrefabs.AddRange([TruckFixture.Truck, TruckFixture.Trailer]);
+            manager.spawnPrefabs.AddRange([_truck, TruckFixture.Trailer]);
             return (world, manager);
         }
     }

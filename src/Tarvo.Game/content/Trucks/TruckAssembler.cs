@@ -64,6 +64,9 @@ public static class TruckAssembler
         visual.meshWheels = wheelRenderers.ToArray();
         visual.pneuLimpo = TruckMaterials.TyreClean;
         visual.pneuSujo = TruckMaterials.TyreDirty;
+        visual.rodasControlador = wheels.Select(w => w.wheelCollider!).ToArray();
+        visual.temEixoElevavel = lift.Length > 0;
+        visual.enabled = false;
 
         DashboardParts.Place(root, design.Cab, root.AddComponent<PainelTruck>());
 

@@ -1,5 +1,6 @@
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Content.Trucks.Parts;
@@ -55,8 +56,22 @@ public static class WheelParts
             if (pair[i].transform.localPosition.X < 0) drawn.transform.localRotation = Rotations.Euler(0, 180f, 0);
             pair[i].wheelModel = holder.transform;
             renderers[i] = drawn.GetComponent<MeshRenderer>()!;
+            DrawnWheel(root, pair[i], holder.transform, r, axle.Steer);
         }
         return (pair, renderers);
+    }
+
+    /// <summary>
+    /// The wheel as other players' machines draw it: a point where the wheel's centre rests on level ground, with
+    /// the visual wheel at its origin, so the ground placement's contact point plus radius is where the model goes.
+    /// </summary>
+    private static void DrawnWheel(GameObject root, VehicleWheel wheel, Transform model, float radius, bool steers)
+    {
+        Vector3 at = wheel.transform.localPosition;
+        GameObject rest = PartObjects.Pivot("PontoRoda", root.transform, new Vector3(at.X, radius, at.Z));
+        VisWheel visual = PartObjects.Pivot("RodaVisual", rest.transform, Vector3.Zero).AddComponent<VisWheel>();
+        visual.wheelMesh = model;
+        visual.canSteer = steers;
     }
 
     private static void Tyre(MeshBuilder b, Vector3 c, float r, float outerDish)
