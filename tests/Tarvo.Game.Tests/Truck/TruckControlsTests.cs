@@ -13,6 +13,7 @@ public class TruckControlsTests
     {
         new GameObject("Controles").AddComponent<ControlesVeiculo>();
         new GameObject("InteracaoTrucks").AddComponent<InteracaoTrucks>().gameObject.AddComponent<TeclasTruck>();
+        TelaConducaoLayout.Build();
     }
 
     private static SimulatedInput InputOf(GameWorld world) => TruckRig.In(world, () => (SimulatedInput)InputSystem.Of(world).Source);

@@ -46,9 +46,10 @@ public static class ProvingGroundScene
         manager.activePlayerVehicle = truck.GetComponent<VehicleController>();
 
         var driver = new GameObject("Piloto");
-        driver.AddComponent<ControlesVeiculo>();
+        ControlesVeiculo controles = driver.AddComponent<ControlesVeiculo>();
         driver.AddComponent<ProvingGroundDriver>();
         driver.AddComponent<ProvingGroundHud>();
+        TelaConducaoLayout.BuildControles(controles);
     }
 
     /// <summary>A loaded trailer on the truck's fifth wheel.</summary>
