@@ -25,6 +25,12 @@ public sealed class Botao : Selectable
     public Color corSolto = UITheme.SurfaceRaised;
     public Color corApertado = UITheme.Accent;
 
+    /// <summary>The button's words, drawn dark on the bright colour of a held button so they stay readable.</summary>
+    public Text[] textos = [];
+
+    private Color[] _coresTexto = [];
+    private bool _mostradoApertado;
+
     private readonly HashSet<int> _pressoes = new();
 
     public Botao() => colors = new ColorBlock(Color.white, new Color(1.1f, 1.1f, 1.1f), Color.white, new Color(0.55f, 0.55f, 0.55f, 0.6f));
@@ -62,7 +68,12 @@ public sealed class Botao : Selectable
     {
         // Made unusable while held: the press ends here, and it takes a new one to hold it again.
         if (!IsInteractable()) _pressoes.Clear();
-        if (fundo is not null) fundo.color = apertando ? corApertado : corSolto;
+        bool agora = apertando;
+        if (agora == _mostradoApertado && fundo is not null) return;
+        _mostradoApertado = agora;
+        if (fundo is not null) fundo.color = agora ? corApertado : corSolto;
+        if (_coresTexto.Length != textos.Length) _coresTexto = textos.Select(t => t.color).ToArray();
+        for (int i = 0; i < textos.Length; i++) textos[i].color = agora ? UITheme.TextOnAccent : _coresTexto[i];
     }
 
     protected override void OnDisable()

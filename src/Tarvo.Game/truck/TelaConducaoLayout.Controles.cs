@@ -47,12 +47,12 @@ public static partial class TelaConducaoLayout
             Vector2.Zero);
         // The keys turn the wheel at the arrows' pace, and it comes back as fast.
         volante.turnSpeed = volante.returnSpeed = ControlesVeiculo.VelocidadeVolante * volante.maximumSteeringAngle;
-        Legenda(grupoVolante.transform, "Steer", 0f, new Vector2(InicioDirecao + TamanhoVolante + UITheme.SpaceS, Margem),
-            TextAnchor.LowerLeft);
+        Legenda(grupoVolante.transform, "Steer", 0f, new Vector2(InicioDirecao - 20f, UITheme.SpaceM + TamanhoVolante + UITheme.SpaceXS),
+            TextAnchor.LowerCenter, largura: TamanhoVolante + 40f);
 
         RectTransform grupoInclinacao = Grupo(parent, "Acelerometro");
         Acelerometro acel = grupoInclinacao.gameObject.AddComponent<Acelerometro>();
-        DicaInclinacao(grupoInclinacao.transform);
+        DicaInclinacao(grupoInclinacao.transform, acel);
 
         GameObject painel = PainelEscolha(parent, controles);
 
@@ -96,6 +96,7 @@ public static partial class TelaConducaoLayout
             friso.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -48 - i * 24), new Vector2(TamanhoPedal.X - 40, 10), new Vector2(0.5f, 1));
         }
         Legenda(p, acao, 0f, new Vector2(0, UITheme.SpaceS), TextAnchor.LowerCenter, centro: true, largura: TamanhoPedal.X);
+        pedal.textos = pedal.GetComponentsInChildren<Text>(includeInactive: true);
         return pedal;
     }
 
@@ -109,6 +110,7 @@ public static partial class TelaConducaoLayout
             .rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(TamanhoSeta, 70), new Vector2(0.5f, 0.5f));
         Legenda(seta.transform, "Steer", sentido, new Vector2(0, UITheme.SpaceS), TextAnchor.LowerCenter, centro: true,
             largura: TamanhoSeta);
+        seta.textos = seta.GetComponentsInChildren<Text>(includeInactive: true);
         return seta;
     }
 
@@ -139,17 +141,32 @@ public static partial class TelaConducaoLayout
         (legenda.texto, legenda.acao, legenda.sentido) = (texto, acao, sentido);
     }
 
-    private static void DicaInclinacao(Transform parent)
+    private static void DicaInclinacao(Transform parent, Acelerometro acel)
     {
         Image dica = UIFactory.Panel(parent, "Dica");
         dica.rectTransform.Place(Vector2.Zero, new Vector2(InicioDirecao, Margem), new Vector2(256, 104), Vector2.Zero);
         UIFactory.Label(dica.transform, "Titulo", "Inclinação", UITheme.BodySize, FontStyle.Bold, TextAnchor.UpperCenter)
             .rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceM), new Vector2(240, 26), new Vector2(0.5f, 1));
-        UIFactory.Label(dica.transform, "Simbolo", "\u21B6   \u21B7", UITheme.HeadingSize, FontStyle.Bold, TextAnchor.MiddleCenter,
-                UITheme.Accent)
-            .rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(240, 34), new Vector2(0.5f, 0));
+        foreach ((string nome, string simbolo, float lado) in (ReadOnlySpan<(string, string, float)>)[("Esquerda", "\u21B6", -1f), ("Direita", "\u21B7", 1f)])
+            UIFactory.Label(dica.transform, nome, simbolo, UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleCenter, UITheme.Accent)
+                .rectTransform.Place(new Vector2(0.5f, 0), new Vector2(lado * (LarguraTrilhoInclinacao / 2f + 18f), 26), new Vector2(28, 24),
+                    new Vector2(0.5f, 0));
         Legenda(dica.transform, "Tilt", 0f, new Vector2(0, UITheme.SpaceS), TextAnchor.LowerCenter, centro: true, largura: 240f);
+
+        // The lean as it is now: a marker sliding along a rail, full lean at either end.
+        Image trilho = UIFactory.Node(dica.transform, "Trilho").gameObject.AddComponent<Image>();
+        trilho.color = UITheme.FieldBackground;
+        trilho.cornerRadius = 4;
+        trilho.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(LarguraTrilhoInclinacao, 8), new Vector2(0.5f, 0));
+        Image marcador = UIFactory.Node(trilho.transform, "Marcador").gameObject.AddComponent<Image>();
+        marcador.color = UITheme.Accent;
+        marcador.cornerRadius = 7;
+        marcador.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 14), new Vector2(0.5f, 0.5f));
+        MarcadorInclinacao segue = marcador.gameObject.AddComponent<MarcadorInclinacao>();
+        (segue.acel, segue.curso) = (acel, LarguraTrilhoInclinacao / 2f);
     }
+
+    private const float LarguraTrilhoInclinacao = 180f;
 
     // Three cards, one a mode, and a confirm; shown by the controls while the player has chosen none.
     private static GameObject PainelEscolha(Transform parent, ControlesVeiculo? controles)
