@@ -13,6 +13,9 @@ public static partial class TelaConducaoLayout
     // The steering sits right of the brake pedal, clear of the cab's buttons above it.
     private const float InicioDirecao = Margem + 120f + 40f;
 
+    // Where the widest of the modes' steering ends (the two arrows).
+    private const float FimDirecao = InicioDirecao + 2 * TamanhoSeta + UITheme.SpaceM;
+
     private static readonly (string Nome, string Titulo, string Simbolo, string Texto)[] s_modos =
     [
         ("Setas", "Setas", "\u25C0 \u25B6", "Botões de direção na tela"),

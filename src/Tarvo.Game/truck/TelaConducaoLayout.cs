@@ -38,11 +38,15 @@ public static partial class TelaConducaoLayout
         RectTransform conteudo = UIFactory.Node(canvas.transform, "Conteudo").Fill();
         tela.conteudo = conteudo.gameObject;
 
-        GameObject instrumentos = Instrumentos(conteudo.transform, mostradores);
-        GameObject luzes = Indicadores(conteudo.transform, Margem + AlturaInstrumentos + UITheme.SpaceS);
+        // The middle column: instruments, tell-tales and chips, slid right on a narrow screen to clear the steering.
+        RectTransform centro = UIFactory.Node(conteudo.transform, "Centro").Fill();
+        AfastarDaDirecao afastar = centro.gameObject.AddComponent<AfastarDaDirecao>();
+        (afastar.limiteEsquerdo, afastar.meiaLargura) = (FimDirecao + UITheme.SpaceL, LarguraPainel / 2f);
+        GameObject instrumentos = Instrumentos(centro.transform, mostradores);
+        GameObject luzes = Indicadores(centro.transform, Margem + AlturaInstrumentos + UITheme.SpaceS);
         float acima = Margem + AlturaInstrumentos + UITheme.SpaceS + AlturaIndicadores + UITheme.SpaceS;
-        tela.distanciaTXT = Chip(conteudo.transform, "Gps", "GPS", acima, out GameObject gps);
-        tela.textoTrabalhoAtual = Chip(conteudo.transform, "Trabalho", "Frete", acima + AlturaChip + UITheme.SpaceS, out GameObject trabalho);
+        tela.distanciaTXT = Chip(centro.transform, "Gps", "GPS", acima, out GameObject gps);
+        tela.textoTrabalhoAtual = Chip(centro.transform, "Trabalho", "Frete", acima + AlturaChip + UITheme.SpaceS, out GameObject trabalho);
         GameObject botoesCabine = BotoesCabine(conteudo.transform);
         controles ??= EngineObject.FindObjectOfType<ControlesVeiculo>();
         Controles(conteudo.transform, controles, mostradores,
