@@ -50,8 +50,13 @@ public static partial class TelaConducaoLayout
             Vector2.Zero);
         // The keys turn the wheel at the arrows' pace, and it comes back as fast.
         volante.turnSpeed = volante.returnSpeed = ControlesVeiculo.VelocidadeVolante * volante.maximumSteeringAngle;
-        Legenda(grupoVolante.transform, "Steer", 0f, new Vector2(InicioDirecao - 20f, UITheme.SpaceM + TamanhoVolante + UITheme.SpaceXS),
-            TextAnchor.LowerCenter, largura: TamanhoVolante + 40f);
+        // Over the road, the wheel's keys sit on a chip of their own to stay readable.
+        Image chipVolante = UIFactory.Panel(grupoVolante.transform, "TeclasVolante");
+        chipVolante.cornerRadius = UITheme.ControlRadius;
+        chipVolante.raycastTarget = false;
+        chipVolante.rectTransform.Place(Vector2.Zero, new Vector2(InicioDirecao, UITheme.SpaceM + TamanhoVolante + UITheme.SpaceXS),
+            new Vector2(TamanhoVolante, 24), Vector2.Zero);
+        Legenda(chipVolante.transform, "Steer", 0f, new Vector2(0, 2), TextAnchor.MiddleCenter, centro: true, largura: TamanhoVolante);
 
         RectTransform grupoInclinacao = Grupo(parent, "Acelerometro");
         Acelerometro acel = grupoInclinacao.gameObject.AddComponent<Acelerometro>();
