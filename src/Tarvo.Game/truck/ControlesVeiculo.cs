@@ -178,18 +178,25 @@ public sealed class ControlesVeiculo : Behaviour
         entrada.steerInput = modo switch
         {
             ModoSetas => Mathf.MoveTowards(entrada.steerInput, AlvoSetas(botoes), passo),
-            ModoInclinacao => Mathf.MoveTowards(entrada.steerInput, acel?.Ler() ?? 0f, passo),
+            ModoInclinacao => Mathf.MoveTowards(entrada.steerInput, Inclinacao(), passo),
             _ => ValorVolante(),
         };
     }
 
     // The wheel on screen, dragged or turned by the keys; a stick off its centre is the wheel's value itself.
+    // With the wheel hidden (the pause menu over the screen) the stick steers nothing either.
     private float ValorVolante()
     {
+        if (volante is not { isActiveAndEnabled: true }) return 0f;
         float pad = EixosPad.Valor("Steer");
-        if (volante is { isGrabbed: false } && pad != 0f && UISystem.Of(world).selected is null) return pad;
-        return volante is { isActiveAndEnabled: true } ? volante.value : 0f;
+        return !volante.isGrabbed && pad != 0f && TeclasLivres() ? pad : volante.value;
     }
+
+    // The lean steers only while its hint is shown and no field takes the keys that lean it on a desktop.
+    private float Inclinacao() =>
+        acel is { isActiveAndEnabled: true } && TeclasLivres() ? acel.Ler() : 0f;
+
+    private bool TeclasLivres() => UISystem.Of(world).selected is null;
 
     // Held at a standstill the brake pedal reverses, and a truck backing up shows no brake lights.
     private void AvisarFreio(float freio, bool reverso)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvo.Game.Content;
 using Tarvo.Game.Content.ProvingGround;
 using Tarvo.Game.Core;
+using Tarvo.Game.Shell;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
@@ -177,6 +178,25 @@ public class DrivingControlsTests
         c.Seconds(1.5);
         Assert.Equal(esperado, Cabine.Entrada.steerInput, 3);
         Assert.Equal(esperado, c.Controles.acel!.inputAcel, 3);
+    }
+
+    [Theory]
+    [InlineData(ControlesVeiculo.ModoVolante)]
+    [InlineData(ControlesVeiculo.ModoInclinacao)]
+    public void Under_the_pause_menu_neither_the_stick_nor_the_tilt_steers(int modo)
+    {
+        using var c = new Cabine(modo);
+        MenuPausaUI pausa = new GameObject("Pausa").AddComponent<MenuPausaUI>();
+        pausa.painel = new GameObject("Painel");
+        c.Tela.pausa = pausa;
+        c.Teclas.SetAxis(GamepadAxis.LeftStickX, 0.6f);
+        c.Teclas.Hold(KeyCode.X);
+        c.Seconds(1);
+        Assert.True(Cabine.Entrada.steerInput > 0.5f);
+
+        pausa.Abrir();
+        c.Seconds(1);
+        Assert.Equal(0f, Cabine.Entrada.steerInput, 4);
     }
 
     [Theory]
