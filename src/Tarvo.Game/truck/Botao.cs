@@ -47,7 +47,7 @@ public sealed class Botao : Selectable
         get
         {
             if (!IsInteractable()) return 0f;
-            if (_pressoes.Any(id => id < 0) || PeloEixo() || (_pressoes.Count > 0 && ControleDigital())) return 1f;
+            if (PeloMouse() || PeloEixo() || (_pressoes.Count > 0 && ControleDigital())) return 1f;
             return Gatilho();
         }
     }
@@ -82,6 +82,14 @@ public sealed class Botao : Selectable
         _pressoes.Clear();
     }
 
+    // The mouse's presses carry negative ids, the keys' bound presses the others.
+    private bool PeloMouse()
+    {
+        foreach (int id in _pressoes)
+            if (id < 0) return true;
+        return false;
+    }
+
     private bool TeclasLivres() => UISystem.Of(world).selected is null;
 
     private bool PeloEixo() =>
@@ -91,8 +99,10 @@ public sealed class Botao : Selectable
     private bool ControleDigital()
     {
         if (bindingAction is not { } acao) return false;
-        foreach (InputBinding b in Input.bindings.Get(acao))
+        IReadOnlyList<InputBinding> controles = Input.bindings.Get(acao);
+        for (int i = 0; i < controles.Count; i++)
         {
+            InputBinding b = controles[i];
             if (b.Axis is not null) continue;
             if (b.Button is { } botao ? Input.GetGamepadButton(botao) : Input.GetKey(b.Key)) return true;
         }

@@ -7,9 +7,11 @@ public static class EixosPad
 {
     public static float Valor(string acao)
     {
+        // Read every frame: indexing the list allocates nothing.
+        IReadOnlyList<InputBinding> controles = Input.bindings.Get(acao);
         float soma = 0f;
-        foreach (InputBinding b in Input.bindings.Get(acao))
-            if (b.Axis is { } eixo) soma += Input.GetGamepadAxis(eixo) * b.Sign;
+        for (int i = 0; i < controles.Count; i++)
+            if (controles[i].Axis is { } eixo) soma += Input.GetGamepadAxis(eixo) * controles[i].Sign;
         return Math.Clamp(soma, -1f, 1f);
     }
 }
