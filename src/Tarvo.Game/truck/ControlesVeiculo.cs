@@ -1,61 +1,209 @@
 using Tarvo.Game.Core;
 using Tarvo.Platform.Audio;
 using Tarvo.Platform.Input;
+using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Truck;
 
 /// <summary>
-/// The driving controls of the player's truck. For now the keyboard and the gamepad through the named actions
-/// ("Throttle", "Brake", "Steer", "Handbrake", "Camera") and the engine's sound; the on-screen controls
-/// and the choice of control mode come with the driving screen.
+/// The driving controls of the player's truck. Every frame it keeps the chase camera at its distance, shows the
+/// controls of the player's mode (the arrows, the tilt hint or the steering wheel; the choice panel while none is
+/// chosen), turns the pedals and the steering into the truck's input, and tells the brake lights. The keyboard and
+/// a gamepad hold the same on-screen pedals and arrows and turn the same wheel as the mouse.
 /// </summary>
 public sealed class ControlesVeiculo : Behaviour
 {
-    // The steering wheel turns towards the keys at this rate, per second (full lock in a third of a second).
-    private const float VelocidadeVolante = 3f;
+    public const int SemEscolha = -1;
+    public const int ModoSetas = 0;
+    public const int ModoInclinacao = 1;
+    public const int ModoVolante = 2;
+
+    /// <summary>The steering moves towards the arrows or the tilt at this rate, per second (full lock in a third of a second).</summary>
+    public const float VelocidadeVolante = 3f;
+
+    public const float DistanciaPadrao = 12f;
 
     /// <summary>Raised when the brake input changes (true while braking), and with false every frame in reverse.</summary>
     public event Action<bool>? onBrakePressed;
 
-    private float _volante;
-    private float _ultimoFreio;
+    /// <summary>The driving screen's own parts, hidden while the choice panel is up.</summary>
+    public GameObject[] extras = [];
+
+    public GameObject? painelControles;
+
+    /// <summary>The groups of the three modes: arrows, steering wheel, tilt hint.</summary>
+    public GameObject? SetasDirecao;
+    public GameObject? Volante;
+    public GameObject? Acelerometro;
+
+    public Botao[] botoes = [];
+    public Acelerometro? acel;
+    public SteeringWheel? volante;
+
+    /// <summary>The speedometer, gear and fuel gauge, read on their own timers.</summary>
+    public Mostradores? mostradores;
+
+    /// <summary>The chase camera's distance behind the truck, set on it every frame.</summary>
+    public float ajusteDistancia = DistanciaPadrao;
+
+    public float lastBrakeValue;
+
+    // A scene opened without the player's profile (a test, the proving ground) keeps the stored mode here.
+    private int _modoSemPerfil = ChavesSalvas.controles.Padrao;
     private AudioSource? _motor;
     private VehicleController? _comSom;
 
-    private static VehicleController? Veiculo => VehicleManager.Find()?.activePlayerVehicle;
+    /// <summary>The player's control mode: the profile's, which the settings screen may change at any time.</summary>
+    public int controleSelecionado
+    {
+        get => Perfil.instancia?.controleSelecionado ?? _modoSemPerfil;
+        set
+        {
+            if (Perfil.instancia is { } perfil) perfil.controleSelecionado = value;
+            else _modoSemPerfil = value;
+        }
+    }
 
-    // A scene opened on its own (a test, the proving ground) may come before the boot scene taught the input its actions.
-    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
+    protected override void Awake()
+    {
+        // A scene opened on its own may come before the boot scene taught the input its actions.
+        TeclasJogo.Garantir(Input.bindings);
+        _modoSemPerfil = ChavesSalvas.controles.Ler();
+    }
 
     protected override void Update()
     {
+        VehicleManager? veiculos = VehicleManager.Find();
+        if (veiculos?.activePlayerCamera is { } camera) camera.TPSDistance = ajusteDistancia;
+        int modo = controleSelecionado;
+        MostrarGrupo(modo);
+
         VehicleInput entrada = VehicleInput.shared;
-        if (Veiculo is not { } v || !v.canControl)
+        if (veiculos?.activePlayerVehicle is not { canControl: true } v)
         {
             entrada.Clear();
-            _volante = 0f;
             AvisarFreio(entrada.brakeInput, reverso: false);
             return;
         }
-        entrada.throttleInput = Input.GetAxis("Throttle");
-        float freio = Input.GetAxis("Brake");
-        entrada.brakeInput = freio;
-        AvisarFreio(freio, reverso: v.direction < 0);
-        float passo = VelocidadeVolante * Time.deltaTime;
-        _volante = Math.Clamp(Input.GetAxis("Steer"), _volante - passo, _volante + passo);
-        entrada.steerInput = _volante;
+        Alimentar(modo, entrada);
         entrada.handbrakeInput = Input.GetButton("Handbrake") ? 1f : 0f;
-        if (Input.GetButtonDown("Camera")) VehicleManager.Find()?.activePlayerCamera?.ChangeCamera();
+        if (Input.GetButtonDown("Camera")) veiculos.activePlayerCamera?.ChangeCamera();
+        AvisarFreio(entrada.brakeInput, reverso: v.direction < 0);
         Motor(v);
     }
+
+    /// <summary>Chooses a mode from the choice panel: stored at once, its controls shown from the next frame.</summary>
+    public void AlterarControles(int indice)
+    {
+        controleSelecionado = indice;
+        Gravar();
+        SetasDirecao?.SetActive(false);
+        Volante?.SetActive(false);
+        Acelerometro?.SetActive(false);
+    }
+
+    /// <summary>The choice panel's confirm: the mode stored, the panel closed and the driving screen back.</summary>
+    public void SalvarEscolha()
+    {
+        Gravar();
+        painelControles?.SetActive(false);
+        foreach (GameObject extra in extras) extra.SetActive(true);
+    }
+
+    public void AlterarDistancia(float val) => ajusteDistancia = val;
+
+    /// <summary>
+    /// Where the arrows' mode steers: each held right arrow adds 1 and each left one -1, so both together (or
+    /// neither) bring the wheel back to the centre.
+    /// </summary>
+    public static float AlvoSetas(IEnumerable<Botao> botoes)
+    {
+        float alvo = 0f;
+        foreach (Botao b in botoes)
+        {
+            if (!b.apertando) continue;
+            if (b.tipo == TipoBotao.setaDireita) alvo += 1f;
+            else if (b.tipo == TipoBotao.setaEsquerda) alvo -= 1f;
+        }
+        return alvo;
+    }
+
+    private void Gravar()
+    {
+        if (Perfil.instancia is not null && Configuracao.instancia is { } config) config.SalvarControles();
+        else ChavesSalvas.controles.Gravar(controleSelecionado);
+    }
+
+    // Only a group that should show and does not is switched, so nothing is touched on a quiet frame.
+    private void MostrarGrupo(int modo)
+    {
+        if (modo == SemEscolha)
+        {
+            if (painelControles is null || painelControles.activeSelf) return;
+            painelControles.SetActive(true);
+            SetasDirecao?.SetActive(false);
+            Volante?.SetActive(false);
+            Acelerometro?.SetActive(false);
+            foreach (GameObject extra in extras) extra.SetActive(false);
+            return;
+        }
+        GameObject? grupo = modo switch
+        {
+            ModoSetas => SetasDirecao,
+            ModoInclinacao => Acelerometro,
+            ModoVolante => Volante,
+            _ => null,
+        };
+        if (grupo is null || grupo.activeSelf) return;
+        foreach (GameObject? g in (GameObject?[])[SetasDirecao, Volante, Acelerometro])
+            g?.SetActive(g == grupo);
+    }
+
+    private void Alimentar(int modo, VehicleInput entrada)
+    {
+        if (modo is not (ModoSetas or ModoInclinacao or ModoVolante))
+        {
+            // No mode chosen (or one this game does not know): the truck gets nothing, not what it had last.
+            entrada.throttleInput = entrada.brakeInput = entrada.steerInput = 0f;
+            return;
+        }
+        // The last pedal of each kind decides, as the screen lists them.
+        foreach (Botao b in botoes)
+        {
+            if (b.tipo == TipoBotao.acelerador) entrada.throttleInput = b.valor;
+            else if (b.tipo == TipoBotao.freioRe) entrada.brakeInput = b.valor;
+        }
+        float passo = VelocidadeVolante * Time.deltaTime;
+        entrada.steerInput = modo switch
+        {
+            ModoSetas => Mathf.MoveTowards(entrada.steerInput, AlvoSetas(botoes), passo),
+            ModoInclinacao => Mathf.MoveTowards(entrada.steerInput, Inclinacao(), passo),
+            _ => ValorVolante(),
+        };
+    }
+
+    // The wheel on screen, dragged or turned by the keys; a stick off its centre is the wheel's value itself.
+    // With the wheel hidden (the pause menu over the screen) the stick steers nothing either.
+    private float ValorVolante()
+    {
+        if (volante is not { isActiveAndEnabled: true }) return 0f;
+        float pad = EixosPad.Valor("Steer");
+        return !volante.isGrabbed && pad != 0f && TeclasLivres() ? pad : volante.value;
+    }
+
+    // The lean steers only while its hint is shown and no field takes the keys that lean it on a desktop.
+    private float Inclinacao() =>
+        acel is { isActiveAndEnabled: true } && TeclasLivres() ? acel.Ler() : 0f;
+
+    private bool TeclasLivres() => UISystem.Of(world).selected is null;
 
     // Held at a standstill the brake pedal reverses, and a truck backing up shows no brake lights.
     private void AvisarFreio(float freio, bool reverso)
     {
-        if (freio != _ultimoFreio)
+        if (freio != lastBrakeValue)
         {
-            _ultimoFreio = freio;
+            lastBrakeValue = freio;
             onBrakePressed?.Invoke(freio > 0f);
         }
         if (reverso) onBrakePressed?.Invoke(false);

@@ -25,10 +25,12 @@ public sealed class Cruzeiro : Behaviour
     public float accel;
 
     /// <summary>
-    /// Whether the driver has the throttle pedal down; then the driving controls' throttle drives and
-    /// <see cref="accel"/> waits. The keyboard's and pad's "Throttle" until the on-screen pedal is handed in.
+    /// The throttle pedal of the driving screen (held by the mouse, its keys or the pad); while it is down the
+    /// driving controls' throttle drives and <see cref="accel"/> waits. Without one, the "Throttle" action.
     /// </summary>
-    public Func<bool> aceleradorPressionado = () => Input.GetAxis("Throttle") > 0f;
+    public Botao? acelerador;
+
+    private bool aceleradorPressionado() => acelerador ? acelerador!.valor > 0f : Input.GetAxis("Throttle") > 0f;
 
     private VehicleController? _veiculo;
 

@@ -19,13 +19,14 @@ public static partial class TelaConducaoLayout
     private const float LarguraAlavanca = 84f, AlturaAlavanca = AlturaPedal;
     private const float LadoBotao = 44f;
 
-    private static void CruzeiroECambio(TelaConducao tela, Transform conteudo)
+    private static void CruzeiroECambio(TelaConducao tela, Transform conteudo, Botao? acelerador)
     {
         TeclasJogo.Garantir(Input.bindings);
         Func<bool> teclasAtivas = () => tela.dirigindo &&
             EventSystem.currentSelectedGameObject?.GetComponent<InputField>() is not { isFocused: true };
         ControleCruzeiro cruzeiro = PainelCruzeiro(tela.gameObject, conteudo);
         cruzeiro.teclasAtivas = teclasAtivas;
+        cruzeiro.cruzeiro!.acelerador = acelerador;
         AlavancaCambio alavanca = Alavanca(tela.gameObject, conteudo);
         alavanca.teclasAtivas = teclasAtivas;
     }

@@ -6,8 +6,12 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Truck;
 
 /// <summary>
-/// Builds the driving screen: bottom left the instruments (speed in large type with "km/h", the gear in its box,
-/// the fuel gauge's bar), and above them the chips of the current job and the GPS distance, shown once filled.
+/// Builds the driving screen. Along the foot: the brake pedal in the bottom left corner, the steering of the
+/// player's mode beside it, the instruments in the middle (speed in large type with "km/h", the gear in its box,
+/// the fuel gauge's bar) under the signal and light tell-tales and the chips of the current job and the GPS
+/// distance, and the throttle pedal in the bottom right corner. The cab's buttons stand above the brake. Kept
+/// free: the strip left of the throttle and the column above it (cruise speed and gear lever), and the top right
+/// corner (the minimap). The room code is the lobby's own chip at the top centre.
 /// </summary>
 public static partial class TelaConducaoLayout
 {
@@ -21,8 +25,9 @@ public static partial class TelaConducaoLayout
     private const float AlturaInstrumentos = 156f;
     private const float AlturaChip = 40f;
     private const float TamanhoVelocidade = 64f;
+    private const float AlturaIndicadores = 44f;
 
-    public static TelaConducao Build(MenuPausaUI? pausa = null)
+    public static TelaConducao Build(MenuPausaUI? pausa = null, ControlesVeiculo? controles = null)
     {
         var go = new GameObject(ObjectName);
         TelaConducao tela = go.AddComponent<TelaConducao>();
@@ -33,19 +38,29 @@ public static partial class TelaConducaoLayout
         RectTransform conteudo = UIFactory.Node(canvas.transform, "Conteudo").Fill();
         tela.conteudo = conteudo.gameObject;
 
-        Instrumentos(conteudo.transform, mostradores);
-        CruzeiroECambio(tela, conteudo.transform);
-        float acima = Margem + AlturaInstrumentos + UITheme.SpaceS;
-        tela.distanciaTXT = Chip(conteudo.transform, "Gps", "GPS", acima);
-        tela.textoTrabalhoAtual = Chip(conteudo.transform, "Trabalho", "Frete", acima + AlturaChip + UITheme.SpaceS);
+        // The middle column: instruments, tell-tales and chips, slid right on a narrow screen to clear the steering.
+        RectTransform centro = UIFactory.Node(conteudo.transform, "Centro").Fill();
+        AfastarDaDirecao afastar = centro.gameObject.AddComponent<AfastarDaDirecao>();
+        (afastar.limiteEsquerdo, afastar.meiaLargura) = (FimDirecao + UITheme.SpaceL, LarguraPainel / 2f);
+        GameObject instrumentos = Instrumentos(centro.transform, mostradores);
+        GameObject luzes = Indicadores(centro.transform, Margem + AlturaInstrumentos + UITheme.SpaceS);
+        float acima = Margem + AlturaInstrumentos + UITheme.SpaceS + AlturaIndicadores + UITheme.SpaceS;
+        tela.distanciaTXT = Chip(centro.transform, "Gps", "GPS", acima, out GameObject gps);
+        tela.textoTrabalhoAtual = Chip(centro.transform, "Trabalho", "Frete", acima + AlturaChip + UITheme.SpaceS, out GameObject trabalho);
+        GameObject botoesCabine = BotoesCabine(conteudo.transform);
+        controles ??= EngineObject.FindObjectOfType<ControlesVeiculo>();
+        Controles(conteudo.transform, controles, mostradores,
+            [instrumentos, luzes, gps, trabalho, botoesCabine]);
+        CruzeiroECambio(tela, conteudo.transform, controles?.botoes.LastOrDefault(b => b.tipo == TipoBotao.acelerador));
         conteudo.gameObject.SetActive(false);
         return tela;
     }
 
-    private static void Instrumentos(Transform parent, Mostradores mostradores)
+    private static GameObject Instrumentos(Transform parent, Mostradores mostradores)
     {
         Image painel = UIFactory.Panel(parent, "Instrumentos");
-        painel.rectTransform.Place(Vector2.Zero, new Vector2(Margem, Margem), new Vector2(LarguraPainel, AlturaInstrumentos), Vector2.Zero);
+        painel.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, Margem), new Vector2(LarguraPainel, AlturaInstrumentos),
+            new Vector2(0.5f, 0));
         Transform p = painel.transform;
 
         mostradores.velocimetro = UIFactory.Label(p, "Velocidade", "0", TamanhoVelocidade, FontStyle.Bold);
@@ -65,6 +80,7 @@ public static partial class TelaConducaoLayout
         mostradores.marcha.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(80, 50), new Vector2(0.5f, 0));
 
         mostradores.nivelcombustivel = Medidor(p);
+        return painel.gameObject;
     }
 
     // The fuel bar along the panel's foot, with its name on the left.
@@ -94,10 +110,11 @@ public static partial class TelaConducaoLayout
     }
 
     // A chip that shows only while its label has text.
-    private static Text Chip(Transform parent, string name, string rotulo, float y)
+    private static Text Chip(Transform parent, string name, string rotulo, float y, out GameObject chipInteiro)
     {
         RectTransform suporte = UIFactory.Node(parent, name);
-        suporte.Place(Vector2.Zero, new Vector2(Margem, y), new Vector2(LarguraPainel, AlturaChip), Vector2.Zero);
+        chipInteiro = suporte.gameObject;
+        suporte.Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(LarguraPainel, AlturaChip), new Vector2(0.5f, 0));
         Image chip = UIFactory.Panel(suporte.transform, "Chip");
         chip.rectTransform.Fill();
         UIFactory.Label(chip.transform, "Rotulo", rotulo, UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleLeft, UITheme.TextSecondary)

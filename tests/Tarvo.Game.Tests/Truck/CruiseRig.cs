@@ -36,6 +36,8 @@ internal sealed class CruiseRig : IDisposable
         World = GameTestWorld.Create(Store);
         _entered = World.Enter();
         Profile = new GameObject("Sistemas").AddComponent<Perfil>();
+        // What the settings load puts in a first start's profile: the steering-wheel mode.
+        Profile.controleSelecionado = 2;
         Truck = EngineObject.Instantiate(TestTruck.Template).GetComponent<VehicleController>()!;
         Truck.rigid!.useGravity = false;
         Truck.useFuelConsumption = false;

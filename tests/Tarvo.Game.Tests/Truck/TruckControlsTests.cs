@@ -13,6 +13,7 @@ public class TruckControlsTests
     {
         new GameObject("Controles").AddComponent<ControlesVeiculo>();
         new GameObject("InteracaoTrucks").AddComponent<InteracaoTrucks>().gameObject.AddComponent<TeclasTruck>();
+        TelaConducaoLayout.Build();
     }
 
     private static SimulatedInput InputOf(GameWorld world) => TruckRig.In(world, () => (SimulatedInput)InputSystem.Of(world).Source);
@@ -58,7 +59,72 @@ public class TruckControlsTests
         ["farol"] = t => t.farolLigado.Value,
         ["motor"] = t => t.controlador!.engineRunning,
         ["eixo"] = t => t.eixoErguido.Value,
+        ["pneu"] = t => t.pneuSujo.Value,
     };
+
+    private static Transform Tela(GameWorld world, string caminho) =>
+        TruckRig.In(world, () => EngineObject.FindObjectOfType<TelaConducao>()!.conteudo!.transform.Find(caminho)!);
+
+    [Theory]
+    [InlineData("Buzina", "buzina", true, "H")]
+    [InlineData("SetaEsquerda", "seta", -1, "[")]
+    [InlineData("SetaDireita", "seta", 1, "]")]
+    [InlineData("Alerta", "seta", 0, "F")]
+    [InlineData("Farol", "farol", true, "L")]
+    [InlineData("Motor", "motor", false, "E")]
+    [InlineData("Eixo", "eixo", true, "U")]
+    [InlineData("Pneus", "pneu", true, null)]
+    public void Each_cab_button_on_screen_reaches_its_truck_operation_and_names_the_players_key(string botao, string readout, object expected,
+        string? tecla)
+    {
+        using var rig = new TruckRig();
+        rig.Host();
+        var (a, truck, _) = rig.Client(Cab);
+        rig.Step(3);
+        Transform b = Tela(a, "BotoesCabine/" + botao);
+        Assert.Equal(tecla, TruckRig.In(a, () => b.Find("Tecla")?.GetComponent<Text>()!.text));
+        Func<object> read = () => TruckRig.In(a, () => s_readouts[readout](truck));
+        Assert.NotEqual(expected, read());
+
+        SimulatedInput input = InputOf(a);
+        input.MovePointer(TruckRig.In(a, () => WidgetPath.ScreenCentre(b.gameObject)));
+        input.Click();
+        Assert.True(rig.StepUntil(() => expected.Equals(read())), $"{botao} left {readout} at {read()}");
+    }
+
+    [Fact]
+    public void The_tell_tales_blink_with_the_trucks_own_lamps_and_light_with_its_headlights()
+    {
+        using var rig = new TruckRig();
+        rig.Host();
+        var (a, truck, _) = rig.Client(Cab);
+        rig.Step(3);
+        IndicadoresCabine luzes = TruckRig.In(a, () => Tela(a, "Centro/Indicadores").GetComponent<IndicadoresCabine>()!);
+        bool Aceso(Graphic? g) => TruckRig.In(a, () => g!.color != luzes.corApagada);
+        Assert.False(Aceso(luzes.setaEsquerda) || Aceso(luzes.setaDireita) || Aceso(luzes.alerta) || Aceso(luzes.farol));
+
+        InputOf(a).Tap(KeyCode.F);
+        var vistos = new HashSet<(bool, bool, bool)>();
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Step();
+            vistos.Add((Aceso(luzes.setaEsquerda), Aceso(luzes.setaDireita), Aceso(luzes.alerta)));
+        }
+        // The hazards light both arrows and the triangle together, and go dark together.
+        Assert.Equal([(true, true, true), (false, false, false)], vistos.OrderBy(v => v.Item1).ToArray().Reverse());
+
+        InputOf(a).Tap(KeyCode.RightBracket);
+        vistos.Clear();
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Step();
+            vistos.Add((Aceso(luzes.setaEsquerda), Aceso(luzes.setaDireita), Aceso(luzes.alerta)));
+        }
+        Assert.Equal([(false, false, false), (false, true, false)], vistos.OrderBy(v => v.Item2).ToArray());
+
+        InputOf(a).Tap(KeyCode.L);
+        Assert.True(rig.StepUntil(() => Aceso(luzes.farol)));
+    }
 
     [Theory]
     [InlineData("H", "buzina", true)]

@@ -15,6 +15,9 @@ public static class ProvingGroundScene
 {
     public const string Name = "CampoDeProvas";
 
+    // Far enough back to see the truck past its trailer.
+    private const float DistanciaCamera = 26f;
+
     /// <summary>Cones live on their own layer, which the trucks' wheels do not stand on: they are knocked, not climbed.</summary>
     public const int ConeLayer = 12;
 
@@ -39,16 +42,18 @@ public static class ProvingGroundScene
         GameObject truck = EngineObject.Instantiate(TestTruck.Template, Start, Quaternion.Identity);
         Hitch(truck);
 
-        VehicleCamera chase = ChaseCameraRig.Build(farClip: 900f, distance: 26f, height: 8f);
+        VehicleCamera chase = ChaseCameraRig.Build(farClip: 900f, distance: DistanciaCamera, height: 8f);
 
         VehicleManager manager = VehicleManager.Instance;
         manager.activePlayerCamera = chase;
         manager.activePlayerVehicle = truck.GetComponent<VehicleController>();
 
         var driver = new GameObject("Piloto");
-        driver.AddComponent<ControlesVeiculo>();
+        ControlesVeiculo controles = driver.AddComponent<ControlesVeiculo>();
         driver.AddComponent<ProvingGroundDriver>();
         driver.AddComponent<ProvingGroundHud>();
+        TelaConducaoLayout.BuildControles(controles);
+        controles.AlterarDistancia(DistanciaCamera);
     }
 
     /// <summary>A loaded trailer on the truck's fifth wheel.</summary>
