@@ -18,9 +18,16 @@ public sealed class VisualUpdate : Behaviour
     public Material? pneuSujo;
     public Material? pneuLimpo;
 
+    /// <summary>The truck's ground shadow, kept on as built on another player's truck.</summary>
+    public AlinharAO? ambientOcclusion;
+
     /// <summary>True once <see cref="Init"/> has prepared this copy.</summary>
     public bool iniciado { get; private set; }
 
     /// <summary>Prepares a remote copy's wheel visuals. The wheels follow the copy's motion once they are built.</summary>
-    public void Init() => iniciado = true;
+    public void Init()
+    {
+        ambientOcclusion?.ManterComoConstruida();
+        iniciado = true;
+    }
 }
