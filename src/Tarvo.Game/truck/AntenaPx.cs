@@ -71,12 +71,12 @@ public sealed class AntenaPx : Behaviour
         solta = false;
     }
 
-    // Loose points live outside the truck: they go with it.
+    // Released points live outside the truck, and a hold during the truck's own teardown may not take them back in
+    // time: they always go with the antenna.
     protected override void OnDestroy()
     {
-        if (!solta) return;
         foreach (Transform? p in (ReadOnlySpan<Transform?>)[endPoint, controlPointEnd, controlPointStart])
-            if (p && p!.parent is null) Destroy(p.gameObject);
+            if (p) Destroy(p!.gameObject);
     }
 
     /// <summary>de Casteljau's repeated linear interpolation.</summary>

@@ -22,6 +22,7 @@ public sealed class PontoMola : Behaviour
 
     private Vector3 _posicao;
     private Vector3 _velocidade;
+    private Vector3 _alvoAnterior;
     private bool _iniciado;
 
     /// <summary>Where the point would rest now.</summary>
@@ -39,6 +40,7 @@ public sealed class PontoMola : Behaviour
     public void Assentar()
     {
         _posicao = Repouso;
+        _alvoAnterior = _posicao;
         _velocidade = Vector3.Zero;
         _iniciado = true;
         transform.position = _posicao;
@@ -58,18 +60,24 @@ public sealed class PontoMola : Behaviour
             Assentar();
             return;
         }
-        while (dt > 1e-6f)
+        if (dt <= 0f) return;
+        // Damped against the truck's own motion: a steady drive leaves the point at rest on it, a change of speed swings it.
+        Vector3 inicio = _alvoAnterior, velocidadeAlvo = (alvo - inicio) / dt;
+        _alvoAnterior = alvo;
+        float total = dt, feito = 0f;
+        while (total - feito > 1e-6f)
         {
-            float h = MathF.Min(dt, PassoMaximo);
-            dt -= h;
-            _velocidade += ((alvo - _posicao) * rigidez - _velocidade * amortecimento) * h;
+            float h = MathF.Min(total - feito, PassoMaximo);
+            feito += h;
+            Vector3 aqui = Vector3.Lerp(inicio, alvo, feito / total);
+            _velocidade += ((aqui - _posicao) * rigidez - (_velocidade - velocidadeAlvo) * amortecimento) * h;
             _posicao += _velocidade * h;
         }
         Vector3 desvio = _posicao - alvo;
         if (desvio.Length() > folgaMaxima)
         {
             _posicao = alvo + desvio.normalized * folgaMaxima;
-            _velocidade = Vector3.Zero;
+            _velocidade = velocidadeAlvo;
         }
         transform.position = _posicao;
     }
