@@ -57,7 +57,7 @@ public static partial class AccessoryKit
     {
         GameObject whip = PartObjects.Pivot(name + "Haste", mount.transform, foot);
         TubeRenderer tube = whip.AddComponent<TubeRenderer>();
-        tube._radiusOne = 0.006f;
+        tube._radiusOne = 0.009f;
         tube.sides = 6;
         tube.material = TruckMaterials.Whip;
         AntenaPx antenna = whip.AddComponent<AntenaPx>();
