@@ -25,6 +25,13 @@ public sealed class AntenaPx : Behaviour
 
     protected override void Start()
     {
+        // Nobody looks at a windowless server's trucks.
+        if (Application.isBatchMode)
+        {
+            enabled = false;
+            if (tube) tube!.enabled = false;
+            return;
+        }
         // A step of 0.1 written as a float is a hair over 0.1: it still means ten points.
         loops = resolution > 0f ? (int)MathF.Floor(1f / resolution + 1e-4f) : 0;
         pontos = new Vector3[loops];
@@ -49,7 +56,7 @@ public sealed class AntenaPx : Behaviour
         {
             if (!p) continue;
             p!.SetParent(null, worldPositionStays: true);
-            if (p.GetComponent<PontoMola>() is { } mola) mola.enabled = true;
+            if (p.GetComponent<PontoMola>() is { } mola) mola.enabled = !Application.isBatchMode;
         }
         solta = true;
     }

@@ -19,6 +19,12 @@ public sealed class Lameiro : Behaviour
 
     protected override void Start()
     {
+        // Nobody looks at a windowless server's trucks: the flap stays as modelled.
+        if (Application.isBatchMode)
+        {
+            enabled = false;
+            return;
+        }
         if (lameiroMesh is null || lameiroMesh.vertexCount != Vertices) return;
         meshFilter ??= GetComponent<MeshFilter>();
         instanceMesh = lameiroMesh.Copy();

@@ -46,6 +46,12 @@ public sealed class PontoMola : Behaviour
         transform.position = _posicao;
     }
 
+    // Nobody looks at a windowless server's trucks.
+    protected override void Start()
+    {
+        if (Application.isBatchMode) enabled = false;
+    }
+
     protected override void OnEnable() => _iniciado = false;
 
     protected override void LateUpdate() => Avancar(Time.deltaTime);

@@ -96,7 +96,7 @@ public class GroundShadowTests
     }
 
     [Fact]
-    public void Another_players_truck_keeps_its_shadow_on_as_built_and_a_windowless_server_lays_none()
+    public void Another_players_truck_keeps_its_shadow_on_as_built_and_a_windowless_server_moves_no_detail()
     {
         using GameWorld world = GameTestWorld.Create();
         using (world.Enter())
@@ -111,11 +111,22 @@ public class GroundShadowTests
             Assert.Equal(built, shadow.transform.localPosition);
         }
 
+        // Nothing cosmetic moves on a server without a window, the whip fitted or not.
         using var server = new GameWorld(new GameWorldOptions { RethrowErrors = true, BatchMode = true });
-        AlinharAO onServer = WorldRig.In(server, () =>
-            EngineObject.Instantiate(TruckCatalogue.Entries[0].Template, Vector3.Zero, Quaternion.Identity).GetComponentInChildren<AlinharAO>()!);
+        GameObject onServer = WorldRig.In(server, () =>
+        {
+            GameObject truck = EngineObject.Instantiate(TruckCatalogue.Entries[0].Template, Vector3.Zero, Quaternion.Identity);
+            truck.GetComponent<OpcoesOficina>()!.acessorios.First(a => a.tipo == TAces.AntenaPX).modelos[0].SetActive(true);
+            return truck;
+        });
         server.Step(Step);
-        Assert.False(WorldRig.In(server, () => onServer.enabled));
+        WorldRig.In(server, () =>
+        {
+            Behaviour[] details = onServer.GetComponentsInChildren<Behaviour>()
+                .Where(b => b is AlinharAO or AntenaPx or TubeRenderer or Lameiro or PontoMola).ToArray();
+            Assert.Contains(details, b => b is AntenaPx);
+            Assert.All(details, b => Assert.False(b.enabled, $"{b.GetType().Name} on {b.name} runs on the server"));
+        });
     }
 
     private readonly record struct Pose(Vector3 Position, Quaternion Rotation);
