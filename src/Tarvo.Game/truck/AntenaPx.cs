@@ -20,6 +20,8 @@ public sealed class AntenaPx : Behaviour
     public Vector3[] pontos = [];
     public Vector3 A, B, C, D;
 
+    private readonly PontoMola?[] _molas = new PontoMola?[3];
+
     /// <summary>True while the three loose points are off the antenna.</summary>
     public bool solta { get; private set; }
 
@@ -41,6 +43,9 @@ public sealed class AntenaPx : Behaviour
     {
         if (!startPoint || !controlPointStart || !controlPointEnd || !endPoint) return;
         if (pontos.Length != loops) pontos = new Vector3[loops];
+        // The loose points are off the truck: they move on before the curve is read, never a frame behind it.
+        if (solta)
+            foreach (PontoMola? mola in _molas) mola?.Avancar(Time.deltaTime);
         A = startPoint!.position;
         B = controlPointStart!.position;
         C = controlPointEnd!.position;
@@ -52,11 +57,18 @@ public sealed class AntenaPx : Behaviour
     /// <summary>The three loose points leave the antenna where they are and move on their own.</summary>
     public void SoltarAntena()
     {
+        int n = 0;
         foreach (Transform? p in (ReadOnlySpan<Transform?>)[endPoint, controlPointEnd, controlPointStart])
         {
+            _molas[n++] = null;
             if (!p) continue;
             p!.SetParent(null, worldPositionStays: true);
-            if (p.GetComponent<PontoMola>() is { } mola) mola.enabled = !Application.isBatchMode;
+            if (p.GetComponent<PontoMola>() is { } mola)
+            {
+                _molas[n - 1] = mola;
+                mola.conduzido = true;
+                mola.enabled = !Application.isBatchMode;
+            }
         }
         solta = true;
     }

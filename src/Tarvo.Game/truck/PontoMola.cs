@@ -54,12 +54,18 @@ public sealed class PontoMola : Behaviour
 
     protected override void OnEnable() => _iniciado = false;
 
-    protected override void LateUpdate() => Avancar(Time.deltaTime);
+    /// <summary>Set by a part that moves its points itself before reading them (the antenna): the point waits for it.</summary>
+    public bool conduzido;
+
+    protected override void LateUpdate()
+    {
+        if (!conduzido) Avancar(Time.deltaTime);
+    }
 
     /// <summary>Moves the point on by <paramref name="dt"/> seconds of spring, in short steps.</summary>
     public void Avancar(float dt)
     {
-        if (!ancora) return;
+        if (!ancora || !isActiveAndEnabled) return;
         Vector3 alvo = Repouso;
         if (!_iniciado || (alvo - _posicao).Length() > SaltoTeleporte)
         {
@@ -73,9 +79,10 @@ public sealed class PontoMola : Behaviour
         float total = dt, feito = 0f;
         while (total - feito > 1e-6f)
         {
+            // The pull is taken where the rest place stood at the start of the step, as the point's own place is.
             float h = MathF.Min(total - feito, PassoMaximo);
-            feito += h;
             Vector3 aqui = Vector3.Lerp(inicio, alvo, feito / total);
+            feito += h;
             _velocidade += ((aqui - _posicao) * rigidez - (_velocidade - velocidadeAlvo) * amortecimento) * h;
             _posicao += _velocidade * h;
         }

@@ -96,14 +96,19 @@ public class AntennaTests
         }
         world.Step(TruckRig.Dt);
 
-        // Driving forward at 20 m/s, then stopping dead: the tip swings forward past its rest place, then settles.
+        // Driving forward at 20 m/s, then stopping dead: at the steady speed the whip stands straight, however far
+        // the truck goes each frame; at the stop the tip swings forward past its rest place, then settles.
         float lead = 0f;
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 250; i++)
         {
-            using (world.Enter()) w.Truck.transform.position += new Vector3(0, 0, i < 30 ? 20f * (float)TruckRig.Dt : 0f);
+            using (world.Enter()) w.Truck.transform.position += new Vector3(0, 0, i < 240 ? 20f * (float)TruckRig.Dt : 0f);
             world.Step(TruckRig.Dt);
             using (world.Enter())
-                if (i >= 30) lead = MathF.Max(lead, w.Antenna.endPoint!.position.Z - w.Antenna.endPoint.GetComponent<PontoMola>()!.Repouso.Z);
+            {
+                Vector3 last = w.Antenna.pontos[^1] - w.Antenna.startPoint!.position;
+                if (i is >= 200 and < 240) Assert.True(Vector3.Distance(new Vector3(0, 0.9f * Length, 0), last) < 0.01f, $"the whip bends to {last} at a steady speed");
+                if (i >= 240) lead = MathF.Max(lead, w.Antenna.endPoint!.position.Z - w.Antenna.endPoint.GetComponent<PontoMola>()!.Repouso.Z);
+            }
         }
         Assert.True(lead > 0.02f, $"the tip led its rest place by only {lead} m after the stop");
         for (int i = 0; i < 300; i++) world.Step(TruckRig.Dt);

@@ -44,18 +44,20 @@ public class MudFlapTests
                 }
             }
 
-        // 15 m/s for half a second, then a dead stop: the foot swings forward of its rest place, the top does not.
+        // 15 m/s for three seconds, then a dead stop: the foot swings forward of its rest place, the top does not.
         float lead = 0f;
-        for (int f = 0; f < 60; f++)
+        for (int f = 0; f < 210; f++)
         {
-            using (world.Enter()) if (f < 30) trucks[0].transform.position += new Vector3(0, 0, 15f * (float)Dt);
+            using (world.Enter()) if (f < 180) trucks[0].transform.position += new Vector3(0, 0, 15f * (float)Dt);
             world.Step(Dt);
             using (world.Enter())
             {
                 Lameiro flap = trucks[0].GetComponentInChildren<Lameiro>()!;
                 Vector3[] v = flap.instanceMesh!.vertices, rest = flap.lameiroMesh!.vertices;
                 Assert.True(Vector3.Distance(v[0], rest[0]) < 1e-4f);
-                if (f >= 30) lead = MathF.Max(lead, v[6].Z - rest[6].Z);
+                // At a steady speed the flap hangs as at rest, whatever the distance covered each frame.
+                if (f is >= 150 and < 180) Assert.True(MathF.Abs(v[6].Z - rest[6].Z) < 0.005f, $"the foot trails by {rest[6].Z - v[6].Z} m at 15 m/s");
+                if (f >= 180) lead = MathF.Max(lead, v[6].Z - rest[6].Z);
             }
         }
         Assert.InRange(lead, 0.02f, 0.1f);
