@@ -35,12 +35,12 @@ public sealed class Lameiro : Behaviour
     protected override void LateUpdate()
     {
         if (instanceMesh is null) return;
-        Transform t = transform;
+        Matrix4x4 paraLocal = transform.worldToLocalMatrix;
         int i = 0;
         foreach (Transform? anchor in (ReadOnlySpan<Transform?>)[A1, B1, A2, B2, A3, B3, A4, B4])
         {
             if (!anchor) return;
-            posicoes[i++] = t.InverseTransformPoint(anchor!.position);
+            posicoes[i++] = Vector3.Transform(anchor!.position, paraLocal);
         }
         instanceMesh.SetVertices(posicoes);
         instanceMesh.RecalculateBounds();

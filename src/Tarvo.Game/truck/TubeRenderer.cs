@@ -97,7 +97,8 @@ public sealed class TubeRenderer : Behaviour
     private void Aneis(int points, int s)
     {
         Transform t = transform;
-        Quaternion paraLocal = Quaternion.Inverse(t.rotation);
+        Matrix4x4 paraLocal = t.worldToLocalMatrix;
+        Quaternion giroLocal = Quaternion.Inverse(t.rotation);
         for (int i = 0; i < points; i++)
         {
             Vector3 p = _positions[i], d = Vector3.Zero;
@@ -110,8 +111,8 @@ public sealed class TubeRenderer : Behaviour
             {
                 float theta = 2f * MathF.PI * k / s;
                 Vector3 radial = MathF.Cos(theta) * u + MathF.Sin(theta) * v;
-                _vertices[i * s + k] = t.InverseTransformPoint(p + radial * _radiusOne);
-                _normals[i * s + k] = Vector3.Transform(radial, paraLocal);
+                _vertices[i * s + k] = Vector3.Transform(p + radial * _radiusOne, paraLocal);
+                _normals[i * s + k] = Vector3.Transform(radial, giroLocal);
             }
         }
     }
