@@ -42,6 +42,9 @@ public sealed class VisualUpdate : Behaviour
     public Material? pneuSujo;
     public Material? pneuLimpo;
 
+    /// <summary>The truck's ground shadow, kept on as built on another player's truck.</summary>
+    public AlinharAO? ambientOcclusion;
+
     /// <summary>True once <see cref="Init"/> has prepared this copy.</summary>
     public bool iniciado { get; private set; }
 
@@ -51,6 +54,8 @@ public sealed class VisualUpdate : Behaviour
     /// <summary>Prepares a remote copy: measures its drawn wheels, switches its simulated ones off and lets the received poses move it.</summary>
     public void Init()
     {
+        // The ground shadow stays on as built: the copy's wheels do not touch the ground to lay it on.
+        ambientOcclusion?.ManterComoConstruida();
         // A host starts the same copy again when its player comes back to the room: a wheel raised by then must
         // not take its raised place for its rest position.
         if (!iniciado)

@@ -1,6 +1,11 @@
+using Tarvo.Game.Truck;
+
 namespace Tarvo.Game.Workshop;
 
-/// <summary>On an accessory model: objects switched on and off together with the model.</summary>
+/// <summary>
+/// On an accessory model: objects switched on and off together with the model. A whip antenna among them lets its
+/// loose points swing while fitted and takes them back when taken off.
+/// </summary>
 public sealed class SubObjetos : Behaviour
 {
     public List<GameObject> objetos = new();
@@ -12,6 +17,12 @@ public sealed class SubObjetos : Behaviour
     private void Mostrar(bool ligado)
     {
         foreach (GameObject objeto in objetos)
-            if (objeto) objeto.SetActive(ligado);
+        {
+            if (!objeto) continue;
+            objeto.SetActive(ligado);
+            if (objeto.GetComponent<AntenaPx>() is not { } antena) continue;
+            if (ligado) antena.SoltarAntena();
+            else antena.SegurarAntena();
+        }
     }
 }

@@ -141,6 +141,24 @@ public sealed class Mesh
         Changed();
     }
 
+    /// <summary>
+    /// Replaces the vertices, and the normals when given, copying into the mesh's own arrays while the count stays
+    /// the same, so a mesh reshaped every frame (a tube, a flap) allocates nothing.
+    /// </summary>
+    public void SetVertices(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals = default)
+    {
+        if (!normals.IsEmpty && normals.Length != vertices.Length)
+            throw new ArgumentException("One normal per vertex.", nameof(normals));
+        if (_vertices.Length != vertices.Length) _vertices = new Vector3[vertices.Length];
+        vertices.CopyTo(_vertices);
+        if (!normals.IsEmpty)
+        {
+            if (_normals.Length != normals.Length) _normals = new Vector3[normals.Length];
+            normals.CopyTo(_normals);
+        }
+        Changed();
+    }
+
     public void AddBlendShapeFrame(string shapeName, float frameWeight, Vector3[] deltaVertices, Vector3[]? deltaNormals = null)
     {
         if (deltaVertices.Length != _vertices.Length)

@@ -73,7 +73,8 @@ public static class TruckAssembler
         Cargo(root, design, fifthWheel);
         var options = root.AddComponent<OpcoesOficina>();
         options.acessorios = AccessoryKit.Build(new AccessoryKit.Fitting(design, root, drawnWheels, painted), accessories, fitted);
-        GroundShadow.Build(root, design.Cab.FrontZ + 0.2f, design.RailEndZ - 0.2f, design.Cab.Width + 0.1f);
+        visual.ambientOcclusion = GroundShadow.Build(root, options, design.Cab.FrontZ + 0.2f, design.RailEndZ - 0.2f, design.Cab.Width + 0.1f);
+        MudFlapParts.Build(root.transform, root.transform, design, Finish.Chassis);
 
         var truck = root.AddComponent<Caminhao>();
         // Every horn press must travel as its own change: no batching window.

@@ -1,3 +1,4 @@
+using Tarvo.Game.Truck;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Audio;
 using Tarvo.Platform.Rendering;
@@ -41,10 +42,44 @@ public static partial class AccessoryKit
         var roof = new Vector3(-cab.Width * 0.5f + 0.25f, cab.RoofY, cab.BackZ + 0.3f);
         return
         [
-            Drawn(f, "AntenaCurta", "antenaCurta", b => b.With(Finish.Chassis).Cylinder(mirror, 0.03f, 0.03f, 0.08f, 8).Cylinder(mirror, 0.008f, 0.004f, 1.1f, 6)),
-            Drawn(f, "AntenaLonga", "antenaLonga", b => b.With(Finish.Chrome).Cylinder(roof, 0.04f, 0.03f, 0.12f, 8)
-                .With(Finish.Chassis).Cylinder(roof, 0.008f, 0.004f, 1.9f, 6)),
+            Antenna(f, "AntenaCurta", Drawn(f, "AntenaCurta", "antenaCurta", b => b.With(Finish.Chassis).Cylinder(mirror, 0.03f, 0.03f, 0.08f, 8)),
+                mirror + new Vector3(0, 0.08f, 0), 1.05f),
+            Antenna(f, "AntenaLonga", Drawn(f, "AntenaLonga", "antenaLonga", b => b.With(Finish.Chrome).Cylinder(roof, 0.04f, 0.03f, 0.12f, 8)),
+                roof + new Vector3(0, 0.12f, 0), 1.8f),
         ];
+    }
+
+    // Per loose point of the whip, from the lower control point to the tip: spring rate, damping, slack as a share of the length.
+    private static readonly (float Rate, float Damping, float Slack)[] s_whipSprings = [(160f, 9f, 0.04f), (90f, 5f, 0.12f), (55f, 3f, 0.25f)];
+
+    /// <summary>A whip of <paramref name="length"/> m standing on the model's mount at <paramref name="foot"/>, swinging once fitted.</summary>
+    private static GameObject Antenna(Fitting f, string name, GameObject mount, Vector3 foot, float length)
+    {
+        GameObject whip = PartObjects.Pivot(name + "Haste", mount.transform, foot);
+        TubeRenderer tube = whip.AddComponent<TubeRenderer>();
+        tube._radiusOne = 0.009f;
+        tube.sides = 6;
+        tube.material = TruckMaterials.Whip;
+        AntenaPx antenna = whip.AddComponent<AntenaPx>();
+        antenna.tube = tube;
+        antenna.startPoint = PartObjects.Pivot("Base", whip.transform, Vector3.Zero).transform;
+        Transform[] loose = new Transform[3];
+        for (int i = 0; i < 3; i++)
+        {
+            GameObject point = PartObjects.Pivot(i == 2 ? "Ponta" : "Controle" + (i + 1), whip.transform, new Vector3(0, length * (i + 1) / 3f, 0));
+            (float rate, float damping, float slack) = s_whipSprings[i];
+            PontoMola spring = point.AddComponent<PontoMola>();
+            spring.ancora = whip.transform;
+            spring.repousoLocal = point.transform.localPosition;
+            spring.rigidez = rate;
+            spring.amortecimento = damping;
+            spring.folgaMaxima = slack * length;
+            spring.enabled = false;
+            loose[i] = point.transform;
+        }
+        (antenna.controlPointStart, antenna.controlPointEnd, antenna.endPoint) = (loose[0], loose[1], loose[2]);
+        mount.AddComponent<SubObjetos>().objetos.Add(whip);
+        return mount;
     }
 
     private static GameObject[] HubCaps(Fitting f)
@@ -125,19 +160,12 @@ public static partial class AccessoryKit
         }, TruckMaterials.GlowAmber);
     }
 
+    // Coloured flaps hang just behind the plain ones and swing with them.
     private static GameObject Flaps(Fitting f, string name, int finish)
     {
-        TruckDesign s = f.Design;
-        float z = ChassisParts.MudFlapZ(s) - 0.03f;
-        return Drawn(f, name, "lameiro" + finish, b =>
-        {
-            foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
-            {
-                float x = side * ((s.Track - 0.2f) * 0.5f);
-                b.With(finish).Box(new Vector3(x, 0.5f, z), new Vector3(0.64f, 0.78f, 0.02f));
-                b.With(Finish.Chrome).Box(new Vector3(x, 0.14f, z - 0.015f), new Vector3(0.64f, 0.05f, 0.02f));
-            }
-        });
+        GameObject model = PartObjects.Pivot(name, f.Root.transform, Vector3.Zero);
+        MudFlapParts.Build(model.transform, f.Root.transform, f.Design, finish, back: 0.03f);
+        return model;
     }
 
     private static GameObject[] TailLamps(Fitting f)
@@ -215,6 +243,7 @@ public static partial class AccessoryKit
         source.minDistance = 5f;
         source.maxDistance = 60f;
         comb.AddComponent<PenteONOficina>().som = source;
+        comb.AddComponent<Pente>();
         return [comb];
     }
 }

@@ -115,6 +115,7 @@ public static class ChassisParts
     /// <summary>The mud flaps hang behind the last wheels, ahead of the rear lamps.</summary>
     public static float MudFlapZ(TruckDesign design) => MathF.Max(design.RearAxleZ - design.WheelRadius - 0.18f, design.RailEndZ + 0.2f);
 
+    // The hangers; the flaps themselves swing on their own (MudFlapParts).
     private static void MudFlaps(MeshBuilder d, TruckDesign design)
     {
         float z = MudFlapZ(design);
@@ -122,7 +123,6 @@ public static class ChassisParts
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             float x = side * ((design.Track - 0.2f) * 0.5f);
-            d.Box(new Vector3(x, 0.55f, z), new Vector3(0.62f, 0.66f, 0.025f));
             d.Box(new Vector3(x * 0.7f, design.RailTopY - 0.12f, z), new Vector3(MathF.Abs(x) * 0.7f + 0.1f, 0.06f, 0.06f));
         }
     }

@@ -18,6 +18,7 @@ public static class TruckMaterials
     private static readonly Lazy<Material> s_glowWhite = new(() => Glowing("farolAceso", new Color(1f, 0.98f, 0.9f), new Color(1f, 0.97f, 0.85f), true));
     private static readonly Lazy<Material> s_tyreClean = new(() => Matte("pneuLimpo", new Color(0.085f, 0.085f, 0.09f), 0.15f));
     private static readonly Lazy<Material> s_tyreDirty = new(() => Matte("pneuSujo", new Color(0.2f, 0.17f, 0.13f), 0.05f));
+    private static readonly Lazy<Material> s_whip = new(() => Matte("antena", new Color(0.05f, 0.05f, 0.055f), 0.5f));
     private static readonly Lazy<Material> s_shadow = new(() =>
         new Material("sombra") { color = new Color(0f, 0f, 0f, 0.99f), unlit = true });
 
@@ -38,6 +39,9 @@ public static class TruckMaterials
     public static Material TyreClean => s_tyreClean.Value;
     public static Material TyreDirty => s_tyreDirty.Value;
     public static Material Shadow => s_shadow.Value;
+
+    /// <summary>The black steel of an antenna whip (a tube without vertex colours).</summary>
+    public static Material Whip => s_whip.Value;
 
     /// <summary>The four detail materials in slot order; a renderer's own materials follow them (<see cref="Finish.OwnSlot"/>).</summary>
     public static Material[] Details => [Dark, Bright, Glass, Lens];
