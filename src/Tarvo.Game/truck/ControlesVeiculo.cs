@@ -7,7 +7,7 @@ namespace Tarvo.Game.Truck;
 
 /// <summary>
 /// The driving controls of the player's truck. For now the keyboard and the gamepad through the named actions
-/// ("Throttle", "Brake", "Steer", "Handbrake", "Camera") and the engine's sound; the on-screen controls
+/// ("Throttle", "Brake", "Steer", "Handbrake") and the engine's sound; the on-screen controls
 /// and the choice of control mode come with the driving screen.
 /// </summary>
 public sealed class ControlesVeiculo : Behaviour
@@ -46,7 +46,6 @@ public sealed class ControlesVeiculo : Behaviour
         _volante = Math.Clamp(Input.GetAxis("Steer"), _volante - passo, _volante + passo);
         entrada.steerInput = _volante;
         entrada.handbrakeInput = Input.GetButton("Handbrake") ? 1f : 0f;
-        if (Input.GetButtonDown("Camera")) VehicleManager.Find()?.activePlayerCamera?.ChangeCamera();
         Motor(v);
     }
 

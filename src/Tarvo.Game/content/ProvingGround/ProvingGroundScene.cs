@@ -49,6 +49,7 @@ public static class ProvingGroundScene
         driver.AddComponent<ControlesVeiculo>();
         driver.AddComponent<ProvingGroundDriver>();
         driver.AddComponent<ProvingGroundHud>();
+        driver.AddComponent<TeclasVista>();
     }
 
     /// <summary>A loaded trailer on the truck's fifth wheel.</summary>

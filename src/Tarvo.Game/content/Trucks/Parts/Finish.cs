@@ -38,6 +38,9 @@ public static class Finish
     /// <summary>The vertex tint of a finish, for meshes whose slots are laid out otherwise (a wheel's rim in slot 0).</summary>
     public static Color Tint(int finish) => s_finishes[finish].Tint;
 
+    /// <summary>The detail renderer's material slot a finish is drawn with.</summary>
+    public static int SlotOf(int finish) => s_finishes[finish].Slot;
+
     /// <summary>Sends the next parts, untinted, to a renderer's own material in <paramref name="slot"/> (after the four detail slots).</summary>
     public static MeshBuilder Own(this MeshBuilder b, int slot) => b.SubMesh(slot).VertexColor(Color.white);
 
