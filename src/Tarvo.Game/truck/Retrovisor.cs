@@ -19,7 +19,8 @@ public sealed class Retrovisor : Behaviour
     public Camera? cam;
     public Transform? cameraPlayer;
     public float anguloAtual;
-    public float anguloLimite = 75f;
+    // About the edge of the driving view (55° high on a wide screen): the passenger's mirror, further round, is out of it.
+    public float anguloLimite = 50f;
     public bool carona;
     public int contadorFrames;
 
