@@ -20,7 +20,7 @@ namespace Tarvo.Bench.Rendering;
 /// A whole frame of driving on map 0: the first catalogue truck rolling slowly from the first spawn place, seen
 /// from its cab, with five other trucks parked ahead, at each quality level, with the mirrors on and off. In a
 /// real window (<see cref="InWindow"/> true: frame time with the GL driver) or with the null backend (false: the
-/// game's own CPU time, updates, physics and gathering the draw lists, without the driver). Draw calls are
+/// game's own CPU time: updates, physics, and gathering, culling and sorting the draw lists, without the driver). Draw calls are
 /// printed at set-up. Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tarvo.Bench -- --filter '*DrivingFrames*'</c>.
 /// </summary>
@@ -47,6 +47,8 @@ public class DrivingFrames : WindowFrameBenchmark
             Headless = !InWindow, Scenes = GameScenes.Create(), Store = new MemoryKeyValueStore(), Log = new GameLog(),
         });
         if (InWindow) RaylibBackend.Attach(World);
+        // Without the window the frame is still gathered, culled and sorted as for the GPU, only never drawn.
+        else World.AddSystem(new RenderSystem(World, new NullRenderBackend { GatherDrawItems = true }));
         Configuracao config;
         using (World.Enter())
         {
@@ -64,11 +66,6 @@ public class DrivingFrames : WindowFrameBenchmark
         World.Step(1 / 60.0, 10);
         using (World.Enter()) PlaceTrucks();
         Settle($"quality {Quality}, mirrors {(Mirrors ? "on" : "off")}, {(InWindow ? "window" : "null backend")}");
-        if (!InWindow)
-        {
-            RenderStats s = RenderSystem.Of(World).Stats;
-            Console.WriteLine($"// gathered for {s.Cameras} cameras a frame");
-        }
     }
 
     // The developer's test rig stands at the first spawn place: the catalogue truck takes its place and its camera.

@@ -19,7 +19,7 @@ public sealed class Retrovisor : Behaviour
     public Camera? cam;
     public Transform? cameraPlayer;
     public float anguloAtual;
-    // About the edge of the driving view (55° high on a wide screen): the passenger's mirror, further round, is out of it.
+    /// <summary>Degrees off the view's centre still in sight: about the edge of the driving view (55° high on a wide screen), so the passenger's mirror, further round, is out of it.</summary>
     public float anguloLimite = 50f;
     public bool carona;
     public int contadorFrames;
