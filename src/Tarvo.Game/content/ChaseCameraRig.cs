@@ -6,6 +6,8 @@ namespace Tarvo.Game.Content;
 /// <summary>The driving camera: a rig that follows the player's vehicle with the main camera under it.</summary>
 public static class ChaseCameraRig
 {
+    public const float TopHeight = 30f;
+
     public static VehicleCamera Build(float farClip, float distance, float height, float fieldOfView = 55f)
     {
         var rig = new GameObject("CameraVeiculo");
@@ -17,6 +19,8 @@ public static class ChaseCameraRig
         VehicleCamera chase = rig.AddComponent<VehicleCamera>();
         chase.TPSDistance = distance;
         chase.TPSHeight = height;
+        // Low enough over the cab to judge a yard's corners and the trailer's swing while manoeuvring.
+        chase.topHeight = TopHeight;
         return chase;
     }
 }

@@ -88,7 +88,6 @@ public sealed class ControlesVeiculo : Behaviour
         }
         Alimentar(modo, entrada);
         entrada.handbrakeInput = Input.GetButton("Handbrake") ? 1f : 0f;
-        if (Input.GetButtonDown("Camera")) veiculos.activePlayerCamera?.ChangeCamera();
         AvisarFreio(entrada.brakeInput, reverso: v.direction < 0);
         Motor(v);
     }

@@ -102,7 +102,9 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
     {
         Texture2D tex = textures.Get(t.Texture);
         // Textures are stored bottom row first, so the source rectangle runs upwards.
-        var source = new Rectangle(t.Uv.X * tex.Width, t.Uv.Y * tex.Height, t.Uv.Width * tex.Width, -t.Uv.Height * tex.Height);
+        // A picture reversed left to right runs u from X back by its width; raylib takes that as the left edge and a negative width.
+        float left = MathF.Min(t.Uv.X, t.Uv.X + t.Uv.Width);
+        var source = new Rectangle(left * tex.Width, t.Uv.Y * tex.Height, t.Uv.Width * tex.Width, -t.Uv.Height * tex.Height);
         DrawTexturePro(tex, source, Rect(t.Rect), Vector2.Zero, 0f, RaylibConvert.ToRaylib(t.Tint));
     }
 

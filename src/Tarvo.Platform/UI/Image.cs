@@ -41,6 +41,9 @@ public sealed class Image : Graphic
     /// <summary>A lighter colour towards the bottom, for panels and buttons with a little depth (square corners only).</summary>
     public Color? bottomColor { get; set; }
 
+    /// <summary>Shows the picture left to right reversed, as a mirror shows what a camera behind it sees.</summary>
+    public bool flipHorizontal { get; set; }
+
     internal override void Populate(UIDrawContext ctx, Rect rect)
     {
         Color c = ctx.Fade(drawnColor);
@@ -72,7 +75,9 @@ public sealed class Image : Graphic
         }
         else
         {
-            ctx.List.Add(new TextureCommand(screen, sprite.texture, SpriteUv(sprite, uv), c));
+            ScreenRect source = SpriteUv(sprite, uv);
+            if (flipHorizontal) source = source with { X = source.X + source.Width, Width = -source.Width };
+            ctx.List.Add(new TextureCommand(screen, sprite.texture, source, c));
         }
         if (outlineWidth > 0 && outlineColor.a > 0)
             ctx.List.Add(new OutlineCommand(ctx.ToScreen(rect), ctx.Fade(outlineColor), outlineWidth * ctx.Scale, cornerRadius * ctx.Scale));

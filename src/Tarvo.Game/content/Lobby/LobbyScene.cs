@@ -25,11 +25,13 @@ public static class LobbyScene
         // The driving controls live with the lobby, under every map; each map brings its own driving camera.
         new GameObject("Controles").AddComponent<ControlesVeiculo>();
         new GameObject("InteracaoTrucks").AddComponent<InteracaoTrucks>().gameObject.AddComponent<TeclasTruck>();
+        new GameObject("Vistas").AddComponent<TeclasVista>();
         Canvas canvas = UIFactory.Canvas("Canvas");
         LoadLevel loader = LobbyLoader.Build(canvas.transform);
         LobbyLayout.Build(canvas.transform, matchMaker, monitor, loader);
         // The driving screen too, shown only while the player drives on a map.
-        TelaConducaoLayout.Build(loader.GetComponentInChildren<MenuPausaUI>());
+        TelaConducao tela = TelaConducaoLayout.Build(loader.GetComponentInChildren<MenuPausaUI>());
+        RetrovisoresTelaLayout.Build(tela);
         TeclasSobreJogo();
 
         // A developer's aid: lobby moves from the settings, for runs without a window.

@@ -150,6 +150,7 @@ public static class MapScene
         driver.AddComponent<ControlesVeiculo>();
         driver.AddComponent<ProvingGroundDriver>();
         driver.AddComponent<MapaDesenvolvedor>();
-        TelaConducaoLayout.Build();
+        driver.AddComponent<TeclasVista>();
+        RetrovisoresTelaLayout.Build(TelaConducaoLayout.Build());
     }
 }

@@ -54,6 +54,7 @@ public static class ProvingGroundScene
         driver.AddComponent<ProvingGroundHud>();
         TelaConducaoLayout.BuildControles(controles);
         controles.AlterarDistancia(DistanciaCamera);
+        driver.AddComponent<TeclasVista>();
     }
 
     /// <summary>A loaded trailer on the truck's fifth wheel.</summary>

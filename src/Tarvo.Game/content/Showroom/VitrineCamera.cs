@@ -98,7 +98,14 @@ public sealed class VitrineCamera : Behaviour
             return;
         }
         Transform truck = caminhoes[caminhao - 1];
-        if (vista == s_views.Length && truck.GetComponent<VehicleController>()?.cabCameraPoint is { } seat)
+        bool inCab = vista == s_views.Length;
+        // From the seat the windows are clear, as they are when driving.
+        if (truck.GetComponent<VidroTruck>() is { } glass)
+        {
+            if (inCab) glass.AtivarVidroInterior();
+            else glass.DesativarVidroInterior();
+        }
+        if (inCab && truck.GetComponent<VehicleController>()?.cabCameraPoint is { } seat)
         {
             transform.position = seat.position;
             transform.LookAt(seat.TransformPoint(new Vector3(0.3f, -0.35f, 2f)));

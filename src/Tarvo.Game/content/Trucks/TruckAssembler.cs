@@ -48,6 +48,7 @@ public static class TruckAssembler
         VehicleController controller = Controller(root, design, wheels, lift);
 
         MeshRenderer paint = Shell(root, design);
+        Windows(root);
         var painted = new List<MeshRenderer> { paint };
         Transform? fifthWheel = design.IsTractor
             ? PartObjects.Box(root, "QuintaRoda", design.FifthWheel, new Vector3(0.8f, 0.3f, 0.8f), trigger: true).transform
@@ -142,6 +143,8 @@ public static class TruckAssembler
         CabShape cab = design.Cab;
         vc.cabCameraPoint = PartObjects.Pivot("Banco", root.transform,
             new Vector3(-cab.Width * 0.25f, cab.BeltY + 0.4f, cab.CabFrontZ - MathF.Min(1.35f, cab.Depth - 0.25f))).transform;
+        // The driver's eyes rest a little below the horizon: the road just ahead and the gauges both in sight.
+        vc.cabCameraPoint.localRotation = Rotations.Euler(6f, 0f, 0f);
         return vc;
     }
 
@@ -158,6 +161,15 @@ public static class TruckAssembler
         (Mesh paint, Mesh detail) = MeshCache.Get(design.TemplateName + "/casca", () => BuildShell(design));
         PartObjects.Drawn("Detalhes", root.transform, detail, TruckMaterials.Details);
         return PartObjects.Drawn("Cabine", root.transform, paint, design.PaintMaterial).GetComponent<MeshRenderer>()!;
+    }
+
+    // Dark glass from outside, clear from the driver's seat: the detail renderer's glass slot follows the view.
+    private static void Windows(GameObject root)
+    {
+        var windows = root.AddComponent<VidroTruck>();
+        windows.vidros = [new Vidro { rend = root.transform.Find("Detalhes")?.GetComponent<MeshRenderer>(), indiceMaterial = Finish.Slot(Finish.Glass) }];
+        windows.vidrofosco = TruckMaterials.Glass;
+        windows.vidroRefletivo = TruckMaterials.CabGlass;
     }
 
     // The painted shell and the detail mesh come from one pass over the part builders.

@@ -42,8 +42,34 @@ public static class MirrorParts
             GameObject go = PartObjects.Pivot(side > 0 ? "RetrovisorDireito" : "RetrovisorEsquerdo", root.transform, glass);
             Retrovisor mirror = go.AddComponent<Retrovisor>();
             mirror.carona = side > 0;
+            mirror.cam = MirrorCamera(go.transform, side);
+            mirror.vidro = PartObjects.Drawn("Vidro", go.transform, Face, TruckMaterials.Glass).GetComponent<MeshRenderer>();
+            // Only the owner's truck switches its mirrors on.
+            mirror.enabled = false;
             mirrors[i] = mirror;
         }
         return mirrors;
     }
+
+    // Looking back past the cab's side, turned a little outwards, so the trailer's flank runs down the inner edge.
+    private static Camera MirrorCamera(Transform mirror, float side)
+    {
+        GameObject go = PartObjects.Pivot("CameraRetrovisor", mirror, new Vector3(side * 0.04f, 0f, -0.05f));
+        go.transform.localRotation = Rotations.Euler(3f, 180f - side * 3.5f, 0f);
+        Camera cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 34f;
+        cam.nearClipPlane = 0.3f;
+        cam.farClipPlane = 500f;
+        cam.enabled = false;
+        return cam;
+    }
+
+    // The big glass's face towards the driver, its picture reversed left to right as a mirror's is.
+    private static Mesh Face => MeshCache.Get("retrovisor/face", () =>
+    {
+        const float hw = 0.075f, hh = 0.195f, z = -0.003f;
+        var b = new MeshBuilder();
+        b.Quad(new Vector3(hw, -hh, z), new Vector3(-hw, -hh, z), new Vector3(-hw, hh, z), new Vector3(hw, hh, z), -Vector3.UnitZ);
+        return b.Build("retrovisorFace");
+    });
 }

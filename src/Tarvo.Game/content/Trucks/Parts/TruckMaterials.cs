@@ -11,6 +11,8 @@ public static class TruckMaterials
     private static readonly Lazy<Material> s_dark = new(() => Matte("detalheEscuro", Color.white, 0.2f));
     private static readonly Lazy<Material> s_bright = new(() => Matte("detalheMetal", Color.white, 0.85f));
     private static readonly Lazy<Material> s_glass = new(() => Matte("vidro", new Color(0.11f, 0.15f, 0.19f), 1f));
+    // From the driver's seat the windows are clear, with only a faint grey sheen over the road.
+    private static readonly Lazy<Material> s_cabGlass = new(() => Matte("vidroInterior", new Color(0.55f, 0.62f, 0.68f, 0.14f), 1f));
     // Lenses show their own colour whatever the light, as a lamp's glass does.
     private static readonly Lazy<Material> s_lens = new(() => new Material("lente") { color = new Color(0.9f, 0.9f, 0.9f), unlit = true });
     private static readonly Lazy<Material> s_glowAmber = new(() => Glowing("setaAcesa", new Color(1f, 0.62f, 0.1f), new Color(1f, 0.55f, 0.05f), true));
@@ -28,7 +30,11 @@ public static class TruckMaterials
     /// <summary>Chrome, aluminium and rims in light tints.</summary>
     public static Material Bright => s_bright.Value;
 
+    /// <summary>The windows seen from outside: dark and matte.</summary>
     public static Material Glass => s_glass.Value;
+
+    /// <summary>The windows seen from the driver's seat: see-through.</summary>
+    public static Material CabGlass => s_cabGlass.Value;
 
     /// <summary>Lamp lenses, unlit: clear, amber and red tints.</summary>
     public static Material Lens => s_lens.Value;

@@ -1,0 +1,104 @@
+using Tarvo.Game.Core;
+using Tarvo.Game.Truck;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Tests.Truck;
+
+/// <summary>The view keys of the driving camera, the mirrors key, and the glass and shadows that go with each view.</summary>
+public class CameraViewTests
+{
+    private static readonly Material Matte = new("vidro");
+    private static readonly Material Clear = new("vidroInterior") { color = new Color(1, 1, 1, 0.2f) };
+
+    private sealed class Rig : IDisposable
+    {
+        public readonly GameWorld World = GameTestWorld.Create();
+        public readonly VehicleCamera Camera;
+        public readonly MeshRenderer Windows;
+        public readonly Configuracao Config;
+
+        public Rig(int shadows = 1)
+        {
+            using (World.Enter())
+            {
+                Config = new GameObject("Sistemas").AddComponent<Configuracao>();
+                var truck = new GameObject("Caminhao");
+                VehicleController vc = truck.AddComponent<VehicleController>();
+                Windows = truck.AddComponent<MeshRenderer>();
+                Windows.sharedMaterials = [new Material("escuro"), new Material("metal"), Matte, new Material("lente")];
+                VidroTruck glass = truck.AddComponent<VidroTruck>();
+                glass.vidros = [new Vidro { rend = Windows, indiceMaterial = 2 }];
+                (glass.vidrofosco, glass.vidroRefletivo) = (Matte, Clear);
+                Camera = new GameObject("CameraVeiculo").AddComponent<VehicleCamera>();
+                Camera.playerVehicle = vc;
+                VehicleManager.Instance.activePlayerCamera = Camera;
+                VehicleManager.Instance.activePlayerVehicle = vc;
+                new GameObject("Vistas").AddComponent<TeclasVista>();
+            }
+            World.Step(1 / 60.0);
+            using (World.Enter()) Config.ativarSombras = shadows;
+        }
+
+        public void Press(string keys)
+        {
+            foreach (string key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                WorldRig.In(World, () => ((SimulatedInput)InputSystem.Of(World).Source).Tap(Enum.Parse<KeyCode>(key)));
+                // A frame down, a frame up: the same key pressed again is a new press.
+                World.Step(1 / 60.0);
+                World.Step(1 / 60.0);
+            }
+        }
+
+        public (Material? Glass, ShadowQuality Shadows) Look() =>
+            WorldRig.In(World, () => (Windows.sharedMaterials[2], QualitySettings.shadows));
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Theory]
+    [InlineData("V", VehicleCameraMode.InCab)]
+    [InlineData("V V", VehicleCameraMode.Overhead)]
+    [InlineData("V V V", VehicleCameraMode.Chase)]
+    [InlineData("Two", VehicleCameraMode.InCab)]
+    [InlineData("Three", VehicleCameraMode.Overhead)]
+    [InlineData("Two One", VehicleCameraMode.Chase)]
+    [InlineData("Three Three", VehicleCameraMode.Overhead)]
+    [InlineData("Three V", VehicleCameraMode.Chase)]
+    public void The_view_keys_cycle_or_choose_the_driving_cameras_view(string keys, VehicleCameraMode view)
+    {
+        using var rig = new Rig();
+        rig.Press(keys);
+        Assert.Equal(view, rig.Camera.cameraMode);
+    }
+
+    [Theory]
+    [InlineData(1, "Two", "clear", ShadowQuality.Disable)]
+    [InlineData(1, "Two One", "matte", ShadowQuality.All)]
+    [InlineData(1, "Three", "matte", ShadowQuality.All)]
+    [InlineData(0, "Two", "clear", ShadowQuality.Disable)]
+    [InlineData(0, "Two Three", "matte", ShadowQuality.Disable)] // shadows off in the settings stay off outside the cab
+    public void The_windows_clear_and_the_shadows_go_in_the_cab_and_come_back_as_set_outside(int shadows, string keys, string glass, ShadowQuality expected)
+    {
+        using var rig = new Rig(shadows);
+        rig.Press(keys);
+        (Material? shown, ShadowQuality quality) = rig.Look();
+        Assert.Same(glass == "clear" ? Clear : Matte, shown);
+        Assert.Equal(expected, quality);
+    }
+
+    [Fact]
+    public void The_mirrors_key_switches_the_mirrors_setting_and_saves_it()
+    {
+        using var rig = new Rig();
+        rig.Press("F2");
+        Assert.Equal(0, rig.Config.ativarRetrovisores);
+        Assert.Equal(0, WorldRig.In(rig.World, () => ChavesSalvas.retrovisores.Ler()));
+        rig.Press("F2");
+        Assert.Equal(1, rig.Config.ativarRetrovisores);
+        Assert.Equal(1, WorldRig.In(rig.World, () => ChavesSalvas.retrovisores.Ler()));
+    }
+}
