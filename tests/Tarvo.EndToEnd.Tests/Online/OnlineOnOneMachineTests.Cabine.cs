@@ -1,0 +1,59 @@
+using Tarvo.Game.Content.Trucks;
+using Tarvo.Game.Core;
+using Tarvo.Game.Online;
+using Tarvo.Platform.Services;
+
+namespace Tarvo.EndToEnd.Tests.Online;
+
+// What one driver switches in the cab, as the other driver in the room sees it on the truck.
+public sealed partial class OnlineOnOneMachineTests
+{
+    [Fact]
+    public void The_other_driver_sees_each_signal_headlight_and_lift_axle_switch_on_the_truck()
+    {
+        string[] presses = ["SignalLeft", "Headlights", "LiftAxle", "Hazard"];
+        int port = LoopbackPorts.FreeUdp();
+        Instance("AA", port);
+        _list.WaitForList(l => l.Length == 1, Limit, "instance AA");
+
+        // A truck with a lift axle, chosen in the garage as a player would have.
+        int comEixo = TruckCatalogue.Entries.ToList().FindIndex(e => e.NomeExibido.StartsWith("Estradeiro", StringComparison.Ordinal));
+        RunningTarvo ana = DriverOf("Ana", comEixo, ("CriarSala", "Cabine"), ("Senha", "Farol7"), ("Acoes", string.Join(", ", presses)));
+        string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
+        RunningTarvo bruno = Driver("Bruno", ("Codigo", code), ("Senha", "Farol7"));
+
+        // Each line is the truck's shared state and, unbracketed, the copy showing it: blinking lamps on the
+        // named side (both for the hazard), the headlight lamps lit, the lift-axle wheels drawn up.
+        string[] seen =
+        [
+            "signals left, headlights off, lift axle down",
+            "signals left, headlights on, lift axle down",
+            "signals left, headlights on, lift axle up",
+            "signals hazard, headlights on, lift axle up",
+        ];
+        int before = -1;
+        foreach (string state in seen)
+        {
+            string line = $"{AutoLobby.Prefixo}Ana's truck: {state}.";
+            bruno.WaitForOutput(line, Limit);
+            int at = bruno.Stdout.IndexOf(line, StringComparison.Ordinal);
+            Assert.True(at > before, $"\"{state}\" came out of order: {bruno.Stdout}");
+            before = at;
+        }
+        foreach (string press in presses) Assert.Contains($"{AutoLobby.Prefixo}presses {press}.", ana.Stdout);
+    }
+
+    /// <summary>A <see cref="Driver"/> whose garage has <paramref name="truck"/> selected.</summary>
+    private RunningTarvo DriverOf(string name, int truck, params (string Key, string Value)[] lobbyMoves) =>
+        Launch(tarvo =>
+        {
+            Directory.CreateDirectory(tarvo.DataDirectory);
+            using (var store = SqliteKeyValueStore.Open(Path.Combine(tarvo.DataDirectory, "tarvo.db"), GameLog.Null))
+            {
+                store.SetString(ChavesSalvas.nomeJogador.Nome, name);
+                store.SetInt(ChavesSalvas.indiceTruck.Nome, truck);
+            }
+            foreach ((string key, string value) in lobbyMoves)
+                tarvo.Environment[$"TARVO__{AjustesAutoLobby.Secao}__{key}"] = value;
+        }, "--headless", "--scene", "MULTIPLAYER");
+}
