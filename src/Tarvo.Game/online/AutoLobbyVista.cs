@@ -13,6 +13,9 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     /// <summary>A lamp blinks when it has been both lit and dark this recently: two relay cycles and some.</summary>
     public const float JanelaPisca = 1.5f;
 
+    /// <summary>A drawn wheel that turned this far between two descriptions rolls.</summary>
+    private const float GiroMinimo = 2f;
+
     /// <summary>A lift-axle wheel drawn this far above its rest place is up.</summary>
     private const float AlturaMinimaErguida = 0.05f;
 
@@ -28,6 +31,8 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     private readonly float[] _acesa = [float.NegativeInfinity, float.NegativeInfinity];
     private readonly float[] _apagada = [float.NegativeInfinity, float.NegativeInfinity];
     private float _inicio = float.NaN;
+    private Quaternion? _rodaAntes;
+    private float _giro;
 
     public string Nome { get; } = nome;
 
@@ -40,6 +45,7 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     public void Amostrar(float agora)
     {
         if (float.IsNaN(_inicio)) _inicio = agora;
+        AmostrarRoda();
         Setas? setas = Truck.setas;
         if (setas is null) return;
         Span<bool> temLampada = stackalloc bool[2];
@@ -57,9 +63,27 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     /// <summary>Watched long enough to tell a blink from a dark lamp.</summary>
     public bool Pronta(float agora) => !float.IsNaN(_inicio) && agora - _inicio >= JanelaPisca;
 
-    /// <summary>"signals left, headlights on, lift axle up", with any disagreeing picture in brackets.</summary>
-    public string Descrever(float agora) =>
-        $"{DescreverSetas(agora)}, {DescreverFarol()}, {DescreverEixo()}";
+    /// <summary>
+    /// "signals left, headlights on, lift axle up, wheels still", with any disagreeing picture in brackets; the
+    /// wheels as they turned since the last description.
+    /// </summary>
+    public string Descrever(float agora)
+    {
+        string rodas = _giro > GiroMinimo ? "wheels turning" : "wheels still";
+        _giro = 0f;
+        return $"{DescreverSetas(agora)}, {DescreverFarol()}, {DescreverEixo()}, {rodas}";
+    }
+
+    // A wheel that never steers nor lifts: its turn is the truck's rolling and nothing else.
+    private void AmostrarRoda()
+    {
+        if (Truck.visual is not { iniciado: true } visual) return;
+        int indice = Array.FindIndex(visual.wheels, r => r && !r.canSteer && r.wheelMesh);
+        if (indice < 0) return;
+        Quaternion agora = visual.wheels[indice].wheelMesh!.localRotation;
+        if (_rodaAntes is { } antes) _giro += Rotations.AngleBetween(antes, agora);
+        _rodaAntes = agora;
+    }
 
     private void Olhar(GameObject[] lampadas, Span<bool> temLampada, Span<bool> acesa)
     {

@@ -18,18 +18,20 @@ public sealed partial class OnlineOnOneMachineTests
 
         // A truck with a lift axle, chosen in the garage as a player would have.
         int comEixo = TruckCatalogue.Entries.ToList().FindIndex(e => e.NomeExibido.StartsWith("Estradeiro", StringComparison.Ordinal));
-        RunningTarvo ana = DriverOf("Ana", comEixo, ("CriarSala", "Cabine"), ("Senha", "Farol7"), ("Acoes", string.Join(", ", presses)));
+        RunningTarvo ana = DriverOf("Ana", comEixo, ("CriarSala", "Cabine"), ("Senha", "Farol7"), ("Acoes", string.Join(", ", presses)), ("Acelerar", "3"));
         string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
         RunningTarvo bruno = Driver("Bruno", ("Codigo", code), ("Senha", "Farol7"));
 
         // Each line is the truck's shared state and, unbracketed, the copy showing it: blinking lamps on the
-        // named side (both for the hazard), the headlight lamps lit, the lift-axle wheels drawn up.
+        // named side (both for the hazard), the headlight lamps lit, the lift-axle wheels drawn up; then the
+        // drawn wheels rolling while Ana holds the throttle.
         string[] seen =
         [
-            "signals left, headlights off, lift axle down",
-            "signals left, headlights on, lift axle down",
-            "signals left, headlights on, lift axle up",
-            "signals hazard, headlights on, lift axle up",
+            "signals left, headlights off, lift axle down, wheels still",
+            "signals left, headlights on, lift axle down, wheels still",
+            "signals left, headlights on, lift axle up, wheels still",
+            "signals hazard, headlights on, lift axle up, wheels still",
+            "signals hazard, headlights on, lift axle up, wheels turning",
         ];
         int before = -1;
         foreach (string state in seen)
