@@ -13,8 +13,8 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     /// <summary>A lamp blinks when it has been both lit and dark this recently: two relay cycles and some.</summary>
     public const float JanelaPisca = 1.5f;
 
-    /// <summary>A drawn wheel that turned this far between two descriptions rolls.</summary>
-    private const float GiroMinimo = 2f;
+    /// <summary>Degrees a drawn wheel turns between two descriptions to roll: more than a settling truck's rock.</summary>
+    private const float GiroMinimo = 20f;
 
     /// <summary>A lift-axle wheel drawn this far above its rest place is up.</summary>
     private const float AlturaMinimaErguida = 0.05f;
