@@ -16,17 +16,21 @@ public sealed partial class OnlineOnOneMachineTests
         Instance("AA", port);
         _list.WaitForList(l => l.Length == 1, Limit, "instance AA");
 
-        // A truck with a lift axle, chosen in the garage as a player would have.
-        int comEixo = TruckCatalogue.Entries.ToList().FindIndex(e => e.NomeExibido.StartsWith("Estradeiro", StringComparison.Ordinal));
-        RunningTarvo ana = DriverOf("Ana", comEixo, ("CriarSala", "Cabine"), ("Senha", "Farol7"), ("Acoes", string.Join(", ", presses)), ("Acelerar", "3"));
+        RunningTarvo ana = Driver("Ana", ("CriarSala", "Cabine"), ("Senha", "Farol7"));
         string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
-        RunningTarvo bruno = Driver("Bruno", ("Codigo", code), ("Senha", "Farol7"));
+        ana.WaitForOutput($"{AutoLobby.Prefixo}spawned at location", Limit);
+        // Bruno drives a truck with a lift axle, chosen in the garage as a player would have. He presses once he
+        // sees Ana's truck: by then she has had his in sight since he entered, so she sees it as it was first.
+        int comEixo = TruckCatalogue.Entries.ToList().FindIndex(e => e.NomeExibido.StartsWith("Estradeiro", StringComparison.Ordinal));
+        RunningTarvo bruno = DriverOf("Bruno", comEixo, ("Codigo", code), ("Senha", "Farol7"),
+            ("Acoes", string.Join(", ", presses)), ("Acelerar", "3"));
 
         // Each line is the truck's shared state and, unbracketed, the copy showing it: blinking lamps on the
         // named side (both for the hazard), the headlight lamps lit, the lift-axle wheels drawn up; then the
-        // drawn wheels rolling while Ana holds the throttle.
+        // drawn wheels rolling while Bruno holds the throttle.
         string[] seen =
         [
+            "signals off, headlights off, lift axle down, wheels still",
             "signals left, headlights off, lift axle down, wheels still",
             "signals left, headlights on, lift axle down, wheels still",
             "signals left, headlights on, lift axle up, wheels still",
@@ -36,13 +40,13 @@ public sealed partial class OnlineOnOneMachineTests
         int before = -1;
         foreach (string state in seen)
         {
-            string line = $"{AutoLobby.Prefixo}Ana's truck: {state}.";
-            bruno.WaitForOutput(line, Limit);
-            int at = bruno.Stdout.IndexOf(line, StringComparison.Ordinal);
-            Assert.True(at > before, $"\"{state}\" came out of order: {bruno.Stdout}");
+            string line = $"{AutoLobby.Prefixo}Bruno's truck: {state}.";
+            ana.WaitForOutput(line, Limit);
+            int at = ana.Stdout.IndexOf(line, StringComparison.Ordinal);
+            Assert.True(at > before, $"\"{state}\" came out of order: {ana.Stdout}");
             before = at;
         }
-        foreach (string press in presses) Assert.Contains($"{AutoLobby.Prefixo}presses {press}.", ana.Stdout);
+        foreach (string press in presses) Assert.Contains($"{AutoLobby.Prefixo}presses {press}.", bruno.Stdout);
     }
 
     /// <summary>A <see cref="Driver"/> whose garage has <paramref name="truck"/> selected.</summary>
