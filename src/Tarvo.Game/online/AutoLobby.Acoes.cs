@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Tarvo.Platform.Input;
 
 namespace Tarvo.Game.Online;
@@ -27,7 +28,7 @@ public sealed partial class AutoLobby
         if (ajustes.Acelerar > 0f)
         {
             yield return pausa;
-            Anotar($"holds Throttle for {ajustes.Acelerar:0.#} s.");
+            Anotar($"holds Throttle for {ajustes.Acelerar.ToString("0.#", CultureInfo.InvariantCulture)} s.");
             yield return Segurar("Throttle", ajustes.Acelerar);
             Anotar("lets go of Throttle.");
         }
