@@ -2,7 +2,8 @@ namespace Tarvo.Game.Online;
 
 /// <summary>
 /// What <see cref="AutoLobby"/> does in the lobby, from the settings section "AutoLobby": create a room, or enter
-/// one by its code, then take a spawn location. Empty (the default) does nothing.
+/// one by its code, then take a spawn location, and once another driver's truck is in sight press the cab's
+/// actions one by one. Empty (the default) does nothing.
 /// </summary>
 public sealed class AjustesAutoLobby
 {
@@ -28,6 +29,18 @@ public sealed class AjustesAutoLobby
 
     /// <summary>The spawn location taken once the map is in.</summary>
     public int Local { get; set; }
+
+    /// <summary>Action names of the key table ("SignalLeft, Headlights, LiftAxle"), pressed in turn once another truck is in sight.</summary>
+    public string Acoes { get; set; } = "";
+
+    /// <summary>Seconds before each press, long enough for the other drivers to see each change on its own.</summary>
+    public float IntervaloAcoes { get; set; } = 3f;
+
+    /// <summary>Seconds the throttle is held after the last press; 0 holds none.</summary>
+    public float Acelerar { get; set; }
+
+    public IEnumerable<string> ListaAcoes =>
+        Acoes.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     public bool TemPapel => CriarSala.Length > 0 || Codigo.Length > 0;
 

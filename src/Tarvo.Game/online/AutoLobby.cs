@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarvo.Game.Core;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Online;
@@ -7,10 +8,12 @@ namespace Tarvo.Game.Online;
 /// <summary>
 /// A player's lobby moves without a window, for trying rooms out and for the end-to-end tests: once the player's
 /// truck exists it creates a room or types a room code (with a wrong password first, when asked), takes a spawn
-/// location on the room's map and then reports every other player's truck it sees by its name tag. Everything
-/// goes through the calls the lobby's widgets make, and each step says so in the log.
+/// location on the room's map and then reports every other player's truck it sees by its name tag, and what that
+/// truck shows each time it changes (<see cref="AutoLobbyVista"/>); with actions set, it presses them once another
+/// truck is in sight. Everything goes through the calls the lobby's widgets make or the keys a player presses,
+/// and each step says so in the log.
 /// </summary>
-public sealed class AutoLobby : Behaviour
+public sealed partial class AutoLobby : Behaviour
 {
     public const string Prefixo = "AutoLobby: ";
 
@@ -22,6 +25,7 @@ public sealed class AutoLobby : Behaviour
     public TarvoMonitor? monitor;
 
     private readonly HashSet<uint> _vistos = new();
+    private readonly List<AutoLobbyVista> _olhados = new();
 
     protected override void Start()
     {
@@ -49,6 +53,17 @@ public sealed class AutoLobby : Behaviour
         }
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
         InvokeRepeating(ProcurarOutros, 0f, IntervaloVistos);
+        if (ajustes.Acoes.Length > 0) StartCoroutine(Conduzir());
+    }
+
+    protected override void Update()
+    {
+        float agora = Time.time;
+        for (int i = _olhados.Count - 1; i >= 0; i--)
+        {
+            if (_olhados[i].Truck) _olhados[i].Amostrar(agora);
+            else _olhados.RemoveAt(i);
+        }
     }
 
     private void CriarSala()
@@ -104,6 +119,21 @@ public sealed class AutoLobby : Behaviour
             string nome = tag.nomePlayer?.text ?? "";
             if (nome.Length == 0 || !_vistos.Add(outro.netId)) continue;
             Anotar($"sees the truck of {nome}.");
+            if (outro.GetComponent<Caminhao>() is { } truck) _olhados.Add(new AutoLobbyVista(nome, truck));
+        }
+        ContarMudancas();
+    }
+
+    private void ContarMudancas()
+    {
+        float agora = Time.time;
+        foreach (AutoLobbyVista vista in _olhados)
+        {
+            if (!vista.Truck || !vista.Pronta(agora)) continue;
+            string agoraVisto = vista.Descrever(agora);
+            if (agoraVisto == vista.Ultima) continue;
+            vista.Ultima = agoraVisto;
+            Anotar($"{vista.Nome}'s truck: {agoraVisto}.");
         }
     }
 

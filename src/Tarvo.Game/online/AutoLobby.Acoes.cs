@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Globalization;
+using Tarvo.Platform.Input;
+
+namespace Tarvo.Game.Online;
+
+// The driver's own moves once another driver is there to see them: each named action pressed as its first
+// key or pad button, on an input layer over the devices, so the press takes the path a player's press takes.
+public sealed partial class AutoLobby
+{
+    private SimulatedInput? _maos;
+
+    private IEnumerator Conduzir()
+    {
+        yield return new WaitUntil(() => _vistos.Count > 0);
+        var pausa = new WaitForSeconds(ajustes.IntervaloAcoes);
+        foreach (string acao in ajustes.ListaAcoes)
+        {
+            yield return pausa;
+            if (!PrimeiroControle(acao, out InputBinding controle))
+            {
+                Anotar($"no action {acao} to press.");
+                continue;
+            }
+            Anotar($"presses {acao}.");
+            yield return Apertar(controle);
+        }
+        if (ajustes.Acelerar > 0f)
+        {
+            yield return pausa;
+            Anotar($"holds Throttle for {ajustes.Acelerar.ToString("0.#", CultureInfo.InvariantCulture)} s.");
+            yield return Segurar("Throttle", ajustes.Acelerar);
+            Anotar("lets go of Throttle.");
+        }
+    }
+
+    // Held for one frame, then let go: a press and nothing more.
+    private IEnumerator Apertar(InputBinding controle)
+    {
+        SimulatedInput maos = Maos();
+        Segurar(maos, controle, true);
+        yield return null;
+        Segurar(maos, controle, false);
+        yield return null;
+    }
+
+    private IEnumerator Segurar(string acao, float segundos)
+    {
+        if (!PrimeiroControle(acao, out InputBinding controle)) yield break;
+        SimulatedInput maos = Maos();
+        Segurar(maos, controle, true);
+        yield return new WaitForSeconds(segundos);
+        Segurar(maos, controle, false);
+    }
+
+    private static bool PrimeiroControle(string acao, out InputBinding controle)
+    {
+        controle = Input.bindings.Get(acao).FirstOrDefault();
+        return controle != default;
+    }
+
+    private static void Segurar(SimulatedInput maos, InputBinding controle, bool segurar)
+    {
+        if (controle.Button is { } botao)
+        {
+            if (segurar) maos.HoldButton(botao);
+            else maos.ReleaseButton(botao);
+        }
+        else if (controle.Axis is { } eixo) maos.SetAxis(eixo, segurar ? controle.Sign : 0f);
+        else if (segurar) maos.Hold(controle.Key);
+        else maos.Release(controle.Key);
+    }
+
+    // Laid once over whatever the world reads already: the window's devices, a script or nothing at all.
+    private SimulatedInput Maos()
+    {
+        if (_maos is not null) return _maos;
+        _maos = new SimulatedInput();
+        InputSystem entrada = InputSystem.Of(world);
+        entrada.Source = new LayeredInput(entrada.Source, _maos);
+        return _maos;
+    }
+}
