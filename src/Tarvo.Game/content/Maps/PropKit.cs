@@ -9,7 +9,7 @@ namespace Tarvo.Game.Content.Maps;
 public static class PropKit
 {
     private static readonly Color[] s_bushes = [new(0.3f, 0.44f, 0.19f), new(0.36f, 0.47f, 0.2f), new(0.27f, 0.38f, 0.2f), new(0.4f, 0.46f, 0.22f)];
-    private static readonly Color Hedge = new(0.25f, 0.38f, 0.16f), Wood = new(0.45f, 0.35f, 0.24f), Galvanised = new(0.7f, 0.72f, 0.7f);
+    private static readonly Color Hedge = new(0.29f, 0.43f, 0.19f), Wood = new(0.45f, 0.35f, 0.24f), Galvanised = new(0.7f, 0.72f, 0.7f);
     private static readonly Color Stone = new(0.56f, 0.54f, 0.5f), Straw = new(0.86f, 0.74f, 0.42f);
 
     // A rounded hedge in section: wide at the foot, bulging, closing over the top.
@@ -32,8 +32,12 @@ public static class PropKit
         float height = 1.7f + run.Shade * 0.9f;
         var profile = s_hedge.Select(p => new Vector2(p.X * run.Width, p.Y * height)).ToArray();
         Vector3 foot = run.At - Vector3.UnitY * 0.4f;
-        chunks.For(foot, m.Leaves, detail: true).VertexColor(CountryPlan.Vary(Hedge, run.Shade))
-            .Extrusion(profile, run.Length + 0.6f, foot, Rotations.Euler(0, run.Yaw, 0));
+        MeshBuilder leaves = chunks.For(foot, m.Leaves, detail: true).VertexColor(CountryPlan.Vary(Hedge, run.Shade));
+        leaves.Extrusion(profile, run.Length + 0.6f, foot, Rotations.Euler(0, run.Yaw, 0));
+        // A rounded top growing out of every length breaks the clipped line.
+        Vector2 along = run.Facing * (run.Length * (run.Shade - 0.5f) * 0.6f);
+        Vector3 top = run.At + new Vector3(along.X, height - 0.95f, along.Y);
+        Bush(chunks, m, top, run.Width * (0.6f + 0.25f * run.Shade), (run.Shade + 0.5f) % 1f);
     }
 
     public static void FenceRun(MapChunks chunks, MapMaterials m, CountryProp run, Func<float, float, float> ground)

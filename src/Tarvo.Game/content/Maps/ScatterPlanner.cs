@@ -21,7 +21,45 @@ public static class ScatterPlanner
                 else if (pick < 0.44) Clump(plan, path, s, side, random);
                 else if (pick < 0.7) Bushes(plan, path, s, side, random);
             }
+        foreach (RoadPath path in plan.Layout.Network.Paths)
+            foreach (int side in new[] { -1, 1 }) Verge(plan, path, side, random);
         Rocks(plan, random);
+    }
+
+    // Lengths of hedge or fence following the road a few metres off the shoulder, with open stretches between
+    // and a gate now and then where a track would lead into the field.
+    private static void Verge(CountryPlan plan, RoadPath path, int side, Random random)
+    {
+        const float step = 5f;
+        float offset = path.Kind.Reach + 4.5f;
+        for (float along = 30f; along < path.Length - 30f;)
+        {
+            float stretch = 60f + (float)random.NextDouble() * 160f;
+            double kind = random.NextDouble();
+            if (kind < 0.45 || RoadBuilder.InTown(plan.Layout, path.At(along).Position)) { along += stretch; continue; }
+            PropKind run = kind < 0.75 ? PropKind.Hedge : PropKind.Fence;
+            int gate = random.Next((int)(stretch / step));
+            for (int k = 0; k * step < stretch && along + step < path.Length - 30f; k++, along += step)
+            {
+                Vector3 a = path.At(along).Beside(side * offset), b = path.At(along + step).Beside(side * offset);
+                Vector2 from = new(a.X, a.Z), to = new(b.X, b.Z);
+                if (!Clear(plan, from, to)) continue;
+                Vector2 mid = (from + to) * 0.5f, dir = Vector2.Normalize(to - from);
+                PropKind what = k == gate && run == PropKind.Fence ? PropKind.Gate : run;
+                plan.Add(new CountryProp(what, plan.OnGround(mid.X, mid.Y), MathF.Atan2(dir.X, dir.Y) * Mathf.Rad2Deg,
+                    run == PropKind.Hedge ? 1.6f : 1.2f, Vector2.Distance(from, to), (float)random.NextDouble()));
+            }
+        }
+    }
+
+    private static bool Clear(CountryPlan plan, Vector2 from, Vector2 to)
+    {
+        for (float t = 0f; t <= 1f; t += 0.2f)
+        {
+            Vector2 p = Vector2.Lerp(from, to, t);
+            if (!plan.Clear(p.X, p.Y, 1.5f)) return false;
+        }
+        return true;
     }
 
     private static void Single(CountryPlan plan, RoadPath path, RoadSample s, int side, Random random)
