@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Game.Content.Maps;
+using Tarvo.Game.Core;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Rendering;
 
@@ -82,9 +83,35 @@ public class CountrysideTests(MapWorlds worlds) : IClassFixture<MapWorlds>
             var propsPerArea = layout.Country.Props
                 .GroupBy(p => $"Area {(int)MathF.Floor(p.At.X / MapChunks.AreaSize)},{(int)MathF.Floor(p.At.Z / MapChunks.AreaSize)}")
                 .ToDictionary(g => g.Key, g => g.Count());
-            Assert.All(perArea.Where(a => a.Key.StartsWith("Area", StringComparison.Ordinal)), a => Assert.InRange(a.Value, 1, 32));
+            Assert.All(perArea.Where(a => a.Key.StartsWith("Area", StringComparison.Ordinal)), a => Assert.InRange(a.Value, 1, 24));
             int busiest = propsPerArea.Values.Max();
             Assert.True(busiest > 500, $"the busiest area has only {busiest} props");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MapWorlds.Names), MemberType = typeof(MapWorlds))]
+    public void Crop_rows_fences_and_bushes_go_from_view_nearer_than_trees(string name)
+    {
+        GameWorld world = worlds.World(name);
+        using (world.Enter())
+        {
+            DetalheDistante detail = EngineObject.FindObjectOfType<DetalheDistante>()!;
+            Vector3 eye = SpawnMapa.spawn!.locaisSpawn[0].subLocais[0].position;
+            const float farClip = 1500f;
+            detail.Apply(eye, farClip);
+            float small = DetalheDistante.Reach(farClip, small: true), trees = DetalheDistante.Reach(farClip);
+            MeshRenderer[] parts = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
+            float Distance(MeshRenderer r)
+            {
+                Bounds box = r.GetComponent<MeshFilter>()!.sharedMesh!.bounds;
+                float dx = MathF.Max(0, MathF.Abs(eye.X - box.center.X) - box.extents.X), dz = MathF.Max(0, MathF.Abs(eye.Z - box.center.Z) - box.extents.Z);
+                return MathF.Sqrt(dx * dx + dz * dz);
+            }
+            MeshRenderer[] between = [.. parts.Where(r => Distance(r) > small && Distance(r) < trees)];
+            Assert.Contains(between, r => r.gameObject.name.StartsWith("lavouras", StringComparison.Ordinal));
+            Assert.All(between.Where(r => r.gameObject.name.StartsWith("lavouras", StringComparison.Ordinal)), r => Assert.False(r.gameObject.activeSelf));
+            Assert.All(between.Where(r => r.gameObject.name.StartsWith("tronco", StringComparison.Ordinal)), r => Assert.True(r.gameObject.activeSelf));
         }
     }
 }

@@ -24,6 +24,6 @@ public static class CountrysideBuilder
                 default: FarmKit.Build(chunks, materials, p); break;
             }
         foreach (CropRow row in plan.Rows)
-            chunks.For(row.Points[0], materials.Crops, detail: true).VertexColor(row.Colour).Ribbon(row.Points, row.Width);
+            chunks.For(row.Points[0], materials.Crops, small: true).VertexColor(row.Colour).Ribbon(row.Points, row.Width);
     }
 }

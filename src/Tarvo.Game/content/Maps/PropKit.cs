@@ -17,10 +17,10 @@ public static class PropKit
 
     public static void Bush(MapChunks chunks, MapMaterials m, Vector3 ground, float size, float shade)
     {
-        MeshBuilder b = chunks.For(ground, m.Leaves, detail: true).VertexColor(CountryPlan.Vary(s_bushes[(int)(shade * 4) % 4], shade));
+        MeshBuilder b = chunks.For(ground, m.Leaves, small: true).VertexColor(CountryPlan.Vary(s_bushes[(int)(shade * 4) % 4], shade));
         float r = 1.3f * size;
         Vector3 at = ground - Vector3.UnitY * 0.2f;
-        foreach ((float from, float to, float height) in new[] { (0.7f, 1f, 0.55f), (1f, 0.8f, 0.45f), (0.8f, 0.35f, 0.4f), (0.35f, 0f, 0.15f) })
+        foreach ((float from, float to, float height) in new[] { (0.7f, 1f, 0.6f), (1f, 0.6f, 0.6f), (0.6f, 0f, 0.3f) })
         {
             b.Cylinder(at, r * from, r * to, height * size, 6, caps: false);
             at += Vector3.UnitY * height * size;
@@ -43,7 +43,7 @@ public static class PropKit
     public static void FenceRun(MapChunks chunks, MapMaterials m, CountryProp run, Func<float, float, float> ground)
     {
         (Vector3 a, Vector3 b) = Ends(run, ground);
-        MeshBuilder wood = chunks.For(run.At, m.Posts, detail: true).VertexColor(CountryPlan.Vary(Wood, run.Shade));
+        MeshBuilder wood = chunks.For(run.At, m.Posts, small: true).VertexColor(CountryPlan.Vary(Wood, run.Shade));
         Quaternion along = Rotations.LookRotation(Vector3.Normalize(b - a), Vector3.UnitY);
         wood.Box(a + Vector3.UnitY * 0.55f, new Vector3(0.12f, 1.4f, 0.12f), along);
         foreach (float h in new[] { 0.55f, 1.05f })
@@ -54,9 +54,9 @@ public static class PropKit
     {
         (Vector3 a, Vector3 b) = Ends(run, ground);
         Quaternion along = Rotations.LookRotation(Vector3.Normalize(b - a), Vector3.UnitY);
-        MeshBuilder wood = chunks.For(run.At, m.Posts, detail: true).VertexColor(CountryPlan.Vary(Wood, run.Shade) * 0.85f);
+        MeshBuilder wood = chunks.For(run.At, m.Posts, small: true).VertexColor(CountryPlan.Vary(Wood, run.Shade) * 0.85f);
         foreach (Vector3 post in new[] { a, b }) wood.Box(post + Vector3.UnitY * 0.6f, new Vector3(0.2f, 1.6f, 0.2f), along);
-        MeshBuilder bars = chunks.For(run.At, m.Posts, detail: true).VertexColor(Galvanised);
+        MeshBuilder bars = chunks.For(run.At, m.Posts, small: true).VertexColor(Galvanised);
         Vector3 mid = (a + b) * 0.5f;
         float span = Vector3.Distance(a, b) - 0.3f;
         for (int k = 0; k < 5; k++) bars.Box(mid + Vector3.UnitY * (0.3f + k * 0.22f), new Vector3(0.05f, 0.06f, span), along);
@@ -67,7 +67,7 @@ public static class PropKit
     public static void Rock(MapChunks chunks, MapMaterials m, CountryProp rock)
     {
         float r = rock.Width;
-        MeshBuilder b = chunks.For(rock.At, m.Rocks, detail: r < 1f).VertexColor(CountryPlan.Vary(Stone, rock.Shade));
+        MeshBuilder b = chunks.For(rock.At, m.Rocks, detail: true, small: r < 1f).VertexColor(CountryPlan.Vary(Stone, rock.Shade));
         Vector3 foot = rock.At - Vector3.UnitY * 0.3f * r;
         float turn = rock.Yaw * Mathf.Deg2Rad;
         Vector3 lean = Vector3.Normalize(new Vector3(MathF.Sin(turn) * 0.3f, 1f, MathF.Cos(turn) * 0.3f));
@@ -81,7 +81,7 @@ public static class PropKit
     public static void Bale(MapChunks chunks, MapMaterials m, CountryProp bale)
     {
         Vector3 axis = new(MathF.Sin(bale.Yaw * Mathf.Deg2Rad), 0f, MathF.Cos(bale.Yaw * Mathf.Deg2Rad));
-        chunks.For(bale.At, m.Posts, detail: true).VertexColor(CountryPlan.Vary(Straw, bale.Shade))
+        chunks.For(bale.At, m.Posts, small: true).VertexColor(CountryPlan.Vary(Straw, bale.Shade))
             .Cylinder(bale.At + Vector3.UnitY * 0.7f - axis * 0.6f, 0.75f, 0.75f, 1.2f, 10, axis);
     }
 
