@@ -10,7 +10,7 @@ namespace Tarvo.Game.Content.Maps;
 public static class FieldPlanner
 {
     private const float InSight = 450f, RowsInSight = 320f;
-    private const float HedgeStep = 6f, FenceStep = 4f, RowStep = 10f, Inset = 3f;
+    private const float HedgeStep = 6f, FenceStep = 5f, RowStep = 10f, Inset = 3f;
 
     private static readonly Dictionary<FieldCrop, (float Spacing, float Width, Color Colour)> s_rows = new()
     {
@@ -60,7 +60,7 @@ public static class FieldPlanner
             if (!RunClear(plan, a, dir, step)) continue;
             plan.Add(new CountryProp(what, plan.OnGround(mid.X, mid.Y), yaw, hedge ? 1.9f : 1.2f, step, (float)random.NextDouble()));
             // Hedgerows keep an old tree standing every so often.
-            if (hedge && what == PropKind.Hedge && random.NextDouble() < 0.12)
+            if (hedge && what == PropKind.Hedge && random.NextDouble() < 0.2)
                 plan.TryAdd(PropKind.Tree, mid.X, mid.Y, 0.9f + (float)random.NextDouble() * 0.4f, 0f, (float)random.NextDouble());
         }
     }

@@ -77,7 +77,8 @@ public sealed class MapChunks
         }
         void Place(Key key, Mesh mesh)
         {
-            GameObject part = Drawn(mesh.name, Area((key.X, key.Z)), mesh, key.Material, materials.Casts(key.Material));
+            // Small detail casts no shadow: its shadows are lost in the grass and would cost a second pass.
+            GameObject part = Drawn(mesh.name, Area((key.X, key.Z)), mesh, key.Material, materials.Casts(key.Material) && !key.Small);
             if (key.Detail) detail.Add(part, mesh.bounds, key.Small);
             if (!key.Solid) return;
             if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new());

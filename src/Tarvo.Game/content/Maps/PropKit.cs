@@ -46,8 +46,16 @@ public static class PropKit
         MeshBuilder wood = chunks.For(run.At, m.Posts, small: true).VertexColor(CountryPlan.Vary(Wood, run.Shade));
         Quaternion along = Rotations.LookRotation(Vector3.Normalize(b - a), Vector3.UnitY);
         wood.Box(a + Vector3.UnitY * 0.55f, new Vector3(0.12f, 1.4f, 0.12f), along);
-        foreach (float h in new[] { 0.55f, 1.05f })
-            wood.Box((a + b) * 0.5f + Vector3.UnitY * h, new Vector3(0.05f, 0.11f, Vector3.Distance(a, b) + 0.1f), along);
+        Vector3 side = Vector3.Transform(Vector3.UnitX, along);
+        foreach (float h in new[] { 0.55f, 1.05f }) Rail(wood, a + Vector3.UnitY * h, b + Vector3.UnitY * h, side);
+    }
+
+    // A rail as its two faces only: seen from the road or the field, never end-on or from above.
+    private static void Rail(MeshBuilder b, Vector3 from, Vector3 to, Vector3 side)
+    {
+        Vector3 up = Vector3.UnitY * 0.055f, out1 = side * 0.03f;
+        b.Quad(from - up + out1, to - up + out1, to + up + out1, from + up + out1, side);
+        b.Quad(from - up - out1, to - up - out1, to + up - out1, from + up - out1, -side);
     }
 
     public static void Gate(MapChunks chunks, MapMaterials m, CountryProp run, Func<float, float, float> ground)

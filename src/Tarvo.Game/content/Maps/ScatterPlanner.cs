@@ -6,7 +6,7 @@ namespace Tarvo.Game.Content.Maps;
 /// </summary>
 public static class ScatterPlanner
 {
-    private const float RockStep = 45f, RocksInSight = 500f;
+    private const float RockStep = 45f, RocksInSight = 320f;
 
     public static void Plan(CountryPlan plan, Random random)
     {
@@ -18,8 +18,8 @@ public static class ScatterPlanner
                 int side = random.NextDouble() < 0.5 ? -1 : 1;
                 double pick = random.NextDouble();
                 if (pick < 0.32) Single(plan, path, s, side, random);
-                else if (pick < 0.44) Clump(plan, path, s, side, random);
-                else if (pick < 0.7) Bushes(plan, path, s, side, random);
+                else if (pick < 0.5) Clump(plan, path, s, side, random);
+                else if (pick < 0.76) Bushes(plan, path, s, side, random);
             }
         foreach (RoadPath path in plan.Layout.Network.Paths)
             foreach (int side in new[] { -1, 1 }) Verge(plan, path, side, random);
