@@ -86,7 +86,7 @@ public static class FieldPlanner
             {
                 Vector2 p = FieldGrid.ToMap(u * FieldGrid.Length + MathF.Min(at, FieldGrid.Length - Inset), v * FieldGrid.Width + across);
                 // Rows only where the ground is painted the plot's own colour, not in the meadow it fades into.
-                if (plan.Layout.Definition.Farmland(p.X, p.Y) > 0.75f && plan.Clear(p.X, p.Y, 1f)) { run.Add(plan.OnGround(p.X, p.Y) + Vector3.UnitY * 0.12f); continue; }
+                if (plan.Layout.Definition.Farmland(p.X, p.Y) > 0.55f && plan.Clear(p.X, p.Y, 1f)) { run.Add(plan.OnGround(p.X, p.Y) + Vector3.UnitY * 0.12f); continue; }
                 Flush(plan, run, look.Width, look.Colour);
             }
             Flush(plan, run, look.Width, look.Colour);

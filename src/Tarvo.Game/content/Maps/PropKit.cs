@@ -34,7 +34,8 @@ public static class PropKit
         Vector3 foot = run.At - Vector3.UnitY * 0.4f;
         MeshBuilder leaves = chunks.For(foot, m.Leaves, detail: true).VertexColor(CountryPlan.Vary(Hedge, run.Shade));
         leaves.Extrusion(profile, run.Length + 0.6f, foot, Rotations.Euler(0, run.Yaw, 0));
-        // A rounded top growing out of every length breaks the clipped line.
+        // A rounded top growing out of every other length breaks the clipped line.
+        if (run.Shade < 0.45f) return;
         Vector2 along = run.Facing * (run.Length * (run.Shade - 0.5f) * 0.6f);
         Vector3 top = run.At + new Vector3(along.X, height - 0.95f, along.Y);
         Bush(chunks, m, top, run.Width * (0.6f + 0.25f * run.Shade), (run.Shade + 0.5f) % 1f);
