@@ -13,7 +13,7 @@ public static class FarmPlanner
     {
         foreach (TownPlan town in plan.Layout.Definition.Towns)
         {
-            Church(plan, town);
+            Church(plan, town, random);
             WaterTower(plan, town, random);
             Outskirts(plan, town, random);
         }
@@ -84,7 +84,7 @@ public static class FarmPlanner
             }
     }
 
-    private static void Church(CountryPlan plan, TownPlan town)
+    private static void Church(CountryPlan plan, TownPlan town, Random random)
     {
         // The first place along the town's streets, working out from the centre, with room for a church facing the street.
         var spots = new List<(float Distance, Vector2 At, float Yaw)>();
@@ -101,7 +101,7 @@ public static class FarmPlanner
                 }
             }
         foreach ((_, Vector2 at, float yaw) in spots.OrderBy(s => s.Distance))
-            if (TryBuilding(plan, PropKind.Church, at, yaw, 11f, 22f, new Random(town.Nome.Length), inTown: true)) return;
+            if (TryBuilding(plan, PropKind.Church, at, yaw, 11f, 22f, random, inTown: true)) return;
     }
 
     private static void WaterTower(CountryPlan plan, TownPlan town, Random random)
