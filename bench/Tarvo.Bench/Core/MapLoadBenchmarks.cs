@@ -7,7 +7,7 @@ namespace Tarvo.Bench.Core;
 
 /// <summary>
 /// Loading a map headless, as the loading screen waits for it: working the map out from its definition
-/// (<see cref="Layout"/>), then building its scene with the worked-out layout and taking the first physics step
+/// (<see cref="Layout"/>), laying out its country (<see cref="Country"/>), then building its scene with the worked-out layout and taking the first physics step
 /// with a body in the world, which makes the ground's colliders (<see cref="Scene"/>).
 /// <c>dotnet run -c Release --project bench/Tarvo.Bench -- --filter '*MapLoadBenchmarks*'</c>
 /// </summary>
@@ -26,6 +26,10 @@ public class MapLoadBenchmarks
 
     [Benchmark]
     public MapLayout Layout() => MapLayout.Create(Definition);
+
+    /// <summary>Laying out the country's scenery (farms, fields, hedges, trees, rocks) on the worked-out map.</summary>
+    [Benchmark]
+    public CountryPlan Country() => CountryPlan.Create(MapScene.Layout(Definition));
 
     [Benchmark]
     public void Scene()

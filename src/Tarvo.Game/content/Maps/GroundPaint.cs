@@ -8,8 +8,7 @@ namespace Tarvo.Game.Content.Maps;
 /// </summary>
 public sealed class GroundPaint(MapLayout layout)
 {
-    private const float FieldLength = 210f, FieldWidth = 140f;
-
+    // In the order of FieldCrop: young crop, ripe wheat, ploughed earth, pasture, stubble, maize.
     private static readonly Color[] s_fields =
     [
         new(0.55f, 0.66f, 0.3f), new(0.74f, 0.66f, 0.36f), new(0.58f, 0.47f, 0.33f), new(0.38f, 0.55f, 0.25f),
@@ -20,6 +19,7 @@ public sealed class GroundPaint(MapLayout layout)
     private static readonly Color Dry = new(0.62f, 0.6f, 0.38f), Sand = new(0.8f, 0.74f, 0.56f), Rock = new(0.5f, 0.48f, 0.44f);
 
     private readonly Noise _noise = new(layout.Definition.Seed + 7);
+    private readonly FieldGrid _fields = new(layout.Definition.Seed);
 
     public Color At(float x, float z, float height, Vector3 normal)
     {
@@ -35,12 +35,10 @@ public sealed class GroundPaint(MapLayout layout)
         return Color.Lerp(c, Sand, shore) * (0.94f + 0.08f * _noise.Value(x, z, 35f));
     }
 
-    // Fields on a grid turned a little off north, every field its own crop.
+    // Every plot of the field grid its own crop's colour.
     private Color Field(float x, float z)
     {
-        const float turn = 0.35f;
-        float u = x * MathF.Cos(turn) - z * MathF.Sin(turn), v = x * MathF.Sin(turn) + z * MathF.Cos(turn);
-        int fu = (int)MathF.Floor(u / FieldLength), fv = (int)MathF.Floor(v / FieldWidth);
-        return s_fields[(int)(_noise.Hash(fu, fv) * s_fields.Length) % s_fields.Length];
+        (int u, int v) = _fields.Plot(x, z);
+        return s_fields[(int)_fields.Crop(u, v)];
     }
 }

@@ -5,7 +5,7 @@ namespace Tarvo.Game.Content.Maps;
 /// <summary>
 /// Gathers a map's still geometry into one mesh per area, material and kind, so the whole map draws in a few
 /// hundred calls and the camera's far clip and frustum drop whole areas. Each piece stays under 16-bit indices.
-/// Detail (trees, lamps, posts) is kept apart so it can be dropped nearer than the far clip.
+/// Detail (trees, lamps, posts) is kept apart so it can be dropped nearer than the far clip, small detail nearer still.
 /// </summary>
 public sealed class MapChunks
 {
@@ -16,12 +16,15 @@ public sealed class MapChunks
     private readonly Dictionary<Key, List<MeshArrays>> _surfaces = new();
     private readonly Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles)> _obstacles = new();
 
-    private readonly record struct Key(int X, int Z, Material Material, bool Detail, bool Solid);
+    private readonly record struct Key(int X, int Z, Material Material, bool Detail, bool Solid, bool Small = false);
 
-    /// <summary>The builder for geometry at <paramref name="at"/> in <paramref name="material"/>.</summary>
-    public MeshBuilder For(Vector3 at, Material material, bool detail = false, bool solid = false)
+    /// <summary>
+    /// The builder for geometry at <paramref name="at"/> in <paramref name="material"/>; <paramref name="small"/>
+    /// detail (bushes, fences, crop rows) is dropped nearer than the rest.
+    /// </summary>
+    public MeshBuilder For(Vector3 at, Material material, bool detail = false, bool solid = false, bool small = false)
     {
-        var key = new Key((int)MathF.Floor(at.X / AreaSize), (int)MathF.Floor(at.Z / AreaSize), material, detail, solid);
+        var key = new Key((int)MathF.Floor(at.X / AreaSize), (int)MathF.Floor(at.Z / AreaSize), material, detail || small, solid, small);
         if (!_parts.TryGetValue(key, out List<MeshBuilder>? list)) _parts[key] = list = new List<MeshBuilder> { new() };
         if (list[^1].VertexCount > MaxVertices) list.Add(new MeshBuilder());
         return list[^1];
@@ -74,8 +77,9 @@ public sealed class MapChunks
         }
         void Place(Key key, Mesh mesh)
         {
-            GameObject part = Drawn(mesh.name, Area((key.X, key.Z)), mesh, key.Material, materials.Casts(key.Material));
-            if (key.Detail) detail.Add(part, mesh.bounds);
+            // Small detail casts no shadow: its shadows are lost in the grass and would cost a second pass.
+            GameObject part = Drawn(mesh.name, Area((key.X, key.Z)), mesh, key.Material, materials.Casts(key.Material) && !key.Small);
+            if (key.Detail) detail.Add(part, mesh.bounds, key.Small);
             if (!key.Solid) return;
             if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new());
             int offset = solid.Vertices.Count;
@@ -87,7 +91,7 @@ public sealed class MapChunks
                 if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} s{i}"));
         foreach ((Key key, List<MeshBuilder> list) in _parts)
             for (int i = 0; i < list.Count; i++)
-                if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} {i}"));
+                if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} {(key.Small ? "p" : "")}{i}"));
         foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in _obstacles)
         {
             if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new());

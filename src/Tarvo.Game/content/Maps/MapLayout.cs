@@ -22,6 +22,7 @@ public sealed class MapLayout
         Network = new RoadNetwork(definition.Nodes, definition.Roads, (x, z) => MathF.Max(Prepared(x, z), definition.WaterLevel + RoadAboveWater));
         Anchors = LayAnchors();
         Ground = new HeightGrid(definition.HalfSize, Final);
+        _country = new Lazy<CountryPlan>(() => CountryPlan.Create(this));
         Spawns = definition.Spawns.Select(s => (s.NomeLocal, (IReadOnlyList<RoadSample>)s.Along.Select(a => Placement(s.Road, a)).ToList())).ToList();
     }
 
@@ -34,6 +35,11 @@ public sealed class MapLayout
     public IReadOnlyList<(string Nome, IReadOnlyList<RoadSample> Placements)> Spawns { get; }
 
     public float HalfSize => Definition.HalfSize;
+
+    /// <summary>Where the country's trees, hedges, fences, farms and landmarks stand, worked out once on first asking.</summary>
+    public CountryPlan Country => _country.Value;
+
+    private readonly Lazy<CountryPlan> _country;
 
     public static MapLayout Create(MapDefinition definition) => new(definition);
 

@@ -22,9 +22,11 @@ public sealed class MapMaterials
     public readonly Material Metal = Paint("metal", new Color(0.66f, 0.67f, 0.69f), 0.6f);
     public readonly Material Posts = Paint("postes", Color.white, 0.2f);
     public readonly Material Lamps = Lamp();
+    public readonly Material Rocks = Paint("rochas", Color.white, 0.1f);
+    public readonly Material Crops = Paint("lavouras", Color.white, 0.02f);
 
     /// <summary>Materials whose objects cast shadows; the ground and everything flat on it only receive them.</summary>
-    public bool Casts(Material m) => m == Walls || m == Roofs || m == Bark || m == Leaves || m == Metal || m == Posts;
+    public bool Casts(Material m) => m == Walls || m == Roofs || m == Bark || m == Leaves || m == Metal || m == Posts || m == Rocks;
 
     private static Material Paint(string name, Color color, float gloss = 0.15f)
     {

@@ -45,6 +45,7 @@ public static class MapScene
         RoadBuilder.Build(layout, chunks, materials);
         TownBuilder.Build(layout, chunks, materials);
         VegetationBuilder.Build(layout, chunks, materials);
+        CountrysideBuilder.Build(layout, chunks, materials);
         RoadsideBuilder.Build(layout, chunks, materials);
         chunks.Emit(root.transform, materials, detail);
 

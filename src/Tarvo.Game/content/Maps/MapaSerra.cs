@@ -32,7 +32,7 @@ public static class MapaSerra
             SkyTop: new Color(0.28f, 0.48f, 0.78f), Ambient: new Color(0.5f, 0.53f, 0.6f),
             SunAngles: new Vector3(42f, -35f, 0f), SunColor: new Color(1f, 0.95f, 0.86f)),
         Land = Land,
-        Farmland = (x, z) => Falloff.Band(Polyline.Distance(s_river, x, z), 120f, 520f) * Falloff.Smooth(new Noise(77).Value(x, z, 900f) * 2f + 0.6f),
+        Farmland = Farmland,
         River = new RiverPlan(Width: 46f, ValleyWidth: 900f, ValleyFloor: 33f, s_river),
         Nodes =
         [
@@ -93,6 +93,15 @@ public static class MapaSerra
     };
 
     public static readonly MapEntry Entry = new(NomeCena, Definition.NomeExibido, Definition.Descricao, scene => MapScene.Build(scene, Definition));
+
+    // Fields on the valley floor either side of the river, and the farms of the south's gentler land.
+    private static float Farmland(float x, float z)
+    {
+        var noise = new Noise(77);
+        float valley = Falloff.Band(Polyline.Distance(s_river, x, z), 120f, 520f) * Falloff.Smooth(noise.Value(x, z, 900f) * 2f + 0.6f);
+        float south = Falloff.Smooth((-z - 1000f) / 350f) * Falloff.Smooth(noise.Value(x + 400f, z, 650f) * 2f + 0.9f);
+        return MathF.Max(valley, south);
+    }
 
     // Rolling hills about 80 m high, steeper ridges towards the edges of the map, the river's valley cut in later.
     private static float Land(float x, float z)

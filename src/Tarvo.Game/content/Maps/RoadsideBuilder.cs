@@ -4,7 +4,7 @@ namespace Tarvo.Game.Content.Maps;
 
 /// <summary>
 /// What lines the country roads: white marker posts at the shoulders, guard rails and concrete piers where a
-/// road crosses low ground on a bridge, a power line on wooden poles along the first road, and the concrete of
+/// road crosses low ground on a bridge, a power line or a telephone line on wooden poles along some roads (see PoleLine), and the concrete of
 /// the reserved yards.
 /// </summary>
 public static class RoadsideBuilder
@@ -20,8 +20,8 @@ public static class RoadsideBuilder
         {
             Posts(layout, path, chunks, materials);
             Bridges(layout, path, chunks, materials);
+            Poles(layout, path, chunks, materials);
         }
-        if (layout.Network.Paths.Count > 0) PowerLine(layout, layout.Network.Paths[0], chunks, materials);
         foreach (MapAnchor a in layout.Anchors)
             if (a.IsYard)
                 chunks.For(a.Position, materials.Concrete, solid: true)
@@ -83,30 +83,32 @@ public static class RoadsideBuilder
         }
     }
 
-    private static void PowerLine(MapLayout layout, RoadPath path, MapChunks chunks, MapMaterials m)
+    // Wooden poles with a cross-arm, the wires hung from pole to pole; a gap where the line stays clear of a crossing road or a yard.
+    private static void Poles(MapLayout layout, RoadPath path, MapChunks chunks, MapMaterials m)
     {
-        const float spacing = 60f, height = 9f;
+        if (PoleLine.Of(layout, path) is not { } style) return;
         Vector3? last = null;
-        for (float along = 30f; along < path.Length - 30f; along += spacing)
+        float lastAlong = float.NegativeInfinity;
+        foreach ((Vector3 foot, RoadSample s) in PoleLine.Poles(layout, path))
         {
-            RoadSample s = path.At(along);
-            Vector3 p = s.Beside(path.Kind.Reach + 11f);
-            if (layout.Network.Clearance(p.X, p.Z) < 6f) { last = null; continue; }
-            var foot = new Vector3(p.X, layout.Ground.Surface(p.X, p.Z), p.Z);
+            float height = style.Height;
             MeshBuilder pole = chunks.For(foot, m.Posts, detail: true).VertexColor(Wood);
             pole.Cylinder(foot - Vector3.UnitY * 0.5f, 0.16f, 0.12f, height + 0.5f, 6, caps: false);
             chunks.Obstacle(foot, 0.16f, height);
-            pole.Box(foot + Vector3.UnitY * (height - 0.4f), new Vector3(2.2f, 0.14f, 0.14f), Rotations.Euler(0, s.Yaw + 90f, 0));
+            pole.Box(foot + Vector3.UnitY * (height - 0.4f), new Vector3(style.ArmWidth, 0.14f, 0.14f), Rotations.Euler(0, s.Yaw + 90f, 0));
             Vector3 top = foot + Vector3.UnitY * (height - 0.3f);
-            if (last is { } before && Vector3.Distance(before, top) < spacing * 1.5f)
+            if (last is { } before && s.Along - lastAlong < style.Spacing * 1.5f)
             {
                 Vector3 span = top - before;
                 Quaternion dir = Rotations.LookRotation(Vector3.Normalize(span), Vector3.UnitY);
                 MeshBuilder wire = chunks.For(top, m.Posts, detail: true).VertexColor(PostBand);
-                foreach (float x in new[] { -0.9f, 0f, 0.9f })
+                for (int k = 0; k < style.Wires; k++)
+                {
+                    float x = style.Wires == 1 ? 0f : (k / (style.Wires - 1f) - 0.5f) * (style.ArmWidth - 0.4f);
                     wire.Box((before + top) * 0.5f + Vector3.Transform(new Vector3(x, -0.3f, 0), dir), new Vector3(0.03f, 0.03f, span.Length()), dir);
+                }
             }
-            last = top;
+            (last, lastAlong) = (top, s.Along);
         }
     }
 }

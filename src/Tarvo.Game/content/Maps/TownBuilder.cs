@@ -51,6 +51,7 @@ public static class TownBuilder
         float radius = MathF.Sqrt(width * width + depth * depth) * 0.5f;
         foreach ((Vector2 other, float r) in placed)
             if (Vector2.Distance(other, c2) < radius + r + 1f) return;
+        if (!layout.Country.Taken.Free(c2.X, c2.Y, radius)) return;
         // Clear of every road, pad and yard, corners included.
         Vector2 right = s.Right * side, along = s.Direction;
         float lowest = float.MaxValue;

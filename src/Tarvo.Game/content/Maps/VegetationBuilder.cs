@@ -60,7 +60,7 @@ public static class VegetationBuilder
     private static void TryTree(MapLayout layout, MapChunks chunks, MapMaterials materials, Random random, float x, float z, bool pine, float size = 0f)
     {
         if (MathF.Abs(x) > layout.HalfSize - 10f || MathF.Abs(z) > layout.HalfSize - 10f) return;
-        if (layout.Network.Clearance(x, z) < RoadClearance) return;
+        if (layout.Network.Clearance(x, z) < RoadClearance || !layout.Country.Taken.Free(x, z, 2f)) return;
         float h = layout.Ground.Surface(x, z);
         if (h < layout.Definition.WaterLevel + 0.8f) return;
         foreach (TownPlan t in layout.Definition.Towns)
