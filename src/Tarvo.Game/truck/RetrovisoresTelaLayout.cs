@@ -3,7 +3,7 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Truck;
 
-/// <summary>Builds the chase view's two mirror insets: a dark housing with a rounded rim round each picture, top left and top right.</summary>
+/// <summary>Builds the chase view's two mirror insets: a dark housing with a rounded rim round each picture, near the top left and top right.</summary>
 public static class RetrovisoresTelaLayout
 {
     public const string ObjectName = "RetrovisoresTela";
@@ -13,6 +13,10 @@ public static class RetrovisoresTelaLayout
     private static readonly Vector2 s_tamanho = new(124f, 292f);
     private const float Borda = 7f;
 
+    // In from the corners, clear of the help chip and the cab's buttons down the left edge, and of the minimap's
+    // corner at the top right.
+    private const float Recuo = 192f;
+
     public static RetrovisoresTela Build(TelaConducao? tela)
     {
         var go = new GameObject(ObjectName);
@@ -20,8 +24,8 @@ public static class RetrovisoresTelaLayout
         insercoes.tela = tela;
         Canvas canvas = UIFactory.Canvas("Canvas", Ordem);
         canvas.transform.SetParent(go.transform, false);
-        (insercoes.esquerdo, insercoes.imagemEsquerda) = Espelho(canvas.transform, "Esquerdo", new Vector2(0, 1), new Vector2(UITheme.SpaceL, -UITheme.SpaceL));
-        (insercoes.direito, insercoes.imagemDireita) = Espelho(canvas.transform, "Direito", new Vector2(1, 1), new Vector2(-UITheme.SpaceL, -UITheme.SpaceL));
+        (insercoes.esquerdo, insercoes.imagemEsquerda) = Espelho(canvas.transform, "Esquerdo", new Vector2(0, 1), new Vector2(Recuo, -UITheme.SpaceL));
+        (insercoes.direito, insercoes.imagemDireita) = Espelho(canvas.transform, "Direito", new Vector2(1, 1), new Vector2(-Recuo, -UITheme.SpaceL));
         return insercoes;
     }
 

@@ -64,6 +64,7 @@ public static partial class TelaConducaoLayout
                 if (InteracaoTrucks.instancia is { truckPlayer: not null } interacao) efeito(interacao);
             });
         }
+        grade.gameObject.AddComponent<RecuoNaCabine>();
         return grade.gameObject;
     }
 

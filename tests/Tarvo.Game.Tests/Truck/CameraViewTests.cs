@@ -3,6 +3,7 @@ using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Rendering;
+using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Tests.Truck;
@@ -100,5 +101,31 @@ public class CameraViewTests
         rig.Press("F2");
         Assert.Equal(1, rig.Config.ativarRetrovisores);
         Assert.Equal(1, WorldRig.In(rig.World, () => ChavesSalvas.retrovisores.Ler()));
+    }
+
+    [Fact]
+    public void From_the_cab_the_buttons_down_the_left_edge_fade_off_the_mirror_and_come_back_under_the_mouse()
+    {
+        using var rig = new Rig();
+        CanvasGroup grupo = WorldRig.In(rig.World, () =>
+        {
+            TelaConducaoLayout.Build();
+            return WidgetPath.Find("TelaConducao/Canvas/Conteudo/BotoesCabine")!.GetComponent<CanvasGroup>()!;
+        });
+        float Alfa(double seconds)
+        {
+            rig.World.Step(1 / 60.0, (int)(seconds * 60));
+            return WorldRig.In(rig.World, () => grupo.alpha);
+        }
+
+        Assert.Equal(1f, Alfa(0.5));
+        rig.Press("Two");
+        Assert.Equal(RecuoNaCabine.AlfaRecuado, Alfa(0.5), 3);
+        WorldRig.In(rig.World, () => ((SimulatedInput)InputSystem.Of(rig.World).Source)
+            .MovePointer(WidgetPath.ScreenCentre(grupo.gameObject)));
+        Assert.Equal(1f, Alfa(0.5));
+        WorldRig.In(rig.World, () => ((SimulatedInput)InputSystem.Of(rig.World).Source).MovePointer(new System.Numerics.Vector2(640, 300)));
+        rig.Press("One");
+        Assert.Equal(1f, Alfa(0.5));
     }
 }
