@@ -75,22 +75,29 @@ public class HandlingTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(rig.Body.position.X) < 0.5f, $"stops straight, drifted {rig.Body.position.X:F2} m");
     }
 
+    // The truck nose uphill on the 10 % slope, set down level with it, and 2 s to settle.
+    private static (GameWorld World, TruckRig Rig) OnTheSlope(Action<TruckRig> setUp)
+    {
+        GameWorld world = TestWorld.Create();
+        TruckRig rig;
+        using (world.Enter())
+        {
+            TruckRig.Slope();
+            rig = TruckRig.Build(new Vector3(0, 1.05f, 10f));
+            rig.Body.rotation = Rotations.Euler(-5.71f, 0, 0);
+            setUp(rig);
+        }
+        world.Run(2f);
+        return (world, rig);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Parked_on_a_10_percent_slope_with_the_handbrake_it_creeps_under_5_cm_in_10_seconds(bool keepAwake)
     {
-        using GameWorld world = TestWorld.Create();
-        TruckRig rig;
-        using (world.Enter())
-        {
-            TruckRig.Slope();
-            // Nose uphill, set down level with the slope.
-            rig = TruckRig.Build(new Vector3(0, 1.05f, 10f));
-            rig.Body.rotation = Rotations.Euler(-5.71f, 0, 0);
-            rig.Input.handbrakeInput = 1f;
-        }
-        world.Run(2f);
+        (GameWorld world, TruckRig rig) = OnTheSlope(r => r.Input.handbrakeInput = 1f);
+        using GameWorld _ = world;
         Vector3 parked = rig.Body.position;
         for (int i = 0; i < 500; i++)
         {
@@ -107,17 +114,12 @@ public class HandlingTests(ITestOutputHelper output)
     [InlineData(-1)]
     public void Stopped_on_a_10_percent_slope_with_no_pedal_the_hill_hold_keeps_it_there_until_it_is_driven(int gear)
     {
-        using GameWorld world = TestWorld.Create();
-        TruckRig rig;
-        using (world.Enter())
+        (GameWorld world, TruckRig rig) = OnTheSlope(r =>
         {
-            TruckRig.Slope();
-            rig = TruckRig.Build(new Vector3(0, 1.05f, 10f));
-            rig.Body.rotation = Rotations.Euler(-5.71f, 0, 0);
-            rig.Controller.StartEngine();
-            rig.Controller.ChangeGear(gear);
-        }
-        world.Run(2f);
+            r.Controller.StartEngine();
+            r.Controller.ChangeGear(gear);
+        });
+        using GameWorld _ = world;
         Vector3 held = rig.Body.position;
         world.Run(10f);
         float creep = Vector3.Distance(rig.Body.position, held);
