@@ -29,6 +29,12 @@ public sealed class Camera : Behaviour
 
     public float depth { get; set; }
 
+    /// <summary>
+    /// Whether this camera draws the sun's shadow pass. A small secondary view (a mirror, a minimap) can go
+    /// without: the pass costs as much again as the view itself.
+    /// </summary>
+    public bool renderShadows { get; set; } = true;
+
     /// <summary>Bit n set: objects on layer n are drawn. Every layer by default.</summary>
     public int cullingMask { get; set; } = -1;
 

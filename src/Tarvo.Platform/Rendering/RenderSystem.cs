@@ -226,7 +226,7 @@ public sealed class RenderSystem : IWorldSystem
 
     private ShadowState ShadowsFor(Camera camera, Light? sun, QualitySettings.State quality, QualityLevel level)
     {
-        bool on = sun is not null && sun.shadows != LightShadows.None && quality.Shadows != ShadowQuality.Disable;
+        bool on = camera.renderShadows && sun is not null && sun.shadows != LightShadows.None && quality.Shadows != ShadowQuality.Disable;
         if (!on) return new ShadowState(false, false, 0, 0, 0, Matrix4x4.Identity, Matrix4x4.Identity);
         bool soft = sun!.shadows == LightShadows.Soft && quality.Shadows == ShadowQuality.All && level.SoftShadows;
 

@@ -90,6 +90,19 @@ public class RenderStateTests
         Assert.Equal(enabled ? 1 : 0, RenderSystem.Of(_world).Stats.ShadowDrawCalls);
     }
 
+    [Fact]
+    public void A_camera_told_to_go_without_shadows_draws_no_shadow_pass()
+    {
+        Camera camera = AddCamera(new Vector3(0, 5, -10), Vector3.Zero);
+        AddSun(LightShadows.Soft);
+        AddBox(Vector3.Zero);
+        using (_world.Enter()) camera.renderShadows = false;
+        _world.Step(0.02);
+
+        Assert.False(Frame().Shadows.Enabled);
+        Assert.Equal(0, RenderSystem.Of(_world).Stats.ShadowDrawCalls);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -60,6 +60,8 @@ public static class MirrorParts
         cam.fieldOfView = 34f;
         cam.nearClipPlane = 0.3f;
         cam.farClipPlane = 500f;
+        // Shadows in a picture this size are not worth a second shadow pass.
+        cam.renderShadows = false;
         cam.enabled = false;
         return cam;
     }
