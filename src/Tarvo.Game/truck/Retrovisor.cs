@@ -68,6 +68,9 @@ public sealed class Retrovisor : Behaviour
         _vidroEspelho = [espelho];
     }
 
+    // The picture's GPU target goes with the mirror: a truck spawned again gets new mirrors.
+    protected override void OnDestroy() => imagem?.Release();
+
     protected override void LateUpdate()
     {
         bool ligados = Configuracao.instancia is not { ativarRetrovisores: not 1 };

@@ -50,6 +50,13 @@ internal sealed class GpuTextureCache : IDisposable
         return target;
     }
 
+    /// <summary>Unloads the GPU copy or render target of <paramref name="texture"/>, if it has one.</summary>
+    public void Release(GameTexture texture)
+    {
+        if (_targets.Remove(texture.Id, out RenderTexture2D target)) UnloadRenderTexture(target);
+        if (_textures.Remove(texture.Id, out var e)) UnloadTexture(e.Texture);
+    }
+
     private unsafe Texture2D Upload(GameTexture2D t)
     {
         if (_textures.TryGetValue(t.Id, out var e) && e.Version == t.version && e.W == t.width && e.H == t.height) return e.Texture;

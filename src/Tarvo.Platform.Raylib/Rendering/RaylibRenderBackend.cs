@@ -159,6 +159,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return ScreenReader.Read();
     }
 
+    public void ReleaseTexture(Tarvo.Platform.Rendering.Texture texture) => _textures.Release(texture);
+
     public unsafe ScreenPixels ReadTexture(RenderTexture texture)
     {
         Rlgl.DrawRenderBatchActive();

@@ -26,6 +26,9 @@ public interface IRenderBackend
     ScreenPixels ReadTexture(RenderTexture texture);
 
     void Present();
+
+    /// <summary>Frees what the backend holds for a texture the game is done with; used again, it is made anew.</summary>
+    void ReleaseTexture(Texture texture);
 }
 
 /// <summary>Draw calls one camera made: <see cref="Total"/> includes the <see cref="Shadow"/> pass's.</summary>

@@ -17,6 +17,11 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public IReadOnlyList<CameraFrame> LastFrames => _frames;
 
+    /// <summary>How many textures the game has released so far.</summary>
+    public int ReleasedTextures { get; private set; }
+
+    public void ReleaseTexture(Texture texture) => ReleasedTextures++;
+
     public IReadOnlyList<ScreenDrawList> LastLayers => _layers;
 
     public void BeginFrame(int screenWidth, int screenHeight)

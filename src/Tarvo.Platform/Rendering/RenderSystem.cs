@@ -101,6 +101,13 @@ public sealed class RenderSystem : IWorldSystem
         if (!_onDemand.Contains(camera)) _onDemand.Add(camera);
     }
 
+    private readonly List<Texture> _released = new();
+
+    internal void ReleaseTexture(Texture texture)
+    {
+        if (!_released.Contains(texture)) _released.Add(texture);
+    }
+
     internal void RequestScreenshot(string path, Action<bool>? saved) => _screenshots.Add((path, saved));
 
     internal ScreenPixels ReadScreen() => Backend.ReadScreen();
@@ -121,6 +128,8 @@ public sealed class RenderSystem : IWorldSystem
             foreach (Renderer r in _renderers.ToArray()) r.PrepareForFrame(this);
 
         long start = Stopwatch.GetTimestamp();
+        foreach (Texture texture in _released) Backend.ReleaseTexture(texture);
+        _released.Clear();
         Backend.BeginFrame(Screen.width, Screen.height);
         Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
         _inFrame = true;

@@ -68,6 +68,18 @@ public class MirrorTests
         Assert.Equal(skipped, rig.Mirror.pularFrames);
     }
 
+    [Fact]
+    public void A_mirror_destroyed_with_its_truck_frees_its_pictures_target()
+    {
+        using var rig = new Rig(quality: 2, passenger: false, mirrorsOn: 1, Beside);
+        rig.RendersOver(3);
+        var backend = (NullRenderBackend)WorldRig.In(rig.World, () => RenderSystem.Of(rig.World).Backend);
+        Assert.Equal(0, backend.ReleasedTextures);
+        WorldRig.In(rig.World, () => EngineObject.Destroy(rig.Mirror.gameObject));
+        rig.World.Step(1 / 60.0, 2);
+        Assert.Equal(1, backend.ReleasedTextures);
+    }
+
     public static TheoryData<string, Vector3, bool, bool> Sightlines => new()
     {
         { "beside the driver, ahead", Beside, false, true },

@@ -29,6 +29,7 @@ public class BackendTimeTests
         public ScreenPixels ReadScreen() => _inner.ReadScreen();
         public ScreenPixels ReadTexture(RenderTexture texture) => _inner.ReadTexture(texture);
         public void Present() => Spin(2);
+        public void ReleaseTexture(Texture texture) => _inner.ReleaseTexture(texture);
     }
 
     private sealed class SlowUpdate : Behaviour
