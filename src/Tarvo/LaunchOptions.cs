@@ -10,6 +10,7 @@ public sealed record LaunchOptions
     public const string Usage = """
         usage: tarvo [options]
                tarvo -batchmode NAME IP PORT [options]
+               tarvo map bake [--dir DIR] | tarvo map route FILE S D   (the maps' waypoint graphs)
           -batchmode            run as a server instance: no window, no sound, until stopped;
                                 the words after the options are the game's (instance name, address, port)
           --headless            run without a window

@@ -7,6 +7,9 @@ using Tarvo.Platform.UI;
 using Tarvo.Program;
 using Tarvo.Program.Scripting;
 
+// "map ..." works on the maps' waypoint graphs and never opens the game.
+if (args.Length > 0 && args[0] == "map") return MapTool.Run(args[1..], Console.Out, Console.Error);
+
 LaunchOptions options;
 try
 {

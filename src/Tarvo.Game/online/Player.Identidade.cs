@@ -73,5 +73,10 @@ public sealed partial class Player
         if (SpawnMapa.spawn is { } spawn) spawn.player = this;
         if (!isLocalPlayer) return;
         if (MM?.codSala is { } rotulo) rotulo.text = currentRoom.Value;
+        if (FindObjectOfType<GPS>() is { } gps)
+        {
+            gps.playerT = transform;
+            gps.minimapCam?.SetActive(true);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Tarvo.Game.Content.Lobby;
+using Tarvo.Game.Navigation;
 using Tarvo.Game.Shell;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
@@ -46,6 +47,7 @@ public static partial class TelaConducaoLayout
         GameObject luzes = Indicadores(centro.transform, Margem + AlturaInstrumentos + UITheme.SpaceS);
         float acima = Margem + AlturaInstrumentos + UITheme.SpaceS + AlturaIndicadores + UITheme.SpaceS;
         tela.distanciaTXT = Chip(centro.transform, "Gps", "GPS", acima, out GameObject gps);
+        go.AddComponent<GPSUI>().distanciaTXT = tela.distanciaTXT;
         tela.textoTrabalhoAtual = Chip(centro.transform, "Trabalho", "Frete", acima + AlturaChip + UITheme.SpaceS, out GameObject trabalho);
         GameObject botoesCabine = BotoesCabine(conteudo.transform);
         controles ??= EngineObject.FindObjectOfType<ControlesVeiculo>();

@@ -1,5 +1,6 @@
 using Tarvo.Game.Content.ProvingGround;
 using Tarvo.Game.Core;
+using Tarvo.Game.Navigation;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
@@ -51,6 +52,7 @@ public static class MapScene
 
         SpawnMapa spawn = Spawns(layout);
         Anchors(layout);
+        GpsMapas.Montar(map);
         Limbo(layout);
         CameraMapa rig = CameraRig();
         rig.vistaEspera = WaitingView(layout.Spawns[0].Placements[0]);
