@@ -18,7 +18,7 @@ public static class TelaPostoLayout
     // Over the driving screen, under the spawn cards, the pause menu and the loading screen.
     private const int Ordem = 3;
 
-    private const float Largura = 600f, Altura = 372f;
+    private const float Largura = 640f, Altura = 372f;
     private const float Margem = UITheme.SpaceL;
     private const float LarguraConteudo = Largura - 2 * Margem;
     private const float AlturaBotoes = 96f;
@@ -65,12 +65,12 @@ public static class TelaPostoLayout
         postos.botaoEncherTanque = Botao(encher.rectTransform, ref x, 200, "Submit");
 
         BotaoAbastecer manual = BotaoSegurar(p);
-        postos.botaoAbastecerManualmente = Botao(manual.rectTransform, ref x, 200, BotaoAbastecer.Acao);
+        postos.botaoAbastecerManualmente = Botao(manual.rectTransform, ref x, 240, BotaoAbastecer.Acao);
 
         Button voltar = UIFactory.Button(p, "Voltar", "Voltar", ButtonStyle.Secondary);
         voltar.bindingAction = "Pause";
         voltar.onClick.AddListener(postos.Voltar);
-        Botao(voltar.rectTransform, ref x, LarguraConteudo - 400 - 2 * UITheme.SpaceM, "Pause");
+        Botao(voltar.rectTransform, ref x, LarguraConteudo - 440 - 2 * UITheme.SpaceM, "Pause");
     }
 
     // A name on the left and its value on the right, on one line.
