@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarvo.Game.Core;
 using Tarvo.Platform.Physics;
 
 namespace Tarvo.Game.Workshop;
@@ -28,6 +29,12 @@ public sealed class TarvoOficina : Behaviour
     public Vector3 vel;
 
     protected override void Awake() => instancia = this;
+
+    // The player's truck starts in the lobby, before any map and its workshop exist, so it could not tell us then.
+    protected override void Start()
+    {
+        if (truckRB is null && LoadLevel.instance?.playerT is { } truck) truckRB = truck.GetComponent<Rigidbody>();
+    }
 
     protected override void OnDestroy()
     {
