@@ -39,6 +39,7 @@ public static class TeclasJogo
         new("Mirrors", "Retrovisores", ["F2"]),
         new("Map", "Mapa", ["M", "F5"]),
         new("Submit", "Confirmar", ["Enter", "KpEnter", "Pad.FaceDown"]),
+        new("Refuel", "Abastecer (segurar)", ["R", "Pad.FaceLeft"]),
         new("Screenshot", "Captura de tela", ["F10"]),
         new("Chat", "Conversa", ["Y", "T"]),
         new("Pause", "Pausa", ["Escape", "Pad.Start"]),

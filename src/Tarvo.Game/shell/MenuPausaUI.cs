@@ -1,4 +1,5 @@
 using Tarvo.Game.Core;
+using Tarvo.Game.Freight;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Rendering;
@@ -115,6 +116,8 @@ public sealed class MenuPausaUI : Behaviour
     private bool OutroUsaPausa()
     {
         if (TeclasUI.algumaOcupada) return true;
+        // The fuel station screen's back button answers Esc while it is up.
+        if (GerenciadorPostos.instancia is { aberta: true }) return true;
         if (!_ajuda) _ajuda = FindObjectOfType<AjudaTeclas>();
         return _ajuda is { ocupada: true };
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvo.Game.Content;
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Core;
+using Tarvo.Game.Freight;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
@@ -113,6 +114,29 @@ public class MapTests(MapWorlds worlds) : IClassFixture<MapWorlds>
                 g => Assert.True(g.activeSelf));
             detail.Apply(eye, 20_000f);
             Assert.All(parts, g => Assert.True(g.activeSelf));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(MapWorlds.Names), MemberType = typeof(MapWorlds))]
+    public void Every_fuel_yard_has_a_station_whose_volume_lies_over_its_level_forecourt(string name)
+    {
+        GameWorld world = worlds.World(name);
+        using (world.Enter())
+        {
+            MarcoMapa[] yards = [.. EngineObject.FindObjectOfType<MarcosMapa>()!.DoTipo(TipoMarco.Posto)];
+            Posto[] postos = EngineObject.FindObjectsOfType<Posto>().ToArray();
+            Assert.True(yards.Length >= 3, $"{name} has {yards.Length} fuel stations");
+            Assert.Equal(yards.Select(y => y.nome).Order(), postos.Select(p => p.nomePosto).Order());
+            foreach (Posto posto in postos)
+            {
+                BoxCollider volume = posto.GetComponent<BoxCollider>()!;
+                Assert.True(volume.isTrigger);
+                Vector3 centre = posto.transform.TransformPoint(volume.center);
+                Assert.True(Physics.Raycast(centre, -Vector3.UnitY, out RaycastHit hit, 6f), posto.nomePosto);
+                Assert.InRange(centre.Y - hit.point.Y, volume.size.Y * 0.5f - 0.3f, volume.size.Y * 0.5f + 0.3f);
+                Assert.Equal(Posto.PrecoPadrao, posto.precoDiesel);
+            }
         }
     }
 

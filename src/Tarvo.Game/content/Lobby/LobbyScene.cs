@@ -32,6 +32,7 @@ public static class LobbyScene
         // The driving screen too, shown only while the player drives on a map.
         TelaConducao tela = TelaConducaoLayout.Build(loader.GetComponentInChildren<MenuPausaUI>());
         RetrovisoresTelaLayout.Build(tela);
+        TelaPostoLayout.Build(tela.gameObject);
         TeclasSobreJogo();
 
         // A developer's aid: lobby moves from the settings, for runs without a window.

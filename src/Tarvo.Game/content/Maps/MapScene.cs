@@ -2,6 +2,7 @@ using Tarvo.Game.Content.ProvingGround;
 using Tarvo.Game.Core;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Truck;
+using Tarvo.Game.Workshop;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
@@ -48,10 +49,13 @@ public static class MapScene
         VegetationBuilder.Build(layout, chunks, materials);
         CountrysideBuilder.Build(layout, chunks, materials);
         RoadsideBuilder.Build(layout, chunks, materials);
+        PostoBuilder.Build(layout, chunks, materials);
         chunks.Emit(root.transform, materials, detail);
 
         SpawnMapa spawn = Spawns(layout);
-        Anchors(layout);
+        Transform marcos = Anchors(layout);
+        PostoBuilder.Postos(layout, marcos);
+        new GameObject("TarvoOficina").AddComponent<TarvoOficina>();
         GpsMapas.Montar(map);
         Limbo(layout);
         CameraMapa rig = CameraRig();
@@ -110,7 +114,7 @@ public static class MapScene
         view.LookAt(at.Position + along * 30f);
     }
 
-    private static void Anchors(MapLayout layout)
+    private static Transform Anchors(MapLayout layout)
     {
         var go = new GameObject("Marcos");
         MarcosMapa marcos = go.AddComponent<MarcosMapa>();
@@ -121,6 +125,7 @@ public static class MapScene
             point.transform.SetPositionAndRotation(a.Position, Rotations.Euler(0, a.Yaw, 0));
             marcos.marcos.Add(new MarcoMapa { nome = a.Nome, tipo = a.Tipo, ponto = point.transform, largura = a.Width, profundidade = a.Depth });
         }
+        return go.transform;
     }
 
     private static void Limbo(MapLayout layout)

@@ -72,6 +72,7 @@ public static class MapaLitoral
             new(TipoMarco.Carregamento, "Usina do Oeste", 0, -120f, 1, 100f, 60f),
             new(TipoMarco.Posto, "Posto do Trevo", 0, 260f, 1, 50f, 32f),
             new(TipoMarco.Posto, "Posto Porto Novo", 13, 350f, 1, 45f, 30f),
+            new(TipoMarco.Posto, "Posto Norte", 3, 1100f, -1, 45f, 30f),
             new(TipoMarco.Oficina, "Oficina Litoral", 3, 420f, 1, 40f, 28f),
             new(TipoMarco.Local, "Praia do Farol", 13, -60f, -1),
             new(TipoMarco.Local, "Trevo da Rodovia", 0, 60f, -1),

@@ -80,6 +80,7 @@ public static class MapaSerra
             new(TipoMarco.Carregamento, "Cooperativa Sudoeste", 4, -90f, 1, 80f, 55f),
             new(TipoMarco.Posto, "Posto Ribeira", 3, 330f, 1, 45f, 30f),
             new(TipoMarco.Posto, "Posto da Serra", 7, 900f, -1, 45f, 30f),
+            new(TipoMarco.Posto, "Posto do Vale", 1, 600f, 1, 45f, 30f),
             new(TipoMarco.Oficina, "Oficina do Vale", 8, 260f, 1, 40f, 28f),
             new(TipoMarco.Local, "Ponte do Rio", 0, 380f, 1),
             new(TipoMarco.Local, "Ponte Leste", 6, 800f, 1),
