@@ -105,7 +105,7 @@ public sealed class Trailer : NetworkBehaviour
     /// <summary>Couples this trailer to <paramref name="caminhao"/> on the owner's machine; on anyone else's it does nothing.</summary>
     public void Conectar(Caminhao caminhao)
     {
-        if (!isOwned || conectado || truck is not null || caminhao.quintaRoda is null || engateT is null) return;
+        if (!isOwned || !caminhao.isLocalPlayer || conectado || truck is not null || caminhao.quintaRoda is null || engateT is null) return;
 
         transform.position += caminhao.quintaRoda.position - engateT.position;
         if (joint is not null) joint.connectedBody = caminhao.GetComponent<Rigidbody>();

@@ -11,7 +11,8 @@ namespace Tarvo.Game.Content.Trailers;
 /// its body held still until coupled, the coupling joint and kingpin trigger, the colliders (direct children),
 /// the axles with simulated and drawn wheels, the chassis with its arched pose, the body, lamps, shadow and the
 /// game's trailer components with their fields set. A double's rear trailer is a second body under the first,
-/// hitched to its fifth wheel. Meshes are built once per trailer and shared by every copy.
+/// hitched to its fifth wheel; the room sees only the lead's pose, and another player's copy swings the rear one
+/// after it (<see cref="TrailerVisual"/>). Meshes are built once per trailer and shared by every copy.
 /// </summary>
 public static class TrailerAssembler
 {
@@ -44,7 +45,6 @@ public static class TrailerAssembler
         if (design.Second is { } rear)
         {
             GameObject back = PartObjects.Pivot("Traseiro", root.transform, new Vector3(0, 0, design.SecondHitchZ));
-            back.AddComponent<NetworkTransform>();
             Section second = BuildSection(back, rear, hitch: false);
             second.Joint.connectedBody = section.Body;
             second.Body.centerOfMass = second.Com.localPosition;
@@ -62,6 +62,11 @@ public static class TrailerAssembler
         TrailerVisual visual = root.AddComponent<TrailerVisual>();
         visual.wc = wheels.ToArray();
         visual.enabled = false;
+        if (root.transform.Find("Traseiro") is { } rearSection)
+        {
+            visual.traseiro = rearSection;
+            visual.distanciaEixoTraseiro = -design.Second!.AxleZ.Average();
+        }
         trailer.rodas = rodas;
         trailer.visualClient = visual;
     }
