@@ -112,6 +112,20 @@ public class TrailerDriveTests(ITestOutputHelper output)
             });
         }
         Assert.True(leftLit && !rightLit);
+
+        // The driving controls keep the chase camera back past the trailer while one is coupled.
+        VehicleCamera chase = TruckRig.In(world, () =>
+        {
+            VehicleCamera camera = Tarvo.Game.Content.ChaseCameraRig.Build(600f, 12f, 4f);
+            VehicleManager.Instance.activePlayerCamera = camera;
+            new GameObject("Controles").AddComponent<ControlesVeiculo>();
+            return camera;
+        });
+        rig.Step(2);
+        Assert.Equal(Trailer.DistanciaCameraEngatado, TruckRig.In(world, () => chase.TPSDistance));
+        TruckRig.In(world, truck.RemoverTrailer);
+        rig.Step(3);
+        Assert.Equal(ControlesVeiculo.DistanciaPadrao, TruckRig.In(world, () => chase.TPSDistance));
     }
 
     private static float Tilt(Transform t) => MathF.Acos(Math.Clamp(t.up.Y, -1f, 1f)) * 180f / MathF.PI;
