@@ -39,7 +39,7 @@ public static class TrailerCatalogue
     /// <summary>A B-double of grain tippers: the lead trailer carries a fifth wheel over its rear axles for the second.</summary>
     public static readonly TrailerDesign Bitrem = new("Bitrem", TipoCarga.Bitrem, TrailerBody.Basculante, 9.2f, [-5.9f, -7.2f], 15000f,
         new Color(0.12f, 0.4f, 0.2f), TrailerLoad.Grain,
-        Second: new TrailerDesign("BitremTraseiro", TipoCarga.Bitrem, TrailerBody.Basculante, 9.0f, [-5.3f, -6.61f, -7.92f], 17000f,
+        Second: new TrailerDesign("BitremTraseiro", TipoCarga.Bitrem, TrailerBody.Basculante, 9.0f, [-4.3f, -5.61f, -6.92f], 17000f,
             new Color(0.12f, 0.4f, 0.2f), TrailerLoad.Grain),
         SecondHitchZ: 1.0f - 9.2f + 1.7f, BodyLength: 6.1f);
 

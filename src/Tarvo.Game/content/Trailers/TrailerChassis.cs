@@ -54,7 +54,8 @@ public static class TrailerChassis
         Legs(b, d.LegsZ);
         Axles(b, d);
         SideGuards(b, d, d.LegsZ - 0.35f, d.AxleZ[0] + TrailerDesign.WheelRadius + 0.25f);
-        Rear(b, d);
+        // A double's lead trailer ends over its own fifth wheel: the rear trailer carries the bar and lamps.
+        if (!hasHitch) Rear(b, d);
         if (hasHitch)
         {
             // The lead trailer of a double carries its own fifth wheel over its rear axles.
