@@ -16,14 +16,14 @@ namespace Tarvo.Game.Tests.Truck;
 public class TrailerDriveTests(ITestOutputHelper output)
 {
     // The trailer stands 4 m behind the fifth wheel, facing the way the truck does.
-    private static readonly Vector3 Spot = new(0f, 0f, -6.5f + (TrailerCatalogue.Bau.FrontZ + TrailerCatalogue.Bau.BackZ) * 0.5f);
+    private static Vector3 Spot(TrailerDesign d) => new(0f, 0f, -6.5f + (d.FrontZ + d.BackZ) * 0.5f);
 
-    private static void Yard()
+    private static void Yard(TrailerDesign design)
     {
         Mesh ground = new MeshBuilder().Plane(new Vector3(0, 0, 0), 600f, 600f, 12, 12).Build("patio");
         new GameObject("Patio").AddComponent<MeshCollider>().SetMesh(ground);
         var spot = new GameObject("Vaga");
-        spot.transform.position = Spot;
+        spot.transform.position = Spot(design);
         var local = new GameObject("Carregamento").AddComponent<FreteLocal>();
         local.spawnCarga = spot.transform;
         var manager = new GameObject("Empregos");
@@ -32,11 +32,14 @@ public class TrailerDriveTests(ITestOutputHelper output)
         manager.SetActive(true);
     }
 
-    [Fact]
-    public void The_tractor_backs_under_couples_by_the_trigger_and_pulls_the_trailer_upright_through_a_turn_and_a_straight()
+    [Theory]
+    [InlineData(0)] // the box van
+    [InlineData(3)] // the B-double: two trailers, two couplings
+    public void The_tractor_backs_under_couples_by_the_trigger_and_pulls_the_trailer_upright_through_a_turn_and_a_straight(int cargo)
     {
+        TrailerDesign design = cargo == 0 ? TrailerCatalogue.Bau : TrailerCatalogue.Bitrem;
         using var rig = new TruckRig(Estradeiro.Template, [.. TrailerCatalogue.Templates]);
-        var (world, truck) = rig.Host(Yard);
+        var (world, truck) = rig.Host(() => Yard(design));
         VehicleInput input = TruckRig.In(world, () => VehicleInput.shared);
         TruckRig.In(world, () =>
         {
@@ -44,7 +47,7 @@ public class TrailerDriveTests(ITestOutputHelper output)
             truck.controlador.StartEngine();
         });
         rig.StepSeconds(1.5);
-        TruckRig.In(world, () => truck.InstanciarTrailer(0, 0));
+        TruckRig.In(world, () => truck.InstanciarTrailer((sbyte)cargo, 0));
         rig.Step(3);
         Trailer trailer = TruckRig.In(world, () => NetworkClient.spawned.Values.Select(i => i.GetComponent<Trailer>()).First(t => t is not null)!);
         Assert.False(TruckRig.In(world, () => trailer.conectado.Value));
@@ -63,7 +66,9 @@ public class TrailerDriveTests(ITestOutputHelper output)
         });
 
         Vector3 start = TruckRig.In(world, () => trailer.transform.position);
-        float worstGap = 0f, worstTilt = 0f, widestSwing = 0f;
+        // The last body of the rig: the trailer itself, or a double's rear trailer.
+        Transform last = TruckRig.In(world, () => trailer.transform.Find("Traseiro") ?? trailer.transform);
+        float worstGap = 0f, worstTilt = 0f, widestSwing = 0f, rearSwing = 0f;
         void Drive(float throttle, float steer, double seconds)
         {
             TruckRig.In(world, () =>
@@ -78,8 +83,9 @@ public class TrailerDriveTests(ITestOutputHelper output)
                 TruckRig.In(world, () =>
                 {
                     worstGap = MathF.Max(worstGap, Vector3.Distance(trailer.engateT!.position, truck.quintaRoda!.position));
-                    worstTilt = MathF.Max(worstTilt, MathF.Max(Tilt(truck.transform), Tilt(trailer.transform)));
-                    widestSwing = MathF.Max(widestSwing, Swing(truck.transform, trailer.transform));
+                    worstTilt = MathF.Max(worstTilt, MathF.Max(Tilt(truck.transform), MathF.Max(Tilt(trailer.transform), Tilt(last))));
+                    widestSwing = MathF.Max(widestSwing, MathF.Max(Swing(truck.transform, trailer.transform), Swing(trailer.transform, last)));
+                    rearSwing = MathF.Max(rearSwing, Swing(trailer.transform, last));
                 });
             }
         }
@@ -89,14 +95,16 @@ public class TrailerDriveTests(ITestOutputHelper output)
         float turned = TruckRig.In(world, () => Angle(before, truck.transform.forward));
         Drive(0.6f, 0f, 14);
 
-        float finalSwing = TruckRig.In(world, () => Swing(truck.transform, trailer.transform));
+        float finalSwing = TruckRig.In(world, () => MathF.Max(Swing(truck.transform, trailer.transform), Swing(trailer.transform, last)));
         float travelled = TruckRig.In(world, () => Vector3.Distance(start, trailer.transform.position));
-        output.WriteLine($"turned {turned:F0}°, gap {worstGap:F3} m, tilt {worstTilt:F1}°, widest swing {widestSwing:F1}°, final {finalSwing:F1}°, travelled {travelled:F0} m");
+        output.WriteLine($"turned {turned:F0}°, gap {worstGap:F3} m, tilt {worstTilt:F1}°, widest swing {widestSwing:F1}° (rear {rearSwing:F1}°), final {finalSwing:F1}°, travelled {travelled:F0} m");
         Assert.True(worstGap < 0.25f, $"kingpin stays on the fifth wheel ({worstGap:F3} m)");
         Assert.True(worstTilt < 10f, $"the rig stays upright ({worstTilt:F1}°)");
         Assert.True(widestSwing is > 5f and < 80f, $"the trailer swings through the turn without folding ({widestSwing:F1}°)");
         Assert.True(finalSwing < 8f, $"the trailer straightens out behind ({finalSwing:F1}°)");
         Assert.True(travelled > 60f, $"the trailer came along ({travelled:F0} m)");
+        // A double's rear trailer is hitched, not welded: it swings on the lead one's fifth wheel.
+        if (last != trailer.transform) Assert.True(rearSwing > 2f, $"the rear trailer swings ({rearSwing:F1}°)");
         Assert.True(turned > 45f, $"the truck went round a bend ({turned:F0}°)");
 
         // The left signal blinks the trailer's left lamp, never its right one.
