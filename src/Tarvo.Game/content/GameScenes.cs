@@ -2,6 +2,7 @@ using Tarvo.Game.Content.Garage;
 using Tarvo.Game.Content.Lobby;
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Content.Trailers;
 using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Content.Showroom;
 using Tarvo.Game.Core;
@@ -20,7 +21,8 @@ public static class GameScenes
             .Add(Boot, BootScene.Build)
             .Add(Menu, MenuScene.Build)
             .Add(ProvingGroundScene.Name, ProvingGroundScene.Build)
-            .Add(VitrineCaminhoesScene.Name, VitrineCaminhoesScene.Build);
+            .Add(VitrineCaminhoesScene.Name, VitrineCaminhoesScene.Build)
+            .Add(VitrineTrailersScene.Name, VitrineTrailersScene.Build);
         scenes.Add(LobbyScene.Name, LobbyScene.Build);
         foreach (MapEntry map in MapCatalogue.Entries) scenes.Add(map.NomeCena, map.Build);
         // One garage scene per truck, holding the model the menu shows.

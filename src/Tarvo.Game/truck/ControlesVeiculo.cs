@@ -75,7 +75,7 @@ public sealed class ControlesVeiculo : Behaviour
     protected override void Update()
     {
         VehicleManager? veiculos = VehicleManager.Find();
-        if (veiculos?.activePlayerCamera is { } camera) camera.TPSDistance = ajusteDistancia;
+        if (veiculos?.activePlayerCamera is { } camera) camera.TPSDistance = DistanciaCamera(veiculos);
         int modo = controleSelecionado;
         MostrarGrupo(modo);
 
@@ -111,6 +111,12 @@ public sealed class ControlesVeiculo : Behaviour
     }
 
     public void AlterarDistancia(float val) => ajusteDistancia = val;
+
+    // A trailer behind the truck would fill the picture from the usual distance: the camera stands back past it.
+    private float DistanciaCamera(VehicleManager veiculos) =>
+        veiculos.activePlayerVehicle?.GetComponent<Caminhao>()?.trailer is { } reboque && reboque
+            ? MathF.Max(ajusteDistancia, Trailer.DistanciaCameraEngatado)
+            : ajusteDistancia;
 
     /// <summary>
     /// Where the arrows' mode steers: each held right arrow adds 1 and each left one -1, so both together (or

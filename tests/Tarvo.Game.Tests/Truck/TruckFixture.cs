@@ -22,10 +22,31 @@ internal static class TruckFixture
     public static readonly Material Dirty = new("pneuSujo");
     public static readonly Material TyreAsBuilt = new("pneu");
 
+    /// <summary>Where the fixture truck's fifth wheel sits, and so where the fixture trailer's kingpin meets it.</summary>
+    public static readonly Vector3 FifthWheel = new(0f, 1.2f, -1.5f);
+
+    /// <summary>
+    /// A trailer with what coupling reaches: its body held still, the coupling joint, the kingpin trigger, the
+    /// legs, a two-lamp signal pair and a brake light, a chassis with its arched pose, one axle and the shadow.
+    /// </summary>
     public static readonly Template Trailer = new("reboque", root =>
     {
         root.AddComponent<NetworkIdentity>();
-        root.AddComponent<Tarvo.Game.Truck.Trailer>();
+        root.AddComponent<Rigidbody>().isKinematic = true;
+        var joint = root.AddComponent<CouplingJoint>();
+        joint.anchor = new Vector3(0, 1.2f, 0);
+        var trailer = root.AddComponent<Tarvo.Game.Truck.Trailer>();
+        trailer.engateT = Child(root, "Engate", joint.anchor).transform;
+        trailer.engateT.gameObject.AddComponent<BoxCollider>().isTrigger = true;
+        trailer.engateT.gameObject.AddComponent<Engate>().trailer = trailer;
+        trailer.extraColisor = Child(root, "Pes", new Vector3(0, 0.5f, -2.5f));
+        trailer.setasTrailer = [Lamp(root, "SetaTrailerEsquerda", -1f), Lamp(root, "SetaTrailerDireita", 1f)];
+        trailer.luzFreioTrailer = Lamp(root, "LuzFreioTrailer", 0f);
+        trailer.trailerChassi = Child(root, "Chassi", Vector3.Zero).AddComponent<SkinnedMeshRenderer>();
+        trailer.rotAO = Child(root, "Sombra", Vector3.Zero).transform;
+        Transform right = Child(root, "RodaDireita", new Vector3(1f, 0.6f, -8f)).transform, left = Child(root, "RodaEsquerda", new Vector3(-1f, 0.6f, -8f)).transform;
+        trailer.eixos = [new EixoTrailer(new RodaTrailer(right.localPosition, right.localPosition - new Vector3(0, 0.2f, 0), right),
+            new RodaTrailer(left.localPosition, left.localPosition - new Vector3(0, 0.2f, 0), left))];
     });
 
     public static readonly Template Truck = new("caminhao", Build);
@@ -75,6 +96,9 @@ internal static class TruckFixture
         truck.pintura = [cabRenderer];
         truck.coresDisponiveis = Palette;
         truck.chassi = Child(root, "Chassi", new Vector3(0, 1, 0)).transform;
+        GameObject fifthWheel = Child(root, "QuintaRoda", FifthWheel);
+        fifthWheel.tag = Engate.TagQuintaRoda;
+        truck.quintaRoda = fifthWheel.transform;
 
         var signals = root.AddComponent<Setas>();
         signals.setas = [Lamp(root, "SetaDireita", 1f), Lamp(root, "SetaEsquerda", -1f)];

@@ -31,9 +31,9 @@ internal sealed class TruckTestManager : NetworkManager
 
 /// <summary>
 /// A host world and client worlds over one in-memory network, stepped in turn. Each world may be prepared (a
-/// garage, a workshop) before its truck starts. Every player gets the fixture's truck, or the template given.
+/// garage, a workshop) before its truck starts. Every player gets the fixture's truck, or the template given; further templates (trailers) may be spawned too.
 /// </summary>
-internal sealed class TruckRig(Template? truck = null) : WorldRig
+internal sealed class TruckRig(Template? truck = null, params Template[] extra) : WorldRig
 {
     private readonly Template _truck = truck ?? TruckFixture.Truck;
 
@@ -57,7 +57,7 @@ internal sealed class TruckRig(Template? truck = null) : WorldRig
             var manager = new GameObject("rede").AddComponent<TruckTestManager>();
             manager.transport = transport;
             manager.port = _port;
-            manager.spawnPrefabs.AddRange([_truck, TruckFixture.Trailer]);
+            manager.spawnPrefabs.AddRange([_truck, TruckFixture.Trailer, .. extra]);
             return (world, manager);
         }
     }

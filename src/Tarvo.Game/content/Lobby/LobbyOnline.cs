@@ -1,3 +1,4 @@
+using Tarvo.Game.Content.Trailers;
 using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Online;
 using Tarvo.Platform.Net;
@@ -6,7 +7,7 @@ namespace Tarvo.Game.Content.Lobby;
 
 /// <summary>
 /// The lobby's network side: the network manager with the trucks it may make (in catalogue order, so a garage
-/// index names the same truck everywhere), its transport and limits, and the server monitor, all from the
+/// index names the same truck everywhere) and the trailers, its transport and limits, and the server monitor, all from the
 /// settings section "Online".
 /// </summary>
 public static class LobbyOnline
@@ -20,6 +21,8 @@ public static class LobbyOnline
         manager.maxConnections = ajustes.MaxConnections;
         manager.ListServerIP = ajustes.ListServerIP;
         manager.RegistrarCaminhoes(TruckCatalogue.Entries.Select(e => e.Template));
+        // The trailers a tractor's job spawns come after the trucks, in the same order on every machine.
+        manager.spawnPrefabs.AddRange(TrailerCatalogue.Templates);
 
         TarvoMonitor monitor = go.AddComponent<TarvoMonitor>();
         monitor.netManager = manager;

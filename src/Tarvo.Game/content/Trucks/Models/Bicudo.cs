@@ -1,4 +1,4 @@
-using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Content.Trailers;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Truck;
 
@@ -31,10 +31,10 @@ public static class Bicudo
         Palette: TruckPalettes.StartingWith(TruckPalettes.Yellow),
         Cargo:
         [
-            new(TipoCarga.Granel, 30000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Madeira, 32000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Tabuas, 30000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Carvao, 31000, Trailer: TestTrailer.Template),
+            new(TipoCarga.Granel, 30000, Trailer: TrailerCatalogue.For(TipoCarga.Granel)),
+            new(TipoCarga.Madeira, 32000, Trailer: TrailerCatalogue.For(TipoCarga.Madeira)),
+            new(TipoCarga.Tabuas, 30000, Trailer: TrailerCatalogue.For(TipoCarga.Tabuas)),
+            new(TipoCarga.Carvao, 31000, Trailer: TrailerCatalogue.For(TipoCarga.Carvao)),
         ],
         FifthWheelZ: -1.95f);
 

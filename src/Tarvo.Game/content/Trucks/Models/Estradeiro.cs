@@ -1,4 +1,4 @@
-using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Content.Trailers;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Truck;
 
@@ -31,10 +31,10 @@ public static class Estradeiro
         Palette: TruckPalettes.StartingWith(TruckPalettes.Blue),
         Cargo:
         [
-            new(TipoCarga.Bau, 30000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Combustivel, 32000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Madeira, 34000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Bitrem, 40000, Trailer: TestTrailer.Template),
+            new(TipoCarga.Bau, 30000, Trailer: TrailerCatalogue.For(TipoCarga.Bau)),
+            new(TipoCarga.Combustivel, 32000, Trailer: TrailerCatalogue.For(TipoCarga.Combustivel)),
+            new(TipoCarga.Madeira, 34000, Trailer: TrailerCatalogue.For(TipoCarga.Madeira)),
+            new(TipoCarga.Bitrem, 40000, Trailer: TrailerCatalogue.For(TipoCarga.Bitrem)),
         ],
         FifthWheelZ: -2.45f,
         SideSkirts: true);

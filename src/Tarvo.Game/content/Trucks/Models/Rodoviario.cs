@@ -1,4 +1,4 @@
-using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.Content.Trailers;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Truck;
 using Tarvo.Game.Workshop;
@@ -31,10 +31,10 @@ public static class Rodoviario
         Palette: TruckPalettes.StartingWith(TruckPalettes.Wine),
         Cargo:
         [
-            new(TipoCarga.Bau, 28000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Cimento, 30000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Bebidas, 26000, Trailer: TestTrailer.Template),
-            new(TipoCarga.Combustivel, 30000, Trailer: TestTrailer.Template),
+            new(TipoCarga.Bau, 28000, Trailer: TrailerCatalogue.For(TipoCarga.Bau)),
+            new(TipoCarga.Cimento, 30000, Trailer: TrailerCatalogue.For(TipoCarga.Cimento)),
+            new(TipoCarga.Bebidas, 26000, Trailer: TrailerCatalogue.For(TipoCarga.Bebidas)),
+            new(TipoCarga.Combustivel, 30000, Trailer: TrailerCatalogue.For(TipoCarga.Combustivel)),
         ],
         FifthWheelZ: -1.6f);
 
