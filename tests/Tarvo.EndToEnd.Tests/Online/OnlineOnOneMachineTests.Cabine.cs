@@ -16,7 +16,8 @@ public sealed partial class OnlineOnOneMachineTests
         Instance("AA", port);
         _list.WaitForList(l => l.Length == 1, Limit, "instance AA");
 
-        RunningTarvo ana = Driver("Ana", ("CriarSala", "Cabine"), ("Senha", "Farol7"));
+        // Ana waits at another place: Bruno must have the road ahead clear to pull away, not her truck in front.
+        RunningTarvo ana = Driver("Ana", ("CriarSala", "Cabine"), ("Senha", "Farol7"), ("Local", "1"));
         string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
         ana.WaitForOutput($"{AutoLobby.Prefixo}spawned at location", Limit);
         // Bruno drives a truck with a lift axle, chosen in the garage as a player would have. He presses once he
