@@ -41,7 +41,7 @@ public sealed class ProvingGroundHud : Behaviour
 
         Text keys = UIFactory.Label(root, "Teclas",
             "W/S acelerar e frear (parado, S dá ré)   A/D direção   Espaço freio de mão\n" +
-            "C câmera   H farol alto   L eixo elevável   N neutro   M câmbio automático   PgUp/PgDn marchas   R recomeçar",
+            "V câmera   H farol alto   L eixo elevável   N neutro   M câmbio automático   PgUp/PgDn marchas   R recomeçar",
             UITheme.SmallSize, color: new Color(1, 1, 1, 0.85f));
         keys.rectTransform.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(900, 44), new Vector2(0, 1));
 
