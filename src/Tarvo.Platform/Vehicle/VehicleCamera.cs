@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Timing;
 
 namespace Tarvo.Platform.Vehicle;
@@ -28,6 +29,14 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Height above the vehicle in the overhead view, metres.</summary>
     public float topHeight = 45f;
 
+    /// <summary>
+    /// The view's field of view, degrees, from the driver's seat: wider than outside, as a driver's eyes take in
+    /// the windscreen, both mirrors and the pillars between them. 0 keeps the camera's own.
+    /// </summary>
+    public float cabFieldOfView = 70f;
+
+    private float _outsideFieldOfView = -1f;
+
     public event Action<VehicleCameraMode>? ViewChanged;
 
     public VehicleCameraMode cameraMode
@@ -53,6 +62,7 @@ public sealed class VehicleCamera : Behaviour
         if (playerVehicle is not { } vehicle || !vehicle) return;
         Transform target = vehicle.transform;
         float dt = Time.deltaTime;
+        FitFieldOfView();
         switch (_mode)
         {
             case VehicleCameraMode.Chase:
@@ -72,6 +82,13 @@ public sealed class VehicleCamera : Behaviour
                 break;
         }
         _placed = true;
+    }
+
+    private void FitFieldOfView()
+    {
+        if (cameraTransform.gameObject.GetComponent<Camera>() is not { } camera) return;
+        if (_outsideFieldOfView < 0f) _outsideFieldOfView = camera.fieldOfView;
+        camera.fieldOfView = _mode == VehicleCameraMode.InCab && cabFieldOfView > 0f ? cabFieldOfView : _outsideFieldOfView;
     }
 
     private void Chase(Transform target, float dt)

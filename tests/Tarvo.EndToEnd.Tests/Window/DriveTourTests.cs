@@ -6,7 +6,7 @@ public class DriveTourTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
 
     // Where the driver's mirror stands in the cab picture of the first truck, at 1280x720: its glass and a margin round it.
-    private const int MirrorLeft = 55, MirrorTop = 175, MirrorRight = 135, MirrorBottom = 395;
+    private const int MirrorLeft = 210, MirrorTop = 220, MirrorRight = 262, MirrorBottom = 390;
 
     [Fact]
     public void The_tour_drives_map_0_and_saves_the_chase_cab_and_top_views_with_the_mirrors_drawn()

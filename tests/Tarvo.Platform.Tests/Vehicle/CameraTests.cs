@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Tests.Physics;
 using Tarvo.Platform.Vehicle;
 
@@ -13,13 +14,17 @@ public class CameraTests
         using GameWorld world = TestWorld.Create();
         TruckRig rig;
         VehicleCamera cam;
+        Camera lens;
         var views = new List<VehicleCameraMode>();
         using (world.Enter())
         {
             TruckRig.Road();
             rig = TruckRig.Build(new Vector3(0, 0.05f, 0), yawDegrees: 90f);
             var rigObject = new GameObject("camera rig");
-            new GameObject("camera").transform.SetParent(rigObject.transform, false);
+            var eye = new GameObject("camera");
+            eye.transform.SetParent(rigObject.transform, false);
+            lens = eye.AddComponent<Camera>();
+            lens.fieldOfView = 55f;
             cam = rigObject.AddComponent<VehicleCamera>();
             cam.ViewChanged += views.Add;
             VehicleManager.Instance.activePlayerCamera = cam;
@@ -38,9 +43,11 @@ public class CameraTests
         using (world.Enter()) cam.ChangeCamera();
         world.Run(0.1f);
         Assert.True(Vector3.Distance(cam.transform.position, rig.Body.position) < 4f, "in the cab");
+        Assert.Equal(cam.cabFieldOfView, lens.fieldOfView);
         using (world.Enter()) cam.ChangeCamera();
         world.Run(0.1f);
         Assert.Equal(cam.topHeight, cam.transform.position.Y - rig.Body.position.Y, 0.1f);
+        Assert.Equal(55f, lens.fieldOfView);
         using (world.Enter()) cam.ChangeCamera();
         Assert.Equal(new[] { VehicleCameraMode.InCab, VehicleCameraMode.Overhead, VehicleCameraMode.Chase }, views);
     }
