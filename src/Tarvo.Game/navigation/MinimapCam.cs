@@ -42,7 +42,8 @@ public sealed class MinimapCam : Behaviour
         cam.targetTexture = imagem;
         cam.renderShadows = false;
         cam.orthographic = true;
-        cam.orthographicSize = 70f;
+        // Half the picture's height, metres: small enough that the near edge of the tilted view stays above the road.
+        cam.orthographicSize = 45f;
         cam.nearClipPlane = 1f;
         cam.farClipPlane = 400f;
         // Drawn only when asked, never as one of the frame's own cameras.
