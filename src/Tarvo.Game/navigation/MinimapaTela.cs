@@ -15,6 +15,9 @@ public sealed class MinimapaTela : Behaviour
 
     public Image? imagem;
 
+    /// <summary>The player's arrow, a child of the picture, kept over the truck as the camera sees it.</summary>
+    public RectTransform? seta;
+
     private MinimapCam? _camera;
 
     protected override void Update()
@@ -25,6 +28,22 @@ public sealed class MinimapaTela : Behaviour
         if (visivel && imagem is not null && imagem.sprite?.texture != _camera!.imagem)
             imagem.sprite = Sprite.Whole(_camera.imagem!);
         if (moldura is not null && moldura.activeSelf != visivel) moldura.SetActive(visivel);
+        if (visivel) PosicionarSeta(_camera!);
+    }
+
+    // The camera aims a little over the truck, so the truck sits just below the picture's centre.
+    private void PosicionarSeta(MinimapCam minimapa)
+    {
+        if (seta is null || minimapa.cam is not { } cam || !minimapa.playerT) return;
+        Vector2 ancora = PontoNaImagem(cam, minimapa.playerT!.position);
+        seta.anchorMin = seta.anchorMax = ancora;
+    }
+
+    /// <summary>Where a world point falls on the camera's picture, 0 to 1 from the bottom left, held inside it.</summary>
+    public static Vector2 PontoNaImagem(Camera cam, Vector3 mundo)
+    {
+        Vector3 p = cam.WorldToScreenPoint(mundo);
+        return new Vector2(Math.Clamp(p.X / cam.pixelWidth, 0f, 1f), Math.Clamp(p.Y / cam.pixelHeight, 0f, 1f));
     }
 
     protected override void OnDisable()

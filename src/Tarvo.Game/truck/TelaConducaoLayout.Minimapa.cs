@@ -5,7 +5,7 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Truck;
 
 // The minimap in the top right corner: the minimap camera's picture in a dark rounded frame, the player's arrow
-// in its centre pointing up the road ahead.
+// over the truck near its centre, pointing up the road ahead.
 public static partial class TelaConducaoLayout
 {
     private const float LadoMinimapa = 164f;
@@ -30,12 +30,12 @@ public static partial class TelaConducaoLayout
         imagem.color = Color.white;
         imagem.cornerRadius = 16f;
 
-        Image seta = UIFactory.Node(moldura.transform, "Seta").gameObject.AddComponent<Image>();
+        Image seta = UIFactory.Node(imagem.transform, "Seta").gameObject.AddComponent<Image>();
         seta.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LadoSeta, LadoSeta), new Vector2(0.5f, 0.5f));
         seta.sprite = Sprite.Whole(SetaMinimapa.Figura);
         seta.color = Color.white;
 
-        (tela.moldura, tela.imagem) = (moldura.gameObject, imagem);
+        (tela.moldura, tela.imagem, tela.seta) = (moldura.gameObject, imagem, seta.rectTransform);
         moldura.gameObject.SetActive(false);
     }
 }

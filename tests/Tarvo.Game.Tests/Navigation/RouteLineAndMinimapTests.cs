@@ -54,6 +54,14 @@ public class RouteLineAndMinimapTests
             Assert.True(Vector3.Distance(expected, minimap.transform.position) < 0.5f);
             Vector3 aim = Vector3.Normalize(truck.position + Vector3.UnitY * 5f - minimap.transform.position);
             Assert.True(Vector3.Dot(aim, minimap.transform.forward) > 0.999f);
+
+            // The arrow stands over the truck: across the middle, a little below the centre the camera aims at.
+            MinimapaTela corner = EngineObject.FindObjectOfType<MinimapaTela>()!;
+            Assert.True(corner.moldura!.activeInHierarchy);
+            Assert.Same(minimap.imagem, corner.imagem!.sprite!.texture);
+            Vector2 arrow = corner.seta!.anchorMin;
+            Assert.InRange(arrow.X, 0.49f, 0.51f);
+            Assert.InRange(arrow.Y, 0.4f, 0.49f);
         });
 
         // Under the pause menu the driving screen hides, and the minimap draws nothing.
