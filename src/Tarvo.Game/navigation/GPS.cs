@@ -51,7 +51,11 @@ public sealed class GPS : Behaviour
     private RouteSearch? _busca;
     private readonly List<Vector3> _posicoesRota = [];
 
-    protected override void Start() => ConstruirGrafo();
+    protected override void Start()
+    {
+        ConstruirGrafo();
+        if (GPSUIMapa.instance is { } mapa) mapa.gps = this;
+    }
 
     /// <summary>Makes the search nodes from <see cref="points"/>; done once when the map starts.</summary>
     public void ConstruirGrafo()

@@ -1,4 +1,5 @@
 using Tarvo.Game.Content.Maps;
+using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Navigation;
 
@@ -25,13 +26,30 @@ public static class GpsMapas
     public static List<Point> Carregar(MapDefinition mapa) =>
         TextoGuardado(mapa) is { } text ? GpsGraphFile.Read(text) : [];
 
-    /// <summary>The map's GPS object with its route drawer and stored graph, made while the map's scene builds.</summary>
+    /// <summary>
+    /// The map's GPS object with its route drawer and stored graph, made while the map's scene builds, and its
+    /// minimap camera, switched off until the player's truck is on the map.
+    /// </summary>
     public static GPS Montar(MapDefinition mapa)
     {
         var go = new GameObject("GPS");
         go.AddComponent<RouteDrawer>();
         GPS gps = go.AddComponent<GPS>();
         gps.points = Carregar(mapa);
+        gps.minimapCam = MontarMinimapa(gps);
         return gps;
+    }
+
+    private static GameObject MontarMinimapa(GPS gps)
+    {
+        var go = new GameObject("MinimapCam");
+        go.transform.SetParent(gps.transform, false);
+        go.SetActive(false);
+        Camera cam = go.AddComponent<Camera>();
+        cam.enabled = false;
+        MinimapCam minimapa = go.AddComponent<MinimapCam>();
+        minimapa.gps = gps;
+        minimapa.cam = cam;
+        return go;
     }
 }

@@ -54,6 +54,7 @@ public static partial class TelaConducaoLayout
         Controles(conteudo.transform, controles, mostradores,
             [instrumentos, luzes, gps, trabalho, botoesCabine]);
         CruzeiroECambio(tela, conteudo.transform, controles?.botoes.LastOrDefault(b => b.tipo == TipoBotao.acelerador));
+        Minimapa(conteudo.transform);
         conteudo.gameObject.SetActive(false);
         return tela;
     }
