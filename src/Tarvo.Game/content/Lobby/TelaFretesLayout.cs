@@ -38,6 +38,7 @@ public static class TelaFretesLayout
         UIFretes ui = go.AddComponent<UIFretes>();
         ui.canvasGameplay = telaConducao?.gameObject;
         ui.textoTrabalhoAtual = telaConducao?.textoTrabalhoAtual;
+        if (ui.textoTrabalhoAtual is { } trabalho) CaberNoChip(trabalho);
         ui.alturaEntrada = AlturaLinha;
         ui.entradasVisiveis = LinhasVisiveis;
         Canvas canvas = UIFactory.Canvas("Canvas", Ordem);
@@ -145,6 +146,17 @@ public static class TelaFretesLayout
         float x = (Largura - 240) * 0.5f;
         Botao(receber.rectTransform, ref x, 240, "Submit");
         painel.gameObject.SetActive(false);
+    }
+
+    // "Entrega atual: " and a long place name do not fit beside the chip's own label: the text takes the whole
+    // chip, a size smaller, and says what it is by itself.
+    private static void CaberNoChip(Text trabalho)
+    {
+        Transform chip = trabalho.transform.parent!;
+        chip.Find("Rotulo")?.gameObject.SetActive(false);
+        trabalho.fontSize = UITheme.SmallSize + 1f;
+        trabalho.alignment = TextAnchor.MiddleCenter;
+        trabalho.rectTransform.Fill(UITheme.SpaceS);
     }
 
     // A button in the row along the card's foot, with the player's key for it underneath.
