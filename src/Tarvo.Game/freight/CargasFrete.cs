@@ -1,3 +1,5 @@
+using Tarvo.Game.Truck;
+
 namespace Tarvo.Game.Freight;
 
 /// <summary>A truck's cargo list, and the pivots a trailer is placed by.</summary>
@@ -18,11 +20,15 @@ public sealed class CargasFrete : Behaviour
         if (indiceCarga < cargas.Count && cargas[indiceCarga].modeloCarga is { } modelo && modelo) modelo.SetActive(true);
     }
 
-    /// <summary>
-    /// Called once the truck is placed on a map: hands this cargo list to the map's freight manager. No map has
-    /// freight jobs yet, so there is no manager to tell.
-    /// </summary>
+    /// <summary>The truck this list belongs to, taken when it registers.</summary>
+    public Caminhao? caminhao;
+
+    /// <summary>Called once the truck is placed on a map: hands this cargo list and truck to the map's freight manager.</summary>
     public void RegistrarCaminhao()
     {
+        caminhao = GetComponent<Caminhao>();
+        if (GerenciadorEmpregos.instancia is not { } empregos) return;
+        empregos.cargasFretes = this;
+        empregos.truckPlayer = caminhao;
     }
 }

@@ -118,6 +118,7 @@ public sealed class MenuPausaUI : Behaviour
         if (TeclasUI.algumaOcupada) return true;
         // The fuel station screen's back button answers Esc while it is up.
         if (GerenciadorPostos.instancia is { aberta: true }) return true;
+        if (UIFretes.instancia is { aberta: true }) return true;
         if (!_ajuda) _ajuda = FindObjectOfType<AjudaTeclas>();
         return _ajuda is { ocupada: true };
     }

@@ -256,6 +256,8 @@ public abstract partial class NetworkBehaviour : Behaviour
 
     private NetWriter? BeginCommand(Delegate command)
     {
+        // An object never yet seen by the network has not declared its calls; that is no reason to refuse one.
+        EnsureDeclared();
         if (!_commandIds.TryGetValue(command.Method, out int id) || !ReferenceEquals(command.Target, this))
             throw new ArgumentException($"{command.Method.Name} is not a command declared by {GetType().Name}.");
         NetworkIdentity identity = netIdentity;

@@ -1,3 +1,4 @@
+using Tarvo.Platform.Services;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Net;
 
@@ -166,5 +167,25 @@ public class NetworkObjectTests
         w.WriteByte(command);
         args(w);
         client.EndMessage(NetChannel.Reliable);
+    }
+}
+
+public class UnspawnedCommandTests
+{
+    [Fact]
+    public void A_command_from_an_object_the_network_never_saw_is_dropped_with_a_warning()
+    {
+        var log = new MemoryLogSink();
+        using GameWorld world = TestWorld.Create(logSink: log);
+        using (world.Enter())
+        {
+            var go = new GameObject("Solto");
+            go.AddComponent<NetworkIdentity>();
+            TestTruck truck = go.AddComponent<TestTruck>();
+            truck.Honk();
+            truck.Setup(default, 0.5f);
+            Assert.False(truck.horn.Value);
+        }
+        Assert.Equal(2, log.Entries.Count(e => e.Message.Contains("not sent")));
     }
 }

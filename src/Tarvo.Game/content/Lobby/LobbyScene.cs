@@ -33,6 +33,7 @@ public static class LobbyScene
         TelaConducao tela = TelaConducaoLayout.Build(loader.GetComponentInChildren<MenuPausaUI>());
         RetrovisoresTelaLayout.Build(tela);
         TelaPostoLayout.Build(tela.gameObject);
+        TelaFretesLayout.Build(tela);
         TeclasSobreJogo();
 
         // A developer's aid: lobby moves from the settings, for runs without a window.

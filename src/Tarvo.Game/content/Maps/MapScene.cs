@@ -56,7 +56,7 @@ public static class MapScene
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
         new GameObject("TarvoOficina").AddComponent<TarvoOficina>();
-        GpsMapas.Montar(map);
+        FretesBuilder.Build(layout, marcos, GpsMapas.Montar(map));
         Limbo(layout);
         CameraMapa rig = CameraRig();
         rig.vistaEspera = WaitingView(layout.Spawns[0].Placements[0]);
