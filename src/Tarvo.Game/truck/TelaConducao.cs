@@ -26,6 +26,8 @@ public sealed class TelaConducao : Behaviour
     {
         get
         {
+            // A station's or a job's screen puts the whole driving screen away while it is up.
+            if (!gameObject.activeInHierarchy) return false;
             if (VehicleManager.Find()?.activePlayerVehicle is not { enabled: true, canControl: true }) return false;
             LoadLevel? loader = LoadLevel.instance;
             return !Mostrando(loader?.painelSelecaoLocal) && !Mostrando(loader?.loadingScreen) && !(pausa is not null && pausa.pausado);

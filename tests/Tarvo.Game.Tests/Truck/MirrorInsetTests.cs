@@ -13,7 +13,9 @@ public class MirrorInsetTests
     [InlineData(VehicleCameraMode.Chase, 0, false)]
     [InlineData(VehicleCameraMode.InCab, 1, false)] // the glass in the cab shows them there
     [InlineData(VehicleCameraMode.Overhead, 1, false)]
-    public void The_insets_show_both_mirrors_only_in_the_chase_view_with_the_mirrors_on(VehicleCameraMode view, int mirrorsOn, bool shown)
+    [InlineData(VehicleCameraMode.Chase, 1, false, true)] // a station's or a job's screen is up
+    public void The_insets_show_both_mirrors_only_in_the_chase_view_with_the_mirrors_on(VehicleCameraMode view, int mirrorsOn, bool shown,
+        bool screenAway = false)
     {
         using GameWorld world = GameTestWorld.Create();
         Retrovisor[] mirrors = [];
@@ -28,8 +30,10 @@ public class MirrorInsetTests
             camera.playerVehicle = vc;
             VehicleManager.Instance.activePlayerCamera = camera;
             VehicleManager.Instance.activePlayerVehicle = vc;
-            insets = RetrovisoresTelaLayout.Build(TelaConducaoLayout.Build());
+            TelaConducao screen = TelaConducaoLayout.Build();
+            insets = RetrovisoresTelaLayout.Build(screen);
             camera.cameraMode = view;
+            if (screenAway) screen.gameObject.SetActive(false);
         }
         world.Step(1 / 60.0);
         using (world.Enter()) Configuracao.instancia!.ativarRetrovisores = mirrorsOn;
