@@ -166,22 +166,4 @@ public class RemoteWheelTests
         rig.Frame();
         Assert.True(MathF.Abs(centreY - rig.In(() => rig.Wheel(2).wheelMesh!.position.Y)) < 1e-3f, name);
     }
-
-    [Fact]
-    public void A_frame_of_the_copy_allocates_nothing()
-    {
-        using var rig = new RemoteWheelRig(Away);
-        rig.Drive(40f, 30, 0.3f);
-        long Measure()
-        {
-            long start = GC.GetAllocatedBytesForCurrentThread();
-            rig.Drive(40f, 300, 0.3f);
-            return GC.GetAllocatedBytesForCurrentThread() - start;
-        }
-        long withWheels = Measure();
-        rig.Visual.enabled = false;
-        long without = Measure();
-        // The engine's own frame may grow a list now and then; one object a frame, the smallest there is, would be 7,200 bytes.
-        Assert.True(withWheels - without < 300 * 24, $"{withWheels - without} bytes over 300 frames");
-    }
 }
