@@ -9,12 +9,6 @@ namespace Tarvo.Game.Truck;
 /// </summary>
 public sealed class TrailerVisual : Behaviour
 {
-    /// <summary>How far ahead of the trailer its motion is watched.</summary>
-    private const float DistanciaFrente = 2f;
-
-    /// <summary>Below this the motion points backwards and the trailer is reversing.</summary>
-    private const float LimiteRe = -0.1f;
-
     public VisWheel[] wheels = [];
 
     /// <summary>The simulated wheels: a copy's wheels are drawn, not simulated.</summary>
@@ -43,21 +37,13 @@ public sealed class TrailerVisual : Behaviour
         }
         if (wc.Length == 0) wc = GetComponentsInChildren<WheelCollider>(includeInactive: true);
         foreach (WheelCollider roda in wc) roda.enabled = false;
-        lastPos = transform.position + DistanciaFrente * transform.forward;
+        lastPos = EstercoObservado.Ponto(transform);
         if (traseiro is not null) _eixoTraseiro = traseiro.position - distanciaEixoTraseiro * traseiro.forward;
     }
 
     protected override void LateUpdate()
     {
-        Transform t = transform;
-        Vector3 frente = t.forward;
-        Vector3 ponto = t.position + DistanciaFrente * frente;
-        Vector3 direcao = (ponto - lastPos).normalized;
-        lastPos = ponto;
-
-        Vector3 referencia = Vector3.Dot(frente, direcao) < LimiteRe ? -frente : frente;
-        float angulo = Vector3.SignedAngle(referencia, direcao, Vector3.UnitY);
-        anguloEsterco = float.IsFinite(angulo) ? angulo : 0f;
+        anguloEsterco = EstercoObservado.Angulo(transform, ref lastPos);
         Arrastar();
         foreach (VisWheel roda in wheels) roda.TurnWheel(anguloEsterco);
     }

@@ -10,12 +10,6 @@ namespace Tarvo.Game.Truck;
 /// </summary>
 public sealed class VisualUpdate : Behaviour
 {
-    /// <summary>How far ahead of the truck its motion is watched: a point there sweeps sideways as the truck turns.</summary>
-    private const float DistanciaFrente = 2f;
-
-    /// <summary>Below this the motion points backwards and the truck is reversing.</summary>
-    private const float LimiteRe = -0.1f;
-
     /// <summary>The lift axle is always the fifth and sixth wheel of a truck.</summary>
     private const int PrimeiraRodaElevavel = 4;
     private const int UltimaRodaElevavel = 5;
@@ -77,15 +71,7 @@ public sealed class VisualUpdate : Behaviour
 
     protected override void LateUpdate()
     {
-        Transform t = transform;
-        Vector3 frente = t.forward;
-        Vector3 ponto = t.position + DistanciaFrente * frente;
-        Vector3 direcao = (ponto - lastPos).normalized;
-        lastPos = ponto;
-
-        Vector3 referencia = Vector3.Dot(frente, direcao) < LimiteRe ? -frente : frente;
-        float angulo = Vector3.SignedAngle(referencia, direcao, Vector3.UnitY);
-        anguloEsterco = float.IsFinite(angulo) ? angulo : 0f;
+        anguloEsterco = EstercoObservado.Angulo(transform, ref lastPos);
 
         for (int i = 0; i < wheels.Length; i++)
         {
