@@ -1,17 +1,11 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Tarvo.Game.Content;
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Core;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
-using Tarvo.Platform.Raylib;
-using Tarvo.Platform.Rendering;
-using Tarvo.Platform.Services;
-using Tarvo.Platform.UI;
 
 namespace Tarvo.Bench.Rendering;
 
@@ -24,10 +18,8 @@ namespace Tarvo.Bench.Rendering;
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tarvo.Bench -- --filter '*DrivingFrames*'</c>.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class DrivingFrames : WindowFrameBenchmark
+public class DrivingFrames : OfflineMapFrames
 {
-    private const string BotaoOffline = "Menu/Canvas/Painel/JogarOffline";
-    private const double Dt = 1 / 60.0;
     private const int FramesPerRun = 480;
     private const float CopySpeed = 20f / 3.6f;
     private static readonly float[] s_ahead = [25f, 40f, 55f, 70f, 85f];
@@ -38,34 +30,19 @@ public class DrivingFrames : WindowFrameBenchmark
     [Params(false, true)]
     public bool Mirrors { get; set; }
 
-    private readonly SimulatedInput _keys = new();
     private readonly List<GameObject> _others = new();
     private RoadPath? _road;
     private float _startAlong;
     private int _frame;
-    private long _stepTicks;
-    private double _backendMs;
-    private long _frames;
+
+    protected override string CaseName => $"quality {Quality}, mirrors {(Mirrors ? "on" : "off")}";
 
     [GlobalSetup]
     public void Setup()
     {
-        Window = RaylibWindow.Open();
-        World = new GameWorld(new GameWorldOptions
+        OpenMap0(Quality, Mirrors);
+        using (World!.Enter())
         {
-            Headless = false, Scenes = GameScenes.Create(), Store = new MemoryKeyValueStore(), Seed = 11,
-        });
-        RaylibBackend.Attach(World, _keys);
-        using (World.Enter()) SceneManager.LoadScene(0);
-        StepUntil(() => WidgetPath.Find(BotaoOffline) is { } b && b.activeInHierarchy, "the menu");
-        using (World.Enter()) WidgetPath.Find(BotaoOffline)!.GetComponent<Button>()!.onClick.Invoke();
-        StepUntil(() => SpawnMapa.spawn is not null && LoadLevel.instance?.loadingScreen is { } l && !l.activeSelf, "map 0");
-        using (World.Enter())
-        {
-            LoadLevel.instance!.listaLocaisUI!.Find("Local0")!.GetComponent<Button>()!.onClick.Invoke();
-            Configuracao.instancia!.DefinirQualidade(Quality);
-            if (Mirrors) Configuracao.instancia.AtivarRetrovisores();
-            else Configuracao.instancia.DesativarRetrovisores();
             for (int i = 0; i < s_ahead.Length; i++)
             {
                 GameObject copy = EngineObject.Instantiate(TruckCatalogue.Entries[(i + 1) % TruckCatalogue.Entries.Count].Template);
@@ -76,20 +53,13 @@ public class DrivingFrames : WindowFrameBenchmark
         }
         World.Step(Dt);
         FindRoad();
-        _keys.Hold(KeyCode.W);
+        Keys.Hold(KeyCode.W);
         for (int i = 0; i < 30; i++) Frame();
         // TARVO_BENCH_SHOT=path.png saves what the measured frames look like.
-        if (Environment.GetEnvironmentVariable("TARVO_BENCH_SHOT") is { Length: > 0 } shot)
-        {
-            string name = $"{Path.GetFileNameWithoutExtension(shot)}-q{Quality}-{(Mirrors ? "mirrors" : "plain")}.png";
-            using (World.Enter()) ScreenCapture.CaptureScreenshot(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot))!, name));
-            Frame();
-        }
-        RenderStats s = RenderSystem.Of(World).Stats;
-        Console.WriteLine($"// quality {Quality}, mirrors {(Mirrors ? "on" : "off")}: {s.DrawCalls} draw calls ({s.ShadowDrawCalls} shadow, {s.UiDrawCalls} UI), {s.Cameras} cameras, {s.VisibleRenderers} objects drawn");
-        _stepTicks = 0;
-        _backendMs = 0;
-        _frames = 0;
+        Picture($"q{Quality}-{(Mirrors ? "mirrors" : "plain")}");
+        Frame();
+        PrintDrawn(CaseName);
+        StartTiming();
     }
 
     [Benchmark]
@@ -97,20 +67,7 @@ public class DrivingFrames : WindowFrameBenchmark
     {
         if (_frame++ % FramesPerRun == 0) PutBack();
         MoveOthers();
-        long start = Stopwatch.GetTimestamp();
-        World!.Step(Dt);
-        _stepTicks += Stopwatch.GetTimestamp() - start;
-        _backendMs += RenderSystem.Of(World).Stats.BackendMilliseconds;
-        _frames++;
-    }
-
-    public override void Cleanup()
-    {
-        double step = _stepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, _frames);
-        double backend = _backendMs / Math.Max(1, _frames);
-        Console.WriteLine($"// quality {Quality}, mirrors {(Mirrors ? "on" : "off")}: step {step:F3} ms, backend {backend:F3} ms, game CPU {step - backend:F3} ms a frame over {_frames} frames");
-        _frames = 0;
-        base.Cleanup();
+        TimedStep();
     }
 
     // The player's truck back at its spawn, and the others laid out ahead of it again.
@@ -172,16 +129,5 @@ public class DrivingFrames : WindowFrameBenchmark
         float k = at - i;
         RoadSample a = samples[i], b = samples[i + 1];
         return (Vector3.Lerp(a.Position, b.Position, k), Vector2.Normalize(Vector2.Lerp(a.Direction, b.Direction, k)));
-    }
-
-    private void StepUntil(Func<bool> done, string what)
-    {
-        for (int i = 0; i < 60 * 60; i++)
-        {
-            using (World!.Enter())
-                if (done()) return;
-            World.Step(Dt);
-        }
-        throw new InvalidOperationException($"{what} never came");
     }
 }

@@ -1,15 +1,9 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Tarvo.Game.Content;
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Core;
 using Tarvo.Game.Navigation;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
-using Tarvo.Platform.Raylib;
-using Tarvo.Platform.Rendering;
-using Tarvo.Platform.Services;
-using Tarvo.Platform.UI;
 
 namespace Tarvo.Bench.Rendering;
 
@@ -21,39 +15,18 @@ namespace Tarvo.Bench.Rendering;
 /// --filter '*MinimapFrames*'</c>; <c>TARVO_BENCH_SHOT=path.png</c> saves a picture of each case.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class MinimapFrames : WindowFrameBenchmark
+public class MinimapFrames : OfflineMapFrames
 {
-    private const string BotaoOffline = "Menu/Canvas/Painel/JogarOffline";
-    private const double Dt = 1 / 60.0;
-
     [Params(false, true)]
     public bool Minimap { get; set; }
 
-    private readonly SimulatedInput _keys = new();
-    private long _stepTicks;
-    private double _backendMs;
-    private long _frames;
+    protected override string CaseName => $"minimap {(Minimap ? "on" : "off")}";
 
     [GlobalSetup]
     public void Setup()
     {
-        Window = RaylibWindow.Open();
-        World = new GameWorld(new GameWorldOptions
-        {
-            Headless = false, Scenes = GameScenes.Create(), Store = new MemoryKeyValueStore(), Seed = 11,
-        });
-        RaylibBackend.Attach(World, _keys);
-        using (World.Enter()) SceneManager.LoadScene(0);
-        StepUntil(() => WidgetPath.Find(BotaoOffline) is { } b && b.activeInHierarchy, "the menu");
-        using (World.Enter()) WidgetPath.Find(BotaoOffline)!.GetComponent<Button>()!.onClick.Invoke();
-        StepUntil(() => SpawnMapa.spawn is not null && LoadLevel.instance?.loadingScreen is { } l && !l.activeSelf, "map 0");
-        using (World.Enter())
-        {
-            LoadLevel.instance!.listaLocaisUI!.Find("Local0")!.GetComponent<Button>()!.onClick.Invoke();
-            Configuracao.instancia!.DefinirQualidade(1);
-            Configuracao.instancia.DesativarRetrovisores();
-        }
-        World.Step(Dt, 60);
+        OpenMap0(quality: 1, mirrors: false);
+        World!.Step(Dt, 60);
         using (World.Enter())
         {
             GPS gps = EngineObject.FindObjectOfType<GPS>()!;
@@ -61,52 +34,18 @@ public class MinimapFrames : WindowFrameBenchmark
             gps.LigarGPS(LoadLevel.instance!.playerT!.gameObject, yard.ponto!.gameObject);
             if (!Minimap) gps.minimapCam!.SetActive(false);
         }
-        _keys.Hold(KeyCode.W);
+        Keys.Hold(KeyCode.W);
         World.Step(Dt, 90);
-        if (Environment.GetEnvironmentVariable("TARVO_BENCH_SHOT") is { Length: > 0 } shot)
-        {
-            string name = $"{Path.GetFileNameWithoutExtension(shot)}-minimap-{(Minimap ? "on" : "off")}.png";
-            using (World.Enter()) ScreenCapture.CaptureScreenshot(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot))!, name));
-        }
+        Picture($"minimap-{(Minimap ? "on" : "off")}");
         // Three frames: the minimap draws in one of them.
         for (int i = 0; i < 3; i++)
         {
             World.Step(Dt);
-            RenderStats s = RenderSystem.Of(World).Stats;
-            Console.WriteLine($"// minimap {(Minimap ? "on" : "off")}, frame {i}: {s.DrawCalls} draw calls ({s.ShadowDrawCalls} shadow, {s.UiDrawCalls} UI), {s.Cameras} cameras, {s.VisibleRenderers} objects drawn, {s.Triangles} triangles");
+            PrintDrawn($"{CaseName}, frame {i}");
         }
-        _stepTicks = 0;
-        _backendMs = 0;
-        _frames = 0;
+        StartTiming();
     }
 
     [Benchmark]
-    public override void Frame()
-    {
-        long start = Stopwatch.GetTimestamp();
-        World!.Step(Dt);
-        _stepTicks += Stopwatch.GetTimestamp() - start;
-        _backendMs += RenderSystem.Of(World).Stats.BackendMilliseconds;
-        _frames++;
-    }
-
-    public override void Cleanup()
-    {
-        double step = _stepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, _frames);
-        double backend = _backendMs / Math.Max(1, _frames);
-        Console.WriteLine($"// minimap {(Minimap ? "on" : "off")}: step {step:F3} ms, backend {backend:F3} ms, game CPU {step - backend:F3} ms a frame over {_frames} frames");
-        _frames = 0;
-        base.Cleanup();
-    }
-
-    private void StepUntil(Func<bool> done, string what)
-    {
-        for (int i = 0; i < 60 * 60; i++)
-        {
-            using (World!.Enter())
-                if (done()) return;
-            World.Step(Dt);
-        }
-        throw new InvalidOperationException($"{what} never came");
-    }
+    public override void Frame() => TimedStep();
 }

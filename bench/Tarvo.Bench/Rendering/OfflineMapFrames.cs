@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Tarvo.Game.Content;
+using Tarvo.Game.Core;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Raylib;
+using Tarvo.Platform.Rendering;
+using Tarvo.Platform.Services;
+using Tarvo.Platform.UI;
+
+namespace Tarvo.Bench.Rendering;
+
+/// <summary>
+/// A window benchmark of offline play on map 0: the game from its boot scene, "Jogar offline", the first spawn
+/// place taken. A frame is timed whole and beside the time inside the drawing backend, so the clean-up can print
+/// the game's own CPU time a frame (the step less the backend: raylib, the GL driver and the present).
+/// </summary>
+public abstract class OfflineMapFrames : WindowFrameBenchmark
+{
+    protected const double Dt = 1 / 60.0;
+    private const string BotaoOffline = "Menu/Canvas/Painel/JogarOffline";
+
+    protected readonly SimulatedInput Keys = new();
+    private long _stepTicks;
+    private double _backendMs;
+    private long _frames;
+
+    /// <summary>What the clean-up's line is about ("quality 1, mirrors on").</summary>
+    protected abstract string CaseName { get; }
+
+    /// <summary>Opens the window and plays to driving on map 0, at <paramref name="quality"/>, mirrors as asked.</summary>
+    protected void OpenMap0(int quality, bool mirrors)
+    {
+        Window = RaylibWindow.Open();
+        World = new GameWorld(new GameWorldOptions
+        {
+            Headless = false, Scenes = GameScenes.Create(), Store = new MemoryKeyValueStore(), Seed = 11,
+        });
+        RaylibBackend.Attach(World, Keys);
+        using (World.Enter()) SceneManager.LoadScene(0);
+        StepUntil(() => WidgetPath.Find(BotaoOffline) is { } b && b.activeInHierarchy, "the menu");
+        using (World.Enter()) WidgetPath.Find(BotaoOffline)!.GetComponent<Button>()!.onClick.Invoke();
+        StepUntil(() => SpawnMapa.spawn is not null && LoadLevel.instance?.loadingScreen is { } l && !l.activeSelf, "map 0");
+        using (World.Enter())
+        {
+            LoadLevel.instance!.listaLocaisUI!.Find("Local0")!.GetComponent<Button>()!.onClick.Invoke();
+            Configuracao.instancia!.DefinirQualidade(quality);
+            if (mirrors) Configuracao.instancia.AtivarRetrovisores();
+            else Configuracao.instancia.DesativarRetrovisores();
+        }
+    }
+
+    /// <summary>Saves a picture named after the case beside TARVO_BENCH_SHOT, when that is set.</summary>
+    protected void Picture(string suffix)
+    {
+        if (Environment.GetEnvironmentVariable("TARVO_BENCH_SHOT") is not { Length: > 0 } shot) return;
+        string name = $"{Path.GetFileNameWithoutExtension(shot)}-{suffix}.png";
+        using (World!.Enter()) ScreenCapture.CaptureScreenshot(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot))!, name));
+    }
+
+    /// <summary>Prints a frame's draw figures under the case's name.</summary>
+    protected void PrintDrawn(string label)
+    {
+        RenderStats s = RenderSystem.Of(World!).Stats;
+        Console.WriteLine($"// {label}: {s.DrawCalls} draw calls ({s.ShadowDrawCalls} shadow, {s.UiDrawCalls} UI), {s.Cameras} cameras, {s.VisibleRenderers} objects drawn, {s.Triangles} triangles");
+    }
+
+    /// <summary>Starts the timing afresh: what came before (loading, settling) is not counted.</summary>
+    protected void StartTiming() => (_stepTicks, _backendMs, _frames) = (0, 0, 0);
+
+    /// <summary>One frame, timed.</summary>
+    protected void TimedStep()
+    {
+        long start = Stopwatch.GetTimestamp();
+        World!.Step(Dt);
+        _stepTicks += Stopwatch.GetTimestamp() - start;
+        _backendMs += RenderSystem.Of(World).Stats.BackendMilliseconds;
+        _frames++;
+    }
+
+    public override void Cleanup()
+    {
+        double step = _stepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, _frames);
+        double backend = _backendMs / Math.Max(1, _frames);
+        Console.WriteLine($"// {CaseName}: step {step:F3} ms, backend {backend:F3} ms, game CPU {step - backend:F3} ms a frame over {_frames} frames");
+        _frames = 0;
+        base.Cleanup();
+    }
+
+    private void StepUntil(Func<bool> done, string what)
+    {
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            using (World!.Enter())
+                if (done()) return;
+            World.Step(Dt);
+        }
+        throw new InvalidOperationException($"{what} never came");
+    }
+}
