@@ -57,8 +57,12 @@ public class DrivingFrames : OfflineMapFrames
         for (int i = 0; i < 30; i++) Frame();
         // TARVO_BENCH_SHOT=path.png saves what the measured frames look like.
         Picture($"q{Quality}-{(Mirrors ? "mirrors" : "plain")}");
-        Frame();
-        PrintDrawn(CaseName);
+        // Three frames: the mirrors draw at their own rates, in some frames and not others.
+        for (int i = 0; i < 3; i++)
+        {
+            Frame();
+            PrintDrawn($"{CaseName}, frame {i}");
+        }
         StartTiming();
     }
 
