@@ -84,11 +84,11 @@ public static class TelaFretesLayout
         float x0 = Margem;
         Button aceitar = UIFactory.Button(p, "Aceitar", "Aceitar frete");
         aceitar.onClick.AddListener(() => AceitarSelecionado(ui));
-        Botao(aceitar.rectTransform, ref x0, 220, "Submit");
+        BotoesCartao.Botao(aceitar.rectTransform, ref x0, 220, "Submit");
         Button voltar = UIFactory.Button(p, "Voltar", "Voltar", ButtonStyle.Secondary);
         voltar.bindingAction = "Pause";
         voltar.onClick.AddListener(ui.FecharCanvasFretes);
-        Botao(voltar.rectTransform, ref x0, 160, "Pause");
+        BotoesCartao.Botao(voltar.rectTransform, ref x0, 160, "Pause");
     }
 
     // The take button does what Enter does: the selected row's own click.
@@ -144,7 +144,7 @@ public static class TelaFretesLayout
         receber.bindingAction = "Submit";
         receber.onClick.AddListener(ui.ReceberPagamento);
         float x = (Largura - 240) * 0.5f;
-        Botao(receber.rectTransform, ref x, 240, "Submit");
+        BotoesCartao.Botao(receber.rectTransform, ref x, 240, "Submit");
         painel.gameObject.SetActive(false);
     }
 
@@ -157,17 +157,5 @@ public static class TelaFretesLayout
         trabalho.fontSize = UITheme.SmallSize + 1f;
         trabalho.alignment = TextAnchor.MiddleCenter;
         trabalho.rectTransform.Fill(UITheme.SpaceS);
-    }
-
-    // A button in the row along the card's foot, with the player's key for it underneath.
-    private static void Botao(RectTransform botao, ref float x, float largura, string acao)
-    {
-        botao.Place(Vector2.Zero, new Vector2(x, Margem + 26), new Vector2(largura, UITheme.ControlHeight), Vector2.Zero);
-        Text legenda = UIFactory.Label(botao.transform.parent!, "Tecla" + botao.gameObject.name, "", UITheme.SmallSize,
-            alignment: TextAnchor.MiddleCenter, color: UITheme.TextSecondary);
-        legenda.rectTransform.Place(Vector2.Zero, new Vector2(x, Margem), new Vector2(largura, 20), Vector2.Zero);
-        LegendaTecla tecla = legenda.gameObject.AddComponent<LegendaTecla>();
-        (tecla.texto, tecla.acao) = (legenda, acao);
-        x += largura + UITheme.SpaceM;
     }
 }

@@ -62,15 +62,15 @@ public static class TelaPostoLayout
         Button encher = UIFactory.Button(p, "Encher", "Encher o tanque");
         encher.bindingAction = "Submit";
         encher.onClick.AddListener(postos.CompletarTanque);
-        postos.botaoEncherTanque = Botao(encher.rectTransform, ref x, 200, "Submit");
+        postos.botaoEncherTanque = BotoesCartao.Botao(encher.rectTransform, ref x, 200, "Submit");
 
         BotaoAbastecer manual = BotaoSegurar(p);
-        postos.botaoAbastecerManualmente = Botao(manual.rectTransform, ref x, 240, BotaoAbastecer.Acao);
+        postos.botaoAbastecerManualmente = BotoesCartao.Botao(manual.rectTransform, ref x, 240, BotaoAbastecer.Acao);
 
         Button voltar = UIFactory.Button(p, "Voltar", "Voltar", ButtonStyle.Secondary);
         voltar.bindingAction = "Pause";
         voltar.onClick.AddListener(postos.Voltar);
-        Botao(voltar.rectTransform, ref x, LarguraConteudo - 440 - 2 * UITheme.SpaceM, "Pause");
+        BotoesCartao.Botao(voltar.rectTransform, ref x, LarguraConteudo - 440 - 2 * UITheme.SpaceM, "Pause");
     }
 
     // A name on the left and its value on the right, on one line.
@@ -81,19 +81,6 @@ public static class TelaPostoLayout
         Text valor = UIFactory.Label(p, "Valor" + nome, "", UITheme.HeadingSize - 4f, FontStyle.Bold, TextAnchor.MiddleRight, UITheme.TextPrimary);
         valor.rectTransform.Place(new Vector2(1, 1), new Vector2(-Margem, y), new Vector2(240, 28), new Vector2(1, 1));
         return valor;
-    }
-
-    // A button in the row along the card's foot, with the player's key for it underneath.
-    private static GameObject Botao(RectTransform botao, ref float x, float largura, string acao)
-    {
-        botao.Place(Vector2.Zero, new Vector2(x, Margem + 26), new Vector2(largura, UITheme.ControlHeight), Vector2.Zero);
-        Text legenda = UIFactory.Label(botao.transform.parent!, "Tecla" + botao.gameObject.name, "", UITheme.SmallSize,
-            alignment: TextAnchor.MiddleCenter, color: UITheme.TextSecondary);
-        legenda.rectTransform.Place(Vector2.Zero, new Vector2(x, Margem), new Vector2(largura, 20), Vector2.Zero);
-        LegendaTecla tecla = legenda.gameObject.AddComponent<LegendaTecla>();
-        (tecla.texto, tecla.acao) = (legenda, acao);
-        x += largura + UITheme.SpaceM;
-        return botao.gameObject;
     }
 
     private static BotaoAbastecer BotaoSegurar(Transform p)
