@@ -127,6 +127,7 @@ public sealed class GerenciadorPostos : Behaviour
         {
             truck.fuelTank = truck.fuelTankCapacity;
             truck.fuelInput = 1f;
+            GuardarTanque();
         }
         painelAbastecendo?.SetActive(false);
         painelAgradecimento?.SetActive(true);
@@ -153,6 +154,7 @@ public sealed class GerenciadorPostos : Behaviour
             // A last litre bought with less than its price costs what is left.
             perfil.macarrao = MathF.Max(perfil.macarrao - Preco, 0f);
             perfil.SalvarDados();
+            GuardarTanque();
             AtualizarTanque();
         }
         else
@@ -187,6 +189,10 @@ public sealed class GerenciadorPostos : Behaviour
         podevoltar = true;
         TarvoOficina.instancia?.LiberarTruck();
     }
+
+    // Fuel put in the tank is the player's for good: the garage's record of it is saved as it goes in, before
+    // the engine idling at the pumps takes the tank under the whole litre.
+    private void GuardarTanque() => TarvoOficina.instancia?.GuardarCombustivel(truck);
 
     private void AtualizarTanque()
     {

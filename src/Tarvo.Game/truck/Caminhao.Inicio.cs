@@ -15,6 +15,8 @@ public sealed partial class Caminhao
     private const float DistanciaMinimaSom = 5f;
     private const float DistanciaMaximaSom = 60f;
 
+    private bool _iniciadoDono;
+
     // The platform starts the client side before the local player's; the owner's steps must come first (its
     // mirrors, camera and fuel are set before the signals and sounds), so both run from here, in that order.
     public override void OnStartClient()
@@ -23,8 +25,15 @@ public sealed partial class Caminhao
         IniciarCliente();
     }
 
+    // Leaving the map (back to the menu, a lost connection) takes the truck away first: its tank is kept.
+    protected override void OnDestroy()
+    {
+        if (_iniciadoDono && controlador is not null) TarvoOficina.instancia?.GuardarCombustivel(controlador);
+    }
+
     private void IniciarDono()
     {
+        _iniciadoDono = true;
         retrovisores = GetComponentsInChildren<Retrovisor>(includeInactive: true);
         if (chassi is not null) chassi.gameObject.tag = TagJogador;
 
@@ -40,7 +49,7 @@ public sealed partial class Caminhao
 
         if (TarvoOficina.instancia is { } oficina)
         {
-            if (controlador is not null && selecionado is not null) controlador.fuelTank = selecionado.combustivel;
+            TarvoOficina.RestaurarCombustivel(controlador);
             if (selecionado is not null) AlterarCorPintura(selecionado.corPintura);
             oficina.truckRB = controlador?.rigid ?? GetComponent<Tarvo.Platform.Physics.Rigidbody>();
         }

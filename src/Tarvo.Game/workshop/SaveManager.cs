@@ -41,6 +41,9 @@ public static class SaveManager
             ChavesSalvas.AlturaEixo(codigo, n).Gravar(alturas[n]);
     }
 
+    /// <summary>Writes only the record's fuel, which changes far more often than the rest.</summary>
+    public static void SaveFuel(TruckData truck) => ChavesSalvas.Combustivel(truck.codigoSalvamento).Gravar(truck.combustivel);
+
     public static void SaveAcesData(TruckData truck, TAces tipo, int index) =>
         ChavesSalvas.Acessorio(truck.codigoSalvamento, tipo).Gravar(index);
 

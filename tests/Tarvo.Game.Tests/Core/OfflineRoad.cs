@@ -34,13 +34,18 @@ public sealed class OfflineRoad : IDisposable
     public Vector3 CameraWhileChoosing;
     public Vector3 CameraLookWhileChoosing;
 
-    public OfflineRoad()
+    public OfflineRoad() : this(new MemoryKeyValueStore())
+    {
+    }
+
+    /// <summary>The same road over a store the test filled, or one a road before it left behind.</summary>
+    internal OfflineRoad(IKeyValueStore store)
     {
         var log = new GameLog();
         log.AddSink(Log);
         World = new GameWorld(new GameWorldOptions
         {
-            RethrowErrors = true, Log = log, Store = new MemoryKeyValueStore(), Seed = 11, Scenes = GameScenes.Create(),
+            RethrowErrors = true, Log = log, Store = store, Seed = 11, Scenes = GameScenes.Create(),
         });
         In(() => SceneManager.LoadScene(0));
         Require(StepUntil(() => WidgetPath.Find(BotaoOffline) is { } b && b.activeInHierarchy, 600), "the menu");
