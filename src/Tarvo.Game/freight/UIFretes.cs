@@ -44,6 +44,9 @@ public sealed class UIFretes : Behaviour
     /// <summary>The selected entry's place in the list.</summary>
     public int selecionado { get; private set; }
 
+    /// <summary>The place of the entry at the top of the window.</summary>
+    public int primeiraVisivel { get; private set; }
+
     public bool aberta => canvasFretes is not null && canvasFretes.activeInHierarchy;
 
     private bool ListaAberta => aberta && painelInicioFrete is { activeInHierarchy: true };
@@ -68,6 +71,9 @@ public sealed class UIFretes : Behaviour
         // One step per push of the stick or key, not one per frame.
         if (MathF.Abs(eixo) > 0.5f && MathF.Abs(_eixoAnterior) <= 0.5f) Selecionar(selecionado + (eixo > 0 ? -1 : 1));
         _eixoAnterior = eixo;
+        // The wheel scrolls the window a row a notch, away from you for the rows above.
+        float roda = Input.mouseScrollDelta.Y;
+        if (roda != 0f) Rolar(roda > 0 ? -1 : 1);
         if (Input.GetButtonDown("Submit") && Entrada(selecionado) is { botao: { } botao }) botao.onClick.Invoke();
     }
 
@@ -75,17 +81,31 @@ public sealed class UIFretes : Behaviour
 
     private BotaoFrete? Entrada(int i) => i >= 0 && i < Quantidade ? listaFretes!.GetChild(i).GetComponent<BotaoFrete>() : null;
 
+    /// <summary>Selects entry <paramref name="indice"/>; the window moves only as far as it takes to show it.</summary>
     public void Selecionar(int indice)
     {
         if (Quantidade == 0) return;
         selecionado = Math.Clamp(indice, 0, Quantidade - 1);
+        if (selecionado < primeiraVisivel) primeiraVisivel = selecionado;
+        else if (selecionado >= primeiraVisivel + entradasVisiveis) primeiraVisivel = selecionado - entradasVisiveis + 1;
+        Mostrar();
+    }
+
+    /// <summary>Moves the window <paramref name="linhas"/> rows down (up when negative); the selection stays inside it.</summary>
+    public void Rolar(int linhas)
+    {
+        if (Quantidade == 0) return;
+        primeiraVisivel = Math.Clamp(primeiraVisivel + linhas, 0, Math.Max(0, Quantidade - entradasVisiveis));
+        selecionado = Math.Clamp(selecionado, primeiraVisivel, Math.Min(Quantidade, primeiraVisivel + entradasVisiveis) - 1);
+        Mostrar();
+    }
+
+    private void Mostrar()
+    {
         for (int i = 0; i < Quantidade; i++)
             if (Entrada(i)?.fundo is { } fundo) fundo.color = i == selecionado ? UITheme.Accent.WithAlpha(0.28f) : UITheme.SurfaceRaised;
         if (listaFretes?.GetComponent<RectTransform>() is { } conteudo)
-        {
-            float topo = MathF.Max(0, selecionado - (entradasVisiveis - 1)) * alturaEntrada;
-            conteudo.anchoredPosition = new Vector2(conteudo.anchoredPosition.X, topo);
-        }
+            conteudo.anchoredPosition = new Vector2(conteudo.anchoredPosition.X, primeiraVisivel * alturaEntrada);
     }
 
     /// <summary>Removes every entry of the offer list.</summary>
@@ -99,6 +119,7 @@ public sealed class UIFretes : Behaviour
             Destroy(entrada);
         }
         selecionado = 0;
+        primeiraVisivel = 0;
         avisoVazio?.SetActive(true);
     }
 
