@@ -37,6 +37,9 @@ public sealed class UIFretes : Behaviour
     /// <summary>Shown when no job here fits the truck.</summary>
     public GameObject? avisoVazio;
 
+    /// <summary>Which rows of how many are in view, when there are more than the window shows.</summary>
+    public Text? textoPosicao;
+
     /// <summary>Height of one entry and how many show at once; the list scrolls to keep the selected one in view.</summary>
     public float alturaEntrada = 52f;
     public int entradasVisiveis = 6;
@@ -106,7 +109,12 @@ public sealed class UIFretes : Behaviour
             if (Entrada(i)?.fundo is { } fundo) fundo.color = i == selecionado ? UITheme.Accent.WithAlpha(0.28f) : UITheme.SurfaceRaised;
         if (listaFretes?.GetComponent<RectTransform>() is { } conteudo)
             conteudo.anchoredPosition = new Vector2(conteudo.anchoredPosition.X, primeiraVisivel * alturaEntrada);
+        if (textoPosicao is not null) textoPosicao.text = TextoPosicao(primeiraVisivel, entradasVisiveis, Quantidade);
     }
+
+    /// <summary>"Fretes 3–7 de 8" for a list longer than its window; nothing when every row is in view.</summary>
+    public static string TextoPosicao(int primeira, int visiveis, int total) =>
+        total <= visiveis ? "" : $"Fretes {primeira + 1}–{Math.Min(primeira + visiveis, total)} de {total}";
 
     /// <summary>Removes every entry of the offer list.</summary>
     public void LimparLista()
@@ -121,6 +129,7 @@ public sealed class UIFretes : Behaviour
         selecionado = 0;
         primeiraVisivel = 0;
         avisoVazio?.SetActive(true);
+        if (textoPosicao is not null) textoPosicao.text = "";
     }
 
     /// <summary>Adds the entry of <paramref name="oferta"/> at <paramref name="posicao"/> of the list.</summary>

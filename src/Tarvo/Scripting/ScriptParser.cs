@@ -24,6 +24,7 @@ public static class ScriptParser
         ["expect-visible"] = (1, 1),
         ["expect-hidden"] = (1, 1),
         ["expect-text"] = (2, 2),
+        ["place"] = (2, 2),
         ["quit"] = (0, 0),
     };
 
@@ -67,8 +68,20 @@ public static class ScriptParser
                 Seconds(args[1], line);
                 break;
         }
+        if (verb == "place") Place(args, line);
         if (verb is "press" or "hold" or "release" && !Enum.TryParse(args[0], true, out KeyCode _) && !isAction(args[0]))
             throw new ScriptException(line, $"'{args[0]}' is neither a key nor an action");
+    }
+
+    /// <summary>The place number of a "place" step (yard 0, station 2...).</summary>
+    public static int PlaceIndex(string text) => int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
+
+    private static void Place(List<string> args, int line)
+    {
+        if (!ScriptPlaces.Kinds.Contains(args[0]))
+            throw new ScriptException(line, $"'{args[0]}' is not a kind of place ({string.Join(", ", ScriptPlaces.Kinds)})");
+        if (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 99)
+            throw new ScriptException(line, $"'{args[1]}' is not a place number from 0 to 99");
     }
 
     private static List<string> Words(string line, int number)

@@ -121,6 +121,9 @@ public sealed class ScriptPlayer
                 string? shown = label is null ? null : WidgetPath.TextOf(label);
                 if (shown != a[1]) Fail(world, step, label is null ? $"no widget at '{a[0]}'" : $"'{a[0]}' reads \"{shown}\"");
                 break;
+            case "place":
+                if (ScriptPlaces.Place(a[0], ScriptParser.PlaceIndex(a[1])) is { } problema) Fail(world, step, problema);
+                break;
             case "quit":
                 world.Log.Info("script: quit.");
                 Finish(world, failed: false);

@@ -1,4 +1,5 @@
 using Tarvo.Game.Freight;
+using Tarvo.Game.Shell;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
@@ -17,7 +18,8 @@ public static class TelaFretesLayout
     // Over the driving screen, under the spawn cards, the pause menu and the loading screen.
     private const int Ordem = 3;
 
-    private const float Largura = 760f, Altura = 470f;
+    // Tall enough for a margin between the last row and the buttons.
+    private const float Largura = 760f, Altura = 494f;
     private const float Margem = UITheme.SpaceL;
     private const float LarguraConteudo = Largura - 2 * Margem;
     private const float AlturaLinha = 52f;
@@ -63,6 +65,10 @@ public static class TelaFretesLayout
             .rectTransform.Place(new Vector2(0, 1), new Vector2(Margem, -20), new Vector2(LarguraConteudo, 18), new Vector2(0, 1));
         UIFactory.Label(p, "Titulo", "Escolha um frete", UITheme.HeadingSize, FontStyle.Bold)
             .rectTransform.Place(new Vector2(0, 1), new Vector2(Margem, -42), new Vector2(LarguraConteudo, 34), new Vector2(0, 1));
+
+        ui.textoPosicao = UIFactory.Label(p, "Posicao", "", UITheme.SmallSize, alignment: TextAnchor.MiddleRight,
+            color: UITheme.TextSecondary);
+        ui.textoPosicao.rectTransform.Place(new Vector2(1, 1), new Vector2(-Margem, -50), new Vector2(240, 24), new Vector2(1, 1));
 
         foreach ((string titulo, float x, float largura, TextAnchor alinhamento) in s_colunas)
             UIFactory.Label(p, "Coluna" + titulo, titulo, UITheme.SmallSize, FontStyle.Bold, alinhamento, UITheme.TextSecondary)
@@ -149,7 +155,8 @@ public static class TelaFretesLayout
     }
 
     // "Entrega atual: " and a long place name do not fit beside the chip's own label: the text takes the whole
-    // chip, a size smaller, and says what it is by itself.
+    // chip, a size smaller, and says what it is by itself; the longest names take a smaller size still, so the
+    // line never wraps out of the chip.
     private static void CaberNoChip(Text trabalho)
     {
         Transform chip = trabalho.transform.parent!;
@@ -157,5 +164,6 @@ public static class TelaFretesLayout
         trabalho.fontSize = UITheme.SmallSize + 1f;
         trabalho.alignment = TextAnchor.MiddleCenter;
         trabalho.rectTransform.Fill(UITheme.SpaceS);
+        trabalho.gameObject.AddComponent<TextoNumaLinha>().texto = trabalho;
     }
 }
