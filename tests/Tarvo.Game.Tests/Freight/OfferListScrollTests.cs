@@ -1,5 +1,7 @@
 using Tarvo.Game.Freight;
 using Tarvo.Game.Truck;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.UI;
 
@@ -101,5 +103,36 @@ public sealed class OfferListScrollTests
         rig.Step();
         Assert.Equal([0, 1, 2, 3, 4], EmVista(rig));
         Assert.Equal(0, rig.In(() => rig.Tela.selecionado));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 600)]
+    public void The_rows_in_view_the_count_and_the_buttons_stand_apart_inside_the_card(int largura, int altura)
+    {
+        using FreteRig rig = Rig();
+        rig.In(() =>
+        {
+            Screen.width = largura;
+            Screen.height = altura;
+        });
+        rig.Step();
+        Assert.Equal("Fretes 1–5 de 8", rig.In(() => rig.Tela.textoPosicao!.text));
+        rig.In(() =>
+        {
+            UISystem ui = UISystem.Of(rig.World);
+            Transform painel = rig.Tela.painelInicioFrete!.transform;
+            ScreenRect Caixa(Transform t) => ui.ScreenRectOf(t.GetComponent<RectTransform>()!);
+            ScreenRect cartao = Caixa(painel.parent!), contagem = Caixa(painel.Find("Posicao")!);
+            ScreenRect aceitar = Caixa(painel.Find("Aceitar")!), primeira = Caixa(rig.Tela.listaFretes!.GetChild(0));
+            ScreenRect ultima = Caixa(rig.Tela.listaFretes.GetChild(rig.Tela.entradasVisiveis - 1));
+            Assert.True(cartao.X >= 0 && cartao.Y >= 0 && cartao.X + cartao.Width <= largura && cartao.Y + cartao.Height <= altura,
+                $"the card {cartao} is off a {largura}x{altura} screen");
+            // A clear gap (y grows down the screen) between the last row in view and the buttons, and between the
+            // count and the rows.
+            float escala = cartao.Width / 760f;
+            Assert.True(aceitar.Y - (ultima.Y + ultima.Height) >= 16 * escala, $"the last row {ultima} crowds the buttons {aceitar}");
+            Assert.True(primeira.Y - (contagem.Y + contagem.Height) >= 16 * escala, $"the count {contagem} crowds the rows {primeira}");
+        });
     }
 }
