@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.UI;
@@ -102,6 +103,21 @@ public sealed class FuelStationTests
         Soltar(rig);
         rig.Step(20);
         Assert.Equal(103f, rig.Combustivel);
+    }
+
+    [Fact]
+    public void Each_litre_bought_by_hand_goes_into_the_garages_record_of_the_truck_in_whole_litres()
+    {
+        using var rig = new PostoRig(300f, 100.6f, 1000f, comGaragem: true);
+        string chave = ChavesSalvas.Combustivel(9).Nome;
+        rig.Abrir();
+        rig.In(() => rig.Botao.t = 0f);
+        Segurar(rig);
+        rig.Step(24);
+        Assert.Equal(103.6f, rig.Combustivel, 3);
+        Assert.Equal(103, rig.Registro!.combustivel);
+        Assert.Equal(103, rig.In(() => ChavesSalvas.Combustivel(9).Ler()));
+        Assert.Equal(3, rig.Store.Writes.Count(k => k == chave));
     }
 
     [Fact]

@@ -32,11 +32,22 @@ internal sealed class PostoRig : IDisposable
     public readonly BotaoAbastecer Botao;
     public float Dt = Dt25;
 
-    public PostoRig(float capacidade, float combustivel, float dinheiro, float preco = Posto.PrecoPadrao)
+    /// <summary>The garage's record of the truck, when the rig was asked for a garage.</summary>
+    public readonly TruckData? Registro;
+
+    public PostoRig(float capacidade, float combustivel, float dinheiro, float preco = Posto.PrecoPadrao, bool comGaragem = false)
     {
         World = GameTestWorld.Create(Store);
         using (World.Enter())
         {
+            if (comGaragem)
+            {
+                var garagem = new GameObject("Garagem");
+                garagem.SetActive(false);
+                Registro = new TruckData { codigoSalvamento = 9, nome = NomeTruck.VWDelivery };
+                garagem.AddComponent<GaragemTarvo>().trucks.Add(Registro);
+                garagem.SetActive(true);
+            }
             Perfil = new GameObject("Perfil").AddComponent<Perfil>();
             Perfil.macarrao = dinheiro;
             Jogo = new GameObject("TelaConducao");
