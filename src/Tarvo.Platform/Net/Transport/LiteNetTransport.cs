@@ -20,6 +20,8 @@ public sealed class LiteNetTransport : INetTransport
 
     public ITransportClient Connect(string address, TransportSettings settings) => new LiteNetClient(address, settings, this);
 
+    private const int ConnectRetryMs = 500;
+
     internal LiteNetManager CreateManager(ILiteNetEventListener listener, TransportSettings settings, LiteNetInboundLayer inbound)
     {
         LiteNetLogRouter.Install();
@@ -29,6 +31,8 @@ public sealed class LiteNetTransport : INetTransport
             EnableStatistics = true,
             DisconnectTimeout = settings.DisconnectTimeoutMs,
             PingInterval = 1000,
+            ReconnectDelay = ConnectRetryMs,
+            MaxConnectAttempts = Math.Max(1, (settings.ConnectTimeoutMs + ConnectRetryMs - 1) / ConnectRetryMs),
             // A reliable message may span at most this many datagrams: one peer cannot make us hold megabytes.
             MaxFragmentsCount = TransportLimits.MaxReliablePayload / 512,
             // In manual mode a poll takes what has arrived, up to a frame's worth for hundreds of peers.

@@ -14,4 +14,8 @@ public sealed record TransportSettings
 
     /// <summary>A peer silent this long is dead. Keep-alives go every second, so a live peer is never silent this long.</summary>
     public int DisconnectTimeoutMs { get; init; } = 2500;
+
+    /// <summary>How long a client keeps asking before <see cref="DisconnectCause.ConnectionFailed"/>: long enough for
+    /// a server busy loading a map to answer.</summary>
+    public int ConnectTimeoutMs { get; init; } = 10_000;
 }
