@@ -14,7 +14,7 @@ namespace Tarvo.Game.Content.Maps;
 /// </summary>
 public static class PostoBuilder
 {
-    public const float CanopyLength = 26f, CanopyDepth = 16f, CanopyHeight = 5.6f;
+    public const float CanopyLength = 26f, CanopyDepth = 16f, CanopyHeight = 6.6f;
 
     /// <summary>Where the canopy's centre lies from the yard's centre, towards the road.</summary>
     public const float CanopyOffset = -2.5f;
