@@ -137,7 +137,12 @@ public sealed class GPSUIMapa : Behaviour
             }
             if (i < playersUI.Count) Atualizar(playersUI[i], p);
         }
-        if (saiu) Reconstruir();
+        if (saiu)
+        {
+            Reconstruir();
+            // The rebuild parks every marker off the picture; put the shown ones back now, not a second later.
+            for (int i = 0; i < players.Count && i < playersUI.Count; i++) Atualizar(playersUI[i], players[i]);
+        }
         Seguir();
     }
 
