@@ -16,7 +16,7 @@ public static class FigurasMapa
     private static readonly Color32 Fundo = new(0, 0, 0, 0), Borda = new(16, 22, 30, 255), Corpo = new(255, 255, 255, 255);
 
     private static Sprite? s_circulo, s_losango, s_quadrado;
-    private static readonly Sprite?[] s_setas = new Sprite?[PassosRumo];
+    private static readonly Sprite?[] s_setas = new Sprite?[PassosRumo], s_halos = new Sprite?[PassosRumo];
 
     public static Sprite Circulo => s_circulo ??= Pintar("circulo", Poligono(24, 0.34f, 0f));
 
@@ -30,7 +30,18 @@ public static class FigurasMapa
     public static Sprite Seta(int passo)
     {
         passo = (passo % PassosRumo + PassosRumo) % PassosRumo;
-        if (s_setas[passo] is { } feita) return feita;
+        return s_setas[passo] ??= Pintar("seta " + passo, ContornoSeta(passo));
+    }
+
+    /// <summary>A white rim round the arrow, drawn under it untinted, so the arrow stands out even on the route's line.</summary>
+    public static Sprite HaloSeta(int passo)
+    {
+        passo = (passo % PassosRumo + PassosRumo) % PassosRumo;
+        return s_halos[passo] ??= Pintar("halo " + passo, ContornoSeta(passo), halo: 3.5f);
+    }
+
+    private static Vector2[] ContornoSeta(int passo)
+    {
         float a = passo * (360f / PassosRumo) * Mathf.Deg2Rad;
         // Tip, right wing, notch, left wing, turned clockwise by the heading (y up in the picture).
         Vector2[] contorno = [new(0f, 0.46f), new(0.36f, -0.4f), new(0f, -0.2f), new(-0.36f, -0.4f)];
@@ -39,7 +50,7 @@ public static class FigurasMapa
             Vector2 p = contorno[i];
             contorno[i] = new Vector2(0.5f + p.X * MathF.Cos(a) + p.Y * MathF.Sin(a), 0.5f - p.X * MathF.Sin(a) + p.Y * MathF.Cos(a));
         }
-        return s_setas[passo] = Pintar("seta " + passo, contorno);
+        return contorno;
     }
 
     // A regular outline round the picture's centre; four corners make a diamond.
@@ -54,7 +65,8 @@ public static class FigurasMapa
         return pontos;
     }
 
-    private static Sprite Pintar(string nome, Vector2[] contorno)
+    // A shape with a dark rim; with a halo, only its outline grown by that many pixels, in white.
+    private static Sprite Pintar(string nome, Vector2[] contorno, float halo = 0f)
     {
         var figura = new Texture2D(Tamanho, Tamanho) { name = nome };
         var pixels = new Color32[Tamanho * Tamanho];
@@ -63,7 +75,7 @@ public static class FigurasMapa
         {
             var p = new Vector2((x + 0.5f) / Tamanho, (y + 0.5f) / Tamanho);
             float dentro = SetaMinimapa.DistanciaDentro(p, contorno) * Tamanho;
-            pixels[y * Tamanho + x] = dentro < 0 ? Fundo : dentro < Rim ? Borda : Corpo;
+            pixels[y * Tamanho + x] = halo > 0 ? (dentro > -halo ? Corpo : Fundo) : dentro < 0 ? Fundo : dentro < Rim ? Borda : Corpo;
         }
         figura.SetPixels32(pixels);
         figura.Apply();

@@ -35,6 +35,9 @@ public sealed class GPSUIPlayer : Behaviour
     /// <summary>The player's own truck shows this arrow in place of the dot.</summary>
     public Image? seta;
 
+    /// <summary>The white rim under the arrow; not tinted.</summary>
+    public Image? haloSeta;
+
     /// <summary>The marker's place on the map picture.</summary>
     public RectTransform? transformPlayer;
 
@@ -83,9 +86,14 @@ public sealed class GPSUIPlayer : Behaviour
     {
         if (seta is null) return;
         seta.enabled = rumo is not null;
+        if (haloSeta is not null) haloSeta.enabled = rumo is not null;
         if (rumo is not { } graus) return;
         int passo = FigurasMapa.PassoRumo(graus);
-        if (passo != _rumoDesenhado) (seta.sprite, _rumoDesenhado) = (FigurasMapa.Seta(passo), passo);
+        if (passo != _rumoDesenhado)
+        {
+            (seta.sprite, _rumoDesenhado) = (FigurasMapa.Seta(passo), passo);
+            if (haloSeta is not null) haloSeta.sprite = FigurasMapa.HaloSeta(passo);
+        }
         foreach (GameObject? forma in formaGenero) forma?.SetActive(false);
     }
 

@@ -126,8 +126,10 @@ public static class TelaMapaLayout
 
         Image circulo = Figura(ponto.transform, "Circulo", FigurasMapa.Circulo, 24);
         Image losango = Figura(ponto.transform, "Losango", FigurasMapa.Losango, 26);
-        Image seta = Figura(ponto.transform, "Seta", FigurasMapa.Seta(0), 34);
-        seta.enabled = false;
+        Image halo = Figura(ponto.transform, "HaloSeta", FigurasMapa.HaloSeta(0), 36);
+        Image seta = Figura(ponto.transform, "Seta", FigurasMapa.Seta(0), 36);
+        (seta.enabled, halo.enabled) = (false, false);
+        marcador.haloSeta = halo;
         marcador.formaGenero = [circulo.gameObject, losango.gameObject];
         marcador.seta = seta;
         marcador.spritesPlayer = [circulo, losango, seta];
