@@ -21,7 +21,14 @@ public sealed class GPSUIMapa : Behaviour
     /// <summary>The players' markers wait this long after the screen starts, then follow once a second.</summary>
     public const float EsperaJogadores = 5f, IntervaloJogadores = 1f;
 
-    public static GPSUIMapa? instance { get; private set; }
+    private static readonly WorldStatic<GPSUIMapa> s_instance = new();
+
+    /// <summary>This world's map screen: several worlds (tests, benchmarks) may each have a map loaded.</summary>
+    public static GPSUIMapa? instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     /// <summary>Every player object that started on this client, in the order they started.</summary>
     public readonly List<Player> players = [];
