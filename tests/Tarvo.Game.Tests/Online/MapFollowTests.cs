@@ -49,6 +49,13 @@ public class MapFollowTests
         // Both trucks of the room, A's own first, were known before the map screen started.
         Assert.Equal([a.Player!.netId, b.Player!.netId], a.In(() => mapa.players.Select(p => p.netId).ToArray()));
 
+        // A player who joins later is added as its truck starts on A's machine.
+        Peer c = rig.Client();
+        c.In(() => c.Rooms.EnterRoom(sala));
+        Assert.True(rig.StepUntil(() => RoomRig.Sees(a, c.Player!)));
+        rig.Step(2);
+        Assert.Equal([a.Player!.netId, b.Player!.netId, c.Player!.netId], a.In(() => mapa.players.Select(p => p.netId).ToArray()));
+
         // The own truck is not a destination.
         a.In(() => mapa.SeguirJogador(a.Player!));
         Assert.False(a.In(() => gps.gpsAtivado));
@@ -71,6 +78,6 @@ public class MapFollowTests
         rig.StepSeconds(1.05);
         Assert.False(a.In(() => gps.gpsAtivado));
         Assert.Null(a.In(() => mapa.seguindo));
-        Assert.Equal([a.Player!.netId], a.In(() => mapa.players.Select(p => p.netId).ToArray()));
+        Assert.Equal([a.Player!.netId, c.Player!.netId], a.In(() => mapa.players.Select(p => p.netId).ToArray()));
     }
 }
