@@ -156,6 +156,9 @@ public sealed class GPSUIMapa : Behaviour
     private static void Atualizar(GPSUIPlayer marcador, Player p)
     {
         marcador.player = p;
+        // The player's own arrow lies over the others' dots.
+        if (p.isLocalPlayer && marcador.transform.parent is { } pai && marcador.transform.GetSiblingIndex() != pai.childCount - 1)
+            marcador.transform.SetAsLastSibling();
         marcador.MostrarRumo(p.isLocalPlayer ? Rumo(p.transform) : null);
         marcador.UpdatePlayer(p.syncNome.Value, p.transform.position, p.syncGenero.Value);
     }

@@ -87,6 +87,8 @@ public sealed class GPSUIPlayer : Behaviour
         if (seta is null) return;
         seta.enabled = rumo is not null;
         if (haloSeta is not null) haloSeta.enabled = rumo is not null;
+        // The arrow says "you" by itself; its name would only cover the others' near it.
+        nomePlayer?.transform.parent?.gameObject.SetActive(rumo is null);
         if (rumo is not { } graus) return;
         int passo = FigurasMapa.PassoRumo(graus);
         if (passo != _rumoDesenhado)
