@@ -61,9 +61,20 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
             road.StepSeconds(0.1);
         }
         Assert.False(Pausado);
-        Tecla(KeyCode.M);
+
+        // A pad opens it with the right stick's click, and its Start closes it.
+        SimulatedInput entrada = road.In(() => (SimulatedInput)InputSystem.Of(road.World).Source);
+        road.In(() => entrada.HoldButton(GamepadButton.RightStick));
+        road.StepSeconds(0.1);
+        road.In(() => entrada.ReleaseButton(GamepadButton.RightStick));
+        road.StepSeconds(0.1);
         Assert.True(Aberta);
-        Tecla(KeyCode.M);
+        road.In(() => entrada.HoldButton(GamepadButton.Start));
+        road.StepSeconds(0.1);
+        road.In(() => entrada.ReleaseButton(GamepadButton.Start));
+        road.StepSeconds(0.1);
+        Assert.False(Aberta);
+        Assert.False(Pausado);
     }
 
     [Fact]
