@@ -243,12 +243,14 @@ public sealed class GPSUIMapa : Behaviour
 
     // ---- the screen ----------------------------------------------------------------------------------------
 
+    private static bool OutraTelaAberta => UIFretes.instancia is { aberta: true } || GerenciadorPostos.instancia is { aberta: true };
+
     /// <summary>Only from the driving screen: never over a station's or a job's screen, the pause menu or the spawn cards.</summary>
     public bool PodeAbrir
     {
         get
         {
-            if (UIFretes.instancia is { aberta: true } || GerenciadorPostos.instancia is { aberta: true }) return false;
+            if (OutraTelaAberta) return false;
             if (FindObjectOfType<MenuPausaUI>() is { pausado: true }) return false;
             if (telaConducao is not null) return telaConducao.dirigindo;
             return VehicleManager.Find()?.activePlayerVehicle is not null;
@@ -257,6 +259,13 @@ public sealed class GPSUIMapa : Behaviour
 
     protected override void Update()
     {
+        // The truck rolled into a yard or a station under the map: their screen takes over, with the driving
+        // screen kept away as they put it.
+        if (aberta && OutraTelaAberta)
+        {
+            Fechar(devolverTela: false);
+            return;
+        }
         if (Input.GetButtonDown("Map"))
         {
             if (aberta) Fechar();
@@ -282,11 +291,13 @@ public sealed class GPSUIMapa : Behaviour
         Selecionar(selecionado);
     }
 
-    public void Fechar()
+    public void Fechar() => Fechar(devolverTela: true);
+
+    private void Fechar(bool devolverTela)
     {
         if (!aberta) return;
         canvasMapa!.SetActive(false);
-        telaConducao?.gameObject.SetActive(true);
+        if (devolverTela) telaConducao?.gameObject.SetActive(true);
         _fechadoNoQuadro = Time.frameCount;
         Soltar();
     }

@@ -62,6 +62,16 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
         }
         Assert.False(Pausado);
 
+        // A yard's screen opening under the map (the truck rolled in) takes over: the map goes, the driving screen stays away.
+        Tecla(KeyCode.M);
+        road.In(() => UIFretes.instancia!.AbrirCanvasFretes("Pátio"));
+        road.StepSeconds(0.1);
+        Assert.False(Aberta);
+        Assert.False(road.In(() => Mapa.telaConducao!.gameObject.activeSelf));
+        road.In(() => UIFretes.instancia!.FecharCanvasFretes());
+        road.StepSeconds(0.1);
+        Assert.True(road.In(() => Mapa.telaConducao!.gameObject.activeSelf));
+
         // A pad opens it with the right stick's click, and its Start closes it.
         SimulatedInput entrada = road.In(() => (SimulatedInput)InputSystem.Of(road.World).Source);
         road.In(() => entrada.HoldButton(GamepadButton.RightStick));
