@@ -37,7 +37,7 @@ public static class TeclasJogo
         new("CameraCab", "Câmera da cabine", ["Two"]),
         new("CameraTop", "Câmera de cima", ["Three"]),
         new("Mirrors", "Retrovisores", ["F2"]),
-        new("Map", "Mapa", ["M", "F5"]),
+        new("Map", "Mapa", ["M", "F5", "Pad.RightStick"]),
         new("Submit", "Confirmar", ["Enter", "KpEnter", "Pad.FaceDown"]),
         new("Refuel", "Abastecer (segurar)", ["R", "Pad.FaceLeft"]),
         new("Screenshot", "Captura de tela", ["F10"]),

@@ -11,7 +11,8 @@ public sealed class GPSPlayer : Behaviour
 
     public void LigarIcone(byte genero)
     {
-        iconeLigado = genero == 1 ? 1 : 0;
+        // A gender the game does not know lights neither icon rather than passing for the first.
+        iconeLigado = genero <= 1 ? genero : -1;
         for (int i = 0; i < icones.Length; i++) icones[i]?.SetActive(i == iconeLigado);
     }
 }

@@ -34,7 +34,7 @@ public static class SetaMinimapa
     }
 
     /// <summary>How far inside the outline a point is (negative outside), in picture widths.</summary>
-    private static float DistanciaDentro(Vector2 p, Vector2[] contorno)
+    internal static float DistanciaDentro(Vector2 p, Vector2[] contorno)
     {
         bool dentro = false;
         float menor = float.MaxValue;

@@ -14,6 +14,8 @@ public sealed partial class Player
     {
         if (isLocalPlayer) IniciarDono();
         else Invoke(HabilitarTag, EsperaTag);
+        // Trucks that start before the map loads are found by the map screen when it starts.
+        GPSUIMapa.instance?.AddPlayer(this);
         Invoke(HabilitarIconeMinimapa, EsperaIcone);
     }
 

@@ -1,5 +1,6 @@
 using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
+using Tarvo.Game.Navigation;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Rendering;
@@ -119,6 +120,7 @@ public sealed class MenuPausaUI : Behaviour
         // The fuel station screen's back button answers Esc while it is up.
         if (GerenciadorPostos.instancia is { aberta: true }) return true;
         if (UIFretes.instancia is { aberta: true }) return true;
+        if (GPSUIMapa.instance is { usaPausa: true }) return true;
         if (!_ajuda) _ajuda = FindObjectOfType<AjudaTeclas>();
         return _ajuda is { ocupada: true };
     }

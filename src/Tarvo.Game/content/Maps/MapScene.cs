@@ -57,6 +57,7 @@ public static class MapScene
         PostoBuilder.Postos(layout, marcos);
         new GameObject("TarvoOficina").AddComponent<TarvoOficina>();
         FretesBuilder.Build(layout, marcos, GpsMapas.Montar(map));
+        TelaMapaLayout.Build(layout);
         Limbo(layout);
         CameraMapa rig = CameraRig();
         rig.vistaEspera = WaitingView(layout.Spawns[0].Placements[0]);
