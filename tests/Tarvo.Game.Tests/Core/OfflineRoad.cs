@@ -34,13 +34,20 @@ public sealed class OfflineRoad : IDisposable
     public Vector3 CameraWhileChoosing;
     public Vector3 CameraLookWhileChoosing;
 
-    public OfflineRoad()
+    public OfflineRoad() : this(_ => { })
+    {
+    }
+
+    /// <param name="preparar">Writes the saved state the game finds at its start: the garage's truck, the controls.</param>
+    public OfflineRoad(Action<IKeyValueStore> preparar)
     {
         var log = new GameLog();
         log.AddSink(Log);
+        var store = new MemoryKeyValueStore();
+        preparar(store);
         World = new GameWorld(new GameWorldOptions
         {
-            RethrowErrors = true, Log = log, Store = new MemoryKeyValueStore(), Seed = 11, Scenes = GameScenes.Create(),
+            RethrowErrors = true, Log = log, Store = store, Seed = 11, Scenes = GameScenes.Create(),
         });
         In(() => SceneManager.LoadScene(0));
         Require(StepUntil(() => WidgetPath.Find(BotaoOffline) is { } b && b.activeInHierarchy, 600), "the menu");
