@@ -125,7 +125,9 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     private string DescreverTrailer(float agora)
     {
         if (_trailerVisto is null || !_trailerVisto) return "";
-        string pino = _piorPino <= FolgaPino ? "on the fifth wheel" : "off the fifth wheel";
+        string pino = _piorPino <= FolgaPino ? "on the fifth wheel"
+            : float.IsPositiveInfinity(_piorPino) ? "off the fifth wheel, not on the truck"
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "off the fifth wheel by {0:0.0} m", _piorPino);
         _piorPino = 0f;
         return $", trailer {pino} with lamps {Mostradas(_acesaTrailer, _apagadaTrailer, agora)}";
     }

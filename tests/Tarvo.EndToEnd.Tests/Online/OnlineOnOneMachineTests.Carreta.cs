@@ -37,7 +37,9 @@ public sealed partial class OnlineOnOneMachineTests
         ];
         InOrder(ana, seen);
         ana.WaitForOutput($"{AutoLobby.Prefixo}sees 1 other trailer.", Limit);
-        Assert.DoesNotContain("off the fifth wheel", ana.Stdout);
+        // Once on, it stays on: no frame from the first line on shows the kingpin off his fifth wheel.
+        string since = ana.Stdout[ana.Stdout.IndexOf(seen[0], StringComparison.Ordinal)..];
+        Assert.DoesNotContain("off the fifth wheel", since);
 
         // Carla comes in after the coupling: her copy of the trailer arrives coupled and rides on Bruno's truck
         // a second after it starts.
