@@ -39,7 +39,7 @@ public sealed class OfflineRoad : IDisposable
     }
 
     /// <param name="preparar">Writes the saved state the game finds at its start: the garage's truck, the controls.</param>
-    public OfflineRoad(Action<IKeyValueStore> preparar)
+    internal OfflineRoad(Action<IKeyValueStore> preparar)
     {
         var log = new GameLog();
         log.AddSink(Log);
