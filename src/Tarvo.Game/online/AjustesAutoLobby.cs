@@ -30,6 +30,9 @@ public sealed class AjustesAutoLobby
     /// <summary>The spawn location taken once the map is in.</summary>
     public int Local { get; set; }
 
+    /// <summary>A tractor's job before the actions: into a loading yard, the first offer taken, the trailer coupled.</summary>
+    public bool Engatar { get; set; }
+
     /// <summary>Action names of the key table ("SignalLeft, Headlights, LiftAxle"), pressed in turn once another truck is in sight.</summary>
     public string Acoes { get; set; } = "";
 

@@ -13,6 +13,7 @@ public sealed partial class AutoLobby
     private IEnumerator Conduzir()
     {
         yield return new WaitUntil(() => _vistos.Count > 0);
+        if (ajustes.Engatar) yield return Engatar();
         var pausa = new WaitForSeconds(ajustes.IntervaloAcoes);
         foreach (string acao in ajustes.ListaAcoes)
         {

@@ -53,7 +53,7 @@ public sealed partial class AutoLobby : Behaviour
         }
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
         InvokeRepeating(ProcurarOutros, 0f, IntervaloVistos);
-        if (ajustes.Acoes.Length > 0) StartCoroutine(Conduzir());
+        if (ajustes.Acoes.Length > 0 || ajustes.Engatar) StartCoroutine(Conduzir());
     }
 
     protected override void Update()
@@ -127,8 +127,11 @@ public sealed partial class AutoLobby : Behaviour
     private void ContarMudancas()
     {
         float agora = Time.time;
+        ContarTrailers();
         foreach (AutoLobbyVista vista in _olhados)
         {
+            if (vista.Truck && vista.LerChegadaTrailer() is { } chegou)
+                Anotar($"{vista.Nome}'s trailer rides on the truck {chegou} s after it came.");
             if (!vista.Truck || !vista.Pronta(agora)) continue;
             string agoraVisto = vista.Descrever(agora);
             if (agoraVisto == vista.Ultima) continue;
@@ -136,6 +139,17 @@ public sealed partial class AutoLobby : Behaviour
             Anotar($"{vista.Nome}'s truck: {agoraVisto}.");
         }
     }
+
+    // Every other player's trailer this copy has, coupled or not: one that outlives its player or its job shows here.
+    private void ContarTrailers()
+    {
+        int trailers = FindObjectsOfType<Trailer>().Count(t => !t.isOwned);
+        if (trailers == _trailersVistos) return;
+        _trailersVistos = trailers;
+        Anotar($"sees {trailers} other trailer{(trailers == 1 ? "" : "s")}.");
+    }
+
+    private int _trailersVistos;
 
     private Player? JogadorLocal => MM?.player is { } p && p && p.localPlayer ? p : null;
 

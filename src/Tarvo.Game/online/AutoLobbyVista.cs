@@ -16,6 +16,9 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     /// <summary>Degrees a drawn wheel turns between two descriptions to roll: more than a settling truck's rock.</summary>
     private const float GiroMinimo = 20f;
 
+    /// <summary>A trailer whose kingpin strays further than this from the truck's fifth wheel is not on it.</summary>
+    public const float FolgaPino = 0.3f;
+
     /// <summary>A lift-axle wheel drawn this far above its rest place is up.</summary>
     private const float AlturaMinimaErguida = 0.05f;
 
@@ -30,6 +33,10 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     // Left and right, by the side of the truck the lamp sits on.
     private readonly float[] _acesa = [float.NegativeInfinity, float.NegativeInfinity];
     private readonly float[] _apagada = [float.NegativeInfinity, float.NegativeInfinity];
+    private readonly float[] _acesaTrailer = [float.NegativeInfinity, float.NegativeInfinity];
+    private readonly float[] _apagadaTrailer = [float.NegativeInfinity, float.NegativeInfinity];
+    private float _piorPino;
+    private Trailer? _trailerVisto;
     private float _inicio = float.NaN;
     private Quaternion? _rodaAntes;
     private float _giro;
@@ -37,6 +44,9 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     public string Nome { get; } = nome;
 
     public Caminhao Truck { get; } = truck;
+
+    /// <summary>Once, when a trailer first rides on this truck: how long after that copy started it came to.</summary>
+    public string? TrailerChegou { get; private set; }
 
     /// <summary>The last description written to the log; none before the first.</summary>
     public string? Ultima { get; set; }
@@ -52,12 +62,48 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
         Span<bool> acesa = stackalloc bool[2];
         Olhar(setas.setas, temLampada, acesa);
         Olhar(setas.setasTrailer, temLampada, acesa);
+        Anotar(temLampada, acesa, _acesa, _apagada, agora);
+        AmostrarTrailer(agora);
+    }
+
+    private static void Anotar(Span<bool> temLampada, Span<bool> acesa, float[] acesaEm, float[] apagadaEm, float agora)
+    {
         for (int lado = 0; lado < 2; lado++)
         {
             if (!temLampada[lado]) continue;
-            if (acesa[lado]) _acesa[lado] = agora;
-            else _apagada[lado] = agora;
+            if (acesa[lado]) acesaEm[lado] = agora;
+            else apagadaEm[lado] = agora;
         }
+    }
+
+    // The trailer as this copy shows it: riding on this truck, its kingpin over the fifth wheel, its own lamps.
+    private void AmostrarTrailer(float agora)
+    {
+        if (Truck.trailer is not { } trailer || !trailer)
+        {
+            _trailerVisto = null;
+            return;
+        }
+        if (!ReferenceEquals(trailer, _trailerVisto))
+        {
+            _trailerVisto = trailer;
+            TrailerChegou = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0.0}", trailer.acopladoEm - trailer.iniciadoEm);
+        }
+        if (trailer.engateT is { } pino && Truck.quintaRoda is { } quinta)
+            _piorPino = MathF.Max(_piorPino, Vector3.Distance(pino.position, quinta.position));
+        if (trailer.transform.parent != Truck.transform) _piorPino = float.PositiveInfinity;
+        Span<bool> temLampada = stackalloc bool[2];
+        Span<bool> acesa = stackalloc bool[2];
+        Olhar(trailer.setasTrailer, temLampada, acesa);
+        Anotar(temLampada, acesa, _acesaTrailer, _apagadaTrailer, agora);
+    }
+
+    /// <summary>The trailer's arrival, once: read and forgotten.</summary>
+    public string? LerChegadaTrailer()
+    {
+        string? chegou = TrailerChegou;
+        TrailerChegou = null;
+        return chegou;
     }
 
     /// <summary>Watched long enough to tell a blink from a dark lamp.</summary>
@@ -71,7 +117,19 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
     {
         string rodas = _giro > GiroMinimo ? "wheels turning" : "wheels still";
         _giro = 0f;
-        return $"{DescreverSetas(agora)}, {DescreverFarol()}, {DescreverEixo()}, {rodas}";
+        string trailer = DescreverTrailer(agora);
+        return $"{DescreverSetas(agora)}, {DescreverFarol()}, {DescreverEixo()}, {rodas}{trailer}";
+    }
+
+    // Nothing for a truck without one, so a rigid truck's line reads as it always has.
+    private string DescreverTrailer(float agora)
+    {
+        if (_trailerVisto is null || !_trailerVisto) return "";
+        string pino = _piorPino <= FolgaPino ? "on the fifth wheel"
+            : float.IsPositiveInfinity(_piorPino) ? "off the fifth wheel, not on the truck"
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "off the fifth wheel by {0:0.0} m", _piorPino);
+        _piorPino = 0f;
+        return $", trailer {pino} with lamps {Mostradas(_acesaTrailer, _apagadaTrailer, agora)}";
     }
 
     // A wheel that never steers nor lifts: its turn is the truck's rolling and nothing else.
@@ -104,12 +162,14 @@ public sealed class AutoLobbyVista(string nome, Caminhao truck)
         return mostrado == estado ? $"signals {estado}" : $"signals {estado} (lamps show {mostrado})";
     }
 
-    private string SetasMostradas(float agora)
+    private string SetasMostradas(float agora) => Mostradas(_acesa, _apagada, agora);
+
+    private static string Mostradas(float[] acesaEm, float[] apagadaEm, float agora)
     {
         bool Recente(float quando) => agora - quando < JanelaPisca;
-        bool esquerda = Recente(_acesa[0]) && Recente(_apagada[0]);
-        bool direita = Recente(_acesa[1]) && Recente(_apagada[1]);
-        if (Recente(_acesa[0]) && !esquerda || Recente(_acesa[1]) && !direita) return "steady";
+        bool esquerda = Recente(acesaEm[0]) && Recente(apagadaEm[0]);
+        bool direita = Recente(acesaEm[1]) && Recente(apagadaEm[1]);
+        if (Recente(acesaEm[0]) && !esquerda || Recente(acesaEm[1]) && !direita) return "steady";
         return (esquerda, direita) switch
         {
             (true, true) => "hazard",

@@ -65,6 +65,12 @@ public sealed class Trailer : NetworkBehaviour
 
     public EixoTrailer[] eixos = [];
 
+    /// <summary>The game time this copy started on its machine.</summary>
+    public float iniciadoEm { get; private set; } = float.NaN;
+
+    /// <summary>The game time this copy came to ride on its truck; NaN before.</summary>
+    public float acopladoEm { get; private set; } = float.NaN;
+
     /// <summary>The truck this copy rides under; none until it is coupled here.</summary>
     public Caminhao? truck { get; private set; }
 
@@ -85,6 +91,7 @@ public sealed class Trailer : NetworkBehaviour
 
     public override void OnStartClient()
     {
+        iniciadoEm = Time.time;
         if (conectado) Invoke(ParentearCargaClient, EsperaParentear);
 
         if (!isOwned)
@@ -203,6 +210,7 @@ public sealed class Trailer : NetworkBehaviour
 
     private void Registrar(Caminhao caminhao)
     {
+        if (truck is null) acopladoEm = Time.time;
         truck = caminhao;
         caminhao.trailer = this;
         ArquearCarga(caminhao.arqueamento);

@@ -24,6 +24,12 @@ public sealed class TrailerVisual : Behaviour
 
     private Vector3 _eixoTraseiro;
 
+    /// <summary>
+    /// A change this large in one frame of the rear trailer's length is no towing but a jump of the lead (its
+    /// first pose arriving, a teleport): the rear trailer is set straight behind it again.
+    /// </summary>
+    public const float SaltoMaximo = 2f;
+
     /// <summary>This frame's steering angle in degrees, as the copy's motion shows it.</summary>
     public float anguloEsterco { get; private set; }
 
@@ -55,6 +61,9 @@ public sealed class TrailerVisual : Behaviour
         if (traseiro is null) return;
         Vector3 pino = traseiro.position, ate = pino - _eixoTraseiro;
         ate.Y = 0f;
+        // The copy is made where the server made the trailer and only then jumps to the owner's pose: trailed
+        // from there, the rear trailer would stand across the road until the rig had driven its length.
+        if (MathF.Abs(ate.Length() - distanciaEixoTraseiro) > SaltoMaximo) ate = transform.forward with { Y = 0f };
         if (ate.LengthSquared() < 1e-6f) return;
         Vector3 direcao = Vector3.Normalize(ate);
         _eixoTraseiro = pino - distanciaEixoTraseiro * direcao;

@@ -38,6 +38,18 @@ public sealed class OfflineRoad : IDisposable
     {
     }
 
+    /// <param name="preparar">Writes the saved state the game finds at its start: the garage's truck, the controls.</param>
+    internal OfflineRoad(Action<IKeyValueStore> preparar) : this(Preparado(preparar))
+    {
+    }
+
+    private static IKeyValueStore Preparado(Action<IKeyValueStore> preparar)
+    {
+        var store = new MemoryKeyValueStore();
+        preparar(store);
+        return store;
+    }
+
     /// <summary>The same road over a store the test filled, or one a road before it left behind.</summary>
     internal OfflineRoad(IKeyValueStore store)
     {

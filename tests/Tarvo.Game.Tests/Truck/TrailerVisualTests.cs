@@ -73,6 +73,33 @@ public class TrailerVisualTests
         }
     }
 
+    [Theory]
+    [InlineData(90f, 15f)] // the first pose: made where the server made it, then turned and moved to the yard's spot
+    [InlineData(0f, 40f)] // a straight jump ahead, as a put-back truck makes
+    public void A_doubles_rear_trailer_stands_straight_behind_the_lead_after_the_lead_jumps(float turn, float ahead)
+    {
+        var (world, trailer) = Copy(TrailerCatalogue.Bitrem);
+        using (world)
+        {
+            Transform rear = trailer.visualClient!.traseiro!;
+            world.Step(Dt);
+            using (world.Enter())
+            {
+                Quaternion yaw = Rotations.Euler(0, turn, 0);
+                trailer.transform.SetPositionAndRotation(new Vector3(12f, 0, ahead), yaw);
+            }
+            world.Step(Dt);
+            using (world.Enter())
+            {
+                Assert.True(Yaw(trailer.transform, rear) < 1f, $"the rear trailer is {Yaw(trailer.transform, rear):F0}° off the lead's line");
+                // Still straight once the rig stands: nothing trails it back across.
+                Assert.True(Vector3.Dot(rear.position - trailer.transform.position, trailer.transform.forward) < 0f, "behind the lead");
+            }
+            world.Step(Dt);
+            using (world.Enter()) Assert.True(Yaw(trailer.transform, rear) < 1f);
+        }
+    }
+
     private static float Yaw(Transform a, Transform b)
     {
         Vector3 fa = a.forward with { Y = 0 }, fb = b.forward with { Y = 0 };
