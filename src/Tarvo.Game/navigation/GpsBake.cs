@@ -5,7 +5,9 @@ namespace Tarvo.Game.Navigation;
 /// <summary>
 /// Makes a map's waypoint graph from its roads: one-way points along every lane (traffic keeps right), each
 /// lane leading into every lane that leaves its junction by another road, and back along its own road only at a
-/// dead end. Lanes of one direction on a wide road let a truck change lane at every point.
+/// dead end. Lanes of one direction on a wide road let a truck change lane at every point. At every yard's gate
+/// the lanes of each way cross to the other's, so a yard across the road is turned into from either direction, and a
+/// truck can turn round in it, instead of driving on to the next dead end.
 /// </summary>
 public static class GpsBake
 {
@@ -44,7 +46,36 @@ public static class GpsBake
             foreach (Lane exit in lanes)
                 if (exit.StartNode == lane.EndNode && (exit.Road != lane.Road || deadEnd)) turns.Add(exit.First);
         }
+        AddGateCrossings(layout, lanes, points);
         return points;
+    }
+
+    private static void AddGateCrossings(MapLayout layout, List<Lane> lanes, List<Point> points)
+    {
+        IReadOnlyList<AnchorPlan> plans = layout.Definition.Anchors;
+        for (int a = 0; a < plans.Count; a++)
+        {
+            if (!plans[a].IsYard) continue;
+            Vector3 gate = layout.Anchors[a].Position;
+            List<Lane> road = lanes.FindAll(l => l.Road == plans[a].Road);
+            // Every lane of one way crosses to every lane of the other, so the point nearest the yard is reached.
+            foreach (Lane from in road)
+                foreach (Lane to in road)
+                {
+                    if (from.Direction == to.Direction) continue;
+                    List<int> next = points[Nearest(from, gate, points)].neighbours;
+                    int across = Nearest(to, gate, points);
+                    if (!next.Contains(across)) next.Add(across);
+                }
+        }
+    }
+
+    private static int Nearest(Lane lane, Vector3 to, List<Point> points)
+    {
+        int best = lane.First;
+        for (int i = lane.First; i < lane.First + lane.Count; i++)
+            if (Vector3.DistanceSquared(points[i].position, to) < Vector3.DistanceSquared(points[best].position, to)) best = i;
+        return best;
     }
 
     private static Lane LayLane(RoadPath path, int road, int direction, int index, List<Point> points)

@@ -63,6 +63,34 @@ public class GpsBakeTests(MapWorlds maps) : IClassFixture<MapWorlds>
 
     [Theory]
     [MemberData(nameof(Names))]
+    public void Every_yard_is_turned_into_from_either_lane_without_a_detour(string name)
+    {
+        MapLayout layout = MapScene.Layout(MapWorlds.Definition(name));
+        List<Point> points = GpsMapas.Carregar(layout.Definition);
+        IReadOnlyList<AnchorPlan> plans = layout.Definition.Anchors;
+        for (int a = 0; a < plans.Count; a++)
+        {
+            if (!plans[a].IsYard) continue;
+            MapAnchor yard = layout.Anchors[a];
+            // Where the GPS ends a route to the yard: the point nearest it.
+            int goal = Enumerable.Range(0, points.Count).MinBy(i => Vector3.Distance(points[i].position, yard.Position));
+            float[] left = DistancesTo(points, goal);
+            RoadPath road = layout.Network.Paths[plans[a].Road];
+            // Every lane point on the yard's road 80-150 m off and heading for its gate, in both directions.
+            var approaching = Enumerable.Range(0, points.Count).Where(i =>
+            {
+                float d = Vector3.Distance(points[i].position, yard.Position);
+                return d is > 80f and < 150f && layout.Network.Near(points[i].position.X, points[i].position.Z, 8f).Any(h => h.Path == road)
+                    && Vector3.Distance(points[points[i].neighbours[0]].position, yard.Position) < d;
+            }).ToList();
+            Assert.True(approaching.Count >= 2, $"{yard.Nome}: no lane points approaching it");
+            foreach (int i in approaching)
+                Assert.True(left[i] < 260f, $"{yard.Nome}: {left[i]:0} m from {points[i].position}, a detour");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
     public void The_map_scene_carries_its_gps_with_the_stored_graph(string name)
     {
         GameWorld world = maps.World(name);
@@ -76,6 +104,28 @@ public class GpsBakeTests(MapWorlds maps) : IClassFixture<MapWorlds>
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    // Metres along the graph from every point to the goal.
+    private static float[] DistancesTo(List<Point> points, int goal)
+    {
+        var reverse = points.Select(_ => new List<int>()).ToList();
+        for (int i = 0; i < points.Count; i++)
+            foreach (int j in points[i].neighbours) reverse[j].Add(i);
+        float[] dist = Enumerable.Repeat(float.PositiveInfinity, points.Count).ToArray();
+        dist[goal] = 0f;
+        var queue = new PriorityQueue<int, float>();
+        queue.Enqueue(goal, 0f);
+        while (queue.TryDequeue(out int j, out float d))
+        {
+            if (d > dist[j]) continue;
+            foreach (int i in reverse[j])
+            {
+                float via = d + Vector3.Distance(points[i].position, points[j].position);
+                if (via < dist[i]) { dist[i] = via; queue.Enqueue(i, via); }
+            }
+        }
+        return dist;
+    }
 
     private static int Reached(Func<int, List<int>> next)
     {
