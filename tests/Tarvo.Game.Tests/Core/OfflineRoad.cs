@@ -3,7 +3,9 @@ using Tarvo.Game.Content;
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
 using Tarvo.Platform.Net;
+using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Services;
 using Tarvo.Platform.Timing;
@@ -124,6 +126,24 @@ public sealed class OfflineRoad : IDisposable
             World.Step(Dt);
         }
         return In(done);
+    }
+
+    /// <summary>Puts the player's truck at rest on a spot (0.3 m up, to settle on its wheels).</summary>
+    public void Place(Vector3 at, Quaternion rotation) => In(() =>
+    {
+        Rigidbody body = Truck.GetComponent<Rigidbody>()!;
+        body.position = at + Vector3.UnitY * 0.3f;
+        body.rotation = rotation;
+        body.velocity = Vector3.Zero;
+    });
+
+    public void Place(Transform at) => Place(In(() => at.position), In(() => at.rotation));
+
+    /// <summary>Taps a key, then lets a fifth of a second pass.</summary>
+    public void Tap(KeyCode key)
+    {
+        In(() => ((SimulatedInput)InputSystem.Of(World).Source).Tap(key));
+        StepSeconds(0.2);
     }
 
     public void Dispose() => World.Dispose();

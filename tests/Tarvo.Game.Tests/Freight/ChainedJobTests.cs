@@ -15,20 +15,6 @@ namespace Tarvo.Game.Tests.Freight;
 /// </summary>
 public sealed class ChainedJobTests(OfflineRoad road) : IClassFixture<OfflineRoad>
 {
-    private void Levar(Vector3 onde, Quaternion rotacao) => road.In(() =>
-    {
-        Rigidbody corpo = road.Truck.GetComponent<Rigidbody>()!;
-        corpo.position = onde + Vector3.UnitY * 0.3f;
-        corpo.rotation = rotacao;
-        corpo.velocity = Vector3.Zero;
-    });
-
-    private void Tecla(KeyCode tecla)
-    {
-        road.In(() => ((SimulatedInput)InputSystem.Of(road.World).Source).Tap(tecla));
-        road.StepSeconds(0.2);
-    }
-
     [Fact]
     public void Delivered_at_a_loading_yard_the_pay_stays_up_until_taken_then_the_yards_offers_open_with_no_job_taken()
     {
@@ -40,7 +26,7 @@ public sealed class ChainedJobTests(OfflineRoad road) : IClassFixture<OfflineRoa
             return empregos.locaisFrete.First(l => l.fretes.Any(f => tipos.Contains(f.tipoCarga)));
         });
         Transform ponto = road.In(() => origem.transform);
-        Levar(road.In(() => ponto.position), road.In(() => ponto.rotation));
+        road.Place(ponto);
         road.StepSeconds(1.5);
         Assert.True(road.In(() => tela.aberta));
 
@@ -50,14 +36,14 @@ public sealed class ChainedJobTests(OfflineRoad road) : IClassFixture<OfflineRoa
                 && Vector3.Distance(l.transform.position, o.frete.destino!.transform.position) < 5f)))
             .First(par => par.Item2 is not null));
         FreteLocal destino = carrega!;
-        for (int n = 0; n < linha; n++) Tecla(KeyCode.Down);
+        for (int n = 0; n < linha; n++) road.Tap(KeyCode.Down);
         OfertaFrete oferta = road.In(() => empregos.ofertas[linha]);
-        Tecla(KeyCode.Enter);
+        road.Tap(KeyCode.Enter);
         Assert.Equal(oferta.valorFrete, road.In(() => empregos.valorFrete));
 
         float saldo = road.In(() => Perfil.instancia!.macarrao);
         Transform entrega = road.In(() => empregos.destinoObj!.transform);
-        Levar(road.In(() => entrega.position), road.In(() => entrega.rotation));
+        road.Place(entrega);
         road.StepSeconds(1.5);
         // Inside the yard, stopped, with its volume off: the pay alone is on screen, for as long as it takes.
         road.StepSeconds(3);
@@ -65,7 +51,7 @@ public sealed class ChainedJobTests(OfflineRoad road) : IClassFixture<OfflineRoa
         Assert.False(road.In(() => tela.painelInicioFrete!.activeInHierarchy));
         Assert.False(road.In(() => destino.gameObject.activeInHierarchy));
 
-        Tecla(KeyCode.Enter);
+        road.Tap(KeyCode.Enter);
         Assert.Equal(saldo + oferta.valorFrete, road.In(() => Perfil.instancia!.macarrao));
         road.StepSeconds(1);
         // The yard offers its jobs at once; the Enter that took the pay took no job.
@@ -74,7 +60,7 @@ public sealed class ChainedJobTests(OfflineRoad road) : IClassFixture<OfflineRoa
         Assert.True(road.In(() => destino.gameObject.activeInHierarchy));
         Assert.False(road.In(() => empregos.gps!.gpsAtivado && empregos.destinoObj!.activeInHierarchy));
         Assert.True(road.In(() => TarvoOficina.instancia!.freando));
-        Tecla(KeyCode.Escape);
+        road.Tap(KeyCode.Escape);
         Assert.False(road.In(() => tela.aberta));
     }
 }

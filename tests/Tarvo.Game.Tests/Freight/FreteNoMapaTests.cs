@@ -13,20 +13,6 @@ namespace Tarvo.Game.Tests.Freight;
 /// <summary>The whole game on map 0: the player's truck taken to a loading yard, given a job, and paid at its destination.</summary>
 public sealed class FreteNoMapaTests(OfflineRoad road) : IClassFixture<OfflineRoad>
 {
-    private void Levar(Transform onde) => road.In(() =>
-    {
-        Rigidbody corpo = road.Truck.GetComponent<Rigidbody>()!;
-        corpo.position = onde.position + Vector3.UnitY * 0.3f;
-        corpo.rotation = onde.rotation;
-        corpo.velocity = Vector3.Zero;
-    });
-
-    private void Tecla(KeyCode tecla)
-    {
-        road.In(() => ((SimulatedInput)InputSystem.Of(road.World).Source).Tap(tecla));
-        road.StepSeconds(0.2);
-    }
-
     [Fact]
     public void A_job_taken_at_a_loading_yard_is_paid_at_its_destination_and_the_yard_offers_again_on_the_next_visit()
     {
@@ -40,14 +26,14 @@ public sealed class FreteNoMapaTests(OfflineRoad road) : IClassFixture<OfflineRo
         Transform ponto = road.In(() => local.transform);
         Transform longe = road.In(() => SpawnMapa.spawn!.transform);
 
-        Levar(ponto);
+        road.Place(ponto);
         road.StepSeconds(1.5);
         Assert.True(road.In(() => tela.aberta));
         Assert.True(road.In(() => TarvoOficina.instancia!.freando));
         Assert.NotEmpty(road.In(() => empregos.ofertas.ToList()));
 
         OfertaFrete oferta = road.In(() => empregos.ofertas[0]);
-        Tecla(KeyCode.Enter);
+        road.Tap(KeyCode.Enter);
         Assert.False(road.In(() => tela.aberta));
         // The yard went off with the truck inside, and forgot it.
         Assert.False(road.In(() => local.gameObject.activeInHierarchy));
@@ -55,25 +41,25 @@ public sealed class FreteNoMapaTests(OfflineRoad road) : IClassFixture<OfflineRo
         Assert.True(road.In(() => empregos.gps!.gpsAtivado));
 
         float saldo = road.In(() => Perfil.instancia!.macarrao), km = road.In(() => Perfil.instancia!.registroKM);
-        Levar(road.In(() => empregos.destinoObj!.transform));
+        road.Place(road.In(() => empregos.destinoObj!.transform));
         road.StepSeconds(1.5);
         Assert.True(road.In(() => tela.painelConclusao!.activeInHierarchy));
         Assert.Equal(Tarvo.Game.Shell.UtilsQuenzo.FormatarMoeda(oferta.valorFrete), road.In(() => tela.valorGanho!.text));
-        Tecla(KeyCode.Enter);
+        road.Tap(KeyCode.Enter);
         Assert.Equal(saldo + oferta.valorFrete, road.In(() => Perfil.instancia!.macarrao));
         Assert.Equal(km + Frete.Quilometros(oferta.distanciaTotal), road.In(() => Perfil.instancia!.registroKM));
         Assert.Equal(GPS.TextoDesligado, road.In(() => tela.textoTrabalhoAtual!.text));
         // Held only while a screen is up: a destination that is itself a loading yard offers its own jobs next.
         Assert.False(road.In(() => tela.painelConclusao!.activeInHierarchy));
         Assert.Equal(road.In(() => tela.aberta), road.In(() => TarvoOficina.instancia!.freando));
-        if (road.In(() => tela.aberta)) Tecla(KeyCode.Escape);
+        if (road.In(() => tela.aberta)) road.Tap(KeyCode.Escape);
 
-        Levar(longe);
+        road.Place(longe);
         road.StepSeconds(1);
-        Levar(ponto);
+        road.Place(ponto);
         road.StepSeconds(1.5);
         Assert.True(road.In(() => tela.aberta && tela.painelInicioFrete!.activeInHierarchy));
-        Tecla(KeyCode.Escape);
+        road.Tap(KeyCode.Escape);
         Assert.False(road.In(() => tela.aberta));
     }
 }

@@ -19,13 +19,8 @@ public sealed class StationOnMapTests(OfflineRoad road) : IClassFixture<OfflineR
         Rigidbody corpo = road.In(() => road.Truck.GetComponent<Rigidbody>()!);
         VehicleController truck = road.In(() => road.Truck.GetComponent<VehicleController>()!);
         Posto posto = road.In(() => EngineObject.FindObjectsOfType<Posto>().First(p => p.nomePosto == "Posto Ribeira"));
-        road.In(() =>
-        {
-            truck.fuelTank = truck.fuelTankCapacity / 2f;
-            corpo.position = posto.transform.position + Vector3.UnitY * 0.3f;
-            corpo.rotation = posto.transform.rotation;
-            corpo.velocity = Vector3.Zero;
-        });
+        road.In(() => truck.fuelTank = truck.fuelTankCapacity / 2f);
+        road.Place(road.In(() => posto.transform));
         road.StepSeconds(1.5);
 
         GerenciadorPostos tela = road.In(() => GerenciadorPostos.instancia!);

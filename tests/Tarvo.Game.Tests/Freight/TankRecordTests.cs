@@ -79,12 +79,8 @@ public sealed class TankRecordTests
         road.In(() =>
         {
             Perfil.instancia!.macarrao = 10_000f;
-            Posto posto = EngineObject.FindObjectsOfType<Posto>().First(p => p.nomePosto == "Posto Ribeira");
-            Rigidbody corpo = road.Truck.GetComponent<Rigidbody>()!;
-            corpo.position = posto.transform.position + Vector3.UnitY * 0.3f;
-            corpo.rotation = posto.transform.rotation;
-            corpo.velocity = Vector3.Zero;
         });
+        road.Place(road.In(() => EngineObject.FindObjectsOfType<Posto>().First(p => p.nomePosto == "Posto Ribeira").transform));
         road.StepSeconds(1.5);
         Assert.True(road.In(() => GerenciadorPostos.instancia!.aberta));
         road.In(() => ((SimulatedInput)InputSystem.Of(road.World).Source).Tap(KeyCode.Enter));

@@ -43,7 +43,7 @@ public sealed class TractorJobTests(ITestOutputHelper output)
         GPS gps = road.In(() => empregos.gps!);
         Assert.Equal(TipoVeiculo.CavaloMecanico, road.In(() => truck.tipo));
         road.In(() => controle.fuelTank = controle.fuelTankCapacity);
-        if (!road.In(() => controle.engineRunning)) Tap(road, KeyCode.E);
+        if (!road.In(() => controle.engineRunning)) road.Tap(KeyCode.E);
         double started = road.Now;
         void Stage(string what) => output.WriteLine($"{road.Now - started,6:F1} s  {what}");
 
@@ -88,9 +88,9 @@ public sealed class TractorJobTests(ITestOutputHelper output)
         // The nearest job on the list, chosen with the arrow keys and taken with Enter.
         List<OfertaFrete> ofertas = road.In(() => empregos.ofertas.ToList());
         OfertaFrete oferta = ofertas.MinBy(o => o.distanciaTotal)!;
-        for (int i = 0; i < ofertas.IndexOf(oferta); i++) Tap(road, KeyCode.Down);
+        for (int i = 0; i < ofertas.IndexOf(oferta); i++) road.Tap(KeyCode.Down);
         Assert.Equal(ofertas.IndexOf(oferta), road.In(() => tela.selecionado));
-        Tap(road, KeyCode.Enter);
+        road.Tap(KeyCode.Enter);
         Assert.False(road.In(() => tela.aberta), "the list closes on the job taken");
         Assert.False(road.In(() => TarvoOficina.instancia!.freando), "the truck is let go");
         Trailer? trailer = null;
@@ -160,19 +160,13 @@ public sealed class TractorJobTests(ITestOutputHelper output)
         Assert.True(road.In(() => tela.painelConclusao!.GetComponentsInChildren<Text>().Any(t => t.text == UIFretes.TextoConclusao)), "the conclusion offers \"Receber\"");
         float saldo = road.In(() => Perfil.instancia!.macarrao), km = road.In(() => Perfil.instancia!.registroKM);
         Assert.Equal(Tarvo.Game.Shell.UtilsQuenzo.FormatarMoeda(oferta.valorFrete), road.In(() => tela.valorGanho!.text));
-        Tap(road, KeyCode.Enter);
+        road.Tap(KeyCode.Enter);
         road.StepSeconds(0.5);
         Assert.Equal(saldo + oferta.valorFrete, road.In(() => Perfil.instancia!.macarrao));
         Assert.Equal(km + Frete.Quilometros(oferta.distanciaTotal), road.In(() => Perfil.instancia!.registroKM));
         Assert.Equal(GPS.TextoDesligado, road.In(() => tela.textoTrabalhoAtual!.text));
         Assert.False(road.In(() => NetworkClient.spawned.Values.Any(n => n.GetComponent<Trailer>() is not null)), "the delivered trailer is gone");
         Stage("paid");
-    }
-
-    private static void Tap(OfflineRoad road, KeyCode tecla)
-    {
-        road.In(() => ((SimulatedInput)InputSystem.Of(road.World).Source).Tap(tecla));
-        road.StepSeconds(0.2);
     }
 
     /// <summary>Steps with <paramref name="drive"/> each frame until <paramref name="done"/>, at most <paramref name="seconds"/>.</summary>

@@ -13,12 +13,6 @@ namespace Tarvo.Game.Tests.Navigation;
 /// <summary>The map screen in the whole offline game on map 0: opened and closed by its key, its places, its keys and buttons.</summary>
 public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad>
 {
-    private void Tecla(KeyCode tecla)
-    {
-        road.In(() => ((SimulatedInput)InputSystem.Of(road.World).Source).Tap(tecla));
-        road.StepSeconds(0.2);
-    }
-
     private GPSUIMapa Mapa => road.In(() => GPSUIMapa.instance!);
 
     private bool Aberta => road.In(() => Mapa.aberta);
@@ -29,24 +23,24 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
     public void The_map_key_opens_and_closes_the_map_while_driving_Esc_closes_it_and_it_never_opens_over_another_screen()
     {
         VehicleController caminhao = road.In(() => VehicleManager.Find()!.activePlayerVehicle!);
-        Tecla(KeyCode.M);
+        road.Tap(KeyCode.M);
         Assert.True(Aberta);
         // The driving screen goes away and the truck takes no driving keys under the map.
         Assert.False(road.In(() => Mapa.telaConducao!.gameObject.activeSelf));
         Assert.False(road.In(() => caminhao.canControl));
-        Tecla(KeyCode.F5);
+        road.Tap(KeyCode.F5);
         Assert.False(Aberta);
         Assert.True(road.In(() => caminhao.canControl));
 
         // Esc closes the map and only the map.
-        Tecla(KeyCode.M);
-        Tecla(KeyCode.Escape);
+        road.Tap(KeyCode.M);
+        road.Tap(KeyCode.Escape);
         Assert.False(Aberta);
         Assert.False(Pausado);
 
         var outras = new (string Tela, Action Abrir, Action Fechar)[]
         {
-            ("pausa", () => Tecla(KeyCode.Escape), () => Tecla(KeyCode.Escape)),
+            ("pausa", () => road.Tap(KeyCode.Escape), () => road.Tap(KeyCode.Escape)),
             ("fretes", () => road.In(() => UIFretes.instancia!.AbrirCanvasFretes("Pátio")), () => road.In(() => UIFretes.instancia!.FecharCanvasFretes())),
             ("posto", () => road.In(() => GerenciadorPostos.instancia!.CarregarInformacoesPosto(EngineObject.FindObjectOfType<Posto>()!)),
                 () => road.In(() => GerenciadorPostos.instancia!.Voltar())),
@@ -55,7 +49,7 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
         {
             abrir();
             road.StepSeconds(0.1);
-            Tecla(KeyCode.M);
+            road.Tap(KeyCode.M);
             Assert.False(Aberta, "the map opened over the " + tela);
             fechar();
             road.StepSeconds(0.1);
@@ -63,7 +57,7 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
         Assert.False(Pausado);
 
         // A yard's screen opening under the map (the truck rolled in) takes over: the map goes, the driving screen stays away.
-        Tecla(KeyCode.M);
+        road.Tap(KeyCode.M);
         road.In(() => UIFretes.instancia!.AbrirCanvasFretes("Pátio"));
         road.StepSeconds(0.1);
         Assert.False(Aberta);
@@ -100,15 +94,15 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
         Assert.Equal(esperados.Order(), listados.Order());
         Assert.Equal(10, listados.Length);
 
-        Tecla(KeyCode.M);
+        road.Tap(KeyCode.M);
         Assert.True(Aberta);
         int antes = road.In(() => Mapa.selecionado);
-        Tecla(KeyCode.Down);
-        Tecla(KeyCode.Down);
-        Tecla(KeyCode.Up);
-        Tecla(KeyCode.Down);
+        road.Tap(KeyCode.Down);
+        road.Tap(KeyCode.Down);
+        road.Tap(KeyCode.Up);
+        road.Tap(KeyCode.Down);
         Assert.Equal(antes + 2, road.In(() => Mapa.selecionado));
-        Tecla(KeyCode.Enter);
+        road.Tap(KeyCode.Enter);
 
         GPS gps = road.In(() => Mapa.gps!);
         string escolhido = listados[antes + 2];
@@ -121,7 +115,7 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
         road.In(() => WidgetPath.Find(TelaMapaLayout.ObjectName + "/Canvas/Cartao/Coluna/DesligarGPS")!.GetComponent<Button>()!.onClick.Invoke());
         Assert.False(road.In(() => gps.gpsAtivado));
         Assert.Equal(GPSUIMapa.TextoSemRota, road.In(() => Mapa.textoDestino!.text));
-        Tecla(KeyCode.M);
+        road.Tap(KeyCode.M);
         Assert.False(Aberta);
     }
 }
