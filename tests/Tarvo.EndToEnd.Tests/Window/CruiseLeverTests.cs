@@ -8,13 +8,8 @@ public class CruiseLeverTests
     [Fact]
     public void The_cruise_buttons_and_keys_set_the_speed_and_the_lever_clicks_into_neutral_then_reverse()
     {
-        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
-
-        TarvoProcess.Result r = tarvo.Run(Limit, "--script", WindowTest.Script("cruise-lever.tarvo"));
-
-        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
-        Assert.Contains("script: finished.", r.Stdout);
+        WindowTest.PlayScript(tarvo, "cruise-lever.tarvo", Limit);
         Assert.True(File.Exists(Path.Combine(tarvo.Root, "cruise-lever.png")));
     }
 }

@@ -11,30 +11,17 @@ public class DriveTourTests
     [Fact]
     public void The_tour_drives_map_0_and_saves_the_chase_cab_and_top_views_with_the_mirrors_drawn()
     {
-        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
-
-        TarvoProcess.Result r = tarvo.Run(Limit, "--script", WindowTest.Script("drive-tour.tarvo"));
-
-        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
-        Assert.Contains("script: finished.", r.Stdout);
+        WindowTest.PlayScript(tarvo, "drive-tour.tarvo", Limit);
         foreach (string name in (string[])["drive-chase.png", "drive-cab.png", "drive-top.png"])
         {
             PngPicture picture = PngPicture.Read(Path.Combine(tarvo.Root, name));
-            int colours = Colours(picture, 0, 0, picture.Width, picture.Height, step: 12);
+            int colours = picture.Colours(step: 12);
             Assert.True(colours > 150, $"{name} has only {colours} colours");
         }
         // The mirror shows the road and the land behind, not one flat colour of glass.
         PngPicture cab = PngPicture.Read(Path.Combine(tarvo.Root, "drive-cab.png"));
-        int inMirror = Colours(cab, MirrorLeft, MirrorTop, MirrorRight, MirrorBottom, step: 4);
+        int inMirror = cab.Colours(4, (MirrorLeft, MirrorTop, MirrorRight, MirrorBottom));
         Assert.True(inMirror > 40, $"the cab picture's mirror has only {inMirror} colours");
-    }
-
-    private static int Colours(PngPicture p, int left, int top, int right, int bottom, int step)
-    {
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = top; y < Math.Min(bottom, p.Height); y += step)
-            for (int x = left; x < Math.Min(right, p.Width); x += step) colours.Add(p.Pixel(x, y));
-        return colours.Count;
     }
 }

@@ -11,17 +11,12 @@ public class FreightJobTests
     [Fact]
     public void The_freight_script_takes_a_job_shows_its_route_on_the_road_and_the_minimap_and_fills_up()
     {
-        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
-
-        TarvoProcess.Result r = tarvo.Run(Limit, "--script", WindowTest.Script("freight-job.tarvo"));
-
-        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
-        Assert.Contains("script: finished.", r.Stdout);
+        WindowTest.PlayScript(tarvo, "freight-job.tarvo", Limit);
         foreach (string name in (string[])["freight-offers.png", "freight-route.png", "freight-station.png"])
         {
             PngPicture picture = PngPicture.Read(Path.Combine(tarvo.Root, name));
-            int colours = Colours(picture);
+            int colours = picture.Colours(step: 12);
             Assert.True(colours > 150, $"{name} has only {colours} colours");
         }
         PngPicture route = PngPicture.Read(Path.Combine(tarvo.Root, "freight-route.png"));
@@ -29,24 +24,7 @@ public class FreightJobTests
         Assert.True(RoutePixels(route, Minimap) > 20, "no route on the minimap");
     }
 
-    private static int Colours(PngPicture p)
-    {
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < p.Height; y += 12)
-            for (int x = 0; x < p.Width; x += 12) colours.Add(p.Pixel(x, y));
-        return colours.Count;
-    }
-
     // The route's sky blue, lit or in shade: far bluer than the pale sky or anything else on the map.
-    private static int RoutePixels(PngPicture p, (int Left, int Top, int Right, int Bottom) box)
-    {
-        int count = 0;
-        for (int y = box.Top; y < box.Bottom; y += 2)
-        for (int x = box.Left; x < box.Right; x += 2)
-        {
-            (byte r, byte g, byte b) = p.Pixel(x, y);
-            if (b > 150 && b - r > 110 && g > r + 40 && b > g + 30) count++;
-        }
-        return count;
-    }
+    private static int RoutePixels(PngPicture p, (int Left, int Top, int Right, int Bottom) box) =>
+        p.Count(2, box, c => c.B > 150 && c.B - c.R > 110 && c.G > c.R + 40 && c.B > c.G + 30);
 }

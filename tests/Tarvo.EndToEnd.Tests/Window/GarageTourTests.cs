@@ -10,13 +10,8 @@ public class GarageTourTests
     [Fact]
     public void The_tour_shows_seven_different_trucks_and_the_captions_of_a_fresh_profile()
     {
-        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
-
-        TarvoProcess.Result r = tarvo.Run(Limit, "--script", WindowTest.Script("garage-tour.tarvo"));
-
-        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
-        Assert.Contains("script: finished.", r.Stdout);
+        WindowTest.PlayScript(tarvo, "garage-tour.tarvo", Limit);
         var pictures = new List<HashSet<(byte, byte, byte)>>();
         for (int i = 1; i <= 7; i++)
         {

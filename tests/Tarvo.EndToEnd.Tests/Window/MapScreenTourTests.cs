@@ -11,13 +11,8 @@ public class MapScreenTourTests
     [Fact]
     public void The_map_opens_over_the_drive_and_the_chosen_places_route_is_drawn_on_it()
     {
-        WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
-
-        TarvoProcess.Result r = tarvo.Run(Limit, "--script", WindowTest.Script("map-screen.tarvo"));
-
-        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
-        Assert.Contains("script: finished.", r.Stdout);
+        WindowTest.PlayScript(tarvo, "map-screen.tarvo", Limit);
         PngPicture sem = PngPicture.Read(Path.Combine(tarvo.Root, "map-screen.png"));
         PngPicture com = PngPicture.Read(Path.Combine(tarvo.Root, "map-screen-route.png"));
         int antes = RouteBlue(sem), depois = RouteBlue(com);
@@ -25,15 +20,6 @@ public class MapScreenTourTests
     }
 
     // Pixels of the route's default sky blue (31, 153, 255) on the map's picture.
-    private static int RouteBlue(PngPicture p)
-    {
-        int n = 0;
-        for (int y = Top; y < Bottom; y++)
-            for (int x = Left; x < Right; x++)
-            {
-                (byte r, byte g, byte b) = p.Pixel(x, y);
-                if (Math.Abs(r - 31) < 14 && Math.Abs(g - 153) < 14 && b > 235) n++;
-            }
-        return n;
-    }
+    private static int RouteBlue(PngPicture p) =>
+        p.Count(1, (Left, Top, Right, Bottom), c => Math.Abs(c.R - 31) < 14 && Math.Abs(c.G - 153) < 14 && c.B > 235);
 }

@@ -12,6 +12,29 @@ internal sealed record PngPicture(int Width, int Height, int Channels, byte[] Ro
         return (Rows[o], Rows[o + 1], Rows[o + 2]);
     }
 
+    /// <summary>Distinct colours among every <paramref name="step"/>th pixel of a box (the whole picture by default).</summary>
+    public int Colours(int step, (int Left, int Top, int Right, int Bottom)? box = null)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        Each(step, box, c => colours.Add(c));
+        return colours.Count;
+    }
+
+    /// <summary>How many of every <paramref name="step"/>th pixel of a box are of the kind asked for.</summary>
+    public int Count(int step, (int Left, int Top, int Right, int Bottom) box, Func<(byte R, byte G, byte B), bool> kind)
+    {
+        int n = 0;
+        Each(step, box, c => { if (kind(c)) n++; });
+        return n;
+    }
+
+    private void Each(int step, (int Left, int Top, int Right, int Bottom)? box, Action<(byte R, byte G, byte B)> see)
+    {
+        (int left, int top, int right, int bottom) = box ?? (0, 0, Width, Height);
+        for (int y = top; y < Math.Min(bottom, Height); y += step)
+            for (int x = left; x < Math.Min(right, Width); x += step) see(Pixel(x, y));
+    }
+
     public static PngPicture Read(string path)
     {
         byte[] file = File.ReadAllBytes(path);

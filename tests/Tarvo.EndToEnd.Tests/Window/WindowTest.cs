@@ -7,6 +7,16 @@ internal static class WindowTest
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "The window tests need a display: run them with scripts/test.sh, which starts a virtual one.");
 
+    /// <summary>Plays one of the repository's scripts to its end in a real window; the run's output for more checks.</summary>
+    public static TarvoProcess.Result PlayScript(TarvoProcess tarvo, string name, TimeSpan limit)
+    {
+        RequireDisplay();
+        TarvoProcess.Result r = tarvo.Run(limit, "--script", Script(name));
+        Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
+        Assert.Contains("script: finished.", r.Stdout);
+        return r;
+    }
+
     /// <summary>A script of the repository's scripts folder.</summary>
     public static string Script(string name)
     {
