@@ -38,15 +38,7 @@ public sealed partial class OnlineOnOneMachineTests
             "signals hazard, headlights on, lift axle up, wheels still",
             "signals hazard, headlights on, lift axle up, wheels turning",
         ];
-        int before = -1;
-        foreach (string state in seen)
-        {
-            string line = $"{AutoLobby.Prefixo}Bruno's truck: {state}.";
-            ana.WaitForOutput(line, Limit);
-            int at = ana.Stdout.IndexOf(line, StringComparison.Ordinal);
-            Assert.True(at > before, $"\"{state}\" came out of order: {ana.Stdout}");
-            before = at;
-        }
+        InOrder(ana, seen);
         foreach (string press in presses) Assert.Contains($"{AutoLobby.Prefixo}presses {press}.", bruno.Stdout);
     }
 
