@@ -160,8 +160,9 @@ public static class ImagemMapa
     private static void Tracar(Tela tela, RoadPath caminho, float meia, Color cor)
     {
         IReadOnlyList<RoadSample> s = caminho.Samples;
-        // One segment every few samples is plenty at a few metres a pixel.
-        int passo = Math.Max(1, (int)(tela.MetrosPorPixel / RoadPath.Step));
+        // A segment two pixels long is plenty at a few metres a pixel: shorter ones only paint the same round ends
+        // over each other many times.
+        int passo = Math.Max(1, (int)(2f * tela.MetrosPorPixel / RoadPath.Step));
         for (int i = 0; i < s.Count - 1; i += passo)
         {
             RoadSample a = s[i], b = s[Math.Min(i + passo, s.Count - 1)];
