@@ -6,7 +6,7 @@ namespace Tarvo.Bench.Content;
 
 /// <summary>
 /// Painting a map screen's picture (1024 pixels square) from the map's worked-out layout and country, as the map
-/// scene does once per map and run while the loading screen is up.
+/// scene does once per map and run while the loading screen is up, and placing the places' names over it.
 /// <c>dotnet run -c Release --project bench/Tarvo.Bench -- --filter '*MapPictureBenchmarks*'</c>
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -27,4 +27,8 @@ public class MapPictureBenchmarks
 
     [Benchmark]
     public Texture2D Picture() => ImagemMapa.Pintar(_layout, ImagemMapa.LadoPadrao);
+
+    /// <summary>Finding room on the picture for every town's, yard's and station's name.</summary>
+    [Benchmark]
+    public NomesTelaMapa.Nome[] Names() => NomesTelaMapa.Colocar(_layout, 640f);
 }

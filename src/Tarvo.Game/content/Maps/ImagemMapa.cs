@@ -147,20 +147,22 @@ public static class ImagemMapa
     private static void Estradas(MapLayout layout, Tela tela)
     {
         float m = tela.MetrosPorPixel;
-        // Drawn wider than they are, as on any road map, so they read when the picture is shown smaller.
-        float Meia(RoadKind k) => MathF.Max(k.HalfWidth, (k.Lanes > 2 ? 3.2f : 2.1f) * m);
-        foreach (RoadPath p in layout.Network.Paths) Tracar(tela, p, Meia(p.Kind) + 1.3f * m, Casca);
-        foreach (RoadNode n in layout.Network.Nodes.Values) tela.Disco(n.X, n.Z, MathF.Max(n.PadRadius * 0.6f, 2f * m) + 1.1f * m, Casca, 1f, agua: true);
+        // Drawn wider than they are, as on any road map, so they read when the picture is shown smaller (640 of
+        // its 1024 pixels on the map screen): the casing too, or it fades to nothing on the pale ground.
+        float Meia(RoadKind k) => MathF.Max(k.HalfWidth, (k.Lanes > 2 ? 3.6f : 2.5f) * m);
+        foreach (RoadPath p in layout.Network.Paths) Tracar(tela, p, Meia(p.Kind) + 1.8f * m, Casca);
+        foreach (RoadNode n in layout.Network.Nodes.Values) tela.Disco(n.X, n.Z, MathF.Max(n.PadRadius * 0.6f, 2.4f * m) + 1.6f * m, Casca, 1f, agua: true);
         foreach (RoadPath p in layout.Network.Paths.Where(p => p.Kind.Lanes <= 2)) Tracar(tela, p, Meia(p.Kind), Estrada);
-        foreach (RoadNode n in layout.Network.Nodes.Values) tela.Disco(n.X, n.Z, MathF.Max(n.PadRadius * 0.6f, 2f * m), Estrada, 1f, agua: true);
+        foreach (RoadNode n in layout.Network.Nodes.Values) tela.Disco(n.X, n.Z, MathF.Max(n.PadRadius * 0.6f, 2.4f * m), Estrada, 1f, agua: true);
         foreach (RoadPath p in layout.Network.Paths.Where(p => p.Kind.Lanes > 2)) Tracar(tela, p, Meia(p.Kind), Rodovia);
     }
 
     private static void Tracar(Tela tela, RoadPath caminho, float meia, Color cor)
     {
         IReadOnlyList<RoadSample> s = caminho.Samples;
-        // One segment every few samples is plenty at a few metres a pixel.
-        int passo = Math.Max(1, (int)(tela.MetrosPorPixel / RoadPath.Step));
+        // A segment two pixels long is plenty at a few metres a pixel: shorter ones only paint the same round ends
+        // over each other many times.
+        int passo = Math.Max(1, (int)(2f * tela.MetrosPorPixel / RoadPath.Step));
         for (int i = 0; i < s.Count - 1; i += passo)
         {
             RoadSample a = s[i], b = s[Math.Min(i + passo, s.Count - 1)];

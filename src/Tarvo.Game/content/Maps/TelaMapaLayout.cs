@@ -29,9 +29,6 @@ public static class TelaMapaLayout
     private const float AlturaEntrada = 40f;
     private const int EntradasVisiveis = 8;
 
-    private static readonly Color CorPatio = new(0.86f, 0.52f, 0.16f);
-    private static readonly Color CorPosto = new(0.85f, 0.2f, 0.22f);
-
     public static GPSUIMapa Build(MapLayout layout)
     {
         var go = new GameObject(ObjectName);
@@ -70,49 +67,11 @@ public static class TelaMapaLayout
         (desenho.imagem, desenho.meioLado) = (rota, layout.HalfSize);
         rota.color = Color.white;
 
-        float escala = LadoImagem / (2f * layout.HalfSize);
-        Vector2 NoQuadro(float x, float z) => new(x * escala, z * escala);
-        foreach (TownPlan cidade in layout.Definition.Towns)
-        {
-            Text nome = UIFactory.Label(quadro, "Cidade " + cidade.Nome, cidade.Nome.ToUpperInvariant(), UITheme.BodySize, FontStyle.Bold,
-                TextAnchor.MiddleCenter, new Color(0.28f, 0.18f, 0.16f));
-            nome.rectTransform.Place(new Vector2(0.5f, 0.5f), NoQuadro(cidade.X, cidade.Z + cidade.Radius * 0.9f), new Vector2(240, 24));
-        }
-        foreach (MapAnchor a in layout.Anchors)
-        {
-            if (a.Tipo is not (TipoMarco.Carregamento or TipoMarco.Posto)) continue;
-            Icone(quadro, a, NoQuadro(a.Position.X, a.Position.Z));
-        }
+        NomesTelaMapa.Construir(quadro, layout, LadoImagem);
 
         RectTransform marcadores = UIFactory.Node(quadro, "Marcadores").Fill();
         float escalaMarcador = Escala(layout.HalfSize);
         for (int i = 0; i < Marcadores; i++) mapa.playersUI.Add(Marcador(marcadores.transform, i, escalaMarcador, mapa));
-    }
-
-    // A yard's crate or a station's round badge, its name on a dark pill beside it.
-    private static void Icone(Transform quadro, MapAnchor a, Vector2 ponto)
-    {
-        bool posto = a.Tipo == TipoMarco.Posto;
-        RectTransform rt = UIFactory.Node(quadro, (posto ? "Posto " : "Patio ") + a.Nome);
-        rt.Place(new Vector2(0.5f, 0.5f), ponto, new Vector2(18, 18));
-        Image icone = rt.gameObject.AddComponent<Image>();
-        icone.sprite = posto ? FigurasMapa.Circulo : FigurasMapa.Quadrado;
-        icone.color = posto ? CorPosto : CorPatio;
-        Text letra = UIFactory.Label(rt.transform, "Letra", posto ? "P" : "C", 11f, FontStyle.Bold, TextAnchor.MiddleCenter, Color.white);
-        letra.rectTransform.Fill();
-
-        Text nome = UIFactory.Label(rt.transform, "Nome", a.Nome, 12f, FontStyle.Bold, TextAnchor.MiddleLeft, Color.white);
-        float largura = nome.preferredWidth + 10f;
-        Image pilula = UIFactory.Node(rt.transform, "Fundo").gameObject.AddComponent<Image>();
-        // Near the right edge the name goes on the icon's left, so it stays on the picture.
-        bool aEsquerda = ponto.X + 12 + largura > LadoImagem * 0.5f;
-        pilula.rectTransform.Place(new Vector2(aEsquerda ? 0 : 1, 0.5f), new Vector2(aEsquerda ? -3 : 3, 0), new Vector2(largura, 17),
-            new Vector2(aEsquerda ? 1 : 0, 0.5f));
-        pilula.color = new Color(0.08f, 0.1f, 0.14f, 0.72f);
-        pilula.cornerRadius = 8f;
-        nome.transform.SetParent(pilula.transform, false);
-        nome.rectTransform.Fill();
-        nome.alignment = TextAnchor.MiddleCenter;
     }
 
     private static GPSUIPlayer Marcador(Transform marcadores, int i, float escala, GPSUIMapa mapa)
