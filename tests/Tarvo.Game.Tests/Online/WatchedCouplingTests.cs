@@ -93,30 +93,77 @@ public class WatchedCouplingTests(ITestOutputHelper output)
         public void Dispose() => Rig.Dispose();
     }
 
-    [Fact]
-    public void The_watchers_copy_has_the_kingpin_on_the_fifth_wheel_every_frame_from_the_coupling_through_the_pull_away()
+    /// <summary>Backs the truck under its new trailer until the watcher's copy rides on the truck's copy.</summary>
+    private static (Trailer Copy, Caminhao TruckCopy) Couple(Room room)
     {
-        using var room = new Room();
         Trailer onDriver = room.SpawnTrailer();
         Trailer copy = Room.TrailerIn(room.Watcher)!;
         Caminhao truckCopy = TruckRig.CopyIn(room.Watcher, room.Truck)!;
-
         // Reverse: a held brake at a standstill backs the truck up until the fifth wheel meets the kingpin.
         room.Pedals(0f, 0.7f);
         Assert.True(room.Rig.StepUntil(() => TruckRig.In(room.Driver, () => onDriver.conectado.Value), maxFrames: 900));
         Assert.True(room.Rig.StepUntil(() => TruckRig.In(room.Watcher, () => copy.transform.parent == truckCopy.transform)));
+        return (copy, truckCopy);
+    }
 
+    /// <summary>Steps the room, the driver's pedals changed on the frames given: the worst gap a world's copy shows.</summary>
+    private float Watch(Room room, GameWorld world, Trailer copy, Caminhao truckCopy, int frames, params (int Frame, float Throttle, float Brake)[] pedals)
+    {
         float worst = 0f;
         int worstFrame = 0;
-        for (int frame = 0; frame < 240; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
-            // A moment to settle under the truck, then it pulls away.
-            if (frame == 30) room.Pedals(0.5f, 0f);
+            foreach (var p in pedals.Where(p => p.Frame == frame)) room.Pedals(p.Throttle, p.Brake);
             room.Rig.Step();
-            float gap = Room.Gap(room.Watcher, copy, truckCopy);
+            if (!TruckRig.In(world, () => (bool)copy)) break;
+            float gap = Room.Gap(world, copy, truckCopy);
             if (gap > worst) (worst, worstFrame) = (gap, frame);
         }
         output.WriteLine($"worst {worst:F2} m at frame {worstFrame}");
-        Assert.True(worst < Folga, $"the kingpin strayed {worst:F2} m from the fifth wheel, {worstFrame} frames after the coupling");
+        return worst;
+    }
+
+    [Fact]
+    public void The_watchers_copy_has_the_kingpin_on_the_fifth_wheel_every_frame_from_the_coupling_through_the_pull_away()
+    {
+        using var room = new Room();
+        var (copy, truckCopy) = Couple(room);
+        // A moment to settle under the truck, then it pulls away.
+        float worst = Watch(room, room.Watcher, copy, truckCopy, 240, (30, 0.5f, 0f));
+        Assert.True(worst < Folga, $"the kingpin strayed {worst:F2} m from the fifth wheel after the coupling");
+    }
+
+    [Fact]
+    public void Stopping_setting_off_again_and_the_delivery_keep_the_watchers_trailer_on_the_fifth_wheel_until_it_goes()
+    {
+        using var room = new Room();
+        var (copy, truckCopy) = Couple(room);
+        room.Pedals(0.5f, 0f);
+        room.Rig.StepSeconds(3);
+        // A stop long enough for both pose clocks to start afresh, away again, and the stop at the destination.
+        float worst = Watch(room, room.Watcher, copy, truckCopy, 600, (0, 0f, 0.8f), (240, 0.5f, 0f), (420, 0f, 0.8f));
+        Assert.True(worst < Folga, $"the kingpin strayed {worst:F2} m from the fifth wheel");
+
+        TruckRig.In(room.Driver, room.Truck.RemoverTrailer);
+        float delivered = Watch(room, room.Watcher, copy, truckCopy, 60);
+        Assert.True(delivered < Folga, $"the kingpin strayed {delivered:F2} m from the fifth wheel as the load was delivered");
+        Assert.Null(Room.TrailerIn(room.Watcher));
+        Assert.False(TruckRig.In(room.Watcher, () => (bool)truckCopy.trailer));
+    }
+
+    [Fact]
+    public void A_driver_who_joins_while_the_rig_drives_sees_the_trailer_on_the_fifth_wheel_from_its_first_frame_through_its_hanging_on_the_truck()
+    {
+        using var room = new Room();
+        Couple(room);
+        room.Pedals(0.5f, 0f);
+        room.Rig.StepSeconds(2);
+
+        var (late, _, _) = room.Rig.Client();
+        Trailer copy = Room.TrailerIn(late)!;
+        Caminhao truckCopy = TruckRig.CopyIn(late, room.Truck)!;
+        float worst = Watch(room, late, copy, truckCopy, 300, (180, 0f, 0.8f));
+        Assert.Same(truckCopy.transform, TruckRig.In(late, () => copy.transform.parent));
+        Assert.True(worst < Folga, $"the kingpin strayed {worst:F2} m from the fifth wheel on the late joiner's screen");
     }
 }
