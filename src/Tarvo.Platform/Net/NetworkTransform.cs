@@ -48,6 +48,7 @@ public sealed class NetworkTransform : NetworkBehaviour
     private readonly Snapshot[] _buffer = new Snapshot[BufferSize];
     private int _count;
     private double _playTime;
+    private bool _receivedAny;
 
     // As the server, relaying what the owner sent.
     internal readonly PoseStream _relay = new();
@@ -103,6 +104,7 @@ public sealed class NetworkTransform : NetworkBehaviour
         _referenceTime = _loop?.Now ?? 0;
         _timeline.Reset();
         _count = 0;
+        _receivedAny = false;
     }
 
     // Sending -------------------------------------------------------------------------------------------------
@@ -172,7 +174,10 @@ public sealed class NetworkTransform : NetworkBehaviour
         _latestPosition = position;
         _latestRotation = entry.Rotation;
         _haveLatest = true;
-        if (!smooth || entry.Teleport)
+        // The first pose moves a new copy at once: it was made where the server had the object, not on its way.
+        bool first = !_receivedAny;
+        _receivedAny = true;
+        if (!smooth || entry.Teleport || first)
         {
             transform.SetPositionAndRotation(position, entry.Rotation);
             _count = 0;

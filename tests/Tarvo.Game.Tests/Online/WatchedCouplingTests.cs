@@ -30,14 +30,16 @@ public class WatchedCouplingTests(ITestOutputHelper output)
         public readonly Caminhao Truck;
         public VehicleInput Input = null!;
 
-        public Room()
+        public Room() : this(Spot) { }
+
+        public Room(Vector3 spot)
         {
             Rig.Server();
             // The watcher parks out of the yard before the driver comes in where the server puts every truck.
             (Watcher, _, _) = Rig.Client(Ground);
             TruckRig.In(Watcher, () => NetworkClient.localPlayer!.transform.position = new Vector3(30f, 0f, 0f));
             Rig.StepSeconds(1);
-            (Driver, Truck, _) = Rig.Client(Yard);
+            (Driver, Truck, _) = Rig.Client(() => Yard(spot));
             TruckRig.In(Driver, () =>
             {
                 Input = VehicleInput.shared;
@@ -54,11 +56,11 @@ public class WatchedCouplingTests(ITestOutputHelper output)
             ground.AddComponent<BoxCollider>().size = new Vector3(1000, 1, 1000);
         }
 
-        private static void Yard()
+        private static void Yard(Vector3 at)
         {
             Ground();
             var spot = new GameObject("Vaga");
-            spot.transform.position = Spot;
+            spot.transform.position = at;
             var local = new GameObject("Carregamento").AddComponent<FreteLocal>();
             local.spawnCarga = spot.transform;
             var manager = new GameObject("Empregos");
@@ -70,9 +72,9 @@ public class WatchedCouplingTests(ITestOutputHelper output)
         public static Trailer? TrailerIn(GameWorld world) => TruckRig.In(world, () =>
             NetworkClient.spawned.Values.Select(i => i.GetComponent<Trailer>()).FirstOrDefault(t => t is not null));
 
-        public Trailer SpawnTrailer()
+        public Trailer SpawnTrailer(sbyte cargo = 0)
         {
-            TruckRig.In(Driver, () => Truck.InstanciarTrailer(0, 0));
+            TruckRig.In(Driver, () => Truck.InstanciarTrailer(cargo, 0));
             Assert.True(Rig.StepUntil(() => TrailerIn(Driver) is not null && TrailerIn(Watcher) is not null));
             Rig.StepSeconds(1.5);
             return TrailerIn(Driver)!;
@@ -165,5 +167,20 @@ public class WatchedCouplingTests(ITestOutputHelper output)
         float worst = Watch(room, late, copy, truckCopy, 300, (180, 0f, 0.8f));
         Assert.Same(truckCopy.transform, TruckRig.In(late, () => copy.transform.parent));
         Assert.True(worst < Folga, $"the kingpin strayed {worst:F2} m from the fifth wheel on the late joiner's screen");
+    }
+
+    [Fact]
+    public void A_watchers_copy_of_a_double_set_down_across_the_yard_has_its_rear_trailer_straight_behind_the_lead()
+    {
+        // Made where the truck stands, the double is set down 12 m off to the side: the copy jumps there.
+        using var room = new Room(new Vector3(12f, 0f, -12f));
+        room.SpawnTrailer(3);
+        Trailer copy = Room.TrailerIn(room.Watcher)!;
+        float swing = TruckRig.In(room.Watcher, () =>
+        {
+            Transform rear = copy.visualClient!.traseiro!;
+            return Rotations.AngleBetween(copy.transform.rotation, rear.rotation);
+        });
+        Assert.True(swing < 1f, $"the rear trailer stands {swing:F1} degrees across the lead");
     }
 }
