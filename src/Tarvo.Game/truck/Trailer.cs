@@ -164,10 +164,22 @@ public sealed class Trailer : NetworkBehaviour
     private void RpcConectar(uint id)
     {
         if (ProcurarTruck(id) is not { } caminhao) return;
+        if (!isOwned) AssentarNaQuintaRoda(caminhao);
         transform.SetParent(caminhao.transform, true);
         EmprestarLanternas(caminhao);
         // Every copy keeps its truck, so later changes of the arch reach the trailer on every screen.
         Registrar(caminhao);
+    }
+
+    // The owner put the kingpin on the fifth wheel when it coupled, but a watcher's copy still stands where the
+    // trailer waited, and the trailer's own poses of the coupled rig come a little later than this call: set down
+    // on the truck as it is shown here, the copy rides it until they do.
+    private void AssentarNaQuintaRoda(Caminhao caminhao)
+    {
+        if (caminhao.quintaRoda is null || engateT is null) return;
+        Vector3 posicao = transform.position + caminhao.quintaRoda.position - engateT.position;
+        if (GetComponent<NetworkTransform>() is { } sync) sync.PlaceHere(posicao, transform.rotation);
+        else transform.position = posicao;
     }
 
     /// <summary>A copy that arrived already coupled: on its truck, with the truck's arch and signals.</summary>

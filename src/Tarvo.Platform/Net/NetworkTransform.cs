@@ -48,6 +48,7 @@ public sealed class NetworkTransform : NetworkBehaviour
     private readonly Snapshot[] _buffer = new Snapshot[BufferSize];
     private int _count;
     private double _playTime;
+    private bool _receivedAny;
 
     // As the server, relaying what the owner sent.
     internal readonly PoseStream _relay = new();
@@ -72,6 +73,16 @@ public sealed class NetworkTransform : NetworkBehaviour
         _teleportAsked = true;
     }
 
+    /// <summary>
+    /// On a copy: puts the object here and lets go of the poses it was playing, so it stays where it is put (riding
+    /// its parent, if it has one) until fresh poses come; it then carries on from here to them.
+    /// </summary>
+    public void PlaceHere(Vector3 position, Quaternion rotation)
+    {
+        transform.SetPositionAndRotation(position, rotation);
+        _count = 0;
+    }
+
     protected override void Awake()
     {
         _loop = NetworkLoop.Of(world);
@@ -93,6 +104,7 @@ public sealed class NetworkTransform : NetworkBehaviour
         _referenceTime = _loop?.Now ?? 0;
         _timeline.Reset();
         _count = 0;
+        _receivedAny = false;
     }
 
     // Sending -------------------------------------------------------------------------------------------------
@@ -162,7 +174,10 @@ public sealed class NetworkTransform : NetworkBehaviour
         _latestPosition = position;
         _latestRotation = entry.Rotation;
         _haveLatest = true;
-        if (!smooth || entry.Teleport)
+        // The first pose moves a new copy at once: it was made where the server had the object, not on its way.
+        bool first = !_receivedAny;
+        _receivedAny = true;
+        if (!smooth || entry.Teleport || first)
         {
             transform.SetPositionAndRotation(position, entry.Rotation);
             _count = 0;
@@ -171,9 +186,12 @@ public sealed class NetworkTransform : NetworkBehaviour
         }
         if (restarted || _count == 0)
         {
-            // Coming back from a pause: start from where the copy stands, one send before the new pose.
+            // Coming back from a pause: set off at once from where the copy stands, reaching the new pose one
+            // interpolation delay from now, as every later pose is. Standing still through the delay first would
+            // leave a copy that rides a moving parent (a coupled trailer) behind it.
             _count = 0;
-            Push(new Snapshot(time - 1.0 / Math.Max(1f, sendRate), transform.position, transform.rotation), resetClock: true);
+            Push(new Snapshot(time - interpolationDelay, transform.position, transform.rotation), resetClock: false);
+            _playTime = time - interpolationDelay;
         }
         Push(new Snapshot(time, position, entry.Rotation), resetClock: false);
         return true;

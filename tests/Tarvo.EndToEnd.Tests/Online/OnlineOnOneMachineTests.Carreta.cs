@@ -37,9 +37,9 @@ public sealed partial class OnlineOnOneMachineTests
         ];
         InOrder(ana, seen);
         ana.WaitForOutput($"{AutoLobby.Prefixo}sees 1 other trailer.", Limit);
-        // Once on, it stays on: no frame from the first line on shows the kingpin off his fifth wheel.
-        string since = ana.Stdout[ana.Stdout.IndexOf(seen[0], StringComparison.Ordinal)..];
-        Assert.DoesNotContain("off the fifth wheel", since);
+        // On from the coupling: the first line that shows a trailer at all, and every line after, has the kingpin
+        // on his fifth wheel, so the trailer never jumps onto the truck.
+        AlwaysOnTheFifthWheel(ana);
 
         // Carla comes in after the coupling: her copy of the trailer arrives coupled and rides on Bruno's truck
         // a second after it starts.
@@ -49,11 +49,21 @@ public sealed partial class OnlineOnOneMachineTests
         float segundos = float.Parse(chegada.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(segundos is >= 0.9f and <= 1.6f, $"the late joiner's trailer rode on the truck {segundos} s after it came");
         carla.WaitForOutput($"{AutoLobby.Prefixo}Bruno's truck: signals hazard, {rest}, wheels still, trailer on the fifth wheel with lamps hazard.", Limit);
+        AlwaysOnTheFifthWheel(carla);
 
         // Bruno quits: his trailer goes from every screen with his truck.
         bruno.Terminate();
         foreach (RunningTarvo other in new[] { ana, carla })
             other.WaitForOutput($"{AutoLobby.Prefixo}sees 0 other trailers.", Limit);
+    }
+
+    private static void AlwaysOnTheFifthWheel(RunningTarvo run)
+    {
+        string[] withTrailer = run.Stdout.Split('\n')
+            .Where(l => l.Contains($"{AutoLobby.Prefixo}Bruno's truck: ", StringComparison.Ordinal) && l.Contains(", trailer ", StringComparison.Ordinal))
+            .ToArray();
+        Assert.NotEmpty(withTrailer);
+        Assert.All(withTrailer, l => Assert.Contains("trailer on the fifth wheel", l));
     }
 
     private static void InOrder(RunningTarvo run, string[] states)

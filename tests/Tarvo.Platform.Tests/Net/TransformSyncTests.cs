@@ -160,4 +160,58 @@ public class TransformSyncTests
         Assert.True(Vector3.Distance(parked, NetRig.In(d.Watcher, () => d.Copy.position)) < 0.01f);
         Assert.True(Vector3.Distance(parked, NetRig.In(d.Server, () => NetworkServer.spawned[NetRig.In(d.Owner, () => d.Own.netId)].transform.position)) < 0.01f);
     }
+
+    [Fact]
+    public void A_copy_of_a_parked_truck_sets_off_with_its_first_new_pose_and_reaches_each_pose_one_delay_after_it_came()
+    {
+        using var d = new Drive();
+        d.Rig.Step(120); // parked long enough for the pose clock to start afresh
+        NetworkTransform sync = NetRig.In(d.Watcher, () => d.Copy.GetComponent<NetworkTransform>()!);
+        Vector3 parked = NetRig.In(d.Watcher, () => d.Copy.position);
+        Vector3 known = NetRig.In(d.Watcher, () => sync.LatestPose.Item1);
+        float speed = 10f;
+        int arrived = -1, setOff = -1;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            d.Move(new Vector3(0, 0, speed * (float)NetRig.Dt));
+            d.Rig.Step();
+            if (arrived < 0 && NetRig.In(d.Watcher, () => sync.LatestPose.Item1) != known) arrived = frame;
+            if (setOff < 0 && NetRig.In(d.Watcher, () => d.Copy.position) != parked) setOff = frame;
+        }
+        Assert.True(arrived >= 0, "the moving truck's poses came");
+        // No standing through the delay first: a copy riding a moving parent would be left behind.
+        Assert.InRange(setOff - arrived, 0, 1);
+        float lag = (d.OwnPosition.Z - NetRig.In(d.Watcher, () => d.Copy.position.Z)) / speed;
+        Assert.InRange(lag, 0.12f, 0.25f);
+    }
+
+    [Fact]
+    public void A_copy_placed_by_hand_rides_its_parent_until_fresh_poses_come_then_plays_them()
+    {
+        using var d = new Drive();
+        d.Rig.Step(30);
+        Transform carrier = NetRig.In(d.Watcher, () =>
+        {
+            var c = new GameObject("Carreta").transform;
+            c.position = d.Copy.position;
+            d.Copy.SetParent(c, true);
+            d.Copy.GetComponent<NetworkTransform>()!.PlaceHere(d.Copy.position + new Vector3(0, 0, 2f), d.Copy.rotation);
+            return c;
+        });
+        for (int frame = 0; frame < 30; frame++)
+        {
+            NetRig.In(d.Watcher, () => carrier.position += new Vector3(0.1f, 0, 0));
+            d.Rig.Step();
+        }
+        Assert.Equal(new Vector3(0, 0, 2f), NetRig.In(d.Watcher, () => d.Copy.localPosition));
+
+        // The owner moves again: the copy leaves the carrier's ride for the poses.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            d.Move(new Vector3(0, 0, 0.1f));
+            d.Rig.Step();
+        }
+        d.Rig.Step(60);
+        Assert.True(Vector3.Distance(d.OwnPosition, NetRig.In(d.Watcher, () => d.Copy.position)) < 0.01f);
+    }
 }
