@@ -10,14 +10,14 @@ namespace Tarvo.Game.Navigation;
 /// </summary>
 public static class FigurasMinimapa
 {
-    /// <summary>A truck's icon, metres across: about 14 pixels on the minimap's 90 m wide picture.</summary>
-    public const float LadoJogador = 5f;
+    /// <summary>A truck's icon, metres across: about 20 pixels of the minimap's 256, which shows 90 m across.</summary>
+    public const float LadoJogador = 7f;
 
     /// <summary>A yard's or a station's icon, metres across.</summary>
-    public const float LadoLocal = 6.5f;
+    public const float LadoLocal = 8f;
 
     /// <summary>The running job's destination, metres across: the largest, so it is found at a glance.</summary>
-    public const float LadoDestino = 8f;
+    public const float LadoDestino = 11f;
 
     private const float Rim = 0.16f;
 

@@ -23,6 +23,8 @@ public static class ScriptPlaces
         ["yard"] = () => GerenciadorEmpregos.instancia is { } empregos ? empregos.locaisFrete.Select(l => Pose(l.transform)).ToList() : [],
         ["station"] = () => EngineObject.FindObjectsOfType<Posto>().Select(p => Pose(p.transform)).ToList(),
         ["route"] = NaRota,
+        // Counted back from the destination: the job's marker ahead, the truck not yet at the delivery point.
+        ["route-end"] = () => NaRota().Reverse().ToList(),
     };
 
     public static IEnumerable<string> Kinds => s_lugares.Keys;

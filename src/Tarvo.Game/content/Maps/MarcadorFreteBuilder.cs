@@ -5,16 +5,16 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Game.Content.Maps;
 
 /// <summary>
-/// The map's one job marker: the arrow spun high over the place (over the yards' sheds and the town's roofs), the
+/// The map's one job marker: the arrow spun high over the place (over the yards' sheds), the
 /// ring pulsing on its ground, and the target on the minimap's layer, off until a job runs.
 /// </summary>
 public static class MarcadorFreteBuilder
 {
     /// <summary>The arrow's tip over the ground: seen over a yard's sheds from a few hundred metres of road.</summary>
-    public const float AlturaSeta = 14f;
+    public const float AlturaSeta = 8f;
 
-    /// <summary>The minimap target's height: above a station's canopy, as the other place icons.</summary>
-    public const float AlturaIcone = IconesMinimapaBuilder.Altura;
+    /// <summary>The minimap target's height: over the place's own icon, so the target covers it rather than cut it.</summary>
+    public const float AlturaIcone = IconesMinimapaBuilder.Altura + 3f;
 
     public static MarcadorFrete Build(Transform parent)
     {
