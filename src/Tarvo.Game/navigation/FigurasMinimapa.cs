@@ -14,7 +14,7 @@ public static class FigurasMinimapa
     public const float LadoJogador = 7f;
 
     /// <summary>A yard's or a station's icon, metres across.</summary>
-    public const float LadoLocal = 8f;
+    public const float LadoLocal = 9f;
 
     /// <summary>The running job's destination, metres across: the largest, so it is found at a glance.</summary>
     public const float LadoDestino = 11f;
@@ -73,17 +73,19 @@ public static class FigurasMinimapa
         b.VertexColor(cor).Extrusion(pontos, 0.02f, new Vector3(0, 0, ordem * 0.04f));
     }
 
+    // The billboard points the icon's +z at the camera, so the viewer sees its x running right to left: the
+    // letters are laid down mirrored to read the right way round.
     private static MeshBuilder Letra(MeshBuilder b, IEnumerable<Vector2[]> tracos, float lado)
     {
         b.VertexColor(Color.white);
         foreach (Vector2[] traco in tracos)
-            b.Ribbon(traco.Select(p => new Vector3(p * lado, 0.12f)).ToArray(), 0.1f * lado, Vector3.UnitZ);
+            b.Ribbon(traco.Select(p => new Vector3(-p.X * lado, p.Y * lado, 0.12f)).ToArray(), 0.13f * lado, Vector3.UnitZ);
         return b;
     }
 
     private static IEnumerable<Vector2[]> LetraC()
     {
-        yield return Arco(new Vector2(0.02f, 0f), 0.19f, 40f, 320f);
+        yield return Arco(new Vector2(0.02f, 0f), 0.2f, 45f, 315f);
     }
 
     private static IEnumerable<Vector2[]> LetraP()

@@ -10,7 +10,7 @@ namespace Tarvo.Game.Content.Maps;
 public static class IconesMinimapaBuilder
 {
     /// <summary>Over a station's canopy and a yard's sheds, so the minimap never shows them cut by a roof.</summary>
-    public const float Altura = 9f;
+    public const float Altura = 11.5f;
 
     public static BillBoardIcones Build(MapLayout layout, Transform parent)
     {
