@@ -10,8 +10,11 @@ namespace Tarvo.Game.Content.Maps;
 /// </summary>
 public static class MarcadorFreteBuilder
 {
-    /// <summary>The arrow's tip over the ground: seen over a yard's sheds from a few hundred metres of road.</summary>
-    public const float AlturaSeta = 8f;
+    /// <summary>
+    /// The arrow's tip over the ground: over a truck's roof, and low enough to stay in the chase view from 130 m
+    /// out, where the camera's upper edge passes about 12 m over the yard.
+    /// </summary>
+    public const float AlturaSeta = 5f;
 
     /// <summary>The minimap target's height: over the place's own icon, so the target covers it rather than cut it.</summary>
     public const float AlturaIcone = IconesMinimapaBuilder.Altura + 3f;
