@@ -5,7 +5,7 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 
 /// <summary>
 /// The truck's two minimap icons (a round dot for gender 0, a diamond for gender 1), on the minimap's own layer
-/// over the cab, both off until the driver's gender is known; a billboard keeps the one shown facing the minimap.
+/// over the cab, lying face up, both off until the driver's gender is known.
 /// </summary>
 public static class MinimapIconParts
 {
@@ -18,11 +18,11 @@ public static class MinimapIconParts
         marcador.transform.SetParent(root.transform, false);
         marcador.transform.localPosition = new Vector3(0, design.Cab.RoofY + AcimaDoTeto, (design.Cab.FrontZ + design.Cab.BackZ) * 0.5f);
         GPSPlayer gps = marcador.AddComponent<GPSPlayer>();
-        BillBoardIcones giro = marcador.AddComponent<BillBoardIcones>();
-        giro.enabled = false;
-        gps.giro = giro;
+        // Lying face up rather than turned to the minimap each frame: turning a child of a truck that pulls a
+        // trailer upsets the trailer's pose on the other drivers' screens, and from the minimap's 34 degrees a
+        // face-up icon reads the same whatever the truck's heading.
+        marcador.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         gps.icones = [Icone(marcador.transform, 0), Icone(marcador.transform, 1)];
-        foreach (GameObject? icone in gps.icones) giro.icones.Add(icone!.transform);
         return gps;
     }
 
