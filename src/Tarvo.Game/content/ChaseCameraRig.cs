@@ -1,3 +1,4 @@
+using Tarvo.Game.Navigation;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
 
@@ -16,6 +17,7 @@ public static class ChaseCameraRig
         Camera cam = camera.AddComponent<Camera>();
         cam.farClipPlane = farClip;
         cam.fieldOfView = fieldOfView;
+        cam.cullingMask = MinimapCam.SemIcones(cam.cullingMask);
         VehicleCamera chase = rig.AddComponent<VehicleCamera>();
         chase.TPSDistance = distance;
         chase.TPSHeight = height;

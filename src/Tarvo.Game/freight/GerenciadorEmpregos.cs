@@ -41,6 +41,9 @@ public sealed class GerenciadorEmpregos : Behaviour
     public Caminhao? truckPlayer;
     public UIFretes? uifretes;
 
+    /// <summary>Marks the place the running job's truck must reach next.</summary>
+    public MarcadorFrete? marcador;
+
     /// <summary>The job (within the current loading point) whose trailer is still to be coupled.</summary>
     public int indiceFreteEngate;
 
@@ -158,8 +161,9 @@ public sealed class GerenciadorEmpregos : Behaviour
         foreach (GameObject indicador in indicadoresFretes) indicador.SetActive(false);
         valorFrete = valor;
         distanciaFrete = Frete.Quilometros(distancia);
-        // A tractor's guidance starts when its trailer couples.
+        // A tractor's guidance starts when its trailer couples; until then the marker stands over the trailer.
         if (Rigido) LigarGPS(indiceFrete);
+        else if (LocalAtual is { } local) marcador?.Mostrar(local.spawnCarga ?? local.transform);
     }
 
     /// <summary>Starts the route guidance to job <paramref name="indiceFrete"/>'s destination.</summary>
@@ -169,6 +173,7 @@ public sealed class GerenciadorEmpregos : Behaviour
         if (FreteAtual(indiceFrete) is not { destino: { } destino } frete) return;
         destinoObj = destino;
         destino.SetActive(true);
+        marcador?.Mostrar(destino.transform);
         gps?.LigarGPS(LocalAtual!.gameObject, destino);
         uifretes?.MostrarFreteAtual(frete.nomeLocalEntrega);
     }
@@ -183,6 +188,7 @@ public sealed class GerenciadorEmpregos : Behaviour
     {
         foreach (GameObject indicador in indicadoresFretes) indicador.SetActive(true);
         destinoObj?.SetActive(false);
+        marcador?.Esconder();
         TarvoOficina.instancia?.LiberarTruck();
         if (truckPlayer is not { } truck) return;
         if (Rigido) truck.InstalarCargaFixa(0);

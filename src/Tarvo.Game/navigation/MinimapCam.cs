@@ -12,6 +12,15 @@ public sealed class MinimapCam : Behaviour
 {
     public const int TamanhoImagem = 256;
 
+    /// <summary>
+    /// The layer of the icons only the minimap shows (players' trucks, yards, stations, the job's destination):
+    /// every other camera leaves it out with <see cref="SemIcones"/>. The route's line is on its own layer, 12.
+    /// </summary>
+    public const int CamadaIcones = 13;
+
+    /// <summary>A culling mask without the minimap's icons: for the driving camera, the mirrors, the place pictures.</summary>
+    public static int SemIcones(int mascara) => mascara & ~(1 << CamadaIcones);
+
     public GPS? gps;
     public Transform? playerT;
     public float distancia = 60f;

@@ -10,6 +10,9 @@ public sealed partial class Player
     private const float EsperaTag = 2f;
     private const float EsperaIcone = 4f;
 
+    /// <summary>A gender value that lights neither minimap icon.</summary>
+    private const byte SemIcone = byte.MaxValue;
+
     public override void OnStartClient()
     {
         if (isLocalPlayer) IniciarDono();
@@ -67,7 +70,10 @@ public sealed partial class Player
             syncLinkFoto.Value, syncGenero.Value, syncVerificacao.Value);
     }
 
-    public void HabilitarIconeMinimapa() => GetComponentInChildren<GPSPlayer>(includeInactive: true)?.LigarIcone(syncGenero.Value);
+    /// <summary>Shows the truck's minimap icon for its driver's gender; the player's own truck keeps none.</summary>
+    public void HabilitarIconeMinimapa() =>
+        // The minimap's arrow already marks the player's own truck at that very spot: an icon would only blur it.
+        GetComponentInChildren<GPSPlayer>(includeInactive: true)?.LigarIcone(isLocalPlayer ? SemIcone : syncGenero.Value);
 
     /// <summary>The room's map is in: the spawn controller gets this player, the room code shows for others to type.</summary>
     public void ConfiguracoesAposCarregarMapa()

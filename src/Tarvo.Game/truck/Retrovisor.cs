@@ -1,3 +1,4 @@
+using Tarvo.Game.Navigation;
 using Tarvo.Game.Core;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
@@ -60,6 +61,7 @@ public sealed class Retrovisor : Behaviour
         if (cam is null) return;
         imagem = new RenderTexture(larguraImagem, alturaImagem) { name = gameObject.name };
         cam.targetTexture = imagem;
+        cam.cullingMask = MinimapCam.SemIcones(cam.cullingMask);
         // Drawn only when asked, never as one of the frame's own cameras.
         cam.enabled = false;
         if (vidro is null) return;

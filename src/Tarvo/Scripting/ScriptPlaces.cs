@@ -9,8 +9,8 @@ namespace Tarvo.Program.Scripting;
 
 /// <summary>
 /// The script's "place" step, a shortcut for demonstrations and their pictures: the player's truck is put, at rest,
-/// in a loading yard, at a station's pumps, or on the GPS route a number of points from its start, facing along
-/// it, as if it had just driven there and stopped.
+/// in a loading yard, at a station's pumps, on the GPS route a number of points from its start, facing along
+/// it, or on the route short of the running job's marker, facing it, as if it had just driven there and stopped.
 /// </summary>
 public static class ScriptPlaces
 {
@@ -23,6 +23,7 @@ public static class ScriptPlaces
         ["yard"] = () => GerenciadorEmpregos.instancia is { } empregos ? empregos.locaisFrete.Select(l => Pose(l.transform)).ToList() : [],
         ["station"] = () => EngineObject.FindObjectsOfType<Posto>().Select(p => Pose(p.transform)).ToList(),
         ["route"] = NaRota,
+        ["marker"] = DiantedoMarcador,
     };
 
     public static IEnumerable<string> Kinds => s_lugares.Keys;
@@ -43,6 +44,20 @@ public static class ScriptPlaces
     }
 
     private static (Vector3, Quaternion) Pose(Transform t) => (t.position, t.rotation);
+
+    // How far short of the job's marker the truck stops, metres: the arrow and its ring both in the chase view.
+    private const float AntesDoMarcador = 130f;
+
+    // On the route, the last point still that far from the running job's marker, facing the marker.
+    private static IReadOnlyList<(Vector3, Quaternion)> DiantedoMarcador()
+    {
+        if (GerenciadorEmpregos.instancia?.marcador is not { visivel: true } marcador) return [];
+        Vector3 alvo = marcador.transform.position;
+        var pontos = NaRota().Select(l => l.Item1).Where(p => Vector3.Distance(p, alvo) >= AntesDoMarcador).ToList();
+        if (pontos.Count == 0) return [];
+        Vector3 ponto = pontos.MinBy(p => Vector3.Distance(p, alvo)), frente = alvo - ponto;
+        return [(ponto, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(frente.X, frente.Z), 0, 0))];
+    }
 
     // The route is kept destination first; its places count from the truck's end.
     private static IReadOnlyList<(Vector3, Quaternion)> NaRota()

@@ -41,6 +41,8 @@ public sealed class TractorJobTests(ITestOutputHelper output)
         GerenciadorEmpregos empregos = road.In(() => GerenciadorEmpregos.instancia!);
         UIFretes tela = road.In(() => UIFretes.instancia!);
         GPS gps = road.In(() => empregos.gps!);
+        MarcadorFrete marcador = road.In(() => empregos.marcador!);
+        Assert.False(road.In(() => marcador.visivel), "no marker before a job");
         Assert.Equal(TipoVeiculo.CavaloMecanico, road.In(() => truck.tipo));
         road.In(() => controle.fuelTank = controle.fuelTankCapacity);
         if (!road.In(() => controle.engineRunning)) road.Tap(KeyCode.E);
@@ -99,6 +101,8 @@ public sealed class TractorJobTests(ITestOutputHelper output)
         road.StepSeconds(0.5);
         Assert.False(road.In(() => gps.gpsAtivado), "the GPS waits for the trailer");
         Assert.False(road.In(() => trailer!.conectado.Value));
+        Assert.True(road.In(() => marcador.visivel && Vector3.Distance(marcador.transform.position, (trailer!.pivoCarga ?? trailer.transform).position) < 1f),
+            "the marker stands over the waiting trailer");
         Stage($"job to {oferta.frete.nomeLocalEntrega} taken ({oferta.distanciaTotal:F0} units), the trailer waiting");
 
         // Round in front of the trailer, lined up with it, then back the fifth wheel under the kingpin.
@@ -119,6 +123,8 @@ public sealed class TractorJobTests(ITestOutputHelper output)
             Assert.Same(trailer, truck.trailer);
             Assert.True(gps.gpsAtivado, "the GPS switches on once the trailer couples");
             Assert.Equal(GerenciadorEmpregos.PrefixoEntrega + oferta.frete.nomeLocalEntrega, tela.textoTrabalhoAtual!.text);
+            Assert.Same(empregos.destinoObj!.transform, marcador.alvo);
+            Assert.Equal(empregos.destinoObj.transform.position, marcador.transform.position);
         });
         Stage("coupled, the GPS on");
 
@@ -165,6 +171,7 @@ public sealed class TractorJobTests(ITestOutputHelper output)
         Assert.Equal(saldo + oferta.valorFrete, road.In(() => Perfil.instancia!.macarrao));
         Assert.Equal(km + Frete.Quilometros(oferta.distanciaTotal), road.In(() => Perfil.instancia!.registroKM));
         Assert.Equal(GPS.TextoDesligado, road.In(() => tela.textoTrabalhoAtual!.text));
+        Assert.False(road.In(() => marcador.visivel), "the marker goes off with the job paid");
         Assert.False(road.In(() => NetworkClient.spawned.Values.Any(n => n.GetComponent<Trailer>() is not null)), "the delivered trailer is gone");
         Stage("paid");
     }

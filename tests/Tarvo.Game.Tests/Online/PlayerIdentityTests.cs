@@ -78,18 +78,28 @@ public class PlayerIdentityTests
         Assert.False(b.In(() => b.Player!.tagPlayer!.gameObject.activeSelf));
     }
 
-    [Fact]
-    public void The_minimap_icon_follows_the_gender_four_seconds_after_the_player_appears_own_truck_included()
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, -1)] // a gender the game does not know lights neither icon
+    public void Another_players_truck_shows_the_minimap_icon_of_its_gender_four_seconds_after_it_appears_and_no_truck_its_own(int gender, int icon)
     {
         using var rig = new RoomRig();
-        var (a, b) = TwoInARoom(rig, Joana, Pedro);
-        Player joanaAtB = CopyIn(b, a.Player!);
-        static int Icon(Peer p, Player pl) => p.In(() => pl.GetComponentInChildren<GPSPlayer>()!.iconeLigado);
+        var (a, b) = TwoInARoom(rig, Joana with { Gender = gender }, Pedro);
+        Player driverAtB = CopyIn(b, a.Player!), pedroAtA = CopyIn(a, b.Player!);
+        static int[] Shown(Peer p, Player pl) => p.In(() =>
+        {
+            GPSPlayer gps = pl.GetComponentInChildren<GPSPlayer>()!;
+            return new[] { gps.iconeLigado }.Concat(gps.icones.Select((o, i) => o!.activeSelf ? i : -1).Where(i => i >= 0)).ToArray();
+        });
 
-        rig.StepSeconds(4.1);
-        Assert.Equal(1, Icon(b, joanaAtB));
-        Assert.Equal(0, Icon(b, b.Player!));
-        Assert.Equal(1, Icon(a, a.Player!));
+        rig.StepSeconds(3.6);
+        Assert.Equal([-1], Shown(b, driverAtB));
+        rig.StepSeconds(0.6);
+        Assert.Equal(icon < 0 ? [-1] : [icon, icon], Shown(b, driverAtB));
+        Assert.Equal([0, 0], Shown(a, pedroAtA));
+        // The minimap's own arrow marks the player's own truck.
+        Assert.Equal([-1], Shown(a, a.Player!));
+        Assert.Equal([-1], Shown(b, b.Player!));
     }
 
     public static TheoryData<string, int, bool> Links => new()

@@ -56,7 +56,12 @@ internal sealed class RoomRig : WorldRig
         marker.transform.SetParent(root.transform, false);
         GPSPlayer gps = marker.AddComponent<GPSPlayer>();
         gps.icones = [new GameObject("IconeM"), new GameObject("IconeF")];
-        foreach (GameObject icon in gps.icones!) icon!.transform.SetParent(marker.transform, false);
+        // Off until the driver's gender is known, as on a truck.
+        foreach (GameObject icon in gps.icones!)
+        {
+            icon!.transform.SetParent(marker.transform, false);
+            icon.SetActive(false);
+        }
     });
 
     private readonly MemoryNetwork _network = new();

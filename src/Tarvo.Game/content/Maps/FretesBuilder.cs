@@ -25,6 +25,7 @@ public static class FretesBuilder
         go.SetActive(false);
         GerenciadorEmpregos empregos = go.AddComponent<GerenciadorEmpregos>();
         empregos.gps = gps;
+        empregos.marcador = MarcadorFreteBuilder.Build(parent);
         foreach (MapAnchor a in carga)
         {
             FreteLocal local = Volume<FreteLocal>("Carregamento " + a.Nome, a, parent, ativo: true);

@@ -57,6 +57,7 @@ public static class MapScene
         PostoBuilder.Postos(layout, marcos);
         new GameObject("TarvoOficina").AddComponent<TarvoOficina>();
         FretesBuilder.Build(layout, marcos, GpsMapas.Montar(map));
+        IconesMinimapaBuilder.Build(layout, marcos);
         TelaMapaLayout.Build(layout);
         Limbo(layout);
         CameraMapa rig = CameraRig();
@@ -94,6 +95,7 @@ public static class MapScene
         Camera camera = go.AddComponent<Camera>();
         camera.enabled = false;
         camera.targetTexture = texture;
+        camera.cullingMask = MinimapCam.SemIcones(camera.cullingMask);
         camera.fieldOfView = 55f;
         camera.farClipPlane = 1200f;
         go.AddComponent<FotoLocal>().camera = camera;

@@ -76,6 +76,7 @@ public static class TruckAssembler
         options.acessorios = AccessoryKit.Build(new AccessoryKit.Fitting(design, root, drawnWheels, painted), accessories, fitted);
         visual.ambientOcclusion = GroundShadow.Build(root, options, design.Cab.FrontZ + 0.2f, design.RailEndZ - 0.2f, design.Cab.Width + 0.1f);
         MudFlapParts.Build(root.transform, root.transform, design, Finish.Chassis);
+        MinimapIconParts.Build(root, design);
 
         var truck = root.AddComponent<Caminhao>();
         // Every horn press must travel as its own change: no batching window.
