@@ -20,11 +20,7 @@ public sealed class ChainedJobTests(OfflineRoad road) : IClassFixture<OfflineRoa
     {
         GerenciadorEmpregos empregos = road.In(() => GerenciadorEmpregos.instancia!);
         UIFretes tela = road.In(() => UIFretes.instancia!);
-        FreteLocal origem = road.In(() =>
-        {
-            HashSet<TipoCarga> tipos = empregos.cargasFretes!.cargas.Select(c => c.tipo).ToHashSet();
-            return empregos.locaisFrete.First(l => l.fretes.Any(f => tipos.Contains(f.tipoCarga)));
-        });
+        FreteLocal origem = road.PrimeiroPatio();
         Transform ponto = road.In(() => origem.transform);
         road.Place(ponto);
         road.StepSeconds(1.5);

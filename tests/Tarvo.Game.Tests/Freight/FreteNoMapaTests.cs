@@ -18,11 +18,7 @@ public sealed class FreteNoMapaTests(OfflineRoad road) : IClassFixture<OfflineRo
     {
         GerenciadorEmpregos empregos = road.In(() => GerenciadorEmpregos.instancia!);
         UIFretes tela = road.In(() => UIFretes.instancia!);
-        FreteLocal local = road.In(() =>
-        {
-            HashSet<TipoCarga> tipos = empregos.cargasFretes!.cargas.Select(c => c.tipo).ToHashSet();
-            return empregos.locaisFrete.First(l => l.fretes.Any(f => tipos.Contains(f.tipoCarga)));
-        });
+        FreteLocal local = road.PrimeiroPatio();
         Transform ponto = road.In(() => local.transform);
         Transform longe = road.In(() => SpawnMapa.spawn!.transform);
 
