@@ -25,6 +25,9 @@ public static class TelaFretesLayout
     private const float AlturaLinha = 52f;
     private const int LinhasVisiveis = 5;
 
+    // The cargo picture at its own size, in the space before the cargo's name.
+    private const float LadoIcone = PictogramasCarga.Tamanho;
+
     // Column starts and widths across a row: cargo, destination, distance, pay.
     private static readonly (string Titulo, float X, float Largura, TextAnchor Alinhamento)[] s_colunas =
     [
@@ -117,7 +120,7 @@ public static class TelaFretesLayout
         (entrada.botao, entrada.fundo) = (botao, fundo);
 
         Image icone = UIFactory.Node(rt.transform, "Icone").gameObject.AddComponent<Image>();
-        icone.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(36, 36), new Vector2(0, 0.5f));
+        icone.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(LadoIcone, LadoIcone), new Vector2(0, 0.5f));
         icone.enabled = false;
         entrada.iconeCarga = icone;
         Text[] textos = new Text[s_colunas.Length];

@@ -43,6 +43,7 @@ public static class FretesBuilder
                     {
                         nomeLocalEntrega = patios[alvo].Nome,
                         nomeCargaUI = CargasLocais.Nome(tipos[k]),
+                        icone = PictogramasCarga.De(tipos[k]),
                         destino = destinos[alvo],
                         tipoCarga = tipos[k],
                     });
