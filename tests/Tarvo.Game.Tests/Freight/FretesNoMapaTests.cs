@@ -43,6 +43,7 @@ public sealed class FretesNoMapaTests(MapWorlds maps) : IClassFixture<MapWorlds>
                     Assert.NotNull(f.destino!.GetComponent<EntregaLocal>());
                     Assert.False(f.destino.activeSelf);
                     Assert.NotEqual(local.nomeLocal, f.nomeLocalEntrega);
+                    Assert.Same(PictogramasCarga.De(f.tipoCarga), f.icone);
                     gps.distanciaDestino = -1f;
                     gps.CalcDist(local.gameObject, f.destino);
                     Assert.True(gps.distanciaDestino > 0f, $"{local.nomeLocal} -> {f.nomeLocalEntrega} unreachable");

@@ -133,6 +133,12 @@ public sealed class OfferListScrollTests
             float escala = cartao.Width / 760f;
             Assert.True(aceitar.Y - (ultima.Y + ultima.Height) >= 16 * escala, $"the last row {ultima} crowds the buttons {aceitar}");
             Assert.True(primeira.Y - (contagem.Y + contagem.Height) >= 16 * escala, $"the count {contagem} crowds the rows {primeira}");
+            // The cargo picture fits its row, clear of the cargo's name.
+            Transform linha = rig.Tela.listaFretes.GetChild(0);
+            ScreenRect icone = Caixa(linha.Find("Icone")!), nome = Caixa(linha.Find("Carga")!);
+            Assert.True(icone.X >= primeira.X && icone.Y >= primeira.Y && icone.Y + icone.Height <= primeira.Y + primeira.Height,
+                $"the picture {icone} spills out of its row {primeira}");
+            Assert.True(icone.X + icone.Width <= nome.X, $"the picture {icone} runs into the cargo's name {nome}");
         });
     }
 }
