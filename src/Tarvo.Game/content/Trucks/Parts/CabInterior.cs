@@ -49,22 +49,34 @@ public static class CabInterior
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, front), new Vector3(-x, y0, front), Vector3.UnitY);
     }
 
-    private static float HeaderTop(CabShape cab) =>
-        cab.Style == CabStyle.HighRoof ? cab.WindscreenTopY + 0.16f : LiningY(cab);
+    // Just above the windscreen's top on every cab: a high roof's sloping front would show a taller console outside.
+    private static float HeaderTop(CabShape cab) => cab.WindscreenTopY + 0.04f;
 
-    // The header console along the windscreen's top (radio, tachograph and reading lamps behind its face) and a
-    // sun visor folded half down in front of each seat.
+    // The header console along the windscreen's top (radio, tachograph and reading lamps behind its face), the
+    // brow lining the shell between it and the roof's front, and a sun visor half down in front of each seat.
     private static void Header(MeshBuilder d, CabShape cab, float f)
     {
-        float top = HeaderTop(cab), width = 2f * Inner(cab) - 0.1f, z = f - cab.Rake - 0.22f;
-        var at = new Vector3(0, top - 0.07f, z);
-        d.With(Finish.PlasticLight).ChamferedBox(at, new Vector3(width, 0.14f, 0.38f), 0.04f);
+        float top = HeaderTop(cab), width = 2f * Inner(cab) - 0.1f, front = f - cab.Rake - 0.05f, depth = 0.3f;
+        var at = new Vector3(0, top - 0.05f, front - depth * 0.5f);
+        d.With(Finish.PlasticLight).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
         d.With(Finish.Trim);
         foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0f, 0.5f])
-            d.Box(at + new Vector3(x * width * 0.5f, -0.02f, -0.19f), new Vector3(0.18f, 0.05f, 0.01f));
+            d.Box(at + new Vector3(x * width * 0.5f, -0.051f, -0.04f), new Vector3(0.2f, 0.004f, 0.06f));
+
+        (float y, float z) brow = cab.Style switch
+        {
+            CabStyle.HighRoof => (cab.RoofY - 0.2f, f - cab.Rake - 0.5f),
+            CabStyle.Rounded => (cab.RoofY - 0.1f, f - cab.Rake - 0.2f),
+            _ => (cab.RoofY - 0.04f, f - cab.Rake - 0.13f),
+        };
+        float bx = cab.Width * 0.5f - cab.Bevel - 0.04f, bz = front + 0.02f;
+        d.With(Finish.Lining).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
+            new Vector3(-bx, brow.y, brow.z), -Vector3.UnitZ);
+
+        // Hinged at the console's front edge, hanging back towards the seats.
         foreach (float x in (ReadOnlySpan<float>)[-0.25f, 0.25f])
-            d.With(Finish.Lining).ChamferedBox(new Vector3(x * cab.Width, top - 0.1f, z - 0.22f), new Vector3(cab.Width * 0.3f, 0.02f, 0.18f),
-                0.008f, Rotations.Euler(-20f, 0, 0));
+            d.ChamferedBox(new Vector3(x * cab.Width, top - 0.15f, front - 0.1f), new Vector3(cab.Width * 0.3f, 0.018f, 0.2f),
+                0.006f, Rotations.Euler(-28f, 0, 0));
     }
 
     // A slim pillar up the windscreen's edge, leaning with it; the corner between it and the door glass is a small
