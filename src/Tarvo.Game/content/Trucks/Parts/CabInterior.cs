@@ -19,6 +19,8 @@ public static class CabInterior
             Pillar(d, cab, cab.CabFrontZ, side);
             DoorCard(d, cab, cab.CabFrontZ, side);
         }
+        // A split windscreen's two panes meet on a slim middle pillar.
+        if (cab.Style is CabStyle.Rounded or CabStyle.Bonneted) MiddlePillar(d, cab, cab.CabFrontZ);
     }
 
     private static float Inner(CabShape cab) => cab.Width * 0.5f - 0.08f;
@@ -93,6 +95,14 @@ public static class CabInterior
         Vector3 n = Vector3.Normalize(new Vector3(side, 0, 1f));
         d.With(Finish.Glass).Quad(new Vector3(glassEdge, y0, f - 0.05f + 0.06f * dz), new Vector3(side * outer, y0, f - inset + 0.06f * dz),
             new Vector3(side * outer, y1, f - inset - (y1 - cab.BeltY) * dz), new Vector3(glassEdge, y1, f - 0.05f - (y1 - cab.BeltY) * dz), n);
+    }
+
+    private static void MiddlePillar(MeshBuilder d, CabShape cab, float f)
+    {
+        float lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
+        Vector3 low = new(0, cab.BeltY, f - 0.03f), high = new(0, cab.WindscreenTopY, f - cab.Rake - 0.03f);
+        d.With(Finish.PlasticLight).Box((low + high) * 0.5f, new Vector3(0.07f, Vector3.Distance(low, high), 0.02f),
+            Rotations.Euler(-lean * 180f / MathF.PI, 0, 0));
     }
 
     // The door card below the window: moulded panel, a ledge under the glass, an armrest and a pull handle.
