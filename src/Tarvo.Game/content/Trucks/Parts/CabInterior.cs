@@ -105,19 +105,33 @@ public static class CabInterior
             Rotations.Euler(-lean * 180f / MathF.PI, 0, 0));
     }
 
-    // The door card below the window: moulded panel, a ledge under the glass, an armrest and a pull handle.
+    // The door card below the window: moulded panel, a ledge under the glass, an armrest and a pocket behind the
+    // kerb window (the card opens round it, on the passenger's side as outside) and a pull handle.
     private static void DoorCard(MeshBuilder d, CabShape cab, float f, float side)
     {
-        float x = side * Inner(cab), y0 = cab.FloorY + 0.08f, ledge = cab.BeltY - 0.06f;
+        float x = side * Inner(cab), y0 = cab.FloorY + 0.08f, ledge = cab.BeltY - 0.06f, rear = cab.BackZ + 0.08f;
         float front = f - 0.1f, back = MathF.Max(cab.BackZ + 0.1f, f - MathF.Min(cab.Depth * 0.66f, 1.4f) - 0.1f);
-        d.With(Finish.PlasticLight).Quad(new Vector3(x, y0, cab.BackZ + 0.08f), new Vector3(x, y0, front), new Vector3(x, ledge, front),
-            new Vector3(x, ledge, cab.BackZ + 0.08f), new Vector3(-side, 0, 0));
-        float length = front - back, middle = (front + back) * 0.5f;
+        var n = new Vector3(-side, 0, 0);
+        void Panel(float z0, float z1, float ya, float yb) =>
+            d.Quad(new Vector3(x, ya, z0), new Vector3(x, ya, z1), new Vector3(x, yb, z1), new Vector3(x, yb, z0), n);
+        d.With(Finish.PlasticLight);
+        float fittings = front;
+        if (side > 0 && CabFront.KerbWindow(cab) is { } w)
+        {
+            Panel(rear, front, y0, w.Bottom);
+            Panel(rear, front, w.Top, ledge);
+            Panel(rear, w.Back, w.Bottom, w.Top);
+            Panel(w.Front, front, w.Bottom, w.Top);
+            fittings = w.Back - 0.04f;
+        }
+        else Panel(rear, front, y0, ledge);
+
+        float length = front - back, lower = fittings - back;
         d.With(Finish.PlasticDark)
-            .ChamferedBox(new Vector3(x - side * 0.035f, ledge - 0.025f, middle), new Vector3(0.09f, 0.06f, length), 0.02f)
-            .ChamferedBox(new Vector3(x - side * 0.05f, ledge - 0.34f, back + length * 0.4f), new Vector3(0.1f, 0.07f, length * 0.5f), 0.025f)
-            .Box(new Vector3(x - side * 0.01f, ledge - 0.5f, middle), new Vector3(0.02f, 0.32f, length * 0.85f));
-        d.With(Finish.Metal).Box(new Vector3(x - side * 0.03f, ledge - 0.2f, back + length * 0.72f), new Vector3(0.02f, 0.03f, 0.16f));
+            .ChamferedBox(new Vector3(x - side * 0.035f, ledge - 0.025f, (front + back) * 0.5f), new Vector3(0.09f, 0.06f, length), 0.02f)
+            .ChamferedBox(new Vector3(x - side * 0.05f, ledge - 0.34f, back + lower * 0.45f), new Vector3(0.1f, 0.07f, lower * 0.6f), 0.025f)
+            .Box(new Vector3(x - side * 0.01f, ledge - 0.5f, back + lower * 0.5f), new Vector3(0.02f, 0.32f, lower * 0.85f));
+        d.With(Finish.Metal).Box(new Vector3(x - side * 0.03f, ledge - 0.2f, back + lower * 0.8f), new Vector3(0.02f, 0.03f, 0.16f));
     }
 
     /// <summary>Where the driver's steering wheel sits, and which way it faces.</summary>
