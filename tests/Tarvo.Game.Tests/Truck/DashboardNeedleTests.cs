@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
 
 namespace Tarvo.Game.Tests.Truck;
 
@@ -44,5 +45,34 @@ public class DashboardNeedleTests
         rig.Step();
         Assert.False(bare.enabled);
         Assert.True(dash.enabled);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 150f)]
+    [InlineData(-0.5f, -75f)]
+    [InlineData(3f, 150f)] // past full lock the wheel stays at its stop
+    public void The_steering_wheel_turns_with_the_steering_clockwise_to_the_right(float steer, float angle) =>
+        Assert.Equal(angle, PainelTruck.AnguloVolante(steer), 3);
+
+    [Fact]
+    public void The_steering_wheel_follows_the_driver_to_either_lock_and_back()
+    {
+        using var rig = new CruiseRig { Kmh = 20f };
+        PainelTruck dash = new GameObject("Painel").AddComponent<PainelTruck>();
+        dash.ponteiroRPM = new GameObject("RPM").transform;
+        dash.volante = new GameObject("Volante").transform;
+        dash.SetControlador(rig.Truck);
+
+        rig.Keys.Hold(KeyCode.D);
+        rig.Seconds(2);
+        Assert.True(AngleFrom(dash.volante.localRotation, 150f) < 1f);
+        rig.Keys.Release(KeyCode.D);
+        rig.Keys.Hold(KeyCode.A);
+        rig.Seconds(2);
+        Assert.True(AngleFrom(dash.volante.localRotation, -150f) < 1f);
+        rig.Keys.Release(KeyCode.A);
+        rig.Seconds(2);
+        Assert.True(AngleFrom(dash.volante.localRotation, 0f) < 1f);
     }
 }

@@ -99,11 +99,19 @@ public static class CabFront
             d.With(Finish.Trim).Box(new Vector3(x, (cab.FloorY + cab.BeltY) * 0.5f + 0.25f, cab.FrontZ - cab.Bevel - 0.12f),
                 new Vector3(0.03f, cab.BeltY - cab.FloorY + 0.3f, 0.28f), Rotations.Euler(0, side * 12f, 0));
         }
-        if (!bonnet)
+        if (KerbWindow(cab) is { } w)
         {
-            float z = cab.FrontZ - cab.Bevel - 0.35f, x = cab.Width * 0.5f + 0.006f;
-            d.With(Finish.Glass).Quad(new Vector3(x, cab.FloorY + 0.18f, z - 0.32f), new Vector3(x, cab.FloorY + 0.18f, z),
-                new Vector3(x, cab.BeltY - 0.25f, z), new Vector3(x, cab.BeltY - 0.25f, z - 0.32f), Vector3.UnitX);
+            float x = cab.Width * 0.5f + 0.006f;
+            d.With(Finish.Glass).Quad(new Vector3(x, w.Bottom, w.Back), new Vector3(x, w.Bottom, w.Front),
+                new Vector3(x, w.Top, w.Front), new Vector3(x, w.Top, w.Back), Vector3.UnitX);
         }
+    }
+
+    /// <summary>The low window in a cab-over's passenger door, to see the kerb by the front wheel; none on a bonneted cab.</summary>
+    public static (float Back, float Front, float Bottom, float Top)? KerbWindow(CabShape cab)
+    {
+        if (cab.Style == CabStyle.Bonneted) return null;
+        float front = cab.FrontZ - cab.Bevel - 0.35f;
+        return (front - 0.32f, front, cab.FloorY + 0.18f, cab.BeltY - 0.25f);
     }
 }

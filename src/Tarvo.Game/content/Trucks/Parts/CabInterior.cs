@@ -2,43 +2,136 @@ using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Content.Trucks.Parts;
 
-/// <summary>The inside of the cab, seen through the glass and from the driver's seat: the dashboard and the shell's lining.</summary>
+/// <summary>
+/// The inside of the cab, seen through the glass and from the driver's seat: the shell's lining with the header
+/// console and sun visors, the windscreen pillars and the door cards; the dashboard comes from <see cref="CabDashboard"/>.
+/// From outside the painted shell hides all of it.
+/// </summary>
 public static class CabInterior
 {
     public static void Build(MeshBuilder d, CabShape cab)
     {
-        Dashboard(d, cab, cab.CabFrontZ);
-        Interior(d, cab, cab.CabFrontZ);
-    }
-
-    private static void Dashboard(MeshBuilder d, CabShape cab, float f)
-    {
-        d.With(Finish.Trim)
-            .ChamferedBox(new Vector3(0, cab.BeltY - 0.12f, f - 0.45f), new Vector3(cab.Width - 0.3f, 0.3f, 0.5f), 0.06f);
-    }
-
-    // The inside of the shell, facing in, for the view from the driver's seat: roof lining, back wall, floor, door
-    // panels below the windows and the windscreen pillars. From outside the shell hides them.
-    private static void Interior(MeshBuilder d, CabShape cab, float f)
-    {
-        float x = cab.Width * 0.5f - 0.08f, y0 = cab.FloorY + 0.08f, y1 = (cab.Style == CabStyle.HighRoof ? cab.RoofY : cab.WindscreenTopY + 0.12f) - 0.08f;
-        float front = f - 0.1f, back = cab.BackZ + 0.08f;
-        // The lining stops where the roof begins: well back on a high roof, whose front slopes away above the glass.
-        float lining = f - cab.Rake - (cab.Style == CabStyle.HighRoof ? 0.95f : 0.2f);
-        d.With(Finish.Trim)
-            .Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, lining), new Vector3(-x, y1, lining), -Vector3.UnitY)
-            .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y1, back), new Vector3(-x, y1, back), Vector3.UnitZ)
-            .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, front), new Vector3(-x, y0, front), Vector3.UnitY);
+        CabDashboard.Build(d, cab);
+        Lining(d, cab, cab.CabFrontZ);
+        Header(d, cab, cab.CabFrontZ);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            float sx = side * x;
-            d.Quad(new Vector3(sx, y0, back), new Vector3(sx, y0, front), new Vector3(sx, cab.BeltY - 0.08f, front),
-                new Vector3(sx, cab.BeltY - 0.08f, back), new Vector3(-side, 0, 0));
-            float px = side * (cab.Width * 0.5f - cab.Bevel - 0.06f);
-            Vector3 low = new(px, cab.BeltY, f - 0.05f), high = new(px, cab.WindscreenTopY, f - cab.Rake - 0.05f);
-            d.Box((low + high) * 0.5f, new Vector3(0.1f, Vector3.Distance(low, high), 0.08f),
-                Rotations.Euler(-MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY) * 180f / MathF.PI, 0, 0));
+            Pillar(d, cab, cab.CabFrontZ, side);
+            DoorCard(d, cab, cab.CabFrontZ, side);
         }
+        // A split windscreen's two panes meet on a slim middle pillar.
+        if (cab.Style is CabStyle.Rounded or CabStyle.Bonneted) MiddlePillar(d, cab, cab.CabFrontZ);
+    }
+
+    private static float Inner(CabShape cab) => cab.Width * 0.5f - 0.08f;
+
+    private static float LiningY(CabShape cab) =>
+        (cab.Style == CabStyle.HighRoof ? cab.RoofY : cab.WindscreenTopY + 0.12f) - 0.08f;
+
+    // Roof lining, back wall and floor, facing in. The lining runs forward to the header console; on a high roof
+    // it follows the roof's sloping front down to it.
+    private static void Lining(MeshBuilder d, CabShape cab, float f)
+    {
+        float x = Inner(cab), y0 = cab.FloorY + 0.08f, y1 = LiningY(cab);
+        float front = f - 0.1f, back = cab.BackZ + 0.08f, header = f - cab.Rake - 0.4f;
+        d.With(Finish.Lining)
+            .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y1, back), new Vector3(-x, y1, back), Vector3.UnitZ);
+        if (cab.Style == CabStyle.HighRoof)
+        {
+            float slope = f - cab.Rake - 0.95f, ySlope = cab.RoofY - 0.2f, z = f - cab.Rake - 0.5f;
+            d.Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, slope), new Vector3(-x, y1, slope), -Vector3.UnitY)
+                .Quad(new Vector3(-x, y1, slope), new Vector3(x, y1, slope), new Vector3(x, ySlope, z), new Vector3(-x, ySlope, z),
+                    Vector3.Normalize(new Vector3(0, -1f, -0.6f)))
+                .Quad(new Vector3(-x, ySlope, z), new Vector3(x, ySlope, z), new Vector3(x, HeaderTop(cab), header),
+                    new Vector3(-x, HeaderTop(cab), header), Vector3.Normalize(new Vector3(0, -1f, -1f)));
+        }
+        else
+            d.Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, header), new Vector3(-x, y1, header), -Vector3.UnitY);
+        d.With(Finish.Trim)
+            .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, front), new Vector3(-x, y0, front), Vector3.UnitY);
+    }
+
+    // Just above the windscreen's top on every cab: a high roof's sloping front would show a taller console outside.
+    private static float HeaderTop(CabShape cab) => cab.WindscreenTopY + 0.04f;
+
+    // The header console along the windscreen's top (radio, tachograph and reading lamps behind its face), the
+    // brow lining the shell between it and the roof's front, and a sun visor half down in front of each seat.
+    private static void Header(MeshBuilder d, CabShape cab, float f)
+    {
+        float top = HeaderTop(cab), width = 2f * Inner(cab) - 0.1f, front = f - cab.Rake - 0.05f, depth = 0.3f;
+        var at = new Vector3(0, top - 0.05f, front - depth * 0.5f);
+        d.With(Finish.PlasticLight).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
+        d.With(Finish.Trim);
+        foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0f, 0.5f])
+            d.Box(at + new Vector3(x * width * 0.5f, -0.051f, -0.04f), new Vector3(0.2f, 0.004f, 0.06f));
+
+        (float y, float z) brow = cab.Style switch
+        {
+            CabStyle.HighRoof => (cab.RoofY - 0.2f, f - cab.Rake - 0.5f),
+            CabStyle.Rounded => (cab.RoofY - 0.1f, f - cab.Rake - 0.2f),
+            _ => (cab.RoofY - 0.04f, f - cab.Rake - 0.13f),
+        };
+        float bx = cab.Width * 0.5f - cab.Bevel - 0.04f, bz = front + 0.02f;
+        d.With(Finish.Lining).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
+            new Vector3(-bx, brow.y, brow.z), -Vector3.UnitZ);
+
+        // Hinged at the console's front edge, hanging back towards the seats.
+        foreach (float x in (ReadOnlySpan<float>)[-0.25f, 0.25f])
+            d.ChamferedBox(new Vector3(x * cab.Width, top - 0.15f, front - 0.1f), new Vector3(cab.Width * 0.3f, 0.018f, 0.2f),
+                0.006f, Rotations.Euler(-28f, 0, 0));
+    }
+
+    // A slim pillar up the windscreen's edge, leaning with it; the corner between it and the door glass is a small
+    // quarter light, so the driver sees round the corner as through any cab's pillar.
+    private static void Pillar(MeshBuilder d, CabShape cab, float f, float side)
+    {
+        float edge = cab.Width * 0.5f - cab.Bevel - 0.06f, lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
+        Vector3 low = new(side * (edge + 0.02f), cab.BeltY, f - 0.04f), high = new(side * (edge + 0.02f), cab.WindscreenTopY, f - cab.Rake - 0.04f);
+        d.With(Finish.PlasticLight).Box((low + high) * 0.5f, new Vector3(0.07f, Vector3.Distance(low, high) + 0.06f, 0.03f),
+            Rotations.Euler(-lean * 180f / MathF.PI, side * 30f, 0));
+
+        float inset = cab.Bevel + 0.07f, outer = cab.Width * 0.5f - 0.03f, glassEdge = side * (edge + 0.055f);
+        float y0 = cab.BeltY - 0.06f, y1 = cab.WindscreenTopY - 0.05f, dz = MathF.Tan(lean);
+        Vector3 n = Vector3.Normalize(new Vector3(side, 0, 1f));
+        d.With(Finish.Glass).Quad(new Vector3(glassEdge, y0, f - 0.05f + 0.06f * dz), new Vector3(side * outer, y0, f - inset + 0.06f * dz),
+            new Vector3(side * outer, y1, f - inset - (y1 - cab.BeltY) * dz), new Vector3(glassEdge, y1, f - 0.05f - (y1 - cab.BeltY) * dz), n);
+    }
+
+    private static void MiddlePillar(MeshBuilder d, CabShape cab, float f)
+    {
+        float lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
+        Vector3 low = new(0, cab.BeltY, f - 0.03f), high = new(0, cab.WindscreenTopY, f - cab.Rake - 0.03f);
+        d.With(Finish.PlasticLight).Box((low + high) * 0.5f, new Vector3(0.07f, Vector3.Distance(low, high), 0.02f),
+            Rotations.Euler(-lean * 180f / MathF.PI, 0, 0));
+    }
+
+    // The door card below the window: moulded panel, a ledge under the glass, an armrest and a pocket behind the
+    // kerb window (the card opens round it, on the passenger's side as outside) and a pull handle.
+    private static void DoorCard(MeshBuilder d, CabShape cab, float f, float side)
+    {
+        float x = side * Inner(cab), y0 = cab.FloorY + 0.08f, ledge = cab.BeltY - 0.06f, rear = cab.BackZ + 0.08f;
+        float front = f - 0.1f, back = MathF.Max(cab.BackZ + 0.1f, f - MathF.Min(cab.Depth * 0.66f, 1.4f) - 0.1f);
+        var n = new Vector3(-side, 0, 0);
+        void Panel(float z0, float z1, float ya, float yb) =>
+            d.Quad(new Vector3(x, ya, z0), new Vector3(x, ya, z1), new Vector3(x, yb, z1), new Vector3(x, yb, z0), n);
+        d.With(Finish.PlasticLight);
+        float fittings = front;
+        if (side > 0 && CabFront.KerbWindow(cab) is { } w)
+        {
+            Panel(rear, front, y0, w.Bottom);
+            Panel(rear, front, w.Top, ledge);
+            Panel(rear, w.Back, w.Bottom, w.Top);
+            Panel(w.Front, front, w.Bottom, w.Top);
+            fittings = w.Back - 0.04f;
+        }
+        else Panel(rear, front, y0, ledge);
+
+        float length = front - back, lower = fittings - back;
+        d.With(Finish.PlasticDark)
+            .ChamferedBox(new Vector3(x - side * 0.035f, ledge - 0.025f, (front + back) * 0.5f), new Vector3(0.09f, 0.06f, length), 0.02f)
+            .ChamferedBox(new Vector3(x - side * 0.05f, ledge - 0.34f, back + lower * 0.45f), new Vector3(0.1f, 0.07f, lower * 0.6f), 0.025f)
+            .Box(new Vector3(x - side * 0.01f, ledge - 0.5f, back + lower * 0.5f), new Vector3(0.02f, 0.32f, lower * 0.85f));
+        d.With(Finish.Metal).Box(new Vector3(x - side * 0.03f, ledge - 0.2f, back + lower * 0.8f), new Vector3(0.02f, 0.03f, 0.16f));
     }
 
     /// <summary>Where the driver's steering wheel sits, and which way it faces.</summary>

@@ -15,24 +15,34 @@ public static class DashboardParts
 
     private const float DialRadius = 0.075f;
 
-    private static readonly Vector3 s_facing = Vector3.Normalize(new Vector3(0, 0.6f, -1f));
+    private static readonly Vector3 s_facing = CabDashboard.DialFacing;
 
     // The dial's own "up" on its face, towards the top of the scale.
-    private static readonly Vector3 s_up = Vector3.Normalize(new Vector3(0, 1f, 0.6f));
+    private static readonly Vector3 s_up = CabDashboard.DialUp;
     private static readonly Lazy<Mesh> s_needle = new(() =>
         new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro"));
 
-    private static Vector3 DialAt(CabShape cab, float side) =>
-        CabInterior.SteeringWheel(cab).At + new Vector3(side * 0.1f, 0.07f, 0.14f);
+    // The wheel in its own space, turning about its column (y) with its top at +z: a rim, three spokes and a hub.
+    private static readonly Lazy<Mesh> s_wheel = new(() => new MeshBuilder().With(Finish.Chassis)
+        .Lathe(Vector3.Zero, [new(-0.022f, 0.205f), new(-0.022f, 0.234f), new(0.022f, 0.234f), new(0.022f, 0.205f), new(-0.022f, 0.205f)], 20, Vector3.UnitY)
+        .Box(new Vector3(0.135f, -0.004f, -0.02f), new Vector3(0.16f, 0.016f, 0.05f), Rotations.Euler(0, 10f, 0))
+        .Box(new Vector3(-0.135f, -0.004f, -0.02f), new Vector3(0.16f, 0.016f, 0.05f), Rotations.Euler(0, -10f, 0))
+        .Box(new Vector3(0, -0.004f, -0.135f), new Vector3(0.05f, 0.016f, 0.16f))
+        .With(Finish.PlasticDark).Cylinder(new Vector3(0, -0.03f, 0), 0.075f, 0.065f, 0.05f, 12, Vector3.UnitY)
+        .With(Finish.Metal).Cylinder(new Vector3(0, 0.02f, 0), 0.03f, 0.03f, 0.004f, 10, Vector3.UnitY)
+        .Build("volante"));
+
+    private static Vector3 DialAt(CabShape cab, float side) => CabDashboard.DialsAt(cab) + new Vector3(side * 0.1f, 0, 0);
+
+    // The wheel's own "up", towards its top at rest.
+    private static Vector3 WheelUp(Vector3 facing) => Vector3.Normalize(Vector3.UnitY - facing * Vector3.Dot(Vector3.UnitY, facing));
 
     /// <summary>The steering wheel, the dial faces with their scales for this truck's engine and top speed, on the detail mesh.</summary>
     public static void Build(MeshBuilder detail, CabShape cab, DriveTuning drive)
     {
+        // The column stays put; the wheel on it is its own part, turned by the dashboard with the steering.
         (Vector3 wheel, Vector3 facing) = CabInterior.SteeringWheel(cab);
-        detail.With(Finish.Chassis)
-            .Lathe(wheel, [new(-0.022f, 0.205f), new(-0.022f, 0.232f), new(0.022f, 0.232f), new(0.022f, 0.205f), new(-0.022f, 0.205f)], 16, facing)
-            .Cylinder(wheel, 0.05f, 0.04f, 0.35f, 8, -facing)
-            .Box(wheel, new Vector3(0.42f, 0.03f, 0.03f), Rotations.LookRotation(Vector3.Normalize(new Vector3(0, 1f, 0.55f)), facing));
+        detail.With(Finish.PlasticDark).Cylinder(wheel - facing * 0.04f, 0.06f, 0.05f, 0.32f, 8, -facing);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Vector3 at = DialAt(cab, side);
@@ -66,9 +76,15 @@ public static class DashboardParts
         }
     }
 
-    /// <summary>Places the needles and hands them, with their angles, to the truck's dashboard.</summary>
+    /// <summary>Places the steering wheel and the needles and hands them, with the needles' angles, to the truck's dashboard.</summary>
     public static void Place(GameObject root, CabShape cab, PainelTruck panel)
     {
+        (Vector3 at, Vector3 facing) = CabInterior.SteeringWheel(cab);
+        GameObject column = PartObjects.Pivot("Volante", root.transform, at);
+        column.transform.localRotation = Rotations.LookRotation(WheelUp(facing), facing);
+        GameObject wheel = PartObjects.Drawn("Aro", column.transform, s_wheel.Value, TruckMaterials.Details);
+        wheel.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
+        panel.volante = wheel.transform;
         panel.ponteiroRPM = Needle(root, "MostradorRPM", DialAt(cab, -1f));
         panel.ponteiroVelocimetro = Needle(root, "MostradorVelocidade", DialAt(cab, 1f));
         panel.rpmInicio = panel.velInicio = RestAngle;
