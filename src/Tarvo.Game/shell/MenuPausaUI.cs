@@ -20,7 +20,7 @@ public sealed class MenuPausaUI : Behaviour
 {
     public const string CenaMenu = "MENU";
 
-    public const string TextoOnline = "Online o jogo não para: seu caminhão fica freado até você voltar.";
+    public const string TextoOnline = "Online o jogo não para; seu caminhão fica freado.";
 
     public GameObject? painel;
     public ConfiguracaoUI? configuracoes;

@@ -179,11 +179,12 @@ public static class LobbyLoader
 
     private const float LarguraPausa = 380f;
 
-    // One line under the title, wrapped to the panel, said only online where the room cannot wait.
+    // One line under the title, said only online where the room cannot wait.
     private static GameObject AvisoOnline(Transform parent)
     {
-        Text aviso = UIFactory.Label(parent, "AvisoOnline", MenuPausaUI.TextoOnline, UITheme.SmallSize, color: UITheme.TextSecondary);
-        aviso.gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
+        Text aviso = UIFactory.Label(parent, "AvisoOnline", MenuPausaUI.TextoOnline, UITheme.SmallSize, alignment: TextAnchor.MiddleLeft,
+            color: UITheme.TextSecondary);
+        aviso.gameObject.AddComponent<LayoutElement>().preferredHeight = 20;
         aviso.gameObject.SetActive(false);
         return aviso.gameObject;
     }
