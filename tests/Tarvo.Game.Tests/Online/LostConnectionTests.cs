@@ -14,67 +14,39 @@ using Tarvo.Platform.Vehicle;
 namespace Tarvo.Game.Tests.Online;
 
 /// <summary>The whole game online against an instance in the same process, over an in-memory network, until the instance dies.</summary>
-public sealed class LostConnectionTests : IDisposable
+public sealed class LostConnectionTests
 {
-    private const double Dt = 1.0 / 60.0;
     private const string Botao = "Menu/Canvas/Painel/JogarOnline";
 
-    private readonly List<GameWorld> _worlds = new();
-    private readonly MemoryLogSink _log = new();
-
-    public void Dispose()
+    private sealed class Rig : WorldRig
     {
-        foreach (GameWorld w in _worlds) w.Dispose();
-    }
+        public readonly MemoryTransport Transport = new(new MemoryNetwork());
+        public readonly MemoryLogSink Log = new();
 
-    private GameWorld World(MemoryTransport transport, IKeyValueStore store, bool instance, WebTable web)
-    {
-        var log = new GameLog();
-        log.AddSink(_log);
-        var world = new GameWorld(new GameWorldOptions
+        public GameWorld World(IKeyValueStore store, bool instance, WebTable web)
         {
-            Log = log,
-            RethrowErrors = true, BatchMode = instance, CommandLineArgs = instance ? ["AB", "127.0.0.1", "7900"] : [],
-            Store = store, Seed = 5, Scenes = GameScenes.Create(),
-        });
-        _worlds.Add(world);
-        world.SetService<INetTransport>(transport);
-        WebService.Use(world, web);
-        return world;
-    }
-
-    private void Step()
-    {
-        foreach (GameWorld w in _worlds) w.Step(Dt);
-    }
-
-    private bool StepUntil(GameWorld world, Func<bool> done, int frames = 1200)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            using (world.Enter())
-                if (done()) return true;
-            Step();
+            var log = new GameLog();
+            log.AddSink(Log);
+            var world = new GameWorld(new GameWorldOptions
+            {
+                Log = log, RethrowErrors = true, BatchMode = instance, CommandLineArgs = instance ? ["AB", "127.0.0.1", "7900"] : [],
+                Store = store, Seed = 5, Scenes = GameScenes.Create(),
+            });
+            Worlds.Add(world);
+            world.SetService<INetTransport>(Transport);
+            WebService.Use(world, web);
+            return world;
         }
-        using (world.Enter()) return done();
-    }
 
-    private static T In<T>(GameWorld world, Func<T> read)
-    {
-        using (world.Enter()) return read();
-    }
-
-    private static void In(GameWorld world, Action act)
-    {
-        using (world.Enter()) act();
+        public bool StepUntil(GameWorld world, Func<bool> done, int frames = 1200) => StepUntil(() => In(world, done), frames);
     }
 
     [Fact]
     public void A_player_whose_instance_dies_is_back_in_the_lobby_within_a_second_with_the_notice_and_nothing_of_the_profile_lost()
     {
-        var transport = new MemoryTransport(new MemoryNetwork());
-        GameWorld instance = World(transport, new MemoryKeyValueStore(), instance: true, new WebTable());
-        In(instance, () => SceneManager.LoadScene(LobbyScene.Name));
+        using var rig = new Rig();
+        GameWorld instance = rig.World(new MemoryKeyValueStore(), instance: true, new WebTable());
+        WorldRig.In(instance, () => SceneManager.LoadScene(LobbyScene.Name));
 
         var store = new MemoryKeyValueStore();
         store.SetString(ChavesSalvas.nomeJogador.Nome, "Ana");
@@ -82,34 +54,34 @@ public sealed class LostConnectionTests : IDisposable
         store.SetFloat(ChavesSalvas.registroKM.Nome, 812f);
         var lista = new WebTable().Reply(new AjustesOnline().ListUrl, 200,
             """[{"serverid":"AB","serverip":"127.0.0.1","serverport":"7900","serverplayers":"0"}]""", "application/json");
-        GameWorld player = World(transport, store, instance: false, lista);
-        In(player, () => SceneManager.LoadScene(0));
-        Assert.True(StepUntil(player, () => WidgetPath.Find(Botao) is { } b && b.activeInHierarchy));
-        Assert.True(StepUntil(instance, () => NetworkServer.active));
-        In(player, () => WidgetPath.Find(Botao)!.GetComponent<Button>()!.onClick.Invoke());
-        Assert.True(StepUntil(player, () => NetworkClient.localPlayer is not null && MatchMaker.instancia?.player is not null),
-            string.Join("\n", _log.Entries.Select(e => e.Message)));
+        GameWorld player = rig.World(store, instance: false, lista);
+        WorldRig.In(player, () => SceneManager.LoadScene(0));
+        Assert.True(rig.StepUntil(player, () => WidgetPath.Find(Botao) is { } b && b.activeInHierarchy));
+        Assert.True(rig.StepUntil(instance, () => NetworkServer.active));
+        WorldRig.In(player, () => WidgetPath.Find(Botao)!.GetComponent<Button>()!.onClick.Invoke());
+        Assert.True(rig.StepUntil(player, () => NetworkClient.localPlayer is not null && MatchMaker.instancia?.player is not null),
+            string.Join("\n", rig.Log.Entries.Select(e => e.Message)));
 
-        In(player, () =>
+        WorldRig.In(player, () =>
         {
             MatchMaker.instancia!.SetRoomName("Serra");
             MatchMaker.instancia.CreateRoom();
         });
-        Assert.True(StepUntil(player, () => SpawnMapa.spawn is not null && LoadLevel.instance!.loadingScreen is { activeSelf: false }));
-        In(player, () => OfflineRoad.Card(0).GetComponent<Button>()!.onClick.Invoke());
-        for (int i = 0; i < 120; i++) Step();
-        In(player, () => LoadLevel.instance!.playerT!.GetComponent<VehicleController>()!.fuelTank = 77.6f);
+        Assert.True(rig.StepUntil(player, () => SpawnMapa.spawn is not null && LoadLevel.instance!.loadingScreen is { activeSelf: false }));
+        WorldRig.In(player, () => OfflineRoad.Card(0).GetComponent<Button>()!.onClick.Invoke());
+        rig.Step(120);
+        WorldRig.In(player, () => LoadLevel.instance!.playerT!.GetComponent<VehicleController>()!.fuelTank = 77.6f);
 
         // The instance dies with its process: its server goes, and the player's client hears of it at its next poll.
-        _worlds.Remove(instance);
+        rig.Worlds.Remove(instance);
         instance.Dispose();
-        Assert.True(StepUntil(player, () => !NetworkClient.active, 300));
-        double perdida = In(player, () => Time.realtimeSinceStartup);
-        Assert.True(StepUntil(player, () => MatchMaker.instancia?.avisoConexaoPerdida is { activeInHierarchy: true }, 120));
-        double avisado = In(player, () => Time.realtimeSinceStartup);
+        Assert.True(rig.StepUntil(player, () => !NetworkClient.active, 300));
+        double perdida = WorldRig.In(player, () => Time.realtimeSinceStartup);
+        Assert.True(rig.StepUntil(player, () => MatchMaker.instancia?.avisoConexaoPerdida is { activeInHierarchy: true }, 120));
+        double avisado = WorldRig.In(player, () => Time.realtimeSinceStartup);
 
         Assert.InRange(avisado - perdida, 0, 1.0);
-        In(player, () =>
+        WorldRig.In(player, () =>
         {
             Assert.Equal(LobbyScene.Name, SceneManager.GetActiveScene().name);
             Assert.Null(SpawnMapa.spawn);
@@ -122,8 +94,8 @@ public sealed class LostConnectionTests : IDisposable
         Assert.Equal(77, store.GetInt(ChavesSalvas.Combustivel(1).Nome, -1));
 
         // The notice is given once: a lobby made again later says nothing.
-        In(player, () => SceneManager.LoadScene(LobbyScene.Name));
-        for (int i = 0; i < 3; i++) Step();
-        Assert.False(In(player, () => MatchMaker.instancia!.avisoConexaoPerdida!.activeSelf));
+        WorldRig.In(player, () => SceneManager.LoadScene(LobbyScene.Name));
+        rig.Step(3);
+        Assert.False(WorldRig.In(player, () => MatchMaker.instancia!.avisoConexaoPerdida!.activeSelf));
     }
 }
