@@ -55,7 +55,7 @@ public sealed class MenuPausaUI : Behaviour
         if (configuracoes is not null) configuracoes.aoFechar += MostrarPainel;
     }
 
-    // Leaving the map while paused (back to the menu, a lost connection) must not leave the next scene standing still.
+    // Leaving the map while paused (back to the menu) must not leave the next scene standing still.
     protected override void OnDestroy()
     {
         if (configuracoes is not null) configuracoes.aoFechar -= MostrarPainel;
@@ -76,6 +76,12 @@ public sealed class MenuPausaUI : Behaviour
             Navegar();
         }
         if (!pausado) Soltar();
+        // Someone reaching a listening host while it stands still: from then on the room cannot wait.
+        else if (congelado && !JogoSozinho)
+        {
+            Descongelar();
+            avisoOnline?.SetActive(true);
+        }
     }
 
     public void Abrir()

@@ -69,15 +69,36 @@ public class PauseFreezeTests
         if (papel == Papel.HostComOutro) rig.Client();
         eu.In(() =>
         {
-            var go = new GameObject("MenuPausa");
-            MenuPausaUI pausa = go.AddComponent<MenuPausaUI>();
-            (pausa.painel, pausa.avisoOnline) = (new GameObject("Pausa"), new GameObject("AvisoOnline"));
-            pausa.avisoOnline.SetActive(false);
+            MenuPausaUI pausa = Menu();
             pausa.Abrir();
-            Assert.Equal((congela, congela, !congela), (Time.paused, pausa.congelado, pausa.avisoOnline.activeSelf));
+            Assert.Equal((congela, congela, !congela), (Time.paused, pausa.congelado, pausa.avisoOnline!.activeSelf));
             pausa.Continuar();
             Assert.False(Time.paused);
         });
+    }
+
+    [Fact]
+    public void A_host_paused_alone_starts_again_when_another_player_reaches_it()
+    {
+        using var rig = new RoomRig();
+        Peer host = rig.Host();
+        MenuPausaUI pausa = host.In(() => Menu());
+        rig.Step();
+        host.In(pausa.Abrir);
+        Assert.True(host.In(() => Time.paused));
+
+        rig.Client();
+        rig.Step(2);
+        Assert.Equal((false, false, true), host.In(() => (Time.paused, pausa.congelado, pausa.avisoOnline!.activeSelf)));
+        Assert.True(pausa.aberto);
+    }
+
+    private static MenuPausaUI Menu()
+    {
+        MenuPausaUI pausa = new GameObject("MenuPausa").AddComponent<MenuPausaUI>();
+        (pausa.painel, pausa.avisoOnline) = (new GameObject("Pausa"), new GameObject("AvisoOnline"));
+        pausa.avisoOnline.SetActive(false);
+        return pausa;
     }
 
     private static Peer Client(RoomRig rig)
