@@ -29,7 +29,7 @@ public sealed class KilledMidSaveTests
                 rig.In(rig.Tela.CompletarTanque);
                 rig.StepSeconds(23f);
             },
-            rig => (Saldo(rig.Store.Inner), rig.Store.Inner.GetInt(ChavesSalvas.Combustivel(Codigo).Nome)),
+            SaldoETanque,
             rig => rig.Store);
 
         Assert.Equal([(34m, 300), (1000m, 100)], found.Order());
@@ -47,7 +47,7 @@ public sealed class KilledMidSaveTests
                 rig.Keys.Hold(KeyCode.R);
                 rig.Step(24);
             },
-            rig => (Saldo(rig.Store.Inner), rig.Store.Inner.GetInt(ChavesSalvas.Combustivel(Codigo).Nome)),
+            SaldoETanque,
             rig => rig.Store);
 
         Assert.Equal([0, 1, 2, 3], found.Select(s => s.Tanque - 100).Order());
@@ -110,6 +110,9 @@ public sealed class KilledMidSaveTests
         });
         return rig;
     }
+
+    private static (decimal Saldo, int Tanque) SaldoETanque(PostoRig rig) =>
+        (Saldo(rig.Store.Inner), rig.Store.Inner.GetInt(ChavesSalvas.Combustivel(Codigo).Nome));
 
     private static decimal Saldo(IKeyValueStore disk) => Math.Round((decimal)disk.GetFloat(ChavesSalvas.macarrao.Nome, -1f), 2);
 
