@@ -7,7 +7,7 @@ using Tarvo.Platform.Net;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
-using static Tarvo.Game.Tests.WorldRig;
+using static Tarvo.TestRig.WorldRig;
 
 namespace Tarvo.Game.Tests.Navigation;
 

@@ -3,7 +3,7 @@ using Tarvo.Game.Workshop;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Services;
 
-using static Tarvo.Game.Tests.WorldRig;
+using static Tarvo.TestRig.WorldRig;
 
 namespace Tarvo.Game.Tests.Workshop;
 

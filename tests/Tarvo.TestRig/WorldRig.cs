@@ -1,6 +1,6 @@
 using Tarvo.Platform.Core;
 
-namespace Tarvo.Game.Tests;
+namespace Tarvo.TestRig;
 
 /// <summary>
 /// The game worlds of one test, stepped together on a manual clock: a server and its clients for networked
