@@ -51,6 +51,15 @@ public sealed class NetManager : NetworkManager
         NetworkClient.Send(new TruckSelectionMessage { truckIndex = (byte)(selecionado & 0xFF) });
     }
 
+    // A player whose instance died, or who was dropped, is not left on a map with no truck: back to the lobby.
+    public override void OnClientDisconnect()
+    {
+        DisconnectCause causa = NetworkClient.lastDisconnectCause;
+        bool host = NetworkClient.isHostClient;
+        base.OnClientDisconnect();
+        if (!host && !Application.isBatchMode && ConexaoPerdida.Perdida(causa)) ConexaoPerdida.VoltarAoLobby();
+    }
+
     private IEnumerator IniciarInstancia()
     {
         if (LerLinhaDeComando(Application.commandLineArgs) is { } problema)

@@ -17,7 +17,8 @@ public static class LobbyOnline
         AjustesOnline ajustes = AjustesOnline.Ler();
         var go = new GameObject("NetManager");
         NetManager manager = go.AddComponent<NetManager>();
-        manager.transport = new LiteNetTransport();
+        // UDP, unless the world was given another transport (worlds of one process talking in memory).
+        manager.transport = GameWorld.Current.GetService<INetTransport>() ?? new LiteNetTransport();
         manager.maxConnections = ajustes.MaxConnections;
         manager.ListServerIP = ajustes.ListServerIP;
         manager.RegistrarCaminhoes(TruckCatalogue.Entries.Select(e => e.Template));
