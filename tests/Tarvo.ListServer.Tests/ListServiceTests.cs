@@ -64,7 +64,7 @@ public sealed class ListServiceTests : IAsyncLifetime
         }
         Assert.Equal(["AA 127.0.0.1:7777 4"], await _service.Listed());
         string[] lines = _service.Log.Lines.Where(l => l.StartsWith("Refused instance AA", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(2, lines.Length); // one per sender: the repeat from 127.0.0.1 came within the throttle's interval
+        Assert.Equal(3, lines.Length);
         Assert.Contains("Refused instance AA at 10.6.6.6:9999 from 127.0.0.1: the name is held by the instance at 127.0.0.1:7777", lines);
 
         // The instance itself goes on, even restarted in place; once it has been quiet long enough the name is free.
@@ -75,18 +75,22 @@ public sealed class ListServiceTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task New_entries_from_one_address_are_logged_once_per_interval_and_the_rest_counted()
+    public async Task New_entries_from_one_address_are_logged_up_to_ten_an_interval_and_the_rest_counted()
     {
-        for (int i = 0; i < 10; i++) await _service.Post("createserver", ListService.Report(Name(i), port: (7000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        for (int i = 0; i < 25; i++) await _service.Post("createserver", ListService.Report(Name(i), port: (7000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         await _service.Post("createserver", ListService.Report("BA", "127.0.0.2"), _service.From("127.0.0.2"));
         string[] registered = _service.Log.Lines.Where(l => l.Contains(" registered at ", StringComparison.Ordinal)).ToArray();
-        Assert.Equal(["Instance AA registered at 127.0.0.1:7000 with 0 players", "Instance BA registered at 127.0.0.2:7777 with 0 players"], registered);
+        Assert.Equal(11, registered.Length);
+        Assert.Equal(("Instance AA registered at 127.0.0.1:7000 with 0 players", "Instance BA registered at 127.0.0.2:7777 with 0 players"),
+            (registered[0], registered[^1]));
 
         _service.Time.Advance(LogThrottle.Interval);
         await _service.Post("updateserver", ListService.Report("AA", port: "7000", players: "1"));
+        await _service.Post("createserver", ListService.Report("ZZ", port: "7999"));
 
-        Assert.Contains("9 more \"registered\" lines from 127.0.0.1 were not logged", _service.Log.Lines);
-        Assert.Equal(11, (await _service.Listed()).Length);
+        Assert.Contains("15 more \"registered\" lines from 127.0.0.1 were not logged", _service.Log.Lines);
+        Assert.Equal("Instance ZZ registered at 127.0.0.1:7999 with 0 players", _service.Log.Lines[^1]);
+        Assert.Equal(27, (await _service.Listed()).Length);
     }
 
     public static TheoryData<string, string> Refused => new()
