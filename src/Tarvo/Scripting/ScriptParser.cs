@@ -5,8 +5,8 @@ using Tarvo.Platform.Input;
 namespace Tarvo.Program.Scripting;
 
 /// <summary>
-/// Reads a script: one step per line, words separated by spaces, "quoted text" kept whole (\" and \\ inside),
-/// "#" starting a comment. Every line is checked before anything runs, so a typo never fails half way through.
+/// Reads a script: one step per line, words separated by spaces, "quoted text" kept whole (\", \\ and \n, a
+/// line break, inside), "#" starting a comment. Every line is checked before anything runs, so a typo never fails half way through.
 /// </summary>
 public static class ScriptParser
 {
@@ -69,8 +69,8 @@ public static class ScriptParser
                 break;
         }
         if (verb == "place") Place(args, line);
-        if (verb is "press" or "hold" or "release" && !Enum.TryParse(args[0], true, out KeyCode _) && !isAction(args[0]))
-            throw new ScriptException(line, $"'{args[0]}' is neither a key nor an action");
+        if (verb is "press" or "hold" or "release" && ScriptControls.Problem(args[0], isAction) is { } problem)
+            throw new ScriptException(line, problem);
     }
 
     /// <summary>The place number of a "place" step (yard 0, station 2...).</summary>
@@ -95,6 +95,11 @@ public static class ScriptParser
             if (quoted)
             {
                 if (c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\') word.Append(line[++i]);
+                else if (c == '\\' && i + 1 < line.Length && line[i + 1] == 'n')
+                {
+                    word.Append('\n');
+                    i++;
+                }
                 else if (c == '"') quoted = false;
                 else word.Append(c);
                 continue;
