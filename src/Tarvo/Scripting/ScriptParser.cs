@@ -10,6 +10,27 @@ namespace Tarvo.Program.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The script language as <c>tarvo --help</c> tells it.</summary>
+    public const string Help = """
+        script steps (--script FILE; one a line, # starts a comment, "quoted text" is one word with \" \\ and \n in it):
+          wait S                    wait S seconds
+          wait-for WIDGET [S]       wait until the widget shows, S seconds at most (10)
+          click WIDGET              click the middle of a widget shown on the screen
+          press C | hold C [S] | release C
+                                    tap, hold (for S seconds) or let go of C. C is an action of the key table where
+                                    one has that name, pressed on its first key (press Pause opens the pause menu
+                                    with Esc), else a key (press Right); Key.NAME is always the key itself
+                                    (press Key.Pause is the Pause/Break key)
+          type "TEXT"               type into the field being edited
+          screenshot FILE           save the screen as a PNG picture
+          expect-visible WIDGET | expect-hidden WIDGET
+          expect-text WIDGET "TEXT" the widget shows exactly TEXT where the player can read it: shown, on the
+                                    screen, and not under an opaque panel drawn over it
+          place yard|station|route|marker N   put the player's truck there (see scripts/freight-job.tarvo)
+          quit                      end the run with code 0
+        WIDGET is the names from a root down, such as Menu/Canvas/Painel/Jogar. A failed step ends the run with 1.
+        """;
+
     /// <summary>The verbs and how many arguments each takes (least, most).</summary>
     public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Verbs = new Dictionary<string, (int, int)>
     {
