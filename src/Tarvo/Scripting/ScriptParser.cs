@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Tarvo.Platform.Input;
 
 namespace Tarvo.Program.Scripting;
 
