@@ -79,7 +79,7 @@ public sealed class InstanceStartTests : IDisposable
         OnlineRig.Side instance = _rig.Instance("AB", "127.0.0.1", "7777");
         instance.Web.Reply(OnlineRig.ListServerIP + "createserver", code, reason);
 
-        _rig.Step(1.2);
+        _rig.StepSeconds(1.2);
 
         string line = Assert.Single(instance.Lines, l => l.Contains("refused", StringComparison.Ordinal));
         Assert.Equal($"Net: the list service refused the registration of instance AB ({code}): {(reason.Length > 0 ? reason : "no reason given")}", line);
@@ -94,13 +94,13 @@ public sealed class InstanceStartTests : IDisposable
         instance.Web.Reply(create, 429, "too many requests from this address; try again shortly")
             .Reply(update, 409, "the name AB is held by a live instance at 10.6.6.6:9999\nINFO forged line");
 
-        _rig.Step(1.2 + 15 + 10); // the registration and three reports, all refused
+        _rig.StepSeconds(1.2 + 15 + 10); // the registration and three reports, all refused
         instance.Web.Reply(update, 401, "the service wants the instance key in the X-Instance-Key header");
-        _rig.Step(10);
+        _rig.StepSeconds(10);
         instance.Web.Reply(update, 200, "");
-        _rig.Step(5);
+        _rig.StepSeconds(5);
         instance.Web.Reply(update, 401, "the service wants the instance key in the X-Instance-Key header");
-        _rig.Step(5);
+        _rig.StepSeconds(5);
 
         Assert.Equal(8, instance.Web.Received.Count);
         string prefix = "Net: the list service refused ";
@@ -121,7 +121,7 @@ public sealed class InstanceStartTests : IDisposable
         keyed.Manager.instanceKey = "serra-42";
         OnlineRig.Side plain = _rig.Instance("AB", "127.0.0.1", "7778");
 
-        _rig.Step(1.2 + 15);
+        _rig.StepSeconds(1.2 + 15);
 
         Assert.Equal(2, keyed.Web.Received.Count);
         Assert.All(keyed.Web.Received, r => Assert.Equal("serra-42", r.Headers[NetManager.CabecalhoChave]));

@@ -106,7 +106,7 @@ public sealed class TarvoMonitorTests : IDisposable
         OnlineRig.Side client = Client(list: null);
         client.Web.Reply(OnlineRig.ListUrl, 200, new byte[4 * 1024 * 1024 + 1], "application/json");
 
-        _rig.Step(2);
+        _rig.StepSeconds(2);
 
         Assert.Contains($"Net: the instance list from {OnlineRig.ListUrl} is over the 4194304 bytes a list may take; ignored.", client.Lines);
         Assert.DoesNotContain(TarvoMonitor.ListaIndisponivel, client.Lines);
