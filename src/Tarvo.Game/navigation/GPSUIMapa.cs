@@ -3,6 +3,7 @@ using Tarvo.Game.Freight;
 using Tarvo.Game.Online;
 using Tarvo.Game.Shell;
 using Tarvo.Game.Truck;
+using Tarvo.Game.Workshop;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
@@ -243,7 +244,8 @@ public sealed class GPSUIMapa : Behaviour
 
     // ---- the screen ----------------------------------------------------------------------------------------
 
-    private static bool OutraTelaAberta => UIFretes.instancia is { aberta: true } || GerenciadorPostos.instancia is { aberta: true };
+    private static bool OutraTelaAberta => UIFretes.instancia is { aberta: true } || GerenciadorPostos.instancia is { aberta: true } ||
+        TarvoOficina.instancia is { aberta: true };
 
     /// <summary>Only from the driving screen: never over a station's or a job's screen, the pause menu or the spawn cards.</summary>
     public bool PodeAbrir

@@ -55,7 +55,7 @@ public static class MapScene
         SpawnMapa spawn = Spawns(layout);
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
-        new GameObject("TarvoOficina").AddComponent<TarvoOficina>();
+        TarvoOficinaLayout.Build(new GameObject("TarvoOficina").AddComponent<TarvoOficina>());
         FretesBuilder.Build(layout, marcos, GpsMapas.Montar(map));
         IconesMinimapaBuilder.Build(layout, marcos);
         TelaMapaLayout.Build(layout);
