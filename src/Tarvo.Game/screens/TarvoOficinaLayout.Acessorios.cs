@@ -5,15 +5,15 @@ namespace Tarvo.Game.Workshop;
 
 public static partial class TarvoOficinaLayout
 {
-    private const int TilesPorLinha = 4;
-    private const float AlturaTile = 92f, EspacoTile = 10f;
+    private const int TilesPorLinha = 5;
+    private const float AlturaTile = 84f, EspacoTile = 8f;
     private static float LarguraTile => (LarguraConteudo - (TilesPorLinha - 1) * EspacoTile) / TilesPorLinha;
 
     private static GameObject Acessorios(Transform cartao, TarvoOficinaUI ui, TarvoOficina oficina)
     {
         Transform p = Painel(cartao, "Acessorios", "Acessórios", "Ligue e desligue os equipamentos ou escolha um modelo. Os de fora os outros jogadores também veem.");
         oficina.UIAcessoriosExt = Secao(p, "Externos", "DE FORA", TopoConteudo);
-        oficina.UIAcessoriosInt = Secao(p, "Internos", "DA CABINE", TopoConteudo - 30f - 3 * (AlturaTile + EspacoTile) - 8f);
+        oficina.UIAcessoriosInt = Secao(p, "Internos", "DA CABINE", TopoConteudo - 26f - 2 * (AlturaTile + EspacoTile) - 8f);
         oficina.moldeAcesUI = Tile;
         Voltar(p, ui);
         return p.gameObject;
@@ -24,7 +24,7 @@ public static partial class TarvoOficinaLayout
         UIFactory.Label(p, "Titulo" + nome, titulo, UITheme.SmallSize, FontStyle.Bold, color: UITheme.Accent)
             .rectTransform.Place(new Vector2(0, 1), new Vector2(Margem, y), new Vector2(LarguraConteudo, 18), new Vector2(0, 1));
         RectTransform lista = UIFactory.Node(p, nome);
-        lista.Place(new Vector2(0, 1), new Vector2(Margem, y - 26f), new Vector2(LarguraConteudo, 3 * (AlturaTile + EspacoTile)), new Vector2(0, 1));
+        lista.Place(new Vector2(0, 1), new Vector2(Margem, y - 26f), new Vector2(LarguraConteudo, 2 * (AlturaTile + EspacoTile)), new Vector2(0, 1));
         return lista.transform;
     }
 
@@ -47,13 +47,19 @@ public static partial class TarvoOficinaLayout
         tile.icone = UIFactory.Node(rt.transform, "Icone").gameObject.AddComponent<Image>();
         tile.icone.sprite = IconesAcessorios.Icone(slot.tipo);
         tile.icone.raycastTarget = false;
-        tile.icone.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(IconesAcessorios.Tamanho, IconesAcessorios.Tamanho), new Vector2(0.5f, 1));
+        tile.icone.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(IconesAcessorios.Tamanho, IconesAcessorios.Tamanho), new Vector2(0.5f, 1));
         tile.nome = UIFactory.Label(rt.transform, "Nome", IconesAcessorios.Nome(slot.tipo), UITheme.SmallSize - 1f, FontStyle.Bold, TextAnchor.MiddleCenter);
-        tile.nome.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(LarguraTile - 8, 30), new Vector2(0.5f, 0));
+        tile.nome.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(LarguraTile - 6, 30), new Vector2(0.5f, 0));
         tile.nome.raycastTarget = false;
 
         if (slot.modelos.Count == 1)
         {
+            // A grey lamp off, lit green while the accessory is fitted.
+            Image apagada = UIFactory.Node(rt.transform, "Desligado").gameObject.AddComponent<Image>();
+            apagada.color = UITheme.Line;
+            apagada.cornerRadius = 6;
+            apagada.raycastTarget = false;
+            apagada.rectTransform.Place(new Vector2(1, 1), new Vector2(-8, -8), new Vector2(12, 12), new Vector2(1, 1));
             Image lampada = UIFactory.Node(rt.transform, "Ligado").gameObject.AddComponent<Image>();
             lampada.color = UITheme.Success;
             lampada.cornerRadius = 6;

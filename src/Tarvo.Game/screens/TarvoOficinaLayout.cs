@@ -140,20 +140,19 @@ public static partial class TarvoOficinaLayout
         fundo.cornerRadius = UITheme.ControlRadius + 2;
         fundo.outlineColor = UITheme.Line;
         fundo.outlineWidth = 1f;
+        // The chosen swatch shows a white band round its paint.
+        Image anel = UIFactory.Node(rt.transform, "Escolhida").gameObject.AddComponent<Image>();
+        anel.color = UITheme.TextPrimary;
+        anel.cornerRadius = UITheme.ControlRadius;
+        anel.raycastTarget = false;
+        anel.rectTransform.Fill(3);
+        anel.gameObject.SetActive(false);
         Image tinta = UIFactory.Node(rt.transform, "Tinta").gameObject.AddComponent<Image>();
         tinta.color = cor.WithAlpha(1f);
         tinta.bottomColor = Color.Lerp(cor, Color.black, 0.3f).WithAlpha(1f);
         tinta.cornerRadius = UITheme.ControlRadius - 2;
         tinta.raycastTarget = false;
         tinta.rectTransform.Fill(7);
-        Image anel = UIFactory.Node(rt.transform, "Escolhida").gameObject.AddComponent<Image>();
-        anel.color = Color.clear;
-        anel.outlineColor = UITheme.TextPrimary;
-        anel.outlineWidth = 2.5f;
-        anel.cornerRadius = UITheme.ControlRadius;
-        anel.raycastTarget = false;
-        anel.rectTransform.Fill(3);
-        anel.gameObject.SetActive(false);
         rt.gameObject.AddComponent<AmostraCor>().anel = anel.gameObject;
         Button b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = fundo;
@@ -162,12 +161,14 @@ public static partial class TarvoOficinaLayout
 
     private static GameObject Suspensao(Transform cartao, TarvoOficinaUI ui, TarvoOficina oficina)
     {
-        Transform p = Painel(cartao, "Suspensao", "Suspensão", "Baixe ou levante cada eixo, da frente para trás. Só você vê a altura da suspensão.");
+        Transform p = Painel(cartao, "Suspensao", "Suspensão", "Baixe ou levante o caminhão em cada eixo, da frente para trás. Só você vê a altura da suspensão.");
         float y = TopoConteudo - 10f;
         for (int j = 0; j < MaximoEixos; j++)
         {
-            oficina.eixosAjuste.Add(LinhaSlider(p, "Eixo" + (j + 1), $"Eixo {j + 1}", y, AlturaMinima, AlturaMaxima, 0f,
-                v => (v >= 0 ? "+" : "−") + MathF.Abs(v * 100f).ToString("0") + " cm"));
+            // A wheel set higher on the chassis lowers the truck: the slider runs and reads as the truck's height.
+            // Its values run from the top of the range on the left (the truck lowest) to the bottom on the right.
+            oficina.eixosAjuste.Add(LinhaSlider(p, "Eixo" + (j + 1), $"Eixo {j + 1}", y, AlturaMaxima, AlturaMinima, 0f,
+                v => (v <= 0 ? "+" : "−") + MathF.Abs(v * 100f).ToString("0") + " cm"));
             y -= 50f;
         }
         RectTransform reboque = UIFactory.Node(p, "Reboque");

@@ -10,7 +10,7 @@ namespace Tarvo.Game.Workshop;
 /// </summary>
 public static class IconesAcessorios
 {
-    public const int Tamanho = 48;
+    public const int Tamanho = 40;
 
     private sealed record Tipo(string Nome, Pictograma.Peca[] Desenho);
 
@@ -41,7 +41,7 @@ public static class IconesAcessorios
             new(Arredondado(0.3f, 0.08f, 0.7f, 0.92f, 0.07f), Branco),
             new(Caixa(0.36f, 0.2f, 0.64f, 0.8f), Ambar)]),
         // Two stacks, tall and chromed.
-        [TAces.Escape] = new("Escapamento", [
+        [TAces.Escape] = new("Escape", [
             new(Arredondado(0.24f, 0.08f, 0.4f, 0.86f, 0.03f), Branco),
             new(Arredondado(0.6f, 0.08f, 0.76f, 0.86f, 0.03f), Branco),
             new(Caixa(0.2f, 0.8f, 0.44f, 0.92f), Ambar), new(Caixa(0.56f, 0.8f, 0.8f, 0.92f), Ambar)]),

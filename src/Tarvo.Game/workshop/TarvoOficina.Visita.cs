@@ -55,6 +55,9 @@ public sealed partial class TarvoOficina
     public int indiceAces;
     public int indiceModelo;
 
+    /// <summary>The view of the truck in the bay while the screen is up; the map's, found on the first opening.</summary>
+    public CameraOficina? cameraOficina;
+
     /// <summary>The screen's panels, switched by its buttons.</summary>
     public TarvoOficinaUI? ui;
 
@@ -103,6 +106,8 @@ public sealed partial class TarvoOficina
         canvasGameplay?.SetActive(false);
         canvasOficina?.SetActive(true);
         ui?.AtivarPainel(ui.painelPrincipal);
+        if (!cameraOficina) cameraOficina = FindObjectOfType<CameraOficina>();
+        cameraOficina?.Mostrar(truck.transform);
         if (veiculo is not null) (_controlado, _controlavel, veiculo.canControl) = (veiculo, veiculo.canControl, false);
         FrearTruck();
     }
@@ -112,6 +117,7 @@ public sealed partial class TarvoOficina
         FecharSelecaoAcessorio();
         canvasOficina?.SetActive(false);
         canvasGameplay?.SetActive(true);
+        cameraOficina?.Esconder();
         if (truck is not null)
         {
             int cor = Registro?.corPintura ?? indiceCorAtual;

@@ -90,7 +90,8 @@ public sealed class TarvoOficinaUI : Behaviour
         }
         if (passo.X != 0 && foco is Slider slider)
         {
-            slider.value = Math.Clamp(slider.value + passo.X * (slider.maxValue - slider.minValue) * PassoSlider, slider.minValue, slider.maxValue);
+            // The handle goes the way the key points, whichever end the values run from; the slider keeps in range.
+            slider.value += passo.X * (slider.maxValue - slider.minValue) * PassoSlider;
             return;
         }
         // Canvas y grows upwards, as the stick's does.

@@ -50,11 +50,13 @@ public static class MapScene
         CountrysideBuilder.Build(layout, chunks, materials);
         RoadsideBuilder.Build(layout, chunks, materials);
         PostoBuilder.Build(layout, chunks, materials);
+        OficinaBuilder.Build(layout, chunks, materials);
         chunks.Emit(root.transform, materials, detail);
 
         SpawnMapa spawn = Spawns(layout);
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
+        OficinaBuilder.Entradas(layout, marcos);
         TarvoOficinaLayout.Build(new GameObject("TarvoOficina").AddComponent<TarvoOficina>());
         FretesBuilder.Build(layout, marcos, GpsMapas.Montar(map));
         IconesMinimapaBuilder.Build(layout, marcos);
