@@ -145,8 +145,8 @@ public static class MapScene
 
     private static CameraMapa CameraRig()
     {
-        // Close and low enough to read the road as a driver does; a rig with its trailer still fits.
-        VehicleCamera chase = ChaseCameraRig.Build(farClip: 1500f, distance: 18f, height: 5.5f);
+        // Low behind the truck, as a driver's eye would follow it: the whole rig and the road ahead over its roof.
+        VehicleCamera chase = ChaseCameraRig.Build(farClip: 1500f, distance: ControlesVeiculo.DistanciaPadrao, height: ChaseCameraRig.Height);
         Transform camera = chase.cameraTransform;
         camera.gameObject.AddComponent<DistanciaVisao>().cam = camera.GetComponent<Camera>();
         return chase.gameObject.AddComponent<CameraMapa>();
