@@ -21,6 +21,12 @@ public sealed class LoadLevel : Behaviour
     // How fast the progress bar catches up with the load, in whole bars per second: full within the 0.5 s.
     private const float VelocidadeBarra = 2.5f;
 
+    /// <summary>The share of the bar that the map's work off the main loop fills; the scene's build fills the rest.</summary>
+    public const float PartePreparo = 0.85f;
+
+    /// <summary>The setting that has an offline game open another map than the first, to try or time it from the menu.</summary>
+    public const string ChaveMapaOffline = "Offline:Mapa";
+
     private static readonly WorldStatic<LoadLevel> s_instance = new();
     private static readonly WorldStatic<Action> s_onLevelLoaded = new();
 
@@ -73,6 +79,7 @@ public sealed class LoadLevel : Behaviour
 
     private Transform? _playerT;
     private AsyncOperation? _carregamento;
+    private IPreparoCena? _preparo;
     private bool _carregando;
 
     public bool carregando => _carregando;
@@ -83,7 +90,14 @@ public sealed class LoadLevel : Behaviour
     {
         instance = this;
         AlterarMapa(0);
+        // Offline the map is known from the start: its loading screen is up from the lobby's first frame, and its
+        // work starts while the local room opens.
+        if (Configuracao.instancia?.modoJogo == ModoJogo.Offline && MapaOffline() is var mapa && mapa < mapas.Count)
+            Preparar(mapa);
     }
+
+    /// <summary>The map an offline game opens: the first, unless "Offline:Mapa" names another.</summary>
+    public static int MapaOffline() => Math.Max(0, GameWorld.Current.Settings.GetInt(ChaveMapaOffline, 0));
 
     protected override void OnDestroy()
     {
@@ -93,7 +107,9 @@ public sealed class LoadLevel : Behaviour
     protected override void Update()
     {
         if (barraProgresso is null || loadingScreen is null || !loadingScreen.activeSelf) return;
-        float alvo = _carregamento is null ? 0f : _carregamento.isDone ? 1f : _carregamento.progress;
+        float alvo = _carregamento is not null
+            ? PartePreparo + (1f - PartePreparo) * (_carregamento.isDone ? 1f : _carregamento.progress)
+            : PartePreparo * (_preparo?.progresso ?? 0f);
         barraProgresso.fillAmount = Mathf.MoveTowards(barraProgresso.fillAmount, alvo, VelocidadeBarra * Time.deltaTime);
     }
 
@@ -123,14 +139,29 @@ public sealed class LoadLevel : Behaviour
             return;
         }
         if (_carregando) return;
-        this.indiceMapa = indiceMapa;
-        MostrarCarregamento(mapas[indiceMapa]);
+        Preparar(indiceMapa);
         StartCoroutine(Carregar(mapas[indiceMapa]));
+    }
+
+    // The loading screen up for the map (kept as it is when it already shows that map) and its work under way.
+    private void Preparar(int indice)
+    {
+        bool mostrando = loadingScreen is { activeSelf: true } && indiceMapa == indice && _preparo is not null;
+        indiceMapa = indice;
+        Mapa mapa = mapas[indice];
+        if (!mostrando)
+        {
+            _carregamento = null;
+            MostrarCarregamento(mapa);
+        }
+        _preparo = mapa.preparar?.Invoke();
     }
 
     private IEnumerator Carregar(Mapa mapa)
     {
         _carregando = true;
+        // The map's own work runs off the main loop: the loading screen draws and its bar moves meanwhile.
+        while (_preparo is { pronto: false }) yield return null;
         _carregamento = SceneManager.LoadSceneAsync(mapa.nomeCena, LoadSceneMode.Additive);
         while (!_carregamento.isDone) yield return null;
 
@@ -140,6 +171,7 @@ public sealed class LoadLevel : Behaviour
         Invoke(EntregarDano, AtrasoEntregaDano);
         MostrarBanner();
         _carregando = false;
+        _preparo = null;
     }
 
     private void MostrarCarregamento(Mapa mapa)

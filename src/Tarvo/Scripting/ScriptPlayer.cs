@@ -57,7 +57,7 @@ public sealed class ScriptPlayer
                 return;
             }
             _current = _steps[_next++];
-            world.Log.Info($"script: line {_current.Line}: {_current}");
+            world.Log.Info($"script: line {_current.Line}: {_current} ({Now:0.000} s)");
             Begin(world, _current);
             // Steps that take effect through a frame (input, pictures, waits) carry on from the next one.
             if (!Instant.Contains(_current.Verb)) return;

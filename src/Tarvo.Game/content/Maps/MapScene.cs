@@ -36,21 +36,14 @@ public static class MapScene
 
     public static void Build(Scene scene, MapDefinition map)
     {
-        MapLayout layout = Layout(map);
+        // The geometry is worked out off the main loop while the loading screen shows (or here, for a map opened alone).
+        GeometriaMapa geometry = PreparoMapa.Tomar(map);
+        MapLayout layout = geometry.Layout;
         map.Sky.Apply();
 
         var root = new GameObject("Mapa");
         DetalheDistante detail = root.AddComponent<DetalheDistante>();
-        var materials = new MapMaterials();
-        var chunks = new MapChunks();
-        TerrainBuilder.Build(layout, chunks, materials);
-        RoadBuilder.Build(layout, chunks, materials);
-        TownBuilder.Build(layout, chunks, materials);
-        VegetationBuilder.Build(layout, chunks, materials);
-        CountrysideBuilder.Build(layout, chunks, materials);
-        RoadsideBuilder.Build(layout, chunks, materials);
-        PostoBuilder.Build(layout, chunks, materials);
-        chunks.Emit(root.transform, materials, detail);
+        geometry.Meshes.Emit(root.transform, detail);
 
         SpawnMapa spawn = Spawns(layout);
         Transform marcos = Anchors(layout);
