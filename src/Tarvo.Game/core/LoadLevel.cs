@@ -24,6 +24,12 @@ public sealed class LoadLevel : Behaviour
     /// <summary>The share of the bar that the map's work off the main loop fills; the scene's build fills the rest.</summary>
     public const float PartePreparo = 0.85f;
 
+    /// <summary>
+    /// While a map loads, the physics takes in this many of its ground's triangles a frame, so no frame stalls on
+    /// the whole ground at once; the map is active once all of it is solid.
+    /// </summary>
+    public const int TriangulosChaoPorQuadro = 12_000;
+
     /// <summary>The setting that has an offline game open another map than the first, to try or time it from the menu.</summary>
     public const string ChaveMapaOffline = "Offline:Mapa";
 
@@ -162,8 +168,14 @@ public sealed class LoadLevel : Behaviour
         _carregando = true;
         // The map's own work runs off the main loop: the loading screen draws and its bar moves meanwhile.
         while (_preparo is { pronto: false }) yield return null;
+        PhysicsWorld fisica = PhysicsWorld.Of(GameWorld.Current);
+        fisica.sceneryTrianglesPerFrame = TriangulosChaoPorQuadro;
         _carregamento = SceneManager.LoadSceneAsync(mapa.nomeCena, LoadSceneMode.Additive);
         while (!_carregamento.isDone) yield return null;
+        // The ground comes into the physics a share a frame: nothing drives on the map before it is all solid.
+        yield return null;
+        while (fisica.sceneryWaiting) yield return null;
+        fisica.sceneryTrianglesPerFrame = 0;
 
         if (SceneManager.GetSceneByBuildIndex(mapa.indiceCena) is { } cena) SceneManager.SetActiveScene(cena);
         s_onLevelLoaded.Value?.Invoke();

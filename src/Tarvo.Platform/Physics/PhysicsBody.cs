@@ -99,6 +99,17 @@ internal sealed class PhysicsBody
 
     // Shapes --------------------------------------------------------------------------------------------------
 
+    /// <summary>Triangles of its mesh colliders (each other collider counts one): what taking it into the physics costs.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Collider c in Colliders) n += c is MeshCollider m && !m.convex ? Math.Max(1, m.triangleCount) : 1;
+            return n;
+        }
+    }
+
     public void RebuildShapes()
     {
         ShapesDirty = false;
