@@ -49,7 +49,7 @@ public static class MapScene
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
         new GameObject("TarvoOficina").AddComponent<TarvoOficina>();
-        FretesBuilder.Build(layout, marcos, GpsMapas.Montar(map));
+        FretesBuilder.Build(layout, marcos, GpsMapas.Montar(geometry.Gps));
         IconesMinimapaBuilder.Build(layout, marcos);
         TelaMapaLayout.Build(layout);
         Limbo(layout);

@@ -1,4 +1,5 @@
 using Tarvo.Game.Core;
+using Tarvo.Game.Navigation;
 
 namespace Tarvo.Game.Content.Maps;
 
@@ -11,7 +12,7 @@ namespace Tarvo.Game.Content.Maps;
 /// </summary>
 public sealed class PreparoMapa : IPreparoCena
 {
-    // The steps counted for the bar: the layout, seven builders, the merge and the map screen's picture.
+    // The steps counted for the bar: the layout, seven builders, the merge, and the map screen's picture with the GPS graph.
     private const int Passos = 10;
 
     private static readonly WorldStatic<Dictionary<MapDefinition, PreparoMapa>> s_emCurso = new();
@@ -74,8 +75,9 @@ public sealed class PreparoMapa : IPreparoCena
         MeshesMapa meshes = chunks.Merge(materials);
         Passo();
         ImagemMapa.De(layout);
+        List<Point> gps = GpsMapas.Carregar(map);
         Passo();
-        return new GeometriaMapa(layout, materials, meshes);
+        return new GeometriaMapa(layout, materials, meshes, gps);
     }
 
     private static readonly Action<MapLayout, MapChunks, MapMaterials>[] s_builders =
@@ -86,4 +88,4 @@ public sealed class PreparoMapa : IPreparoCena
 }
 
 /// <summary>A map's worked-out still geometry, ready to be made into the scene's objects.</summary>
-public sealed record GeometriaMapa(MapLayout Layout, MapMaterials Materials, MeshesMapa Meshes);
+public sealed record GeometriaMapa(MapLayout Layout, MapMaterials Materials, MeshesMapa Meshes, List<Point> Gps);
