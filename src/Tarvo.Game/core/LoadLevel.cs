@@ -28,7 +28,7 @@ public sealed class LoadLevel : Behaviour
     /// While a map loads, the physics takes in this many of its ground's triangles a frame, so no frame stalls on
     /// the whole ground at once; the map is active once all of it is solid.
     /// </summary>
-    public const int TriangulosChaoPorQuadro = 8_000;
+    public const int TriangulosChaoPorQuadro = 12_000;
 
     /// <summary>The setting that has an offline game open another map than the first, to try or time it from the menu.</summary>
     public const string ChaveMapaOffline = "Offline:Mapa";

@@ -129,6 +129,9 @@ internal sealed class PhysicsBody
             if (com.LengthSquared() > 1e-12f) BuildAll(com, moving);
         }
         CenterOfMass = com;
+        // Placed before its shapes go on: moving a body moves each of its shapes, thousands on a map's ground.
+        bool place = first || Rigidbody is null;
+        if (place) Place();
 
         float friction = 0f, bounce = 0f;
         bool anySolid = false;
@@ -150,8 +153,7 @@ internal sealed class PhysicsBody
 
         Body.Friction = anySolid ? friction : 0.6f;
         Body.Restitution = bounce;
-        if (first || Rigidbody is null) Place();
-        else if (Vector3.DistanceSquared(com, previousCom) > 1e-12f)
+        if (!place && Vector3.DistanceSquared(com, previousCom) > 1e-12f)
             Body.Position = (origin + Vector3.Transform(com, Body.Orientation.ToNumerics())).ToJitter();
     }
 
