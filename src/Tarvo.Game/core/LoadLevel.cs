@@ -1,6 +1,7 @@
 using System.Collections;
 using Tarvo.Game.World;
 using Tarvo.Platform.Physics;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Services;
 using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
@@ -78,6 +79,9 @@ public sealed class LoadLevel : Behaviour
     public Image? imagemCarregamento;
 
     public Text? nomeMapaCarregamento;
+
+    /// <summary>The loading screen's line about the map, under its name.</summary>
+    public Text? descricaoCarregamento;
     public Image? barraProgresso;
 
     /// <summary>The card a map's spawn list uses when the map brings none of its own.</summary>
@@ -188,8 +192,13 @@ public sealed class LoadLevel : Behaviour
 
     private void MostrarCarregamento(Mapa mapa)
     {
-        if (imagemCarregamento is not null && mapa.icone is not null) imagemCarregamento.sprite = mapa.icone;
+        if (imagemCarregamento is not null && mapa.icone is not null)
+        {
+            imagemCarregamento.sprite = mapa.icone;
+            imagemCarregamento.color = Color.white;
+        }
         if (nomeMapaCarregamento is not null) nomeMapaCarregamento.text = mapa.Nome;
+        if (descricaoCarregamento is not null) descricaoCarregamento.text = mapa.descricao;
         if (barraProgresso is not null) barraProgresso.fillAmount = 0f;
         loadingScreen?.SetActive(true);
     }
