@@ -134,9 +134,14 @@ public sealed class TeclasVista : Behaviour
         int guardada = ChavesSalvas.vistaCamera.Ler();
         if (Enum.IsDefined((VehicleCameraMode)guardada)) camera.cameraMode = (VehicleCameraMode)guardada;
         camera.ViewChanged += GravarVista;
+        VistaCabine.Avisar(camera.cameraMode);
     }
 
-    private static void GravarVista(VehicleCameraMode vista) => ChavesSalvas.vistaCamera.Gravar((int)vista);
+    private static void GravarVista(VehicleCameraMode vista)
+    {
+        ChavesSalvas.vistaCamera.Gravar((int)vista);
+        VistaCabine.Avisar(vista);
+    }
 
     private bool Calado()
     {

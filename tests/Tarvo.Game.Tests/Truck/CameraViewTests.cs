@@ -61,6 +61,19 @@ public class CameraViewTests
         public void Dispose() => World.Dispose();
     }
 
+    [Fact]
+    public void The_cab_view_flag_and_its_event_follow_the_camera_into_the_cab_and_out()
+    {
+        using var rig = new Rig();
+        var heard = new List<bool>();
+        WorldRig.In(rig.World, () => VistaCabine.Mudou += heard.Add);
+        Assert.False(WorldRig.In(rig.World, () => VistaCabine.ativa));
+        rig.Press("Two");
+        Assert.True(WorldRig.In(rig.World, () => VistaCabine.ativa));
+        rig.Press("Three One Two");
+        Assert.Equal([true, false, true], heard);
+    }
+
     [Theory]
     [InlineData("V", VehicleCameraMode.InCab)]
     [InlineData("V V", VehicleCameraMode.Overhead)]
