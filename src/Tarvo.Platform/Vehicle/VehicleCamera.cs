@@ -72,6 +72,9 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Where the head turns for <see cref="headTurn"/> -1 and 1: the left and the right mirror, degrees.</summary>
     public float headTurnLeft = -55f, headTurnRight = 68f;
 
+    /// <summary>Degrees the head drops as it turns fully to a mirror: the mirror stays in view and the door's top comes into it.</summary>
+    public float headTurnDip = 9f;
+
     /// <summary>Degrees a second the head turns towards a held <see cref="headTurn"/> and back.</summary>
     public float headTurnSpeed = 320f;
 
@@ -177,8 +180,10 @@ public sealed class VehicleCamera : Behaviour
         float yaw = Math.Clamp(lookYaw + _headTurnEased, -MaxHeadYaw, MaxHeadYaw);
         float r = yaw * Mathf.Deg2Rad;
         Vector3 lean = new(MathF.Sin(r) * 0.12f, 0f, (MathF.Cos(r) - 1f) * 0.08f);
+        float full = _headTurnEased < 0f ? headTurnLeft : headTurnRight;
+        float dip = MathF.Abs(full) > 0.01f ? headTurnDip * _headTurnEased / full : 0f;
         transform.SetPositionAndRotation(at + Vector3.Transform(lean, seat.rotation),
-            seat.rotation * Rotations.Euler(-lookPitch, yaw, 0f));
+            seat.rotation * Rotations.Euler(dip - lookPitch, yaw, 0f));
     }
 
     private void FitFieldOfView()

@@ -47,6 +47,23 @@ public class DashboardNeedleTests
         Assert.True(dash.enabled);
     }
 
+    [Fact]
+    public void The_fuel_needle_reads_the_tank_from_empty_to_full()
+    {
+        using var rig = new CruiseRig { Kmh = 0f };
+        PainelTruck dash = new GameObject("Painel").AddComponent<PainelTruck>();
+        dash.ponteiroRPM = new GameObject("RPM").transform;
+        dash.ponteiroCombustivel = new GameObject("Combustivel").transform;
+        (dash.combInicio, dash.combMax) = (-55f, -110f);
+        dash.SetControlador(rig.Truck);
+        rig.Truck.fuelTank = rig.Truck.fuelTankCapacity * 0.25f;
+        rig.Seconds(2);
+        Assert.True(AngleFrom(dash.ponteiroCombustivel.localRotation, -55f + 0.25f * 110f) < 1f);
+        rig.Truck.fuelTank = rig.Truck.fuelTankCapacity;
+        rig.Seconds(2);
+        Assert.True(AngleFrom(dash.ponteiroCombustivel.localRotation, 55f) < 1f);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(1f, 150f)]

@@ -18,6 +18,7 @@ public static class CabInterior
         {
             Pillar(d, cab, cab.CabFrontZ, side);
             DoorCard(d, cab, cab.CabFrontZ, side);
+            Seat(d, cab, side);
         }
         // A split windscreen's two panes meet on a slim middle pillar.
         if (cab.Style is CabStyle.Rounded or CabStyle.Bonneted) MiddlePillar(d, cab, cab.CabFrontZ);
@@ -55,7 +56,7 @@ public static class CabInterior
     private static float HeaderTop(CabShape cab) => cab.WindscreenTopY + 0.04f;
 
     // The header console along the windscreen's top (radio, tachograph and reading lamps behind its face), the
-    // brow lining the shell between it and the roof's front, and a sun visor half down in front of each seat.
+    // brow lining the shell between it and the roof's front, and a sun visor folded up in front of each seat.
     private static void Header(MeshBuilder d, CabShape cab, float f)
     {
         float top = HeaderTop(cab), width = 2f * Inner(cab) - 0.1f, front = f - cab.Rake - 0.05f, depth = 0.3f;
@@ -75,10 +76,30 @@ public static class CabInterior
         d.With(Finish.Lining).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
             new Vector3(-bx, brow.y, brow.z), -Vector3.UnitZ);
 
-        // Hinged at the console's front edge, hanging back towards the seats.
+        // Folded up against the console's underside, hinged at its front edge: part of the header, not a slab in the view.
+        d.With(Finish.Lining);
         foreach (float x in (ReadOnlySpan<float>)[-0.25f, 0.25f])
-            d.ChamferedBox(new Vector3(x * cab.Width, top - 0.15f, front - 0.1f), new Vector3(cab.Width * 0.3f, 0.018f, 0.2f),
-                0.006f, Rotations.Euler(-28f, 0, 0));
+            d.ChamferedBox(new Vector3(x * cab.Width, top - 0.115f, front - depth * 0.5f), new Vector3(cab.Width * 0.3f, 0.02f, depth * 0.9f),
+                0.008f, Rotations.Euler(-4f, 0, 0));
+    }
+
+    /// <summary>Where the seats stand along the cab: under the driver's eyes (the camera's seat point is above it).</summary>
+    public static float SeatZ(CabShape cab) => cab.CabFrontZ - MathF.Min(1.35f, cab.Depth - 0.25f);
+
+    // A sprung seat on its pedestal: cushion, a backrest leaning back and a headrest; the passenger's is in view when
+    // the driver turns to the right mirror, the driver's own when looking round.
+    private static void Seat(MeshBuilder d, CabShape cab, float side)
+    {
+        float x = side * cab.Width * 0.25f, z = SeatZ(cab), cushion = cab.BeltY - 0.5f;
+        d.With(Finish.PlasticDark).Box(new Vector3(x, (cab.FloorY + cushion) * 0.5f, z), new Vector3(0.34f, cushion - cab.FloorY - 0.06f, 0.36f));
+        d.With(Finish.Fabric)
+            .ChamferedBox(new Vector3(x, cushion + 0.02f, z + 0.02f), new Vector3(0.52f, 0.13f, 0.52f), 0.05f)
+            .ChamferedBox(new Vector3(x, cushion + 0.44f, z - 0.3f), new Vector3(0.52f, 0.72f, 0.13f), 0.05f, Rotations.Euler(-10f, 0, 0))
+            .ChamferedBox(new Vector3(x, cushion + 0.9f, z - 0.39f), new Vector3(0.3f, 0.18f, 0.11f), 0.04f, Rotations.Euler(-10f, 0, 0));
+        // The side bolsters of the cushion and the back.
+        foreach (float edge in (ReadOnlySpan<float>)[-1f, 1f])
+            d.ChamferedBox(new Vector3(x + edge * 0.24f, cushion + 0.46f, z - 0.27f), new Vector3(0.07f, 0.62f, 0.17f), 0.03f,
+                Rotations.Euler(-10f, 0, 0));
     }
 
     // A slim pillar up the windscreen's edge, leaning with it; the corner between it and the door glass is a small
