@@ -102,8 +102,9 @@ public static class CabInterior
                 Rotations.Euler(-10f, 0, 0));
     }
 
-    // A slim pillar up the windscreen's edge, leaning with it; the corner between it and the door glass is a small
-    // quarter light, so the driver sees round the corner as through any cab's pillar.
+    // A slim pillar up the windscreen's edge, leaning with it, and the cab's corner behind it, from the windscreen
+    // round to the door glass, lined in the same light moulding: from the seat it reads as one trimmed pillar, not
+    // the dark inside of the shell.
     private static void Pillar(MeshBuilder d, CabShape cab, float f, float side)
     {
         float edge = cab.Width * 0.5f - cab.Bevel - 0.06f, lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
@@ -112,10 +113,12 @@ public static class CabInterior
             Rotations.Euler(-lean * 180f / MathF.PI, side * 30f, 0));
 
         float inset = cab.Bevel + 0.07f, outer = cab.Width * 0.5f - 0.03f, glassEdge = side * (edge + 0.055f);
-        float y0 = cab.BeltY - 0.06f, y1 = cab.WindscreenTopY - 0.05f, dz = MathF.Tan(lean);
-        Vector3 n = Vector3.Normalize(new Vector3(side, 0, 1f));
-        d.With(Finish.Glass).Quad(new Vector3(glassEdge, y0, f - 0.05f + 0.06f * dz), new Vector3(side * outer, y0, f - inset + 0.06f * dz),
-            new Vector3(side * outer, y1, f - inset - (y1 - cab.BeltY) * dz), new Vector3(glassEdge, y1, f - 0.05f - (y1 - cab.BeltY) * dz), n);
+        // Down to the floor: below the glass the corner is the dashboard's end, closed from inside, not a window on
+        // the corner deflector outside.
+        float y0 = cab.FloorY + 0.08f, y1 = cab.WindscreenTopY - 0.05f, dz = MathF.Tan(lean);
+        Vector3 n = Vector3.Normalize(new Vector3(-side, 0, -1f));
+        d.Quad(new Vector3(glassEdge, y0, f - 0.07f), new Vector3(side * outer, y0, f - inset - 0.02f),
+            new Vector3(side * outer, y1, f - inset - 0.02f - (y1 - cab.BeltY) * dz), new Vector3(glassEdge, y1, f - 0.07f - (y1 - cab.BeltY) * dz), n);
     }
 
     private static void MiddlePillar(MeshBuilder d, CabShape cab, float f)
