@@ -21,6 +21,7 @@ public sealed class WheelCollider : Behaviour
     internal bool _rayHit;
     internal Vector3 _groundPoint, _groundNormal;
     internal Collider? _groundCollider;
+    internal GroundSurface _groundSurface = GroundSurface.Paved;
     internal PhysicsBody? _groundBody;
     internal Vector3 _mountLocal, _upLocal, _forwardLocal;
 
@@ -125,6 +126,7 @@ public sealed class WheelCollider : Behaviour
             forwardSlip = _forwardSlip,
             sidewaysSlip = _sideSlip,
             collider = _groundCollider,
+            surface = _groundSurface,
         };
         return true;
     }

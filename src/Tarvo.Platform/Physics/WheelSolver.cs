@@ -81,18 +81,19 @@ internal static class WheelSolver
             float massLong = EffectiveMass(invMass, invInertia, f, arm);
             float massLat = EffectiveMass(invMass, invInertia, side, arm);
 
+            GroundSurface surface = wheel._groundSurface;
             float drive = wheel.motorTorque / wheel.radius;
-            float stopCapacity = (wheel.brakeTorque / wheel.radius + wheel.rollingResistance * force) * h;
+            float stopCapacity = (wheel.brakeTorque / wheel.radius + (wheel.rollingResistance + surface.rollingResistance) * force) * h;
             float toStop = -holdLong * massLong - drive * h;
             float jLong = drive * h + Math.Clamp(toStop, -stopCapacity, stopCapacity);
 
             float slipAngle = vLat / MathF.Max(MathF.Abs(vLong), SlipReferenceSpeed);
-            float latCapacity = wheel.sidewaysFriction.Evaluate(slipAngle) * force * h;
+            float latCapacity = wheel.sidewaysFriction.Evaluate(slipAngle) * surface.grip * force * h;
             float jLat = Math.Clamp(-holdLat * massLat, -latCapacity, latCapacity);
 
             // Friction ellipse: drive, brake and cornering share the tyre's grip.
-            float limitLong = wheel.forwardFriction.Peak * force * h;
-            float limitLat = wheel.sidewaysFriction.Peak * force * h;
+            float limitLong = wheel.forwardFriction.Peak * surface.grip * force * h;
+            float limitLat = wheel.sidewaysFriction.Peak * surface.grip * force * h;
             float use = Sq(jLong / MathF.Max(limitLong, 1e-9f)) + Sq(jLat / MathF.Max(limitLat, 1e-9f));
             bool sliding = use > 1f;
             if (sliding)
