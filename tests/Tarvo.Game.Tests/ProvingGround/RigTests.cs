@@ -63,7 +63,7 @@ public class RigTests
         (float height, float pitch) parked = run.TractorPose();
         Assert.True(run.Tractor.IsSleeping(), "parked long enough to fall asleep");
 
-        run.Keys.Tap(KeyCode.L);
+        run.Keys.Tap(KeyCode.U);
         run.Run(2);
         (float height, float pitch) raised = run.TractorPose();
         Assert.All(run.Vehicle.extraRearWheels, w => Assert.False(w.wheelCollider!.isGrounded));
