@@ -53,6 +53,9 @@ public sealed class WheelCollider : Behaviour
 
     public WheelFrictionCurve sidewaysFriction { get; set; } = WheelFrictionCurve.TruckSideways;
 
+    /// <summary>Whether the brake is held below the tyre's grip (ABS), so a braked wheel never locks.</summary>
+    public bool antiLock { get; set; } = true;
+
     /// <summary>Rolling resistance as a fraction of the load.</summary>
     public float rollingResistance { get; set; } = 0.007f;
 

@@ -96,6 +96,17 @@ internal static class WheelSolver
             float limitLat = wheel.sidewaysFriction.Peak * surface.grip * force * h;
             float use = Sq(jLong / MathF.Max(limitLong, 1e-9f)) + Sq(jLat / MathF.Max(limitLat, 1e-9f));
             bool sliding = use > 1f;
+            // Anti-lock: a brake that asks more than the tyre can give lets off to what it can, so the wheel keeps
+            // turning and steering; only cornering past the grip still slides.
+            if (sliding && wheel.antiLock && wheel.brakeTorque > MathF.Abs(wheel.motorTorque))
+            {
+                float cornering = Sq(jLat / MathF.Max(limitLat, 1e-9f));
+                if (cornering < 1f)
+                {
+                    jLong = Math.Clamp(jLong, -limitLong * MathF.Sqrt(1f - cornering), limitLong * MathF.Sqrt(1f - cornering));
+                    sliding = false;
+                }
+            }
             if (sliding)
             {
                 float scale = 1f / MathF.Sqrt(use);
