@@ -1,6 +1,7 @@
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Content.Settings;
 using Tarvo.Game.Core;
+using Tarvo.Game.Freight;
 using Tarvo.Game.Shell;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
@@ -162,9 +163,12 @@ public static class LobbyLoader
         coluna.spacing = UITheme.SpaceM;
         Transform p = painel.transform;
         UIFactory.Label(p, "Titulo", "Pausa", UITheme.HeadingSize, FontStyle.Bold).gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
+        Button continuar = Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar);
+        SocorroMecanico socorro = Socorro(go, p, pausa, painel.rectTransform);
         pausa.botoes =
         [
-            Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar),
+            continuar,
+            socorro.botao!,
             Botao(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, pausa.AbrirConfiguracoes),
             Botao(p, "VoltarMenu", "Voltar ao menu", ButtonStyle.Danger, pausa.VoltarAoMenu),
         ];
@@ -172,6 +176,22 @@ public static class LobbyLoader
         pausa.painel = fundo.gameObject;
         pausa.configuracoes = ConfiguracaoLayout.Build(canvas.transform);
         fundo.gameObject.SetActive(false);
+    }
+
+    // Offered only while the player's tank is empty offline: a line on the tow and its fee, and the button.
+    private static SocorroMecanico Socorro(GameObject go, Transform coluna, MenuPausaUI pausa, RectTransform painel)
+    {
+        const float alturaAviso = 58f;
+        SocorroMecanico socorro = go.AddComponent<SocorroMecanico>();
+        socorro.pausa = pausa;
+        socorro.painel = painel;
+        socorro.aviso = UIFactory.Label(coluna, "AvisoSocorro", "", UITheme.SmallSize, color: UITheme.TextSecondary);
+        socorro.aviso.gameObject.AddComponent<LayoutElement>().preferredHeight = alturaAviso;
+        socorro.aviso.gameObject.SetActive(false);
+        socorro.botao = Botao(coluna, "ChamarSocorro", "Chamar socorro", ButtonStyle.Secondary, socorro.Chamar);
+        socorro.botao.gameObject.SetActive(false);
+        socorro.alturaExtra = alturaAviso + UITheme.ControlHeight + 2 * UITheme.SpaceM;
+        return socorro;
     }
 
     private static Button Botao(Transform parent, string name, string label, ButtonStyle style, Action onClick)
