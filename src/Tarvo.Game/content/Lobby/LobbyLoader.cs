@@ -181,7 +181,7 @@ public static class LobbyLoader
     // Offered only while the player's tank is empty offline: a line on the tow and its fee, and the button.
     private static SocorroMecanico Socorro(GameObject go, Transform coluna, MenuPausaUI pausa, RectTransform painel)
     {
-        const float alturaAviso = 58f;
+        const float alturaAviso = 36f;
         SocorroMecanico socorro = go.AddComponent<SocorroMecanico>();
         socorro.pausa = pausa;
         socorro.painel = painel;

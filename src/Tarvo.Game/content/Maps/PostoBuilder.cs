@@ -57,10 +57,11 @@ public static class PostoBuilder
             volume.size = new Vector3(CanopyLength, CanopyHeight, CanopyDepth);
             Posto posto = go.AddComponent<Posto>();
             posto.nomePosto = a.Nome;
-            // The lane between the islands, the truck a little forward so a trailer behind it stays on the yard.
+            // The lane between the islands, the cab at the pumps: the chase camera behind stands far enough past the
+            // canopy to look under its roof, and a trailer behind stays on the yard.
             var vaga = new GameObject("VagaBombas");
             vaga.transform.SetParent(go.transform, false);
-            vaga.transform.localPosition = new Vector3(3f, 0.3f, (s_islands[0] + s_islands[1]) * 0.5f);
+            vaga.transform.localPosition = new Vector3(-5.5f, 0.3f, (s_islands[0] + s_islands[1]) * 0.5f);
             vaga.transform.localRotation = Rotations.Euler(0, 90f, 0);
             posto.vagaBombas = vaga.transform;
             Lettering(go.transform.parent!, a, r);
