@@ -12,12 +12,12 @@ public class ProvingGroundKeyTests
     public void The_cab_switches_take_the_games_keys_and_the_proving_grounds_old_ones_do_nothing()
     {
         using var run = new ProvingGroundRun(60);
-        run.Run(1);
+        run.StepSeconds(1);
         VehicleController v = run.Vehicle;
         void Tap(KeyCode key)
         {
             run.Keys.Tap(key);
-            run.Run(0.2);
+            run.StepSeconds(0.2);
         }
 
         // H is the horn, M the map and PageUp the cruise control's step in the game: none switches anything here.
@@ -38,11 +38,11 @@ public class ProvingGroundKeyTests
         Assert.True(v.applyEngineTorqueToExtraRearWheels, "U lowers the lift axle again");
 
         Tap(KeyCode.LeftShift);
-        run.Run(1);
+        run.StepSeconds(1);
         Assert.False(v.semiAutomaticGear, "a gear key shifts by hand");
         Assert.Equal(1, v.currentGear);
         Tap(KeyCode.LeftControl);
-        run.Run(1);
+        run.StepSeconds(1);
         Assert.Equal(0, v.currentGear);
         Tap(KeyCode.N);
         Assert.True(v.neutralGear);
@@ -56,7 +56,7 @@ public class ProvingGroundKeyTests
         Assert.True(v.engineRunning);
 
         run.Place(new Vector3(30f, 0.05f, 40f), 90f, 0f);
-        run.Run(0.5);
+        run.StepSeconds(0.5);
         Tap(ProvingGroundDriver.PutBackKey);
         Assert.True(Vector3.Distance(run.Tractor.position, ProvingGroundScene.Start) < 3f, "Backspace puts the rig back at the start");
     }
