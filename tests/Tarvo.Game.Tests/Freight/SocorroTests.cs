@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Tests.Core;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Services;
@@ -70,5 +72,34 @@ public sealed class SocorroTests
         road.StepSeconds(0.5);
         Assert.Equal(0f, road.In(() => perfil.macarrao));
         Assert.InRange(road.In(() => truck.fuelTank), 19.8f, 20f);
+    }
+
+    [Fact]
+    public void A_towed_tractor_takes_its_coupled_trailer_with_it()
+    {
+        int tractor = TruckCatalogue.Entries.ToList().FindIndex(e => e.NomeExibido.StartsWith("Estradeiro", StringComparison.Ordinal));
+        using var road = new OfflineRoad(store => store.SetInt(ChavesSalvas.indiceTruck.Nome, tractor));
+        Caminhao truck = road.In(() => road.Truck.GetComponent<Caminhao>()!);
+        VehicleController controle = road.In(() => truck.controlador!);
+        road.In(() => truck.InstanciarTrailer(0, 0));
+        Trailer? trailer = null;
+        Assert.True(road.StepUntil(() => (trailer = EngineObject.FindObjectOfType<Trailer>()) is not null, 60), "the trailer is spawned");
+        road.StepSeconds(0.5);
+        road.In(() => trailer!.Conectar(truck));
+        road.StepSeconds(1);
+        Assert.Same(trailer, road.In(() => truck.trailer));
+
+        road.In(() => controle.fuelTank = 0f);
+        road.StepSeconds(0.5);
+        road.Tap(KeyCode.Escape);
+        SocorroMecanico socorro = road.In(() => EngineObject.FindObjectOfType<SocorroMecanico>()!);
+        road.In(() => socorro.botao!.onClick.Invoke());
+        road.StepSeconds(2);
+
+        Posto posto = road.In(() => EngineObject.FindObjectsOfType<Posto>().MinBy(p => Vector3.Distance(p.transform.position, road.Truck.position))!);
+        Assert.True(road.In(() => Vector3.Distance(road.Truck.position, posto.vagaBombas!.position)) < 1.5f, "the tractor stands at the pumps");
+        Assert.True(road.In(() => Vector3.Distance(truck.quintaRoda!.position, trailer!.engateT!.position)) < 0.3f, "the trailer is still on the fifth wheel");
+        Assert.True(road.In(() => trailer!.rb!.velocity.Length()) < 0.5f, "the rig stands still");
+        Assert.InRange(road.In(() => controle.fuelTank), 19.8f, 20f);
     }
 }
