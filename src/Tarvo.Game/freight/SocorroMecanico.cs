@@ -24,11 +24,6 @@ public sealed class SocorroMecanico : Behaviour
     public Button? botao;
     public Text? aviso;
 
-    /// <summary>The pause panel, which grows by <see cref="alturaExtra"/> while the rescue is offered.</summary>
-    public RectTransform? painel;
-
-    public float alturaExtra;
-
     public float taxa => MathF.Max(0f, world.Settings.GetFloat(ChaveTaxa, TaxaPadrao));
 
     /// <summary>Offline, with the player's truck on a map with a fuel station, and its tank empty.</summary>
@@ -45,7 +40,6 @@ public sealed class SocorroMecanico : Behaviour
             aviso.text = $"Tanque vazio: o socorro leva o caminhão ao posto mais próximo com {Litros:0} litros por {UtilsQuenzo.FormatarMoeda(taxa)}.";
             aviso.gameObject.SetActive(mostrar);
         }
-        if (painel is not null) painel.sizeDelta += new Vector2(0, mostrar ? alturaExtra : -alturaExtra);
     }
 
     /// <summary>The button: the truck to the nearest station's pumps, the fee paid, the game back.</summary>
