@@ -1,3 +1,4 @@
+using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Content.Maps;
@@ -73,16 +74,19 @@ public sealed class MapChunks
     public MeshesMapa Merge(MapMaterials materials)
     {
         var pieces = new List<MeshesMapa.Piece>();
-        var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles)>();
+        var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles, List<GroundSurface> Surfaces)>();
         void Place(Key key, Mesh mesh)
         {
             // Small detail casts no shadow: its shadows are lost in the grass and would cost a second pass.
             pieces.Add(new MeshesMapa.Piece((key.X, key.Z), mesh, key.Material, materials.Casts(key.Material) && !key.Small, key.Detail, key.Small));
             if (!key.Solid) return;
-            if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new());
+            if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new(), new());
             int offset = solid.Vertices.Count;
             solid.Vertices.AddRange(mesh.vertices);
             solid.Triangles.AddRange(mesh.triangles.Select(i => i + offset));
+            // The open ground is grass and earth: a wheel that leaves the paving feels it.
+            GroundSurface surface = ReferenceEquals(key.Material, materials.Ground) ? GroundSurface.Soft : GroundSurface.Paved;
+            solid.Surfaces.AddRange(Enumerable.Repeat(surface, mesh.triangles.Length / 3));
         }
         foreach ((Key key, List<MeshArrays> list) in _surfaces)
             for (int i = 0; i < list.Count; i++)
@@ -92,12 +96,13 @@ public sealed class MapChunks
                 if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} {(key.Small ? "p" : "")}{i}"));
         foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in _obstacles)
         {
-            if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new());
+            if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new(), new());
             int offset = solid.Vertices.Count;
             solid.Vertices.AddRange(vertices);
             solid.Triangles.AddRange(triangles.Select(i => i + offset));
+            solid.Surfaces.AddRange(Enumerable.Repeat(GroundSurface.Paved, triangles.Count / 3));
         }
-        return new MeshesMapa(pieces, solids.Select(p => (p.Key, p.Value.Vertices, p.Value.Triangles)).ToList());
+        return new MeshesMapa(pieces, solids.Select(p => (p.Key, p.Value.Vertices, p.Value.Triangles, p.Value.Surfaces)).ToList());
     }
 
     /// <summary>A still drawn object; flat things only receive shadows.</summary>

@@ -5,7 +5,7 @@ namespace Tarvo.Game.Content.Maps;
 
 /// <summary>A map's merged meshes and each area's ground collider geometry, as <see cref="MapChunks.Merge"/> left them.</summary>
 public sealed class MeshesMapa(IReadOnlyList<MeshesMapa.Piece> pieces,
-    IReadOnlyList<((int X, int Z) Area, List<Vector3> Vertices, List<int> Triangles)> solids)
+    IReadOnlyList<((int X, int Z) Area, List<Vector3> Vertices, List<int> Triangles, List<GroundSurface> Surfaces)> solids)
 {
     public readonly record struct Piece((int X, int Z) Area, Mesh Mesh, Material Material, bool CastsShadows, bool Detail, bool Small);
 
@@ -29,11 +29,11 @@ public sealed class MeshesMapa(IReadOnlyList<MeshesMapa.Piece> pieces,
         }
         // One collider per area for its ground, roads, yards, trunks and posts together: the physics pairs touching
         // pieces of different objects with each other, and would otherwise do so for every road triangle over the ground.
-        foreach (((int, int) at, List<Vector3> vertices, List<int> triangles) in solids)
+        foreach (((int, int) at, List<Vector3> vertices, List<int> triangles, List<GroundSurface> surfaces) in solids)
         {
             var go = new GameObject("Chao");
             go.transform.SetParent(Area(at), false);
-            go.AddComponent<MeshCollider>().SetMesh(vertices, triangles);
+            go.AddComponent<MeshCollider>().SetMesh(vertices, triangles, surfaces);
         }
     }
 }
