@@ -27,7 +27,8 @@ public static class LobbyLoader
         var go = new GameObject(ObjectName);
         LoadLevel loader = go.AddComponent<LoadLevel>();
         loader.mapas = MapCatalogue.CriarTabela(GameWorld.Current.Scenes.IndexOf);
-        // Each map's own picture, painted while the menu showed; the road stands in for one not done yet.
+        // Each map's own picture, painted while the menu showed; the road stands in for one not done yet, and for
+        // all of them without a window, where nobody would see them.
         PaisagensLobby paisagens = go.AddComponent<PaisagensLobby>();
         paisagens.loader = loader;
         Sprite? estrada = null;
@@ -36,7 +37,7 @@ public static class LobbyLoader
             Mapa mapa = loader.mapas[i];
             if (mapa.icone is not null) continue;
             mapa.icone = estrada ??= LobbyPictures.Estrada(640, 360);
-            paisagens.Esperar(i, PaisagemMapa.Pedir(MapCatalogue.Entries[i].Definition));
+            if (!GameWorld.Current.IsHeadless) paisagens.Esperar(i, PaisagemMapa.Pedir(MapCatalogue.Entries[i].Definition));
         }
         paisagens.Tomar();
         loader.modeloLocalPadrao = CartaoLocal.Template;

@@ -7,7 +7,8 @@ namespace Tarvo.Game.Content.Maps;
 /// location, looking up the road, painted from the map's data (the levelled ground, the ground's colours, the roads,
 /// the water, its sky, sun and haze) by marching a ray over the height grid for each column of the picture. Drawn
 /// at twice the size and averaged down, so the skyline and the roads have smooth edges. Plain data: it is painted
-/// on a worker once per run (<see cref="Pedir"/>), and the lobby takes it when it is ready.
+/// once per run on a thread of its own below the game's priority (<see cref="Pedir"/>), allocating next to nothing
+/// while it runs, so the menu it starts under keeps its pace; the lobby takes it when it is ready.
 /// </summary>
 public static class PaisagemMapa
 {
@@ -24,9 +25,21 @@ public static class PaisagemMapa
     {
         lock (s_pedidas)
         {
-            if (!s_pedidas.TryGetValue(map, out Task<Texture2D>? tarefa))
-                s_pedidas[map] = tarefa = Task.Run(() => Pintar(MapScene.Layout(map), Largura, Altura));
-            return tarefa;
+            if (s_pedidas.TryGetValue(map, out Task<Texture2D>? tarefa)) return tarefa;
+            var pronto = new TaskCompletionSource<Texture2D>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var pintor = new Thread(() =>
+            {
+                try
+                {
+                    pronto.SetResult(Pintar(MapScene.Layout(map), Largura, Altura));
+                }
+                catch (Exception e)
+                {
+                    pronto.SetException(e);
+                }
+            }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Paisagem " + map.NomeCena };
+            pintor.Start();
+            return s_pedidas[map] = pronto.Task;
         }
     }
 
@@ -65,8 +78,13 @@ public static class PaisagemMapa
         private static readonly Color Asfalto = new(0.25f, 0.25f, 0.27f);
         private static readonly Color Agua = new(0.2f, 0.36f, 0.44f);
 
+        // Which 2 m cells of the map are paved road: painted once from the roads' samples, read for free per pixel.
+        private const float CelulaEstrada = 2f;
+
         private readonly MapLayout _layout;
         private readonly GroundPaint _paint;
+        private readonly bool[] _estrada;
+        private readonly int _lado;
         private readonly Atmosphere _ceu;
         private readonly int _w, _h;
         private readonly Vector3 _olho, _frente, _direita;
@@ -91,6 +109,32 @@ public static class PaisagemMapa
             // A little below the horizon, so the land fills the lower two thirds.
             _inclinacao = h * 0.12f;
             _paraSol = -Vector3.Transform(Vector3.UnitZ, Rotations.Euler(_ceu.SunAngles));
+            (_estrada, _lado) = Estradas(layout);
+        }
+
+        private static (bool[] Mascara, int Lado) Estradas(MapLayout layout)
+        {
+            int lado = (int)MathF.Ceiling(layout.HalfSize * 2f / CelulaEstrada);
+            var mascara = new bool[lado * lado];
+            foreach (RoadPath path in layout.Network.Paths)
+            {
+                float meia = path.Kind.HalfWidth;
+                foreach (RoadSample s in path.Samples)
+                    for (float u = -meia; u <= meia; u += CelulaEstrada * 0.5f)
+                        for (float v = -RoadPath.Step * 0.5f; v <= RoadPath.Step * 0.5f; v += CelulaEstrada * 0.5f)
+                        {
+                            Vector3 p = s.Beside(u) + new Vector3(s.Direction.X, 0, s.Direction.Y) * v;
+                            int i = (int)((p.X + layout.HalfSize) / CelulaEstrada), j = (int)((p.Z + layout.HalfSize) / CelulaEstrada);
+                            if ((uint)i < (uint)lado && (uint)j < (uint)lado) mascara[j * lado + i] = true;
+                        }
+            }
+            return (mascara, lado);
+        }
+
+        private bool NaEstrada(float x, float z)
+        {
+            int i = (int)((x + _layout.HalfSize) / CelulaEstrada), j = (int)((z + _layout.HalfSize) / CelulaEstrada);
+            return (uint)i < (uint)_lado && (uint)j < (uint)_lado && _estrada[j * _lado + i];
         }
 
         private float Horizonte => _h * 0.5f - _inclinacao;
@@ -258,8 +302,7 @@ public static class PaisagemMapa
             {
                 Vector3 n = Normal(x, z);
                 c = _paint.At(x, z, chao, n);
-                if (d < 2500f && _layout.Network.Near(x, z, 12f) is { Count: > 0 } perto
-                    && perto.Any(r => r.Distance < r.Path.Kind.HalfWidth)) c = Asfalto;
+                if (NaEstrada(x, z)) c = Asfalto;
                 float luz = MathF.Max(0f, Vector3.Dot(n, _paraSol));
                 Color amb = _ceu.Ambient;
                 c = new Color(c.r * (amb.r + _ceu.SunColor.r * luz * 0.9f), c.g * (amb.g + _ceu.SunColor.g * luz * 0.9f),
