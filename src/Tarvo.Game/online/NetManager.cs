@@ -40,7 +40,7 @@ public sealed class NetManager : NetworkManager
         if (Application.isBatchMode) StartCoroutine(IniciarInstancia());
     }
 
-    public override void OnStartServer() => NetworkServer.RegisterHandler<TruckSelectionMessage>(OnSpawnTruck);
+    public override void OnStartServer() => NetworkServer.RegisterHandler<TruckSelectionMessage>(OnSpawnTruck, rate: RitmoComandos.UmaVez);
 
     public override void OnStopServer() => NetworkServer.UnregisterHandler<TruckSelectionMessage>();
 
@@ -126,12 +126,12 @@ public sealed class NetManager : NetworkManager
         // Only the trucks at the head of the list may be chosen: other templates (the rooms' markers) follow them.
         if (message.truckIndex >= caminhoesRegistrados)
         {
-            Debug.LogWarning($"Net: {connection} chose truck {message.truckIndex}; there are {caminhoesRegistrados}. Refused.");
+            connection.Refuse($"chose truck {message.truckIndex}; there are {caminhoesRegistrados}");
             return;
         }
         if (connection.identity is not null)
         {
-            Debug.LogWarning($"Net: {connection} already drives a truck; its new choice was refused.");
+            connection.Refuse($"already drives a truck; its new choice of truck {message.truckIndex} was refused");
             return;
         }
         GameObject truck = Instantiate(spawnPrefabs[message.truckIndex]);

@@ -123,7 +123,7 @@ public abstract partial class NetworkBehaviour : Behaviour
         _syncVars.Add(variable);
     }
 
-    private void AddCall(bool command, Delegate handler, Action<NetReader> invoke)
+    private void AddCall(bool command, Delegate handler, CallRate? rate, Action<NetReader> invoke)
     {
         RequireDeclaring();
         if (!ReferenceEquals(handler.Target, this))
@@ -133,7 +133,7 @@ public abstract partial class NetworkBehaviour : Behaviour
         if (calls.Count == byte.MaxValue + 1) throw new InvalidOperationException($"{GetType().Name}: too many calls.");
         if (!ids.TryAdd(handler.Method, calls.Count))
             throw new InvalidOperationException($"{GetType().Name}.{handler.Method.Name} is declared twice.");
-        calls.Add(new NetCall($"{GetType().Name}.{handler.Method.Name}", invoke));
+        calls.Add(new NetCall($"{GetType().Name}.{handler.Method.Name}", rate ?? CallRate.Default, invoke));
     }
 
     private void RequireDeclaring()
