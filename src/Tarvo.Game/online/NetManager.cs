@@ -53,7 +53,7 @@ public sealed class NetManager : NetworkManager
 
     private IEnumerator IniciarInstancia()
     {
-        if (LerLinhaDeComando(Application.commandLineArgs) is { } problema)
+        if ((LerLinhaDeComando(Application.commandLineArgs) ?? ProblemaLimiteConexoes()) is { } problema)
         {
             if (problema.Length > 0) Debug.LogError(problema);
             Debug.Log(LinhaUso);
@@ -87,6 +87,13 @@ public sealed class NetManager : NetworkManager
         if (gerenciadorSalas is not null) gerenciadorSalas.codInstance = instanceName;
         return null;
     }
+
+    /// <summary>
+    /// Null when the instance takes enough players to fill its largest room; else what is wrong. An instance of
+    /// fewer would register and then turn players away without a word.
+    /// </summary>
+    private string? ProblemaLimiteConexoes() => maxConnections >= RegrasSala.CapacidadeMaxima ? null
+        : $"Online:MaxConnections is {maxConnections}; an instance takes at least {RegrasSala.CapacidadeMaxima} players, a full room.";
 
     /// <summary>Two upper-case letters or digits: every room code of the instance begins with them.</summary>
     public static bool NomeInstanciaValido(string nome) =>

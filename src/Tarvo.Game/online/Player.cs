@@ -52,6 +52,7 @@ public sealed partial class Player : NetworkBehaviour
         Rpc<bool>(RpcEnterRoomPrivate);
         Rpc(RpcSalaCheia);
         Rpc<string, sbyte, bool>(RpcValidRoom);
+        Rpc(RpcMuitasTentativas);
     }
 
     protected override void Awake()

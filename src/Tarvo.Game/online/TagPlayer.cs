@@ -76,7 +76,8 @@ public sealed class TagPlayer : Behaviour
         else if (link != _linkPedido)
         {
             _linkPedido = link;
-            StartCoroutine(BaixarFoto(link));
+            if (AjustesOnline.Ler() is { BaixarFotosDeOutros: true } ajustes && LinkFoto.Valido(link))
+                StartCoroutine(BaixarFoto(link, ajustes.FotosDeRedeLocal));
         }
     }
 
@@ -88,9 +89,11 @@ public sealed class TagPlayer : Behaviour
         this.fotoPerfil.color = foto is null ? UITheme.SurfaceRaised : Color.white;
     }
 
-    private IEnumerator BaixarFoto(string link)
+    private IEnumerator BaixarFoto(string link, bool redeLocal)
     {
         using WebCall pedido = Web.GetTexture(link);
+        // Another player chose this address: unless this player allows it, it may not lead into their own network.
+        pedido.publicHostsOnly = !redeLocal;
         yield return pedido.Send();
         // A newer link was asked for meanwhile, or the fetch failed: the picture shown stays, and the same link is
         // not asked for again each time the tag is filled.
