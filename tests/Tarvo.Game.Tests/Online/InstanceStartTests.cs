@@ -65,6 +65,26 @@ public sealed class InstanceStartTests : IDisposable
         Assert.Equal(2, instance.World.ExitCode);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-5, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void An_instance_that_cannot_take_a_full_room_refuses_to_start(int maxConnections, bool serves)
+    {
+        OnlineRig.Side instance = _rig.Instance("AB", "127.0.0.1", "7777");
+        instance.Manager.maxConnections = maxConnections;
+
+        _rig.Step(2);
+
+        Assert.Equal(serves, instance.In(() => NetworkServer.active));
+        if (serves) return;
+        Assert.Contains($"Online:MaxConnections is {maxConnections}; an instance takes at least 6 players, a full room.", instance.Lines);
+        Assert.Contains(NetManager.LinhaUso, instance.Lines);
+        Assert.Empty(instance.Web.Received);
+        Assert.Equal((true, 2), (instance.World.QuitRequested, instance.World.ExitCode));
+    }
+
     [Fact]
     public void An_instance_whose_port_is_taken_ends_with_code_1_unlisted()
     {
