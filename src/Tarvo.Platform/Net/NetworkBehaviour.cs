@@ -33,7 +33,9 @@ namespace Tarvo.Platform.Net;
 /// copy gets its state, and runs its hooks for values that differ from the template's, before
 /// <see cref="OnStartClient"/> and before <see cref="Behaviour"/>'s Start.</para>
 /// <para><b>Commands</b> run on the server, sent with <see cref="SendCommand(Action)"/> from the client that owns the
-/// object, always on the reliable channel; from any other connection they are refused and logged.
+/// object, always on the reliable channel; from any other connection they are refused and logged. Each command has
+/// a <see cref="CallRate"/> per connection (<see cref="CallRate.Default"/> unless declared with one); one past it is
+/// dropped and counts as a strike, and a handler refuses a bad value with <see cref="NetworkConnection.Refuse"/>.
 /// <b>Remote calls</b> run on clients: <see cref="SendRpc(Action)"/> to every observer,
 /// <see cref="SendRpcExceptOwner(Action)"/> to all but the owner, <see cref="SendTargetRpc(NetworkConnection, Action)"/>
 /// to one. Arguments are any value with a wire form (<see cref="NetSerializer{T}"/>), up to six.</para>

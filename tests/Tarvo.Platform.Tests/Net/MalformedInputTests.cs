@@ -173,7 +173,7 @@ public class MalformedInputTests
 
         f.Pump((int)(LogThrottle.IntervalSeconds * 60) + 2);
         string[] later = f.Rig.Warnings(f.Server).Skip(before + 1).ToArray();
-        Assert.Equal("dropped 7 malformed messages from connection 2 (memory) in 5 s; the latest: unknown message id 4242",
+        Assert.Equal("dropped 7 malformed or refused messages from connection 2 (memory) in 5 s; the latest: unknown message id 4242",
             Assert.Single(later)["Net: ".Length..]);
 
         f.Pump(60 * 12);
