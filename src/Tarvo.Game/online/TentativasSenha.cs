@@ -47,7 +47,7 @@ public sealed class TentativasSenha
     {
         foreach ((string maquina, Registro r) in _maquinas.ToArray())
             if (agora >= r.LiberadaEm && (r.Erros.Count == 0 || agora - r.Erros.Last() >= Janela)) _maquinas.Remove(maquina);
-        // Every entry still counts: the oldest gives way, as a flood of new machines must not grow the table.
+        // Every entry still counts: one gives way all the same, as a flood of new machines must not grow the table.
         if (_maquinas.Count >= MaquinasGuardadas) _maquinas.Remove(_maquinas.Keys.First());
     }
 }

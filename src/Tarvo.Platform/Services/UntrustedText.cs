@@ -20,7 +20,7 @@ public static class UntrustedText
     /// <summary>The text without control, line-separator and bidirectional-control characters; the same string when it has none.</summary>
     public static string Strip(string text)
     {
-        if (!NeedsWork(text, IsDropped)) return text;
+        if (!HasDropped(text)) return text;
         var kept = new StringBuilder(text.Length);
         foreach (Rune r in text.EnumerateRunes())
             if (!IsDropped(r)) kept.Append(r.ToString());
@@ -50,10 +50,10 @@ public static class UntrustedText
         return quoted.Append('"').ToString();
     }
 
-    private static bool NeedsWork(string text, Func<Rune, bool> dropped)
+    private static bool HasDropped(string text)
     {
         foreach (Rune r in text.EnumerateRunes())
-            if (dropped(r)) return true;
+            if (IsDropped(r)) return true;
         return false;
     }
 }
