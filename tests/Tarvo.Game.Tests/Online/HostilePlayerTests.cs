@@ -5,7 +5,6 @@ using Tarvo.Platform.Core;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Services;
-using Tarvo.Platform.Tests.Services;
 using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Tests.Online;

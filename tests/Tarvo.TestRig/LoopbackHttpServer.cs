@@ -2,13 +2,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Tarvo.Platform.Tests.Services;
+namespace Tarvo.TestRig;
 
 /// <summary>
 /// A web server on a loopback port that answers every request with one raw reply (or, with null, never
 /// answers), for the few tests that need real sockets.
 /// </summary>
-internal sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
