@@ -73,7 +73,7 @@ public sealed class VehicleCamera : Behaviour
     public float headTurnLeft = -55f, headTurnRight = 68f;
 
     /// <summary>Degrees the head drops as it turns fully to a mirror: the mirror stays in view and the door's top comes into it.</summary>
-    public float headTurnDip = 9f;
+    public float headTurnDip = 15f;
 
     /// <summary>Degrees a second the head turns towards a held <see cref="headTurn"/> and back.</summary>
     public float headTurnSpeed = 320f;
@@ -179,7 +179,7 @@ public sealed class VehicleCamera : Behaviour
         Vector3 at = vehicle.cabCameraPoint is null ? target.TransformPoint(new Vector3(0f, 2.4f, 1.5f)) : seat.position;
         float yaw = Math.Clamp(lookYaw + _headTurnEased, -MaxHeadYaw, MaxHeadYaw);
         float r = yaw * Mathf.Deg2Rad;
-        Vector3 lean = new(MathF.Sin(r) * 0.12f, 0f, (MathF.Cos(r) - 1f) * 0.08f);
+        Vector3 lean = new(MathF.Sin(r) * 0.06f, 0f, (MathF.Cos(r) - 1f) * 0.06f);
         float full = _headTurnEased < 0f ? headTurnLeft : headTurnRight;
         float dip = MathF.Abs(full) > 0.01f ? headTurnDip * _headTurnEased / full : 0f;
         transform.SetPositionAndRotation(at + Vector3.Transform(lean, seat.rotation),

@@ -172,11 +172,17 @@ public class CameraLookTests
         using var rig = new Rig();
         rig.Do(c => c.cameraMode = VehicleCameraMode.InCab);
         rig.Frames(0.2f);
-        float Yaw() => Rotations.SignedAngle(rig.Vehicle.forward, rig.Camera.transform.forward, Vector3.UnitY);
+        // The head's heading on the ground: turning it to a mirror also dips it a little.
+        float Yaw()
+        {
+            Vector3 look = rig.Camera.transform.forward;
+            return Rotations.SignedAngle(rig.Vehicle.forward, Vector3.Normalize(look with { Y = 0f }), Vector3.UnitY);
+        }
         Assert.Equal(0f, Yaw(), 1f);
         rig.Do(c => c.headTurn = -1f);
         rig.Frames(0.5f);
         Assert.Equal(rig.Camera.headTurnLeft, Yaw(), 1f);
+        Assert.True(rig.Camera.transform.forward.Y < -0.1f, "the head dips towards the door as it turns");
         rig.Do(c => c.headTurn = 1f);
         rig.Frames(0.6f);
         Assert.Equal(rig.Camera.headTurnRight, Yaw(), 1f);
