@@ -29,6 +29,8 @@ public static class ChaseCameraRig
         VehicleCamera chase = rig.AddComponent<VehicleCamera>();
         chase.TPSDistance = distance;
         chase.TPSHeight = height;
+        // The same angle down at any distance: standing back for a trailer, the view rises to see over it.
+        chase.heightPerMetre = distance > 0f ? height / distance : 0f;
         chase.focusHeight = FocusHeight;
         chase.lookAhead = LookAhead;
         // Low enough over the cab to judge a yard's corners and the trailer's swing while manoeuvring.

@@ -43,6 +43,12 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Height of the chase view over the point it circles (above the vehicle's roof line), metres.</summary>
     public float TPSHeight = 4f;
 
+    /// <summary>
+    /// When above 0, the chase view's height is this share of <see cref="TPSDistance"/> in place of
+    /// <see cref="TPSHeight"/>: standing back for a trailer, it rises as well, looking down at the same angle.
+    /// </summary>
+    public float heightPerMetre;
+
     /// <summary>How quickly the chase view catches up, per second.</summary>
     public float TPSSmoothing = 5f;
 
@@ -218,7 +224,7 @@ public sealed class VehicleCamera : Behaviour
         float viewHeading = _heading + lead + lookYaw * Mathf.Deg2Rad;
         var ahead = new Vector3(MathF.Sin(viewHeading), 0f, MathF.Cos(viewHeading));
         Vector3 pivot = target.position + new Vector3(0f, focusHeight, 0f);
-        float distance = TPSDistance * _zoom, height = TPSHeight * _zoom;
+        float distance = TPSDistance * _zoom, height = (heightPerMetre > 0f ? TPSDistance * heightPerMetre : TPSHeight) * _zoom;
         Vector3 offset = -ahead * distance + new Vector3(0f, height, 0f);
         if (lookPitch != 0f)
         {

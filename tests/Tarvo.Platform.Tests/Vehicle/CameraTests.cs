@@ -129,6 +129,12 @@ public class CameraLookTests
         Assert.Equal(-rig.Camera.TPSDistance * VehicleCamera.MinZoom, rig.FromVehicle.Z, 0.05f);
         rig.Do(c => c.zoom = float.NaN);
         Assert.Equal(1f, rig.Camera.zoom);
+
+        // Standing back for a trailer, a view that keeps its angle rises with its distance.
+        rig.Do(c => (c.heightPerMetre, c.TPSDistance) = (0.2f, 24f));
+        rig.Frames(1f);
+        Assert.Equal(-24f, rig.FromVehicle.Z, 0.05f);
+        Assert.Equal(rig.Camera.focusHeight + 24f * 0.2f, rig.FromVehicle.Y, 0.05f);
     }
 
     [Fact]
