@@ -199,6 +199,43 @@ public static class UIFactory
         return dropdown;
     }
 
+    /// <summary>
+    /// A level gauge: a rounded track (named <paramref name="trackName"/>, placed by the caller through the fill's
+    /// parent) with a bar inside that fills from the left as its <see cref="Image.fillAmount"/> goes from 0 to 1.
+    /// Returns the bar, empty.
+    /// </summary>
+    public static Image FillBar(Transform parent, string trackName, string fillName, float radius, Color? track = null,
+        bool outline = true, Color? fill = null)
+    {
+        Image trilho = Node(parent, trackName).gameObject.AddComponent<Image>();
+        trilho.color = track ?? UITheme.FieldBackground;
+        trilho.cornerRadius = radius;
+        if (outline)
+        {
+            trilho.outlineColor = UITheme.Line;
+            trilho.outlineWidth = 1f;
+        }
+        Image nivel = Node(trilho.transform, fillName).gameObject.AddComponent<Image>();
+        nivel.color = fill ?? UITheme.Accent;
+        nivel.cornerRadius = radius;
+        nivel.type = ImageType.Filled;
+        nivel.fillMethod = FillMethod.Horizontal;
+        nivel.fillAmount = 0f;
+        nivel.rectTransform.Fill();
+        return nivel;
+    }
+
+    /// <summary>Stretches a part along its parent's foot, <paramref name="inset"/> in from each side, <paramref name="y"/> up.</summary>
+    public static RectTransform AlongBottom(this RectTransform rt, float inset, float y, float height)
+    {
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = new Vector2(1, 0);
+        rt.pivot = new Vector2(0.5f, 0);
+        rt.anchoredPosition = new Vector2(0, y);
+        rt.sizeDelta = new Vector2(-2 * inset, height);
+        return rt;
+    }
+
     /// <summary>A steering wheel to drag round, 220 units across.</summary>
     public static SteeringWheel SteeringWheel(Transform parent, string name)
     {
