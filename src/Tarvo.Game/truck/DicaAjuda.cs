@@ -28,9 +28,8 @@ public sealed class DicaAjuda : Behaviour
         fundo.cornerRadius = UITheme.ControlRadius;
         fundo.rectTransform.sizeDelta = new Vector2(120, 32);
         // The bottom left corner is free on the desktop's screen; the on-screen brake pedal takes it otherwise.
-        PosicaoPorControles lugar = fundo.gameObject.AddComponent<PosicaoPorControles>();
-        lugar.teclado = new(Vector2.Zero, new Vector2(UITheme.SpaceL, UITheme.SpaceL));
-        lugar.naTela = new(new Vector2(0, 1), new Vector2(UITheme.SpaceM, -UITheme.SpaceM));
+        PosicaoPorControles.Em(fundo.gameObject, new(Vector2.Zero, new Vector2(UITheme.SpaceL, UITheme.SpaceL)),
+            new(new Vector2(0, 1), new Vector2(UITheme.SpaceM, -UITheme.SpaceM)));
         dica.texto = UIFactory.Label(fundo.transform, "Texto", "", UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleCenter,
             UITheme.TextPrimary);
         dica.texto.rectTransform.Fill();

@@ -37,10 +37,9 @@ public static class RetrovisoresTelaLayout
     {
         Image carcaca = UIFactory.Node(parent, nome).gameObject.AddComponent<Image>();
         carcaca.rectTransform.sizeDelta = Tamanho;
-        PosicaoPorControles lugar = carcaca.gameObject.AddComponent<PosicaoPorControles>();
-        lugar.naTela = new(canto, posicao);
-        // In the corner itself, the help chip having gone to the foot.
-        lugar.teclado = new(canto, new Vector2(posicao.X > 0 ? UITheme.SpaceL : -UITheme.SpaceL, posicao.Y));
+        // On the desktop's screen in the corner itself, the help chip having gone to the foot.
+        PosicaoPorControles.Em(carcaca.gameObject, new(canto, new Vector2(posicao.X > 0 ? UITheme.SpaceL : -UITheme.SpaceL, posicao.Y)),
+            new(canto, posicao));
         carcaca.color = new Color(0.07f, 0.08f, 0.09f, 0.96f);
         carcaca.cornerRadius = 16f;
         carcaca.outlineColor = UITheme.Line;

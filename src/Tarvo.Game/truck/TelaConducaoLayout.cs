@@ -24,7 +24,7 @@ public static partial class TelaConducaoLayout
     private const float Margem = UITheme.SpaceL;
 
     /// <summary>The instrument cluster's size, canvas units.</summary>
-    public static readonly Vector2 TamanhoInstrumentos = new(288f, 148f);
+    public static readonly Vector2 TamanhoInstrumentos = new(272f, 148f);
 
     private const float AlturaChip = 36f;
     private const float LarguraTrabalho = 560f;
@@ -47,14 +47,14 @@ public static partial class TelaConducaoLayout
         RectTransform conteudo = UIFactory.Node(canvas.transform, "Conteudo").Fill();
         tela.conteudo = conteudo.gameObject;
 
-        // The cluster and the chips; slid right on a narrow screen to clear the on-screen steering, when shown.
+        // The cluster and the cruise line; slid right on a narrow screen to clear the on-screen steering, when shown.
         RectTransform centro = UIFactory.Node(conteudo.transform, "Centro").Fill();
         AfastarDaDirecao afastar = centro.gameObject.AddComponent<AfastarDaDirecao>();
         (afastar.limiteEsquerdo, afastar.meiaLargura) = (FimDirecao + UITheme.SpaceL, LarguraPainel / 2f);
         GameObject instrumentos = Instrumentos(centro.transform, mostradores);
-        tela.distanciaTXT = ChipGps(centro.transform, out GameObject gps);
+        tela.distanciaTXT = ChipGps(conteudo.transform, out GameObject gps);
         go.AddComponent<GPSUI>().distanciaTXT = tela.distanciaTXT;
-        tela.textoTrabalhoAtual = Chip(centro.transform, "Trabalho", "Frete", LarguraTrabalho, out GameObject trabalho);
+        tela.textoTrabalhoAtual = Chip(conteudo.transform, "Trabalho", "Frete", LarguraTrabalho, out GameObject trabalho);
         Dispor(trabalho, new(new Vector2(0.5f, 1), new Vector2(0, -TopoTrabalho)), new(new Vector2(0.5f, 1), new Vector2(0, -TopoTrabalho)));
         GameObject botoesCabine = BotoesCabine(conteudo.transform);
         controles ??= EngineObject.FindObjectOfType<ControlesVeiculo>();
@@ -68,11 +68,9 @@ public static partial class TelaConducaoLayout
     }
 
     /// <summary>Gives a part its two places: on the desktop's screen, and beside the on-screen controls.</summary>
-    private static void Dispor(GameObject parte, PosicaoPorControles.Posicao teclado, PosicaoPorControles.Posicao naTela)
-    {
-        PosicaoPorControles p = parte.AddComponent<PosicaoPorControles>();
-        (p.teclado, p.naTela) = (teclado, naTela);
-    }
+    private static void Dispor(GameObject parte, PosicaoPorControles.Posicao teclado, PosicaoPorControles.Posicao naTela,
+        PosicaoPorControles.Posicao? estreito = null) =>
+        PosicaoPorControles.Em(parte, teclado, naTela, estreito);
 
     // The cluster: tell-tales along the top, the speed large with its unit, the gear in its box on the right, the
     // fuel bar along the foot.
@@ -94,13 +92,13 @@ public static partial class TelaConducaoLayout
         Image caixa = UIFactory.Panel(p, "CaixaMarcha", raised: true);
         caixa.cornerRadius = UITheme.ControlRadius;
         caixa.color = UITheme.Surface.WithAlpha(0.9f);
-        caixa.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceM, -UITheme.SpaceM), new Vector2(72, 80), new Vector2(1, 1));
+        caixa.rectTransform.Place(new Vector2(1, 1), new Vector2(-12, -UITheme.SpaceM), new Vector2(64, 80), new Vector2(1, 1));
         UIFactory.Label(caixa.transform, "RotuloMarcha", "MARCHA", UITheme.SmallSize - 3f, FontStyle.Bold, TextAnchor.UpperCenter,
                 UITheme.TextSecondary)
-            .rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(72, 16), new Vector2(0.5f, 1));
+            .rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(64, 16), new Vector2(0.5f, 1));
         mostradores.marcha = UIFactory.Label(caixa.transform, "Marcha", "", UITheme.TitleSize - 8f, FontStyle.Bold,
             TextAnchor.MiddleCenter, UITheme.Accent);
-        mostradores.marcha.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(72, 50), new Vector2(0.5f, 0));
+        mostradores.marcha.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(64, 50), new Vector2(0.5f, 0));
 
         mostradores.nivelcombustivel = Medidor(p);
         return painel.gameObject;
@@ -123,7 +121,8 @@ public static partial class TelaConducaoLayout
         Text texto = Chip(parent, "Gps", "GPS", LadoMinimapa, out chip);
         float x = -(Margem + TamanhoInstrumentos.X + UITheme.SpaceS);
         Dispor(chip, new(new Vector2(1, 0), new Vector2(x, Margem + LadoMinimapa + UITheme.SpaceS)),
-            new(new Vector2(1, 1), new Vector2(-Margem, -(Margem + LadoMinimapa + UITheme.SpaceS))));
+            new(new Vector2(1, 1), new Vector2(-Margem, -(Margem + LadoMinimapa + UITheme.SpaceS))),
+            new(new Vector2(1, 0), new Vector2(-Margem, AlturaSobreCluster + LadoMinimapa + UITheme.SpaceS)));
         return texto;
     }
 
