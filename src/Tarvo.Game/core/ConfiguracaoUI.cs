@@ -48,6 +48,18 @@ public sealed class ConfiguracaoUI : Behaviour
         AtualizarUI();
     }
 
+    /// <summary>
+    /// One level back, as Esc does: the key list back to the settings, or the settings closed. False, doing
+    /// nothing, while the key list waits for a key (Esc cancels that wait there).
+    /// </summary>
+    public bool Voltar()
+    {
+        if (TeclasUI.algumaOcupada) return false;
+        if (teclas is not null && teclas.gameObject.activeInHierarchy) teclas.Voltar();
+        else Fechar();
+        return true;
+    }
+
     public void Fechar()
     {
         gameObject.SetActive(false);

@@ -73,20 +73,33 @@ public static class UIFactory
         RectTransform rt = Node(parent, name);
         rt.sizeDelta = new Vector2(240, UITheme.ControlHeight);
         Image bg = rt.gameObject.AddComponent<Image>();
+        bg.cornerRadius = UITheme.ControlRadius;
+        Button b = rt.gameObject.AddComponent<Button>();
+        b.targetGraphic = bg;
+        Text t = Label(rt.transform, "Texto", label, UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleCenter);
+        t.rectTransform.Fill();
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        SetStyle(b, style);
+        return b;
+    }
+
+    /// <summary>Paints a button of <see cref="Button(Transform, string, string, ButtonStyle)"/> in another style.</summary>
+    public static void SetStyle(Button button, ButtonStyle style)
+    {
         (Color fill, Color text) = style switch
         {
             ButtonStyle.Primary => (UITheme.Accent, UITheme.TextOnAccent),
             ButtonStyle.Danger => (UITheme.Danger, UITheme.TextPrimary),
+            ButtonStyle.Unavailable => (UITheme.FieldBackground, UITheme.Placeholder),
             _ => (UITheme.SurfaceRaised, UITheme.TextPrimary),
         };
-        bg.color = fill;
-        bg.cornerRadius = UITheme.ControlRadius;
-        Button b = rt.gameObject.AddComponent<Button>();
-        b.targetGraphic = bg;
-        Text t = Label(rt.transform, "Texto", label, UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleCenter, text);
-        t.rectTransform.Fill();
-        t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        return b;
+        if (button.GetComponent<Image>() is { } bg)
+        {
+            bg.color = fill;
+            bg.outlineColor = style == ButtonStyle.Unavailable ? UITheme.Line : Color.clear;
+            bg.outlineWidth = style == ButtonStyle.Unavailable ? 1.5f : 0f;
+        }
+        if (button.transform.Find("Texto")?.GetComponent<Text>() is { } t) t.color = text;
     }
 
     public static InputField InputField(Transform parent, string name, string placeholder, ContentType type = ContentType.Standard)

@@ -28,6 +28,7 @@ public static class LobbyLayout
         monitor.listaSalas = RoomList(lobby.transform, mm);
         monitor.botaoCriarSala = CreateForm(lobby.transform, mm, loader);
         LobbyNotices.Build(canvas, mm);
+        canvas.gameObject.AddComponent<VoltarNoLobby>().mm = mm;
         monitor.painelProcurando = mm.avisoProcurando;
         CodigoSala(canvas, mm);
     }

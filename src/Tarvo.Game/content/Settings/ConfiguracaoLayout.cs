@@ -5,8 +5,9 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Content.Settings;
 
 /// <summary>
-/// Builds the settings screen over a dimmed backdrop: one row per setting (its name on the left, the control and
-/// its value on the right) and the close button. The menu and the pause menu each build one.
+/// Builds the settings screen over a dimmed backdrop (a click on it closes the screen): one row per setting (its
+/// name on the left, the control and its value on the right) and the close button. The menu and the pause menu
+/// each build one.
 /// </summary>
 public static class ConfiguracaoLayout
 {
@@ -23,8 +24,13 @@ public static class ConfiguracaoLayout
     public static ConfiguracaoUI Build(Transform canvas)
     {
         RectTransform root = UIFactory.Node(canvas, ObjectName).Fill();
-        Image dim = root.gameObject.AddComponent<Image>();
+        // The dimmed backdrop beside the panel, not above it: a click on it closes the screen, one on the panel does not.
+        RectTransform fundo = UIFactory.Node(root.transform, "Fundo").Fill();
+        Image dim = fundo.gameObject.AddComponent<Image>();
         dim.color = UITheme.Backdrop;
+        Button fecharFundo = fundo.gameObject.AddComponent<Button>();
+        fecharFundo.targetGraphic = dim;
+        fecharFundo.colors = new ColorBlock(Color.white, Color.white, Color.white, Color.white);
 
         string[] linhas = ["Qualidade", "Distancia", "Sombras", "Retrovisores", "ControlesTela", "Controles", "Janela", "TelaCheia", "Musica", "Efeitos"];
         float altura = 96f + linhas.Length * AlturaLinha + 88f;
@@ -91,6 +97,7 @@ public static class ConfiguracaoLayout
         fechar.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceXL, UITheme.SpaceL), new Vector2(180, UITheme.ControlHeight),
             new Vector2(1, 0));
         fechar.onClick.AddListener(ui.Fechar);
+        fecharFundo.onClick.AddListener(ui.Fechar);
         BotaoTeclas(root, panel, ui);
 
         root.gameObject.SetActive(false);
