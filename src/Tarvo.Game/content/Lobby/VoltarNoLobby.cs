@@ -14,6 +14,8 @@ public sealed class VoltarNoLobby : Behaviour
 {
     public MatchMaker? mm;
 
+    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
+
     protected override void Update()
     {
         if (mm is null || !Input.GetButtonDown("Pause") || UISystem.Of(world).escapeTaken) return;
