@@ -83,15 +83,7 @@ public static class MapTool
 
     private static int Route(string file, string s, string d, TextWriter output, TextWriter error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new MapToolException($"cannot read {file}: {e.Message}");
-        }
+        string text = GraphFileText.Read(file);
         List<Point> points;
         try
         {

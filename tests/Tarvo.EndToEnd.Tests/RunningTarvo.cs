@@ -42,12 +42,17 @@ internal sealed class RunningTarvo : IDisposable
         }
     }
 
+    public int Id => _process.Id;
+
     /// <summary>What a service manager sends to stop a program.</summary>
-    public void Terminate()
+    public void Terminate() => Signal("TERM");
+
+    /// <summary>Sends a signal by name ("TERM", "INT" as Ctrl+C does) with kill(1), as a user or a service would.</summary>
+    public void Signal(string name)
     {
-        using Process kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using Process kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
-        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -TERM {_process.Id} failed");
+        if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -{name} {_process.Id} failed");
     }
 
     public int WaitForExit(TimeSpan timeout)

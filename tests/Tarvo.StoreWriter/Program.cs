@@ -1,38 +1,82 @@
+using Microsoft.Data.Sqlite;
 using Tarvo.Platform.Services;
 
-// Writes to the store at args[0] until it is killed: write i is the pair "entry-i" (an integer, a float
-// or a text, in turn) and "last" = i, and "ack i" is printed only once both writes have returned.
-if (args.Length != 1)
+// A child process for the store's tests, which kill it or hold it:
+//   STORE_FILE            writes until killed: write i is "entry-i" (an integer, a float or a text, in turn), then
+//                         "last" = i; "ack i" is printed once both have returned.
+//   purchases STORE_FILE  buys until killed: purchase i saves "macarrao" = 100000 - 5i, "combustivel" = i and
+//                         "compras" = i in one batch; "ack i" is printed once it has returned.
+//   hold-lock STORE_FILE  opens the file as another program would, begins an exclusive transaction, prints
+//                         "locked", and holds it until its input closes.
+switch (args)
 {
-    Console.Error.WriteLine("usage: Tarvo.StoreWriter STORE_FILE");
-    return 2;
+    case [string path]:
+        return WithStore(path, Entries);
+    case ["purchases", string path]:
+        return WithStore(path, Purchases);
+    case ["hold-lock", string path]:
+        return HoldLock(path);
+    default:
+        Console.Error.WriteLine("usage: Tarvo.StoreWriter [purchases|hold-lock] STORE_FILE");
+        return 2;
 }
 
-var log = new GameLog();
-log.AddSink(new ConsoleLogSink());
-using IKeyValueStore store = SqliteKeyValueStore.Open(args[0], log);
-if (store is not SqliteKeyValueStore)
+static int WithStore(string path, Action<IKeyValueStore> write)
 {
-    return 1;
+    var log = new GameLog();
+    log.AddSink(new ConsoleLogSink());
+    using IKeyValueStore store = SqliteKeyValueStore.Open(path, log);
+    if (store is not SqliteKeyValueStore) return 1;
+    write(store);
+    return 0;
 }
 
-// A bound, so that a writer whose test has died does not run on for ever.
-for (int i = 0; i < 1_000_000; i++)
+// Bounded, so that a writer whose test has died does not run on for ever.
+static void Entries(IKeyValueStore store)
 {
-    string key = $"entry-{i}";
-    switch (i % 3)
+    for (int i = 0; i < 1_000_000; i++)
     {
-        case 0:
-            store.SetInt(key, i);
-            break;
-        case 1:
-            store.SetFloat(key, i + 0.5f);
-            break;
-        default:
-            store.SetString(key, $"text {i}");
-            break;
+        string key = $"entry-{i}";
+        switch (i % 3)
+        {
+            case 0:
+                store.SetInt(key, i);
+                break;
+            case 1:
+                store.SetFloat(key, i + 0.5f);
+                break;
+            default:
+                store.SetString(key, $"text {i}");
+                break;
+        }
+        store.SetInt("last", i);
+        Console.WriteLine($"ack {i}");
     }
-    store.SetInt("last", i);
-    Console.WriteLine($"ack {i}");
 }
-return 0;
+
+static void Purchases(IKeyValueStore store)
+{
+    for (int i = 1; i <= 20_000; i++)
+    {
+        var purchase = new KeyValueBatch();
+        purchase.SetFloat("macarrao", 100_000f - 5f * i);
+        purchase.SetInt("combustivel", i);
+        purchase.SetInt("compras", i);
+        store.Write(purchase);
+        Console.WriteLine($"ack {i}");
+    }
+}
+
+static int HoldLock(string path)
+{
+    using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+    connection.Open();
+    using (SqliteCommand begin = connection.CreateCommand())
+    {
+        begin.CommandText = "BEGIN EXCLUSIVE";
+        begin.ExecuteNonQuery();
+    }
+    Console.WriteLine("locked");
+    Console.In.ReadToEnd();
+    return 0;
+}

@@ -8,5 +8,5 @@ public sealed record ChaveDecimal(string Nome, float Padrao, string Dono, string
     public override string Tipo => "float";
     public override string PadraoTexto => Padrao.ToString(CultureInfo.InvariantCulture);
     public float Ler() => Store.GetFloat(Nome, Padrao);
-    public void Gravar(float valor) => Store.SetFloat(Nome, valor);
+    public void Gravar(float valor) => GravacaoConjunta.Destino.SetFloat(Nome, valor);
 }

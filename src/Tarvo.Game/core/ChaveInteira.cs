@@ -8,5 +8,5 @@ public sealed record ChaveInteira(string Nome, int Padrao, string Dono, string S
     public override string Tipo => "integer";
     public override string PadraoTexto => Padrao.ToString(CultureInfo.InvariantCulture);
     public int Ler() => Store.GetInt(Nome, Padrao);
-    public void Gravar(int valor) => Store.SetInt(Nome, valor);
+    public void Gravar(int valor) => GravacaoConjunta.Destino.SetInt(Nome, valor);
 }

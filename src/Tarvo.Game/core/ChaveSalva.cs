@@ -4,7 +4,8 @@ namespace Tarvo.Game.Core;
 
 /// <summary>
 /// One key of the saved state: its exact name, type, value when missing, and the class that owns it. Reads and
-/// writes go to the current world's store, always with the key's own type. Every key lives in
+/// writes go to the current world's store, always with the key's own type; a write inside
+/// <see cref="GravacaoConjunta.Gravar"/> is saved with the others of it, at its end. Every key lives in
 /// <see cref="ChavesSalvas"/>; nothing else spells a key.
 /// </summary>
 public abstract record ChaveSalva(string Nome, string Dono, string Significado)

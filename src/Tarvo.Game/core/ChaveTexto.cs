@@ -6,5 +6,5 @@ public sealed record ChaveTexto(string Nome, string Padrao, string Dono, string 
     public override string Tipo => "text";
     public override string PadraoTexto => Padrao;
     public string Ler() => Store.GetString(Nome, Padrao);
-    public void Gravar(string valor) => Store.SetString(Nome, valor);
+    public void Gravar(string valor) => GravacaoConjunta.Destino.SetString(Nome, valor);
 }

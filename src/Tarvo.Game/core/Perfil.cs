@@ -78,18 +78,21 @@ public sealed class Perfil : Behaviour
         velocidadeCruzeiro = ChavesSalvas.cruzeiro.Ler();
     }
 
-    /// <summary>Writes the nine profile keys, then tells the screens.</summary>
+    /// <summary>Writes the nine profile keys as one save (a job's pay never lands without its kilometres), then tells the screens.</summary>
     public void SalvarDados()
     {
-        ChavesSalvas.nomeJogador.Gravar(nomeJogador);
-        ChavesSalvas.nomeEmpresa.Gravar(nomeEmpresa);
-        ChavesSalvas.fotoJogador.Gravar(indiceFotoJogador);
-        ChavesSalvas.fotoEmpresa.Gravar(indiceFotoEmpresa);
-        ChavesSalvas.linkfotoperfil.Gravar(linkFoto);
-        ChavesSalvas.genero.Gravar(genero);
-        ChavesSalvas.macarrao.Gravar(macarrao);
-        ChavesSalvas.registroKM.Gravar(registroKM);
-        ChavesSalvas.cruzeiro.Gravar(velocidadeCruzeiro);
+        GravacaoConjunta.Gravar(() =>
+        {
+            ChavesSalvas.nomeJogador.Gravar(nomeJogador);
+            ChavesSalvas.nomeEmpresa.Gravar(nomeEmpresa);
+            ChavesSalvas.fotoJogador.Gravar(indiceFotoJogador);
+            ChavesSalvas.fotoEmpresa.Gravar(indiceFotoEmpresa);
+            ChavesSalvas.linkfotoperfil.Gravar(linkFoto);
+            ChavesSalvas.genero.Gravar(genero);
+            ChavesSalvas.macarrao.Gravar(macarrao);
+            ChavesSalvas.registroKM.Gravar(registroKM);
+            ChavesSalvas.cruzeiro.Gravar(velocidadeCruzeiro);
+        });
         OnDadosAlterados?.Invoke();
     }
 
@@ -105,7 +108,8 @@ public sealed class Perfil : Behaviour
 
     /// <summary>
     /// Buys the truck the garage is showing: false and no change when the balance is below its price or the truck
-    /// is already the player's (a truck is paid for once); otherwise pays, marks it bought and saves the profile.
+    /// is already the player's (a truck is paid for once); otherwise pays, marks it bought and saves the profile
+    /// with the truck's record in one save, so the money never goes without the truck.
     /// </summary>
     public bool ComprarTruck()
     {
@@ -113,7 +117,11 @@ public sealed class Perfil : Behaviour
         if (truck is null || truck.estado != EstadoTruck.vendendo || macarrao < truck.valorTruck) return false;
         macarrao -= truck.valorTruck;
         truck.estado = EstadoTruck.comprado;
-        SalvarDados();
+        GravacaoConjunta.Gravar(() =>
+        {
+            SalvarDados();
+            SaveManager.SaveTruckData(truck);
+        });
         return true;
     }
 

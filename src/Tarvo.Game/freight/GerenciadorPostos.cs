@@ -10,8 +10,9 @@ namespace Tarvo.Game.Freight;
 
 /// <summary>
 /// The fuel station screen: the welcome with the station's price and the cost of a full tank, the full fill
-/// (0.1 s a litre, paid at the end) and hold-to-fill (a litre a tick, paid litre by litre), and the thank-you
-/// panel that gives the truck back. Nothing of a visit goes over the network.
+/// (0.1 s a litre, paid when the tank is full) and hold-to-fill (a litre a tick, paid litre by litre), and the
+/// thank-you panel that gives the truck back. Each purchase saves its fuel and its money as one, at the moment the
+/// fuel goes in, so no moment of a visit leaves one saved without the other. Nothing of a visit goes over the network.
 /// </summary>
 public sealed class GerenciadorPostos : Behaviour
 {
@@ -127,17 +128,12 @@ public sealed class GerenciadorPostos : Behaviour
         {
             truck.fuelTank = truck.fuelTankCapacity;
             truck.fuelInput = 1f;
-            GuardarTanque();
+            Pagar(Dinheiro - custo);
         }
         painelAbastecendo?.SetActive(false);
         painelAgradecimento?.SetActive(true);
         yield return new WaitForSeconds(SegundosAgradecimento);
         painelAgradecimento?.SetActive(false);
-        if (Perfil.instancia is { } perfil)
-        {
-            perfil.macarrao -= custo;
-            perfil.SalvarDados();
-        }
         completando = false;
         VoltarJogo();
     }
@@ -152,9 +148,7 @@ public sealed class GerenciadorPostos : Behaviour
         {
             truck.fuelTank = MathF.Min(truck.fuelTank + 1f, truck.fuelTankCapacity);
             // A last litre bought with less than its price costs what is left.
-            perfil.macarrao = MathF.Max(perfil.macarrao - Preco, 0f);
-            perfil.SalvarDados();
-            GuardarTanque();
+            Pagar(MathF.Max(perfil.macarrao - Preco, 0f));
             AtualizarTanque();
         }
         else
@@ -190,9 +184,17 @@ public sealed class GerenciadorPostos : Behaviour
         TarvoOficina.instancia?.LiberarTruck();
     }
 
-    // Fuel put in the tank is the player's for good: the garage's record of it is saved as it goes in, before
-    // the engine idling at the pumps takes the tank under the whole litre.
-    private void GuardarTanque() => TarvoOficina.instancia?.GuardarCombustivel(truck);
+    // The fuel just put in the tank and the balance it leaves are saved as one. The garage's record of the tank
+    // is saved as the fuel goes in, before the engine idling at the pumps takes it under the whole litre.
+    private void Pagar(float saldo) => GravacaoConjunta.Gravar(() =>
+    {
+        if (Perfil.instancia is { } perfil)
+        {
+            perfil.macarrao = saldo;
+            perfil.SalvarDados();
+        }
+        TarvoOficina.instancia?.GuardarCombustivel(truck);
+    });
 
     private void AtualizarTanque()
     {

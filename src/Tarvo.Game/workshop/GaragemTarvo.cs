@@ -93,10 +93,11 @@ public sealed class GaragemTarvo : Behaviour
     public TruckData? TruckSelecionado =>
         indicetruckSelecionado >= 0 && indicetruckSelecionado < trucks.Count ? trucks[indicetruckSelecionado] : null;
 
-    public void SalvarDadosTrucks()
+    /// <summary>Every truck's record as one save: the selected mark moves from one truck to another whole.</summary>
+    public void SalvarDadosTrucks() => GravacaoConjunta.Gravar(() =>
     {
         foreach (TruckData truck in trucks) SaveManager.SaveTruckData(truck);
-    }
+    });
 
     public void Proxima()
     {
@@ -116,11 +117,15 @@ public sealed class GaragemTarvo : Behaviour
         s_onCaminhaoAlterado.Value?.Invoke(indiceTruck);
     }
 
+    /// <summary>The shown truck becomes the one to play; its index and the records are saved as one.</summary>
     public void Selecionar()
     {
         indicetruckSelecionado = indiceTruck;
-        ChavesSalvas.indiceTruck.Gravar(indicetruckSelecionado);
-        SalvarDadosTrucks();
+        GravacaoConjunta.Gravar(() =>
+        {
+            ChavesSalvas.indiceTruck.Gravar(indicetruckSelecionado);
+            SalvarDadosTrucks();
+        });
     }
 
     /// <summary>Leaving the garage screen: the selected truck is shown again.</summary>

@@ -26,7 +26,8 @@ public static class SaveManager
         truck.alturaEixos = alturas;
     }
 
-    public static void SaveTruckData(TruckData truck)
+    /// <summary>Writes the record as one save.</summary>
+    public static void SaveTruckData(TruckData truck) => GravacaoConjunta.Gravar(() =>
     {
         byte codigo = truck.codigoSalvamento;
         ChavesSalvas.Estado(codigo).Gravar((int)truck.estado);
@@ -39,7 +40,7 @@ public static class SaveManager
         if (truck.alturaEixos is not { Count: > 0 } alturas) return;
         for (int n = 0; n < Math.Min(alturas.Count, ChavesSalvas.MaximoEixos); n++)
             ChavesSalvas.AlturaEixo(codigo, n).Gravar(alturas[n]);
-    }
+    });
 
     /// <summary>Writes only the record's fuel, which changes far more often than the rest.</summary>
     public static void SaveFuel(TruckData truck) => ChavesSalvas.Combustivel(truck.codigoSalvamento).Gravar(truck.combustivel);

@@ -15,18 +15,32 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public string GetString(string key, string defaultValue = "") => Read(key) as string ?? defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, value);
+    public void SetInt(string key, int value) => Write(Single(b => b.SetInt(key, value)));
 
-    public void SetFloat(string key, float value) => Write(key, value);
+    public void SetFloat(string key, float value) => Write(Single(b => b.SetFloat(key, value)));
 
-    public void SetString(string key, string value)
+    public void SetString(string key, string value) => Write(Single(b => b.SetString(key, value)));
+
+    public void Write(KeyValueBatch changes)
     {
-        ArgumentNullException.ThrowIfNull(value);
-        Write(key, value);
+        ArgumentNullException.ThrowIfNull(changes);
+        lock (_gate)
+        {
+            // Under one lock, so another thread never reads half of the batch.
+            foreach ((string key, object value) in changes.Changes) _values[key] = value;
+        }
     }
 
     public void Dispose()
     {
+    }
+
+    /// <summary>A batch of one change, so a single Set and a batch take the same path in every store.</summary>
+    internal static KeyValueBatch Single(Action<KeyValueBatch> set)
+    {
+        var batch = new KeyValueBatch();
+        set(batch);
+        return batch;
     }
 
     private object? Read(string key)
@@ -35,15 +49,6 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             return _values.GetValueOrDefault(key);
-        }
-    }
-
-    private void Write(string key, object value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
-        {
-            _values[key] = value;
         }
     }
 }

@@ -4,8 +4,10 @@ namespace Tarvo.Platform.Services;
 
 /// <summary>
 /// The saved state on SQLite. Every value is loaded at open, so reads cost no I/O; every write goes to
-/// disk before it returns. A damaged file is moved aside and a new store started; a store that cannot
-/// be opened at all leaves the game with a <see cref="MemoryKeyValueStore"/> rather than no game.
+/// disk, in one transaction, before it returns. A damaged file is moved aside and a new store started; a store
+/// that cannot be opened at all leaves the game with a <see cref="MemoryKeyValueStore"/> rather than no game.
+/// A file another program holds locked is waited for at most <see cref="StoreDatabase.LockWait"/>; then the
+/// session goes on in memory, said once, so a lock never freezes the game.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -16,6 +18,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     // Keeps the file and the copy in memory in the same order when several threads write.
     private readonly Lock _writeGate = new();
     private bool _writeFailureReported;
+    private bool _lockedOut;
     private bool _disposed;
 
     private SqliteKeyValueStore(string filePath, SqliteConnection connection, MemoryKeyValueStore values, GameLog log)
@@ -52,6 +55,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 return StartAfresh(path, damage, log, clock, mode);
             }
         }
+        catch (SqliteException ex) when (StoreDatabase.IsLocked(ex))
+        {
+            log.Error(StoreDatabase.LockedNotice(path), ex);
+            return new MemoryKeyValueStore();
+        }
         catch (Exception ex) when (ex is SqliteException or StoreDamagedException or IOException
             or UnauthorizedAccessException)
         {
@@ -68,31 +76,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
 
-    public void SetInt(string key, int value)
-    {
-        lock (_writeGate)
-        {
-            Persist(key, StoreDatabase.IntKind, value);
-            _values.SetInt(key, value);
-        }
-    }
+    public void SetInt(string key, int value) => Write(MemoryKeyValueStore.Single(b => b.SetInt(key, value)));
 
-    public void SetFloat(string key, float value)
-    {
-        lock (_writeGate)
-        {
-            Persist(key, StoreDatabase.FloatKind, BitConverter.SingleToInt32Bits(value));
-            _values.SetFloat(key, value);
-        }
-    }
+    public void SetFloat(string key, float value) => Write(MemoryKeyValueStore.Single(b => b.SetFloat(key, value)));
 
-    public void SetString(string key, string value)
+    public void SetString(string key, string value) => Write(MemoryKeyValueStore.Single(b => b.SetString(key, value)));
+
+    public void Write(KeyValueBatch changes)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(changes);
         lock (_writeGate)
         {
-            Persist(key, StoreDatabase.TextKind, value);
-            _values.SetString(key, value);
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (!_lockedOut) Persist(changes);
+            _values.Write(changes);
         }
     }
 
@@ -155,26 +152,43 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         return Connect(path, log, mode);
     }
 
-    private void Persist(string key, string kind, object value)
+    private void Persist(KeyValueBatch changes)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _upsert.Parameters["$key"].Value = key;
-        _upsert.Parameters["$kind"].Value = kind;
-        _upsert.Parameters["$value"].Value = value;
+        if (changes.Changes.Count == 0) return;
         try
         {
-            _upsert.ExecuteNonQuery();
+            using SqliteTransaction transaction = _connection.BeginTransaction(deferred: false);
+            _upsert.Transaction = transaction;
+            foreach ((string key, object value) in changes.Changes)
+            {
+                (string kind, object stored) = StoreDatabase.Stored(value);
+                _upsert.Parameters["$key"].Value = key;
+                _upsert.Parameters["$kind"].Value = kind;
+                _upsert.Parameters["$value"].Value = stored;
+                _upsert.ExecuteNonQuery();
+            }
+            transaction.Commit();
             _writeFailureReported = false;
+        }
+        catch (SqliteException ex) when (StoreDatabase.IsLocked(ex))
+        {
+            // Every later write would freeze the game as long again: the session carries on in memory.
+            _lockedOut = true;
+            _log.Error(StoreDatabase.LockedNotice(FilePath), ex);
         }
         catch (SqliteException ex)
         {
-            // The game plays on with the value in memory; the player hears once that saving has stopped.
+            // The game plays on with the values in memory; the player hears once that saving has stopped.
             if (!_writeFailureReported)
             {
-                _log.Error($"cannot save \"{key}\" to {FilePath}; it is kept only until the game closes", ex);
+                string keys = string.Join(", ", changes.Changes.Select(c => $"\"{c.Key}\"").Distinct().Take(3));
+                _log.Error($"cannot save {keys} to {FilePath}; it is kept only until the game closes", ex);
                 _writeFailureReported = true;
             }
+        }
+        finally
+        {
+            _upsert.Transaction = null;
         }
     }
 }

@@ -10,6 +10,14 @@ internal static class StoreDatabase
     public const string FloatKind = "float";
     public const string TextKind = "text";
 
+    /// <summary>
+    /// How long a file another program holds locked is waited for, at open or at a write: long enough to ride out
+    /// a backup or a look with the sqlite3 shell, short enough that the game is not seen to hang.
+    /// </summary>
+    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -38,10 +46,14 @@ internal static class StoreDatabase
             Mode = mode,
             // A pooled connection would keep the file open after Dispose, in the way of moving it aside.
             Pooling = false,
+            // The library's own retry stops once SQLite's wait below has used this up.
+            DefaultTimeout = 1,
         }.ToString());
         try
         {
             connection.Open();
+            SqliteException.ThrowExceptionForRC(
+                raw.sqlite3_busy_timeout(connection.Handle, (int)LockWait.TotalMilliseconds), connection.Handle);
             // Until the file is known to be sound, closing must not fold its journal into it: a damaged
             // file is to be moved aside exactly as it was found.
             SetCheckpointOnClose(connection, false);
@@ -75,6 +87,23 @@ internal static class StoreDatabase
             throw;
         }
     }
+
+    /// <summary>True when another connection holds the file locked: busy, or locked.</summary>
+    public static bool IsLocked(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
+
+    /// <summary>The one line the player's log gets when the file is held by another program.</summary>
+    public static string LockedNotice(string path) =>
+        $"the saved state {path} is locked by another program (waited {LockWait.TotalSeconds:0} s); "
+        + "progress in this session will not be kept";
+
+    /// <summary>The kind and the stored form of a value: a float as its 32 bits (see the table).</summary>
+    public static (string Kind, object Value) Stored(object value) => value switch
+    {
+        int number => (IntKind, number),
+        float number => (FloatKind, BitConverter.SingleToInt32Bits(number)),
+        string text => (TextKind, text),
+        _ => throw new ArgumentException($"a saved value is an int, a float or a string, not {value.GetType()}", nameof(value)),
+    };
 
     /// <summary>A prepared statement that writes one entry: bind $key, $kind and $value, then execute.</summary>
     public static SqliteCommand CreateUpsert(SqliteConnection connection)

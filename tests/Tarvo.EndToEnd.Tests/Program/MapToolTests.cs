@@ -1,3 +1,4 @@
+using Tarvo.Program;
 using Tarvo.Game.Navigation;
 
 namespace Tarvo.EndToEnd.Tests.Program;
@@ -56,6 +57,29 @@ public class MapToolTests
         Assert.StartsWith("tarvo: ", r.Stderr);
         Assert.Contains(said, r.Stderr);
         Assert.DoesNotContain("Unhandled", r.Stderr);
+        Assert.Equal("", r.Stdout);
+    }
+
+    // Sizes as the file system reports them (sparse files, nothing written); /dev/zero never ends.
+    [Theory]
+    [InlineData(null, "is not a regular file")]
+    [InlineData(GraphFileText.MaxBytes + 1L, "is over 64 MB, more than any waypoint graph; it is not read")]
+    [InlineData(GraphFileText.MaxBytes + 0L, "not JSON")] // at the limit it is read, and found to be no graph
+    public void A_file_too_large_or_endless_to_be_a_graph_is_refused_in_one_line_with_exit_2(long? bytes, string said)
+    {
+        using var tarvo = new TarvoProcess();
+        string file = "/dev/zero";
+        if (bytes is { } size)
+        {
+            file = Path.Combine(tarvo.Root, "enorme.gps.json");
+            using var stream = File.Create(file);
+            stream.SetLength(size);
+        }
+        TarvoProcess.Result r = tarvo.Run(Limit, "map", "route", file, "0", "1");
+        Assert.Equal(2, r.ExitCode);
+        string line = Assert.Single(r.Stderr.TrimEnd().Split('\n'));
+        Assert.StartsWith($"tarvo: {file}", line);
+        Assert.Contains(said, line);
         Assert.Equal("", r.Stdout);
     }
 

@@ -10,6 +10,9 @@ public class PerfilTests
     private static readonly string[] ProfileKeys =
         ["nomeJogador", "nomeEmpresa", "fotoJogador", "fotoEmpresa", "linkfotoperfil", "genero", "macarrao", "registroKM", "cruzeiro"];
 
+    private static string[] TruckRecordKeys(int code) =>
+        [.. new[] { "estado", "corCabine", "corRodas", "combustivel", "skin" }.Select(k => code + k)];
+
     private static Perfil NewProfile(GameWorld world)
     {
         using (world.Enter()) return new GameObject("Sistemas").AddComponent<Perfil>();
@@ -91,7 +94,7 @@ public class PerfilTests
     }
 
     [Fact]
-    public void SalvarDados_writes_the_nine_keys_in_order_then_tells_subscribers_in_order()
+    public void SalvarDados_writes_the_nine_keys_in_order_as_one_save_then_tells_subscribers_in_order()
     {
         var store = new WriteRecordingStore(new MemoryKeyValueStore());
         using GameWorld world = GameTestWorld.Create(store);
@@ -100,7 +103,7 @@ public class PerfilTests
         p.OnDadosAlterados += () => calls.Add($"first after {store.Writes.Count} writes");
         p.OnDadosAlterados += () => calls.Add("second");
         using (world.Enter()) p.SalvarDados();
-        Assert.Equal(ProfileKeys, store.Writes);
+        Assert.Equal([ProfileKeys], store.Saves);
         Assert.Equal(new[] { "first after 9 writes", "second" }, calls);
     }
 
@@ -159,7 +162,9 @@ public class PerfilTests
         Assert.Equal(left, p.macarrao);
         Assert.Equal(bought ? EstadoTruck.comprado : EstadoTruck.vendendo, garage.trucks[1].estado);
         Assert.Equal(EstadoTruck.vendendo, garage.trucks[0].estado);
-        Assert.Equal(bought ? ProfileKeys : Array.Empty<string>(), store.Writes);
+        // The price and the truck's record go in one save: a kill between them would lose one without the other.
+        if (bought) Assert.Equal([[.. ProfileKeys, .. TruckRecordKeys(2)]], store.Saves);
+        else Assert.Empty(store.Writes);
         if (bought) Assert.Equal(left, store.GetFloat("macarrao"));
     }
 

@@ -31,7 +31,7 @@ public sealed class FuelStationTests
     }
 
     [Fact]
-    public void A_full_fill_takes_a_tenth_of_a_second_a_litre_and_is_paid_once_after_the_thanks()
+    public void A_full_fill_takes_a_tenth_of_a_second_a_litre_and_is_paid_once_as_the_tank_fills()
     {
         using var rig = new PostoRig(300f, 100f, 1000f);
         rig.Abrir();
@@ -43,17 +43,17 @@ public sealed class FuelStationTests
         rig.In(t.CompletarTanque);
         rig.In(t.AbastecerManualmente);
         rig.StepSeconds(9.9f);
-        // Only the gauge moves while it fills; the tank and the money change at the end.
+        // Only the gauge moves while it fills; the tank and the money change together at the end.
         Assert.Equal(100f, rig.Combustivel);
         Assert.Equal(1000f, rig.Dinheiro);
         Assert.True(rig.Mostrando(t.painelAbastecendo));
         Assert.InRange(t.indicadorCombustivelUI!.fillAmount, 0.99f, 1f);
         rig.Step(3);
         Assert.Equal(300f, rig.Combustivel);
+        Assert.Equal(34f, rig.Dinheiro, 2);
+        Assert.Equal(1, rig.SaldosGravados);
         Assert.True(rig.Mostrando(t.painelAgradecimento));
-        Assert.Equal(1000f, rig.Dinheiro);
         rig.StepSeconds(1.9f);
-        Assert.Equal(1000f, rig.Dinheiro);
         Assert.True(rig.TelaAberta);
         rig.Step(3);
         Assert.Equal(34f, rig.Dinheiro, 2);

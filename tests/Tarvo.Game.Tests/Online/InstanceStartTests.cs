@@ -19,11 +19,11 @@ public sealed class InstanceStartTests : IDisposable
         OnlineRig.Side instance = _rig.Instance("AB", "127.0.0.1", "7777");
         instance.Web.Reply(OnlineRig.ListServerIP + "createserver", 200, "").Reply(OnlineRig.ListServerIP + "updateserver", 500, "down");
 
-        _rig.Step(0.95);
+        _rig.StepSeconds(0.95);
         Assert.False(instance.In(() => NetworkServer.active));
         Assert.Empty(instance.Web.Received);
 
-        _rig.Step(0.1);
+        _rig.StepSeconds(0.1);
         Assert.True(instance.In(() => NetworkServer.active));
         Assert.Equal(7777, instance.In(() => NetworkServer.listenPort));
         Assert.Equal("AB", instance.Manager.gerenciadorSalas!.codInstance);
@@ -33,11 +33,11 @@ public sealed class InstanceStartTests : IDisposable
 
         // Reports at 16 s, 21 s and 26 s after launch; a failed one changes nothing.
         instance.Manager.playerCountTotal = 4;
-        _rig.Step(14.9);
+        _rig.StepSeconds(14.9);
         Assert.Single(instance.Web.Received);
-        _rig.Step(0.15);
+        _rig.StepSeconds(0.15);
         instance.Manager.playerCountTotal = 2;
-        _rig.Step(10);
+        _rig.StepSeconds(10);
         string[] reports = instance.Web.Received.Skip(1).Select(r => r.Url + " " + r.BodyText).ToArray();
         string update = OnlineRig.ListServerIP + "updateserver ";
         Assert.Equal([update + Report(4), update + Report(2), update + Report(2)], reports);
@@ -56,7 +56,7 @@ public sealed class InstanceStartTests : IDisposable
     {
         OnlineRig.Side instance = _rig.Instance(args);
 
-        _rig.Step(20);
+        _rig.StepSeconds(20);
 
         Assert.Contains(NetManager.LinhaUso, instance.Lines);
         Assert.False(instance.In(() => NetworkServer.active));
@@ -71,7 +71,7 @@ public sealed class InstanceStartTests : IDisposable
         OnlineRig.Side first = _rig.Instance("AA", "127.0.0.1", "7777");
         OnlineRig.Side second = _rig.Instance("AB", "127.0.0.1", "7777");
 
-        _rig.Step(2);
+        _rig.StepSeconds(2);
 
         Assert.True(first.In(() => NetworkServer.active));
         Assert.Equal((true, 1), (second.World.QuitRequested, second.World.ExitCode));
@@ -83,7 +83,7 @@ public sealed class InstanceStartTests : IDisposable
     {
         OnlineRig.Side client = _rig.Client(monitor: false);
 
-        _rig.Step(2);
+        _rig.StepSeconds(2);
 
         Assert.False(client.In(() => NetworkServer.active));
         Assert.DoesNotContain(NetManager.LinhaUso, client.Lines);

@@ -11,7 +11,7 @@ public sealed class TruckSelectionTests : IDisposable
     public TruckSelectionTests()
     {
         _instance = _rig.Instance("AB", "127.0.0.1", "7777");
-        _rig.Step(1.1);
+        _rig.StepSeconds(1.1);
     }
 
     public void Dispose() => _rig.Dispose();
@@ -24,7 +24,7 @@ public sealed class TruckSelectionTests : IDisposable
             client.Manager.port = 7777;
             Assert.True(client.Manager.StartClient());
         });
-        _rig.Step(0.2);
+        _rig.StepSeconds(0.2);
         return client;
     }
 
@@ -51,7 +51,7 @@ public sealed class TruckSelectionTests : IDisposable
         Assert.Equal(2, _instance.Manager.playerCountTotal);
 
         second.In(() => second.Manager.StopClient());
-        _rig.Step(0.2);
+        _rig.StepSeconds(0.2);
         Assert.Equal(1, _instance.Manager.playerCountTotal);
     }
 
@@ -79,7 +79,7 @@ public sealed class TruckSelectionTests : IDisposable
     {
         OnlineRig.Side client = Connect(1);
         client.In(() => NetworkClient.Send(new TruckSelectionMessage { truckIndex = 0 }));
-        _rig.Step(0.2);
+        _rig.StepSeconds(0.2);
 
         Assert.Equal("TruckB", Connections()[0].identity?.gameObject.template?.Name);
         Assert.Single(_instance.In(() => NetworkServer.spawned));

@@ -59,19 +59,19 @@ public class RigTests
     {
         using var run = new ProvingGroundRun(fps);
         run.Keys.Hold(KeyCode.Space);
-        run.Run(6);
+        run.StepSeconds(6);
         (float height, float pitch) parked = run.TractorPose();
         Assert.True(run.Tractor.IsSleeping(), "parked long enough to fall asleep");
 
         run.Keys.Tap(KeyCode.L);
-        run.Run(2);
+        run.StepSeconds(2);
         (float height, float pitch) raised = run.TractorPose();
         Assert.All(run.Vehicle.extraRearWheels, w => Assert.False(w.wheelCollider!.isGrounded));
         // The lift axle carried the back of the tractor: without it the drive axle squats and the nose comes up.
         Assert.True(parked.height - raised.height > 0.05f, $"dropped {parked.height - raised.height} m");
         Assert.True(raised.pitch - parked.pitch > 2f, $"tipped {raised.pitch - parked.pitch} degrees");
 
-        run.Run(2);
+        run.StepSeconds(2);
         (float height, float pitch) later = run.TractorPose();
         Assert.InRange(later.height - raised.height, -0.01f, 0.01f);
         Assert.InRange(later.pitch - raised.pitch, -0.3f, 0.3f);

@@ -15,12 +15,9 @@ namespace Tarvo.Game.Tests.Truck;
 /// <summary>The on-screen pedals, arrows, wheel and tilt, fed by the mouse, the keys and a pad, in each control mode.</summary>
 public class DrivingControlsTests
 {
-    private const double Dt = 1.0 / 60.0;
-
     /// <summary>A parked test truck under the lobby's driving controls and screen, in one mode.</summary>
-    private sealed class Cabine : IDisposable
+    private sealed class Cabine : OneWorldRig
     {
-        public readonly GameWorld World;
         private readonly IDisposable _dentro;
         public readonly SimulatedInput Teclas;
         public readonly ControlesVeiculo Controles;
@@ -45,18 +42,14 @@ public class DrivingControlsTests
 
         public static VehicleInput Entrada => VehicleInput.shared;
 
-        public void Step(int frames = 1) => World.Step(Dt, frames);
-
-        public void Seconds(double s) => Step((int)Math.Round(s / Dt));
-
         public Botao Botao(TipoBotao tipo) => Controles.botoes.Single(b => b.tipo == tipo);
 
         public void Apontar(Component widget) => Teclas.MovePointer(WidgetPath.ScreenCentre(widget.gameObject));
 
-        public void Dispose()
+        public override void Dispose()
         {
             _dentro.Dispose();
-            World.Dispose();
+            base.Dispose();
         }
     }
 
@@ -70,13 +63,13 @@ public class DrivingControlsTests
     {
         using var c = new Cabine(ControlesVeiculo.ModoSetas);
         c.Teclas.Hold(KeyCode.D);
-        c.Seconds(0.5);
+        c.StepSeconds(0.5);
         Assert.Equal(1f, Cabine.Entrada.steerInput);
         Assert.True(c.Botao(TipoBotao.setaDireita).apertando);
 
         c.Teclas.Release(KeyCode.D);
         foreach (string t in teclas.Split(' ', StringSplitOptions.RemoveEmptyEntries)) c.Teclas.Hold(Enum.Parse<KeyCode>(t));
-        c.Seconds(0.8);
+        c.StepSeconds(0.8);
         Assert.Equal(esperado, Cabine.Entrada.steerInput, 4);
     }
 
@@ -89,8 +82,8 @@ public class DrivingControlsTests
         c.Teclas.Hold(KeyCode.D);
         c.Step(10); // a sixth of a second
         // The wheel on screen is read as drawn, which may be the frame before.
-        Assert.InRange(Cabine.Entrada.steerInput, 0.5f - 3f * (float)Dt - 0.001f, 0.501f);
-        c.Seconds(0.5);
+        Assert.InRange(Cabine.Entrada.steerInput, 0.5f - 3f * (float)WorldRig.Dt - 0.001f, 0.501f);
+        c.StepSeconds(0.5);
         Assert.Equal(1f, Cabine.Entrada.steerInput, 4);
     }
 
@@ -177,7 +170,7 @@ public class DrivingControlsTests
         using var c = new Cabine(ControlesVeiculo.ModoInclinacao);
         c.Teclas.Hold(KeyCode.D);
         if (tecla.Length > 0) c.Teclas.Hold(Enum.Parse<KeyCode>(tecla));
-        c.Seconds(1.5);
+        c.StepSeconds(1.5);
         Assert.Equal(esperado, Cabine.Entrada.steerInput, 3);
         Assert.Equal(esperado, c.Controles.acel!.inputAcel, 3);
     }
@@ -193,11 +186,11 @@ public class DrivingControlsTests
         c.Tela.pausa = pausa;
         c.Teclas.SetAxis(GamepadAxis.LeftStickX, 0.6f);
         c.Teclas.Hold(KeyCode.X);
-        c.Seconds(1);
+        c.StepSeconds(1);
         Assert.True(Cabine.Entrada.steerInput > 0.5f);
 
         pausa.Abrir();
-        c.Seconds(1);
+        c.StepSeconds(1);
         Assert.Equal(0f, Cabine.Entrada.steerInput, 4);
     }
 
@@ -272,7 +265,7 @@ public class DrivingControlsTests
 
         if (como == "mode") c.Controles.controleSelecionado = ControlesVeiculo.ModoSetas;
         else seta.interactable = true;
-        c.Seconds(0.5);
+        c.StepSeconds(0.5);
         Assert.False(seta.apertando); // the mouse is still down, but it pressed before
         Assert.Equal(0f, Cabine.Entrada.steerInput, 4);
     }

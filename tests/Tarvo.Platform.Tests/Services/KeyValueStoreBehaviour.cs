@@ -132,6 +132,40 @@ public abstract class KeyValueStoreBehaviour : IDisposable
         Assert.False(Store.HasKey("name"));
     }
 
+    [Fact]
+    public void A_batch_saves_all_its_values_the_later_of_a_key_set_twice_and_an_empty_one_nothing()
+    {
+        Store.SetInt("money", 1000);
+        Store.SetString("name", "Ana");
+        var purchase = new KeyValueBatch();
+        purchase.SetFloat("money", 34f);
+        purchase.SetInt("9combustivel", 299);
+        purchase.SetString("station", "Posto Ribeira");
+        purchase.SetInt("9combustivel", 300);
+        Store.Write(purchase);
+        Store.Write(new KeyValueBatch());
+
+        Reopen();
+
+        Assert.Equal((34f, -1, 300, "Posto Ribeira", "Ana"), (Store.GetFloat("money"), Store.GetInt("money", -1),
+            Store.GetInt("9combustivel"), Store.GetString("station"), Store.GetString("name")));
+    }
+
+    [Fact]
+    public void A_batch_refuses_a_null_text_or_key_as_it_is_set_and_a_store_a_null_batch()
+    {
+        var batch = new KeyValueBatch();
+        batch.SetInt("money", 5);
+        Assert.Throws<ArgumentNullException>(() => batch.SetString("name", null!));
+        Assert.Throws<ArgumentNullException>(() => batch.SetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => Store.Write(null!));
+        Store.Write(batch);
+
+        Reopen();
+
+        Assert.Equal((5, false), (Store.GetInt("money"), Store.HasKey("name")));
+    }
+
     private static float FloatOf(string bits) =>
         BitConverter.Int32BitsToSingle(int.Parse(bits, NumberStyles.HexNumber, CultureInfo.InvariantCulture));
 }

@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Text;
 using Tarvo.Platform.Services;
 
 namespace Tarvo.Platform.Tests.Services;
 
+/// <summary>A writer process killed mid-write, then the store opened again as the next run of the game would.</summary>
 public sealed class StoreCrashTests
 {
     private const int AcknowledgementsBeforeKill = 300;
@@ -14,66 +13,9 @@ public sealed class StoreCrashTests
     {
         using var directory = new TestDirectory();
         string path = directory.Combine("tarvo.db");
-        var acknowledged = new List<int>();
-        var enough = new ManualResetEventSlim();
-        var errors = new StringBuilder();
-        using var writer = new Process { StartInfo = WriterStart(path) };
-        writer.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data is { } text && text.StartsWith("ack ", StringComparison.Ordinal))
-            {
-                lock (acknowledged)
-                {
-                    acknowledged.Add(int.Parse(text[4..], CultureInfo.InvariantCulture));
-                    if (acknowledged.Count >= AcknowledgementsBeforeKill)
-                    {
-                        enough.Set();
-                    }
-                }
-            }
-        };
-        writer.ErrorDataReceived += (_, line) =>
-        {
-            lock (errors)
-            {
-                errors.AppendLine(line.Data);
-            }
-        };
+        int last = KillMidWrite(path);
 
-        writer.EnableRaisingEvents = true;
-        writer.Exited += (_, _) => enough.Set();
-        writer.Start();
-        writer.BeginOutputReadLine();
-        writer.BeginErrorReadLine();
-        bool killed = false;
-        try
-        {
-            // A guard against a writer that never gets going, not a speed goal.
-            enough.Wait(TimeSpan.FromSeconds(60));
-        }
-        finally
-        {
-            if (!writer.HasExited)
-            {
-                writer.Kill(); // SIGKILL: no chance to close the store
-                killed = true;
-            }
-            // Also waits for the rest of the output, so late acknowledgements are counted too.
-            writer.WaitForExit();
-        }
-        Assert.True(
-            killed && acknowledged.Count >= AcknowledgementsBeforeKill,
-            $"the writer was to be killed mid-write, but it stopped after {acknowledged.Count} writes: {errors}");
-
-        int last = acknowledged[^1];
-        Assert.Equal(Enumerable.Range(0, last + 1), acknowledged);
-        var logLines = new MemoryLogSink();
-        var log = new GameLog();
-        log.AddSink(logLines);
-        using IKeyValueStore store = SqliteKeyValueStore.Open(path, log);
-        Assert.IsType<SqliteKeyValueStore>(store);
-        Assert.Empty(logLines.Entries);
-        Assert.Empty(Directory.GetFiles(directory.Path, "*.corrupt-*"));
+        using IKeyValueStore store = Reopen(path, directory);
         for (int i = 0; i <= last; i++)
         {
             string key = $"entry-{i}";
@@ -94,15 +36,45 @@ public sealed class StoreCrashTests
         Assert.InRange(store.GetInt("last", -1), last, last + 1);
     }
 
-    private static ProcessStartInfo WriterStart(string storePath)
+    [Fact]
+    public void A_purchase_killed_mid_write_is_found_whole_or_not_at_all()
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string writerDll = Path.Combine(AppContext.BaseDirectory, "Tarvo.StoreWriter.dll");
-        return new ProcessStartInfo(dotnet, [writerDll, storePath])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        using var directory = new TestDirectory();
+        string path = directory.Combine("tarvo.db");
+        int last = KillMidWrite(path, "purchases");
+
+        using IKeyValueStore store = Reopen(path, directory);
+        int compras = store.GetInt("compras", -1);
+        Assert.InRange(compras, last, last + 1);
+        Assert.Equal(compras, store.GetInt("combustivel", -1));
+        Assert.Equal(100_000f - 5f * compras, store.GetFloat("macarrao", -1f));
+    }
+
+    // Runs the writer until it has acknowledged enough, kills it, and returns the last write it acknowledged.
+    private static int KillMidWrite(string path, params string[] mode)
+    {
+        using var writer = new StoreHelperProcess([.. mode, path]);
+        writer.WaitFor(lines => lines.Length >= AcknowledgementsBeforeKill);
+        bool killed = writer.Kill();
+        int[] acknowledged = writer.Lines.Where(l => l.StartsWith("ack ", StringComparison.Ordinal))
+            .Select(l => int.Parse(l[4..], CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(
+            killed && acknowledged.Length >= AcknowledgementsBeforeKill,
+            $"the writer was to be killed mid-write, but it stopped after {acknowledged.Length} writes: {writer.Errors}");
+        Assert.Equal(Enumerable.Range(acknowledged[0], acknowledged.Length), acknowledged);
+        return acknowledged[^1];
+    }
+
+    // As the next run opens it: a sound store, nothing said, nothing moved aside.
+    private static IKeyValueStore Reopen(string path, TestDirectory directory)
+    {
+        var logLines = new MemoryLogSink();
+        var log = new GameLog();
+        log.AddSink(logLines);
+        IKeyValueStore store = SqliteKeyValueStore.Open(path, log);
+        Assert.IsType<SqliteKeyValueStore>(store);
+        Assert.Empty(logLines.Entries);
+        Assert.Empty(Directory.GetFiles(directory.Path, "*.corrupt-*"));
+        return store;
     }
 }

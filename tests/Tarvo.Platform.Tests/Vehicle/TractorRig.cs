@@ -9,7 +9,7 @@ namespace Tarvo.Platform.Tests.Vehicle;
 /// A test rig like the game's trucks: an 8 t six-wheeled tractor (steering axle, drive axle, lift axle) and a
 /// 20 t two-axle semi-trailer on its fifth wheel, on a long flat road or a 10 % slope. Build inside <c>world.Enter()</c>.
 /// </summary>
-internal sealed class TruckRig
+internal sealed class TractorRig
 {
     public const float FifthWheelZ = -1.4f;
     public const float FifthWheelHeight = 1.25f;
@@ -25,7 +25,7 @@ internal sealed class TruckRig
 
     public Vector3 KingpinOnTrailer => Trailer!.transform.TransformPoint(new Vector3(0, FifthWheelHeight, 0));
 
-    public static TruckRig Build(Vector3 at, float yawDegrees = 0f, bool trailer = false, float trailerMass = 20000f)
+    public static TractorRig Build(Vector3 at, float yawDegrees = 0f, bool trailer = false, float trailerMass = 20000f)
     {
         var root = new GameObject("truck");
         root.transform.SetPositionAndRotation(at, Rotations.Euler(0, yawDegrees, 0));
@@ -52,7 +52,7 @@ internal sealed class TruckRig
         var input = new VehicleInput();
         vc.input = input;
 
-        var rig = new TruckRig { Body = rb, Controller = vc, Input = input, Front = front, Drive = drive, Lift = lift };
+        var rig = new TractorRig { Body = rb, Controller = vc, Input = input, Front = front, Drive = drive, Lift = lift };
         if (trailer) rig.Hitch(trailerMass);
         return rig;
     }
