@@ -1,8 +1,5 @@
-using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
-using Tarvo.Game.Online;
 using Tarvo.Game.Shell;
-using Tarvo.Game.Truck;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;

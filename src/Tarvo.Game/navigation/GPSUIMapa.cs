@@ -1,10 +1,7 @@
 using Tarvo.Game.Core;
-using Tarvo.Game.Freight;
 using Tarvo.Game.Online;
-using Tarvo.Game.Shell;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Input;
-using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
 
