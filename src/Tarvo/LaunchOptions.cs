@@ -18,7 +18,7 @@ public sealed record LaunchOptions
           --headless            run without a window
           --frames N            run N frames, then quit
           --screenshot PATH     with --frames, in the window: save the last frame as a PNG picture
-          --script FILE         play a script of steps in the window (see scripts/menu-demo.tarvo)
+          --script FILE         play a script of steps in the window (steps below; see scripts/menu-demo.tarvo)
           --export-sounds DIR   write the game's synthesised sounds as WAV files, then quit
           --window WxH          open the window at this size (e.g. 1024x600) for this run; the settings'
                                 size and full screen wait for the next run

@@ -11,6 +11,11 @@ public sealed partial class MatchMaker
     /// <summary>Shown while the instance of a typed room code is being joined.</summary>
     public GameObject? avisoProcurando;
 
+    /// <summary>Shown when a lost connection brought the player back here.</summary>
+    public GameObject? avisoConexaoPerdida;
+
+    public void MostrarConexaoPerdida() => avisoConexaoPerdida?.SetActive(true);
+
     public void SetRoomName(string nome)
     {
         bool preenchido = !string.IsNullOrEmpty(nome);
@@ -82,6 +87,7 @@ public sealed partial class MatchMaker
         avisoSalaCheia?.SetActive(false);
         avisoZonaCheia?.SetActive(false);
         avisoProcurando?.SetActive(false);
+        avisoConexaoPerdida?.SetActive(false);
     }
 
     public void MostrarErroSenha()

@@ -75,6 +75,12 @@ public sealed partial class MatchMaker : NetworkSceneBehaviour
         RegistrarMarcador();
     }
 
+    // A lobby made afresh after a lost connection says so.
+    protected override void Start()
+    {
+        if (ConexaoPerdida.TomarAviso()) MostrarConexaoPerdida();
+    }
+
     public override void OnStartClient() => RegistrarMarcador();
 
     // The marker travels like any networked object, so both ends need it in the manager's list, after whatever

@@ -15,10 +15,13 @@ public sealed class TagPlayer : Behaviour
     /// <summary>Links this short are no address; the profile screen refuses them too.</summary>
     public const int TamanhoMinimoLink = 9;
 
+    /// <summary>The plain disc shown where there is no picture.</summary>
+    public static readonly Color CorSemFoto = UITheme.SurfaceRaised;
+
     public Text? nomePlayer;
     public Text? nomeEmpresa;
 
-    /// <summary>The photo; the built-in picture until a linked one arrives.</summary>
+    /// <summary>The photo: the tag's own plain picture until filled, then the built-in one or a linked one once it arrives.</summary>
     public Image? fotoPerfil;
 
     public GameObject? generoM;
@@ -94,15 +97,19 @@ public sealed class TagPlayer : Behaviour
         selo?.SetActive(verificado == 1);
 
         string link = _linkFotoPerfil ?? "";
-        if (link == linkMostrado && link.Length > 0) return;
+        if (link.Length == 0)
+        {
+            MostrarFoto(fotoPerfil);
+            linkMostrado = _linkPedido = "";
+            return;
+        }
+        // A link this short is no address: nothing is fetched and the tag keeps whatever picture it shows.
+        if (link.Length < TamanhoMinimoLink || link == linkMostrado) return;
         MostrarFoto(fotoPerfil);
         linkMostrado = "";
-        if (link.Length < TamanhoMinimoLink) _linkPedido = "";
-        else if (link != _linkPedido)
-        {
-            _linkPedido = link;
-            StartCoroutine(BaixarFoto(link));
-        }
+        if (link == _linkPedido) return;
+        _linkPedido = link;
+        StartCoroutine(BaixarFoto(link));
     }
 
     private void MostrarFoto(Sprite? foto)
@@ -110,7 +117,7 @@ public sealed class TagPlayer : Behaviour
         if (this.fotoPerfil is null) return;
         this.fotoPerfil.sprite = foto;
         // No picture of that number: a plain silhouette colour rather than a hole in the tag.
-        this.fotoPerfil.color = foto is null ? UITheme.SurfaceRaised : Color.white;
+        this.fotoPerfil.color = foto is null ? CorSemFoto : Color.white;
     }
 
     private IEnumerator BaixarFoto(string link)

@@ -35,6 +35,8 @@ public static class TagPlayerLayout
         tag.fotoPerfil = UIFactory.Node(root, "Foto").gameObject.AddComponent<Image>();
         tag.fotoPerfil.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(80, 80), new Vector2(0, 0.5f));
         tag.fotoPerfil.cornerRadius = 40f;
+        // The tag's own picture, a plain disc, kept until a built-in or linked photo replaces it.
+        tag.fotoPerfil.color = TagPlayer.CorSemFoto;
 
         tag.nomePlayer = UIFactory.Label(root, "Nome", "", 28f, FontStyle.Bold, TextAnchor.MiddleLeft);
         tag.nomePlayer.rectTransform.Place(new Vector2(0, 1), new Vector2(108, -12), new Vector2(320, 40), new Vector2(0, 1));

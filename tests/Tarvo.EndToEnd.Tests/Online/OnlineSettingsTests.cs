@@ -1,3 +1,4 @@
+using Tarvo.Game.Content;
 using Tarvo.Game.Online;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Services;
@@ -28,5 +29,30 @@ public class OnlineSettingsTests
         Assert.Equal("http://lista.example.org:5080/", elsewhere.ListServerIP);
         Assert.Equal(new RegiaoServer("Sudeste", "203.0.113.7"), elsewhere.Regioes[2]);
         Assert.Equal(new RegiaoServer("Nordeste", "127.0.0.1"), elsewhere.Regioes[1]);
+    }
+
+    [Fact]
+    public void A_lobby_built_without_the_programs_settings_file_asks_no_list_service()
+    {
+        var web = new WebTable();
+        var log = new MemoryLogSink();
+        var gameLog = new GameLog();
+        gameLog.AddSink(log);
+        using var world = new GameWorld(new GameWorldOptions
+        {
+            Headless = true,
+            RethrowErrors = true,
+            Scenes = GameScenes.Create(),
+            Store = new MemoryKeyValueStore(),
+            Log = gameLog,
+        });
+        WebService.Use(world, web);
+
+        // Online, region 1: the lobby looks for an instance at once.
+        Tarvo.Program.StartScene.Begin(world, "MULTIPLAYER");
+        for (int i = 0; i < 60; i++) world.Step(1.0 / 60.0);
+
+        Assert.Empty(web.Received);
+        Assert.Contains(TarvoMonitor.ListaIndisponivel, log.Entries.Select(e => e.Message));
     }
 }

@@ -3,6 +3,7 @@ using Tarvo.Game.Freight;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Shell;
 using Tarvo.Game.Tests.Core;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.UI;
@@ -111,6 +112,11 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
         Assert.Equal(GPSUIMapa.PrefixoRota + escolhido, road.In(() => Mapa.textoDestino!.text));
         // The route is drawn on the picture too.
         Assert.True(road.In(() => EngineObject.FindObjectOfType<RotaNoMapa>()!.pinturas) > 0);
+        // Chosen while the driving screen was put away, the route's distance still reaches its label.
+        road.Tap(KeyCode.M);
+        road.StepSeconds(1.2);
+        Assert.EndsWith(" Km", road.In(() => EngineObject.FindObjectOfType<TelaConducao>()!.distanciaTXT!.text));
+        road.Tap(KeyCode.M);
 
         road.In(() => WidgetPath.Find(TelaMapaLayout.ObjectName + "/Canvas/Cartao/Coluna/DesligarGPS")!.GetComponent<Button>()!.onClick.Invoke());
         Assert.False(road.In(() => gps.gpsAtivado));

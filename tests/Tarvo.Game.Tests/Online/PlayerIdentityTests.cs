@@ -127,9 +127,42 @@ public class PlayerIdentityTests
             Assert.True(tag.gameObject.activeSelf);
             Assert.Equal(shown ? link : "", tag.linkMostrado);
             if (shown) Assert.Equal((256, 256), (tag.fotoPerfil!.sprite!.texture.width, tag.fotoPerfil.sprite.texture.height));
+            // A link too short to be an address leaves the tag's own picture; a failed fetch shows the built-in one.
+            else if (link.Length <= 8) Assert.Equal((null, TagPlayer.CorSemFoto), (tag.fotoPerfil!.sprite, tag.fotoPerfil.color));
             else Assert.Same(FotosMotorista.Foto(3), tag.fotoPerfil!.sprite);
         });
         Assert.Equal(link.Length > 8 ? 1 : 0, web.Received.Count(r => r.Url == link));
+    }
+
+    [Fact]
+    public void A_short_link_keeps_the_picture_a_tag_shows_and_an_empty_one_shows_the_built_in_picture()
+    {
+        const string link = "http://fotos.test/joana.png";
+        var picture = new Texture2D(4, 4);
+        picture.Fill(Color.red);
+        using var world = GameTestWorld.Create();
+        using (world.Enter())
+        {
+            WebService.Use(world, new WebTable().Reply(link, 200, picture.EncodeToPNG(), "image/png"));
+            TagPlayer tag = TagPlayer.Criar(new GameObject("Truck").transform);
+            tag.gameObject.SetActive(true);
+            Sprite? Shown() => tag.fotoPerfil!.sprite;
+
+            tag.EditarTagJogador("Joana", "Serra", FotosMotorista.Foto(3), link, 1, 0);
+            for (int i = 0; i < 5; i++) world.Step(1.0 / 60.0);
+            Sprite? linked = Shown();
+            Assert.Equal(link, tag.linkMostrado);
+
+            foreach (string shortLink in new[] { "http://x", "x" })
+            {
+                tag.EditarTagJogador("Joana", "Serra", FotosMotorista.Foto(3), shortLink, 1, 0);
+                Assert.Same(linked, Shown());
+            }
+            tag.EditarTagJogador("Joana", "Serra", FotosMotorista.Foto(3), "", 1, 0);
+            Assert.Same(FotosMotorista.Foto(3), Shown());
+            tag.EditarTagJogador("Joana", "Serra", FotosMotorista.Foto(0), "http://x", 1, 0);
+            Assert.Same(FotosMotorista.Foto(3), Shown());
+        }
     }
 
     [Fact]

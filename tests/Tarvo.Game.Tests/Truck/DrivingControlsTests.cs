@@ -184,13 +184,21 @@ public class DrivingControlsTests
         MenuPausaUI pausa = new GameObject("Pausa").AddComponent<MenuPausaUI>();
         pausa.painel = new GameObject("Painel");
         c.Tela.pausa = pausa;
-        c.Teclas.SetAxis(GamepadAxis.LeftStickX, 0.6f);
-        c.Teclas.Hold(KeyCode.X);
-        c.StepSeconds(1);
+        void Empurrar(bool sim)
+        {
+            c.Teclas.SetAxis(GamepadAxis.LeftStickX, sim ? 0.6f : 0f);
+            if (sim) c.Teclas.Hold(KeyCode.X);
+            else c.Teclas.Release(KeyCode.X);
+            c.StepSeconds(1);
+        }
+        Empurrar(true);
         Assert.True(Cabine.Entrada.steerInput > 0.5f);
+        Empurrar(false);
 
+        // Played alone the pause stops the world, the wheel where it stood; the stick and the lean move nothing.
+        c.Step();
         pausa.Abrir();
-        c.StepSeconds(1);
+        Empurrar(true);
         Assert.Equal(0f, Cabine.Entrada.steerInput, 4);
     }
 

@@ -17,7 +17,7 @@ namespace Tarvo.Game.Tests.Truck;
 /// </summary>
 internal static class TruckFixture
 {
-    public static readonly Color[] Palette = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f)];
+    public static readonly Color[] Palette = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f), new(1f, 1f, 0f)];
     public static readonly Material Clean = new("pneuLimpo");
     public static readonly Material Dirty = new("pneuSujo");
     public static readonly Material TyreAsBuilt = new("pneu");

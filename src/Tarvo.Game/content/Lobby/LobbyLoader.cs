@@ -143,12 +143,15 @@ public static class LobbyLoader
         RectTransform fundo = UIFactory.Node(canvas.transform, "Pausa").Fill();
         fundo.gameObject.AddComponent<Image>().color = UITheme.Backdrop;
         Image painel = UIFactory.Panel(fundo.transform, "Painel");
-        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 296));
+        // As tall as its rows: a button more or the online line grows it, centred on the screen.
+        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LarguraPausa, 0));
+        painel.gameObject.AddComponent<ContentSizeFitter>();
         VerticalLayoutGroup coluna = painel.gameObject.AddComponent<VerticalLayoutGroup>();
         coluna.padding = RectOffset.All(UITheme.SpaceXL);
         coluna.spacing = UITheme.SpaceM;
         Transform p = painel.transform;
         UIFactory.Label(p, "Titulo", "Pausa", UITheme.HeadingSize, FontStyle.Bold).gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
+        pausa.avisoOnline = AvisoOnline(p);
         pausa.botoes =
         [
             Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar),
@@ -159,6 +162,18 @@ public static class LobbyLoader
         pausa.painel = fundo.gameObject;
         pausa.configuracoes = ConfiguracaoLayout.Build(canvas.transform);
         fundo.gameObject.SetActive(false);
+    }
+
+    private const float LarguraPausa = 380f;
+
+    // One line under the title, said only online where the room cannot wait.
+    private static GameObject AvisoOnline(Transform parent)
+    {
+        Text aviso = UIFactory.Label(parent, "AvisoOnline", MenuPausaUI.TextoOnline, UITheme.SmallSize, alignment: TextAnchor.MiddleLeft,
+            color: UITheme.TextSecondary);
+        aviso.gameObject.AddComponent<LayoutElement>().preferredHeight = 20;
+        aviso.gameObject.SetActive(false);
+        return aviso.gameObject;
     }
 
     private static Button Botao(Transform parent, string name, string label, ButtonStyle style, Action onClick)

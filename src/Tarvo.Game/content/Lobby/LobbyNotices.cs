@@ -3,7 +3,7 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Content.Lobby;
 
-/// <summary>The lobby's dialogs: the password of a private room, and the full-room, full-zone and searching notices.</summary>
+/// <summary>The lobby's dialogs: the password of a private room, and the full-room, full-zone, searching and lost-connection notices.</summary>
 public static class LobbyNotices
 {
     public const string SenhaErrada = "Senha incorreta. Confira com quem criou a sala.";
@@ -17,6 +17,7 @@ public static class LobbyNotices
         mm.avisoSalaCheia = Aviso(canvas, mm, "AvisoSalaCheia", "Sala cheia", SalaCheia);
         mm.avisoZonaCheia = Aviso(canvas, mm, "AvisoZonaCheia", "Região cheia", ZonaCheia);
         mm.avisoProcurando = Aviso(canvas, mm, "AvisoProcurando", "Procurando", Procurando);
+        mm.avisoConexaoPerdida = Aviso(canvas, mm, "AvisoConexaoPerdida", "Conexão perdida", ConexaoPerdida.Texto);
     }
 
     private static void Senha(Transform canvas, MatchMaker mm)
