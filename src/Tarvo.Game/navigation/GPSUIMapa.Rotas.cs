@@ -15,7 +15,12 @@ public sealed partial class GPSUIMapa
         if (entrada.GetComponent<GPSLocationUI>() is not { } item) return null;
         if (item.nomeLocal is not null) item.nomeLocal.text = nomeLocal;
         item.local = local;
-        item.botao?.onClick.AddListener(() => LigarGPS(local));
+        // A click moves the keys' ring there too, so the list shows one chosen place.
+        item.botao?.onClick.AddListener(() =>
+        {
+            LigarGPS(local);
+            if (entrada) Selecionar(entrada.transform.GetSiblingIndex());
+        });
         return item;
     }
 
