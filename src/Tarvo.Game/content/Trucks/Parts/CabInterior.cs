@@ -61,7 +61,8 @@ public static class CabInterior
     {
         float top = HeaderTop(cab), width = 2f * Inner(cab) - 0.1f, front = f - cab.Rake - 0.05f, depth = 0.3f;
         var at = new Vector3(0, top - 0.05f, front - depth * 0.5f);
-        d.With(Finish.PlasticLight).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
+        // In the lining's own fabric, so the console reads as part of the roof rather than a slab under it.
+        d.With(Finish.Lining).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
         d.With(Finish.Trim);
         foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0f, 0.5f])
             d.Box(at + new Vector3(x * width * 0.5f, -0.051f, -0.04f), new Vector3(0.2f, 0.004f, 0.06f));
