@@ -6,14 +6,15 @@ namespace Tarvo.Game.Workshop;
 public static partial class TarvoOficinaLayout
 {
     private const int TilesPorLinha = 5;
-    private const float AlturaTile = 84f, EspacoTile = 8f;
+    private const float AlturaTile = 80f, EspacoTile = 8f;
     private static float LarguraTile => (LarguraConteudo - (TilesPorLinha - 1) * EspacoTile) / TilesPorLinha;
 
     private static GameObject Acessorios(Transform cartao, TarvoOficinaUI ui, TarvoOficina oficina)
     {
         Transform p = Painel(cartao, "Acessorios", "Acessórios", "Ligue e desligue os equipamentos ou escolha um modelo. Os de fora os outros jogadores também veem.");
-        oficina.UIAcessoriosExt = Secao(p, "Externos", "DE FORA", TopoConteudo);
-        oficina.UIAcessoriosInt = Secao(p, "Internos", "DA CABINE", TopoConteudo - 26f - 2 * (AlturaTile + EspacoTile) - 8f);
+        const float topo = TopoConteudo - 14f;
+        oficina.UIAcessoriosExt = Secao(p, "Externos", "DE FORA", topo);
+        oficina.UIAcessoriosInt = Secao(p, "Internos", "DA CABINE", topo - 26f - 2 * (AlturaTile + EspacoTile) - 8f);
         oficina.moldeAcesUI = Tile;
         Voltar(p, ui);
         return p.gameObject;

@@ -1,3 +1,4 @@
+using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Content.Maps;
@@ -64,27 +65,28 @@ public sealed class MapChunks
     }
 
     /// <summary>Makes the objects under <paramref name="root"/>, one per area; detail pieces go to <paramref name="detail"/>.</summary>
-    public void Emit(Transform root, MapMaterials materials, DetalheDistante detail)
+    public void Emit(Transform root, MapMaterials materials, DetalheDistante detail) => Merge(materials).Emit(root, detail);
+
+    /// <summary>
+    /// Builds every piece's mesh and each area's ground collider geometry: plain data, so it may run off the main
+    /// loop; <see cref="MeshesMapa.Emit"/> then makes the objects.
+    /// </summary>
+    public MeshesMapa Merge(MapMaterials materials)
     {
-        var areas = new Dictionary<(int, int), Transform>();
-        var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles)>();
-        Transform Area((int X, int Z) at)
-        {
-            if (areas.TryGetValue(at, out Transform? area)) return area;
-            var go = new GameObject($"Area {at.X},{at.Z}");
-            go.transform.SetParent(root, false);
-            return areas[at] = go.transform;
-        }
+        var pieces = new List<MeshesMapa.Piece>();
+        var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles, List<GroundSurface> Surfaces)>();
         void Place(Key key, Mesh mesh)
         {
             // Small detail casts no shadow: its shadows are lost in the grass and would cost a second pass.
-            GameObject part = Drawn(mesh.name, Area((key.X, key.Z)), mesh, key.Material, materials.Casts(key.Material) && !key.Small);
-            if (key.Detail) detail.Add(part, mesh.bounds, key.Small);
+            pieces.Add(new MeshesMapa.Piece((key.X, key.Z), mesh, key.Material, materials.Casts(key.Material) && !key.Small, key.Detail, key.Small));
             if (!key.Solid) return;
-            if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new());
+            if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new(), new());
             int offset = solid.Vertices.Count;
             solid.Vertices.AddRange(mesh.vertices);
             solid.Triangles.AddRange(mesh.triangles.Select(i => i + offset));
+            // The open ground is grass and earth: a wheel that leaves the paving feels it.
+            GroundSurface surface = ReferenceEquals(key.Material, materials.Ground) ? GroundSurface.Soft : GroundSurface.Paved;
+            solid.Surfaces.AddRange(Enumerable.Repeat(surface, mesh.triangles.Length / 3));
         }
         foreach ((Key key, List<MeshArrays> list) in _surfaces)
             for (int i = 0; i < list.Count; i++)
@@ -94,19 +96,13 @@ public sealed class MapChunks
                 if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} {(key.Small ? "p" : "")}{i}"));
         foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in _obstacles)
         {
-            if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new());
+            if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new(), new());
             int offset = solid.Vertices.Count;
             solid.Vertices.AddRange(vertices);
             solid.Triangles.AddRange(triangles.Select(i => i + offset));
+            solid.Surfaces.AddRange(Enumerable.Repeat(GroundSurface.Paved, triangles.Count / 3));
         }
-        // One collider per area for its ground, roads, yards, trunks and posts together: the physics pairs touching
-        // pieces of different objects with each other, and would otherwise do so for every road triangle over the ground.
-        foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in solids)
-        {
-            var go = new GameObject("Chao");
-            go.transform.SetParent(Area(at), false);
-            go.AddComponent<Tarvo.Platform.Physics.MeshCollider>().SetMesh(vertices, triangles);
-        }
+        return new MeshesMapa(pieces, solids.Select(p => (p.Key, p.Value.Vertices, p.Value.Triangles, p.Value.Surfaces)).ToList());
     }
 
     /// <summary>A still drawn object; flat things only receive shadows.</summary>
