@@ -215,7 +215,7 @@ public static class OficinaBuilder
     // The name (which says it is a workshop) over the doors, and "OFICINA" with the name and the services on both faces of the road sign.
     private static void Lettering(Transform parent, MapAnchor a, Quaternion r)
     {
-        Canvas banda = Placa(parent, "Fachada " + a.Nome, a.Position + Vector3.Transform(new Vector3((HallLeft + HallRight) * 0.5f, DoorHeight + 1.05f, HallFront - 0.42f), r),
+        Canvas banda = PlacaMundo.Criar(parent, "Fachada " + a.Nome, a.Position + Vector3.Transform(new Vector3((HallLeft + HallRight) * 0.5f, DoorHeight + 1.05f, HallFront - 0.42f), r),
             r, new Vector2(2300, 150), 400f);
         UIFactory.Label(banda.transform, "Nome", a.Nome.ToUpperInvariant(), 96f, FontStyle.Bold, TextAnchor.MiddleCenter, Color.white)
             .rectTransform.Fill();
@@ -223,7 +223,7 @@ public static class OficinaBuilder
         (float x, float z) = SignSpot(a);
         foreach (float side in new[] { -1f, 1f })
         {
-            Canvas placa = Placa(parent, "Placa " + a.Nome, a.Position + Vector3.Transform(new Vector3(x + side * 0.28f, 7.05f, z), r),
+            Canvas placa = PlacaMundo.Criar(parent, "Placa " + a.Nome, a.Position + Vector3.Transform(new Vector3(x + side * 0.28f, 7.05f, z), r),
                 r * Rotations.Euler(0, side * 90f, 0), new Vector2(290, 360), 320f);
             Transform root = placa.transform;
             UIFactory.Label(root, "Marca", "OFICINA", 58f, FontStyle.Bold, TextAnchor.MiddleCenter, Stripe)
@@ -233,17 +233,5 @@ public static class OficinaBuilder
             UIFactory.Label(root, "Servicos", "Pintura · Acessórios\nSuspensão", 24f, FontStyle.Bold, TextAnchor.MiddleCenter, new Color(0.85f, 0.9f, 1f))
                 .rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(276, 80), new Vector2(0.5f, 0));
         }
-    }
-
-    private static Canvas Placa(Transform parent, string nome, Vector3 onde, Quaternion giro, Vector2 tamanho, float alcance)
-    {
-        Canvas canvas = UIFactory.Canvas(nome);
-        canvas.transform.SetParent(parent, false);
-        canvas.transform.SetPositionAndRotation(onde, giro);
-        canvas.renderMode = RenderMode.WorldSpace;
-        canvas.worldSize = tamanho;
-        canvas.metresPerUnit = 0.01f;
-        canvas.maxDistance = alcance;
-        return canvas;
     }
 }

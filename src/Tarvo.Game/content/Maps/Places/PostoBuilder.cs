@@ -176,14 +176,8 @@ public static class PostoBuilder
         (float x, float z) = SignSpot(a);
         foreach (float side in new[] { -1f, 1f })
         {
-            Canvas canvas = UIFactory.Canvas("Placa " + a.Nome);
-            canvas.transform.SetParent(parent, false);
-            canvas.transform.SetPositionAndRotation(a.Position + Vector3.Transform(new Vector3(x + side * 0.28f, 7.3f, z), r),
-                r * Rotations.Euler(0, side * 90f, 0));
-            canvas.renderMode = RenderMode.WorldSpace;
-            canvas.worldSize = new Vector2(240, 400);
-            canvas.metresPerUnit = 0.01f;
-            canvas.maxDistance = 300f;
+            Canvas canvas = PlacaMundo.Criar(parent, "Placa " + a.Nome, a.Position + Vector3.Transform(new Vector3(x + side * 0.28f, 7.3f, z), r),
+                r * Rotations.Euler(0, side * 90f, 0), new Vector2(240, 400), 300f);
             Transform root = canvas.transform;
             UIFactory.Label(root, "Marca", "DIESEL", 46f, FontStyle.Bold, TextAnchor.MiddleCenter, Stripe)
                 .rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(230, 56), new Vector2(0.5f, 1));
