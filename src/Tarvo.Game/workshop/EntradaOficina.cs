@@ -19,6 +19,9 @@ public sealed class EntradaOficina : Behaviour
     /// <summary>The local player inside, or null.</summary>
     public Player? lplayer;
 
+    /// <summary>How many times this entrance has opened the workshop.</summary>
+    public int aberturas { get; private set; }
+
     private Coroutine? _espera;
 
     // A truck is several colliders; it has left only when the last of them has.
@@ -60,6 +63,7 @@ public sealed class EntradaOficina : Behaviour
         while (controle is not null && controle.speed > VelocidadeParada) yield return null;
         _espera = null;
         if (TarvoOficina.instancia is not { } oficina) yield break;
+        aberturas++;
         oficina.FrearTruck();
         oficina.AbrirCanvasOficina();
     }

@@ -81,7 +81,12 @@ public sealed partial class TarvoOficina
         g ??= GaragemTarvo.instancia;
         VehicleController? veiculo = VehicleManager.Find()?.activePlayerVehicle;
         truck = veiculo?.GetComponent<Caminhao>();
-        if (truck is null) return;
+        // Nothing to work on (a test rig without the truck's state): the entrance's hold is let go again.
+        if (truck is null)
+        {
+            LiberarTruck();
+            return;
+        }
         indiceCorAtual = Registro?.corPintura ?? -1;
 
         if (listaCores is not null && listaCores.childCount == 0 && moldeCor is not null)

@@ -5,7 +5,7 @@ using Tarvo.Platform.Core;
 
 namespace Tarvo.Game.Tests.Workshop;
 
-/// <summary>A truck on its wheels rolling into a workshop's entrance on flat ground; the hold shows the opening.</summary>
+/// <summary>A truck on its wheels rolling into a workshop's entrance on flat ground.</summary>
 public sealed class WorkshopEntranceTests : IDisposable
 {
     private readonly ChegadaRig _rig = new("EntradaOficina", new Vector3(0, 2.8f, 0), new Vector3(16f, 5.6f, 60f),
@@ -13,7 +13,7 @@ public sealed class WorkshopEntranceTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private bool Abriu => _rig.In(() => TarvoOficina.instancia!.freando);
+    private int Aberturas => _rig.In(() => Entrada.aberturas);
     private EntradaOficina Entrada => _rig.In(() => EngineObject.FindObjectOfType<EntradaOficina>()!);
     private float Velocidade => _rig.In(() => _rig.Truck.speed);
 
@@ -40,7 +40,7 @@ public sealed class WorkshopEntranceTests : IDisposable
         {
             Rolar(kmh);
             devia |= Velocidade <= EntradaOficina.VelocidadeParada;
-            Assert.Equal(devia && abre, Abriu);
+            Assert.Equal(devia && abre ? 1 : 0, Aberturas);
         }
         Assert.True(devia);
     }
@@ -53,12 +53,12 @@ public sealed class WorkshopEntranceTests : IDisposable
         Rolar(-20f, 10);
         _rig.Levar(ChegadaRig.Fora);
         _rig.Step(10);
-        Assert.False(Abriu);
+        Assert.Equal(0, Aberturas);
         Assert.Null(Entrada.lplayer);
 
         _rig.Levar(ChegadaRig.Dentro);
         _rig.Step(10);
-        Assert.True(Abriu);
+        Assert.Equal(1, Aberturas);
     }
 
     [Fact]
@@ -67,16 +67,16 @@ public sealed class WorkshopEntranceTests : IDisposable
         _rig.In(() => _rig.Jogador.localPlayer = true);
         _rig.Levar(ChegadaRig.Dentro);
         _rig.Step(10);
-        Assert.True(Abriu);
+        Assert.Equal(1, Aberturas);
         _rig.In(() => TarvoOficina.instancia!.FecharCanvasOficina());
         Rolar(3f, 20);
         _rig.Step(20);
-        Assert.False(Abriu);
+        Assert.Equal(1, Aberturas);
 
         _rig.Levar(ChegadaRig.Fora);
         _rig.Step(10);
         _rig.Levar(ChegadaRig.Dentro);
         _rig.Step(10);
-        Assert.True(Abriu);
+        Assert.Equal(2, Aberturas);
     }
 }
