@@ -202,14 +202,7 @@ public static class OficinaBuilder
     private static void RoadSign(MapChunks chunks, MapMaterials m, MapAnchor a, Quaternion r, Local P)
     {
         (float x, float z) = SignSpot(a);
-        MeshBuilder posts = chunks.For(a.Position, m.Posts).VertexColor(new Color(0.5f, 0.52f, 0.54f));
-        posts.Box(P(x, 2.6f, z - 0.8f), new Vector3(0.3f, 5.2f, 0.3f), r);
-        posts.Box(P(x, 2.6f, z + 0.8f), new Vector3(0.3f, 5.2f, 0.3f), r);
-        MeshBuilder walls = chunks.For(a.Position, m.Walls);
-        walls.VertexColor(Brand).Box(P(x, 7f, z), new Vector3(0.5f, 3.8f, 3f), r);
-        walls.VertexColor(Stripe).Box(P(x, 5.15f, z), new Vector3(0.54f, 0.2f, 3.04f), r);
-        walls.VertexColor(White).Box(P(x, 8.95f, z), new Vector3(0.54f, 0.14f, 3.04f), r);
-        chunks.Obstacle(P(x, 0, z), 1.8f, 5f);
+        PlacaMundo.Estrutura(chunks, m, P(x, 0, z), r, largura: 3f, pernas: 5.2f, alturaPainel: 3.8f, Brand, Stripe);
     }
 
     // The name (which says it is a workshop) over the doors, and "OFICINA" with the name and the services on both faces of the road sign.
