@@ -21,6 +21,9 @@ public sealed partial class ChatRef
 
     public TelaConducao? telaConducao;
 
+    /// <summary>Whether the player is driving now; the driving screen says so unless this is set.</summary>
+    public Func<bool>? dirigindo;
+
     private int _quadroFechado = -1;
 
     public bool aberto => barraCampo is not null && barraCampo.activeSelf;
@@ -28,7 +31,7 @@ public sealed partial class ChatRef
     /// <summary>Open, or closed this frame: the key that closed it (Esc) is not for anyone else.</summary>
     public bool ocupado => aberto || _quadroFechado == Time.frameCount;
 
-    private bool Dirigindo => (telaConducao ??= FindObjectOfType<TelaConducao>()) is { dirigindo: true };
+    private bool Dirigindo => dirigindo?.Invoke() ?? (telaConducao ??= FindObjectOfType<TelaConducao>()) is { dirigindo: true };
 
     protected override void Start()
     {

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Tarvo.Game.Core;
 using Tarvo.Platform.Audio;
+using Tarvo.Platform.Input;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
@@ -57,6 +59,7 @@ public sealed partial class ChatRef : Behaviour
     protected override void Awake()
     {
         instancia = this;
+        TeclasJogo.Garantir(Input.bindings);
         if (notify is not null) notify.clip ??= SoundBank.ChatChimeClip;
     }
 
@@ -96,11 +99,16 @@ public sealed partial class ChatRef : Behaviour
         ChatMsgUI? linha = ProximaLinha(enviada);
         if (linha is null) yield break;
         (string texto, _) = ChatMsg.Partes(corpo);
-        if (textoRef is not null) textoRef.text = texto;
+        // Measured at once: two lines arriving in one frame share the reference text, and each must get its own height.
+        float altura = MargemAltura;
+        if (textoRef is not null)
+        {
+            textoRef.text = texto;
+            altura += textoRef.preferredHeight;
+        }
         yield return new WaitForEndOfFrame();
 
         if (!linha) yield break;
-        float altura = (textoRef is not null ? textoRef.preferredHeight : 0f) + MargemAltura;
         linha.rectTransform.sizeDelta = linha.rectTransform.sizeDelta with { Y = altura };
         Color cor = ChatMsg.Masculino(corpo) ? masculino : feminino;
         if (linha.nome is not null)
