@@ -50,6 +50,9 @@ public sealed partial class ChatRef : Behaviour
     public Color masculino = Color.FromHex("#5AA9E6");
     public Color feminino = Color.FromHex("#E67AB0");
 
+    /// <summary>Each line once it shows: the sender's name, the text shown, and whether it was this player's own.</summary>
+    public event Action<string, string, bool>? mensagemExibida;
+
     /// <summary>The clock for the lines' times; the device's local time.</summary>
     public Func<DateTime> relogio = () => DateTime.Now;
 
@@ -126,6 +129,7 @@ public sealed partial class ChatRef : Behaviour
 
         msgListUI.gameObject.SetActive(true);
         if (!enviada) notify?.Play();
+        mensagemExibida?.Invoke(nomePlayer, texto, enviada);
     }
 
     // Under twenty lines a new one; then the oldest moves to the end and becomes the newest.
