@@ -7,8 +7,8 @@ namespace Tarvo.Game.Online;
 /// <summary>The chat's shades, one style with the rest of the game's dark translucent panels.</summary>
 public static class ChatLayoutCores
 {
-    public static readonly Color FundoRecebida = UITheme.Panel.WithAlpha(0.72f);
-    public static readonly Color FundoEnviada = UITheme.SurfaceRaised.WithAlpha(0.78f);
+    public static readonly Color FundoRecebida = UITheme.Panel.WithAlpha(0.84f);
+    public static readonly Color FundoEnviada = UITheme.SurfaceRaised.WithAlpha(0.86f);
 }
 
 /// <summary>
