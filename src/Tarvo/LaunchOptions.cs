@@ -16,7 +16,7 @@ public sealed record LaunchOptions
           --headless            run without a window
           --frames N            run N frames, then quit
           --screenshot PATH     with --frames, in the window: save the last frame as a PNG picture
-          --script FILE         play a script of steps in the window (see scripts/menu-demo.tarvo)
+          --script FILE         play a script of steps in the window (steps below; see scripts/menu-demo.tarvo)
           --export-sounds DIR   write the game's synthesised sounds as WAV files, then quit
           --scene NAME          go straight to a scene once the game has started (e.g. CampoDeProvas)
           --                    everything after it is the game's, even words starting with '-'

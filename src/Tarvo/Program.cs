@@ -20,6 +20,7 @@ catch (LaunchOptionsException e)
     if (e.Problem is null)
     {
         Console.Out.WriteLine(LaunchOptions.Usage);
+        Console.Out.WriteLine(ScriptParser.Help);
         return 0;
     }
     Console.Error.WriteLine($"tarvo: {e.Problem}");

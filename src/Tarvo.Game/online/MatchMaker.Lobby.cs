@@ -90,10 +90,19 @@ public sealed partial class MatchMaker
         avisoConexaoPerdida?.SetActive(false);
     }
 
-    public void MostrarErroSenha()
+    public const string TextoSenhaErrada = "Senha incorreta. Confira com quem criou a sala.";
+    public const string TextoMuitasTentativas = "Muitas tentativas. Aguarde um minuto.";
+
+    public void MostrarErroSenha() => MostrarAvisoSenha(TextoSenhaErrada);
+
+    /// <summary>Too many wrong passwords of late: the server takes no more for a minute, and says so.</summary>
+    public void MostrarMuitasTentativas() => MostrarAvisoSenha(TextoMuitasTentativas);
+
+    private void MostrarAvisoSenha(string aviso)
     {
         inputSenha?.SetTextWithoutNotify("");
         selectedRoomPassword = "";
+        if (textoErroSenha?.GetComponent<Text>() is { } texto) texto.text = aviso;
         textoErroSenha?.SetActive(true);
     }
 

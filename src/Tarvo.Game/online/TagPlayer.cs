@@ -84,7 +84,8 @@ public sealed class TagPlayer : Behaviour
         linkMostrado = "";
         if (link == _linkPedido) return;
         _linkPedido = link;
-        StartCoroutine(BaixarFoto(link));
+        if (AjustesOnline.Ler() is { BaixarFotosDeOutros: true } ajustes && LinkFoto.Valido(link))
+            StartCoroutine(BaixarFoto(link, ajustes.FotosDeRedeLocal));
     }
 
     private void MostrarFoto(Sprite? foto)
@@ -95,9 +96,11 @@ public sealed class TagPlayer : Behaviour
         this.fotoPerfil.color = foto is null ? CorSemFoto : Color.white;
     }
 
-    private IEnumerator BaixarFoto(string link)
+    private IEnumerator BaixarFoto(string link, bool redeLocal)
     {
         using WebCall pedido = Web.GetTexture(link);
+        // Another player chose this address: unless this player allows it, it may not lead into their own network.
+        pedido.publicHostsOnly = !redeLocal;
         yield return pedido.Send();
         // A newer link was asked for meanwhile, or the fetch failed: the picture shown stays, and the same link is
         // not asked for again each time the tag is filled.

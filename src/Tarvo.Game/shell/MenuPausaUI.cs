@@ -27,7 +27,7 @@ public sealed class MenuPausaUI : Behaviour
     public ConfiguracaoUI? configuracoes;
     public NavegacaoUI? navegacao;
 
-    /// <summary>The panel's buttons, top to bottom: continue, settings, back to the menu.</summary>
+    /// <summary>The panel's buttons, top to bottom: continue, the tow (shown only when offered), settings, back to the menu.</summary>
     public Button[] botoes = [];
 
     /// <summary>The line saying the online game goes on; shown only while the pause cannot stop the world.</summary>
@@ -161,8 +161,16 @@ public sealed class MenuPausaUI : Behaviour
 
     private void Navegar()
     {
-        if (Input.GetButtonDown("Vertical")) Focar(foco + (Input.GetAxis("Vertical") > 0 ? -1 : 1));
-        if (Input.GetButtonDown("Submit") && foco < botoes.Length) botoes[foco].onClick.Invoke();
+        if (Input.GetButtonDown("Vertical")) Focar(Vizinho(Input.GetAxis("Vertical") > 0 ? -1 : 1));
+        if (Input.GetButtonDown("Submit") && foco < botoes.Length && botoes[foco].gameObject.activeInHierarchy) botoes[foco].onClick.Invoke();
+    }
+
+    // The next shown button that way: a hidden one is passed over.
+    private int Vizinho(int passo)
+    {
+        int i = foco + passo;
+        while (i > 0 && i < botoes.Length - 1 && !botoes[i].gameObject.activeInHierarchy) i += passo;
+        return i;
     }
 
     // A placement while paused hands the controls over; resuming then keeps what it set.

@@ -22,14 +22,19 @@ public sealed class LostConnectionTests
     {
         public readonly MemoryTransport Transport = new(new MemoryNetwork());
         public readonly MemoryLogSink Log = new();
+        public const string ListServerIP = "http://lista.tarvo.test/";
+        public const string ListUrl = ListServerIP + "list";
 
         public GameWorld World(IKeyValueStore store, bool instance, WebTable web)
         {
             var log = new GameLog();
             log.AddSink(Log);
+            GameSettings settings = GameSettings.Empty;
+            settings.SetUserValue("Online:ListServerIP", ListServerIP);
+            settings.SetUserValue("Online:ListUrl", ListUrl);
             var world = new GameWorld(new GameWorldOptions
             {
-                Log = log, RethrowErrors = true, BatchMode = instance, CommandLineArgs = instance ? ["AB", "127.0.0.1", "7900"] : [],
+                Log = log, Settings = settings, RethrowErrors = true, BatchMode = instance, CommandLineArgs = instance ? ["AB", "127.0.0.1", "7900"] : [],
                 Store = store, Seed = 5, Scenes = GameScenes.Create(),
             });
             Worlds.Add(world);
@@ -52,7 +57,7 @@ public sealed class LostConnectionTests
         store.SetString(ChavesSalvas.nomeJogador.Nome, "Ana");
         store.SetFloat(ChavesSalvas.macarrao.Nome, 4321.5f);
         store.SetFloat(ChavesSalvas.registroKM.Nome, 812f);
-        var lista = new WebTable().Reply(new AjustesOnline().ListUrl, 200,
+        var lista = new WebTable().Reply(Rig.ListUrl, 200,
             """[{"serverid":"AB","serverip":"127.0.0.1","serverport":"7900","serverplayers":"0"}]""", "application/json");
         GameWorld player = rig.World(store, instance: false, lista);
         WorldRig.In(player, () => SceneManager.LoadScene(0));

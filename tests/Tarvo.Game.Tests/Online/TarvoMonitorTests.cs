@@ -101,6 +101,19 @@ public sealed class TarvoMonitorTests : IDisposable
     }
 
     [Fact]
+    public void A_list_over_the_size_limit_has_its_own_line_not_the_unavailable_one()
+    {
+        OnlineRig.Side client = Client(list: null);
+        client.Web.Reply(OnlineRig.ListUrl, 200, new byte[4 * 1024 * 1024 + 1], "application/json");
+
+        _rig.StepSeconds(2);
+
+        Assert.Contains($"Net: the instance list from {OnlineRig.ListUrl} is over the 4194304 bytes a list may take; ignored.", client.Lines);
+        Assert.DoesNotContain(TarvoMonitor.ListaIndisponivel, client.Lines);
+        Assert.False(client.In(() => NetworkClient.active));
+    }
+
+    [Fact]
     public void A_room_code_in_lower_case_moves_the_connection_to_its_instance_and_asks_for_the_room_35_s_later()
     {
         OnlineRig.Side client = Client(List);

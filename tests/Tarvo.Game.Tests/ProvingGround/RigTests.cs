@@ -28,19 +28,20 @@ public class RigTests
         Assert.InRange(worstRoll, 0f, 3f);
     }
 
+    // Backing on full lock is how a rig jackknifes at a crawl, now that the brakes never lock a wheel.
     [Theory]
-    [InlineData(47f, 60)]
-    [InlineData(71f, 60)]
-    [InlineData(71f, 144)]
-    public void A_handbrake_turn_folds_the_trailer_no_further_than_its_stop_and_never_through_the_cab(float kmh, int fps)
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Backing_on_full_lock_folds_the_trailer_no_further_than_its_stop_and_never_through_the_cab(int fps)
     {
         using var run = new ProvingGroundRun(fps);
-        run.Place(new Vector3(0f, 0.05f, -200f), 0f, kmh);
+        run.Place(new Vector3(0f, 0.05f, -200f), 0f, 0f);
+        run.StepSeconds(1);
         BoxCollider[] tractor = Solids(run.Tractor), trailer = Solids(run.Trailer);
         run.Keys.Hold(KeyCode.D);
-        run.Keys.Hold(KeyCode.Space);
+        run.Keys.Hold(KeyCode.S);
         float widest = 0f, deepest = 0f;
-        run.Run(6, () =>
+        run.Run(20, () =>
         {
             widest = MathF.Max(widest, MathF.Abs(run.RelativeYaw()));
             foreach (BoxCollider a in tractor)
@@ -63,7 +64,7 @@ public class RigTests
         (float height, float pitch) parked = run.TractorPose();
         Assert.True(run.Tractor.IsSleeping(), "parked long enough to fall asleep");
 
-        run.Keys.Tap(KeyCode.L);
+        run.Keys.Tap(KeyCode.U);
         run.StepSeconds(2);
         (float height, float pitch) raised = run.TractorPose();
         Assert.All(run.Vehicle.extraRearWheels, w => Assert.False(w.wheelCollider!.isGrounded));

@@ -159,18 +159,34 @@ public class DrivingControlsTests
         Assert.Equal((0f, 0f), (Cabine.Entrada.throttleInput, Cabine.Entrada.brakeInput));
     }
 
-    [Theory]
-    [InlineData("X", 1f)]
-    [InlineData("Z", -1f)]
-    [InlineData("", 0f)]
-    public void In_the_tilt_mode_the_lean_steers_and_the_arrow_keys_do_not(string tecla, float esperado)
+    public static TheoryData<int, string, float> Direcao()
     {
-        using var c = new Cabine(ControlesVeiculo.ModoInclinacao);
-        c.Teclas.Hold(KeyCode.D);
-        if (tecla.Length > 0) c.Teclas.Hold(Enum.Parse<KeyCode>(tecla));
+        var casos = new TheoryData<int, string, float>();
+        foreach (int modo in new[] { ControlesVeiculo.ModoSetas, ControlesVeiculo.ModoInclinacao, ControlesVeiculo.ModoVolante })
+        {
+            casos.Add(modo, "D", 1f);
+            casos.Add(modo, "Left", -1f);
+            casos.Add(modo, "Pad.LeftStickX=0.6", 0.6f);
+            casos.Add(modo, "Pad.LeftStickX=-0.3", -0.3f);
+        }
+        // The lean itself: its keys and the right stick, in proportion too.
+        casos.Add(ControlesVeiculo.ModoInclinacao, "X", 1f);
+        casos.Add(ControlesVeiculo.ModoInclinacao, "Z", -1f);
+        casos.Add(ControlesVeiculo.ModoInclinacao, "Pad.RightStickX=0.5", 0.5f);
+        casos.Add(ControlesVeiculo.ModoInclinacao, "", 0f);
+        return casos;
+    }
+
+    [Theory]
+    [MemberData(nameof(Direcao))]
+    public void The_keys_and_the_pad_steer_in_every_mode_and_a_stick_in_proportion(int modo, string fonte, float esperado)
+    {
+        using var c = new Cabine(modo);
+        if (fonte.Split('=') is [string eixo, string valor])
+            c.Teclas.SetAxis(InputBinding.Parse(eixo).Axis!.Value, float.Parse(valor, System.Globalization.CultureInfo.InvariantCulture));
+        else if (fonte.Length > 0) c.Teclas.Hold(Enum.Parse<KeyCode>(fonte));
         c.StepSeconds(1.5);
-        Assert.Equal(esperado, Cabine.Entrada.steerInput, 3);
-        Assert.Equal(esperado, c.Controles.acel!.inputAcel, 3);
+        Assert.Equal(esperado, Cabine.Entrada.steerInput, 2);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Content.Settings;
 using Tarvo.Game.Core;
+using Tarvo.Game.Freight;
 using Tarvo.Game.Shell;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
@@ -165,9 +166,12 @@ public static class LobbyLoader
         Transform p = painel.transform;
         UIFactory.Label(p, "Titulo", "Pausa", UITheme.HeadingSize, FontStyle.Bold).gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
         pausa.avisoOnline = AvisoOnline(p);
+        Button continuar = Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar);
+        SocorroMecanico socorro = Socorro(go, p, pausa);
         pausa.botoes =
         [
-            Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar),
+            continuar,
+            socorro.botao!,
             Botao(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, pausa.AbrirConfiguracoes),
             Botao(p, "VoltarMenu", "Voltar ao menu", ButtonStyle.Danger, pausa.VoltarAoMenu),
         ];
@@ -178,6 +182,19 @@ public static class LobbyLoader
     }
 
     private const float LarguraPausa = 380f;
+
+    // Offered only while the player's tank is empty offline: a line on the tow and its fee, and the button.
+    private static SocorroMecanico Socorro(GameObject go, Transform coluna, MenuPausaUI pausa)
+    {
+        SocorroMecanico socorro = go.AddComponent<SocorroMecanico>();
+        socorro.pausa = pausa;
+        socorro.aviso = UIFactory.Label(coluna, "AvisoSocorro", "", UITheme.SmallSize, color: UITheme.TextSecondary);
+        socorro.aviso.gameObject.AddComponent<LayoutElement>().preferredHeight = 36f;
+        socorro.aviso.gameObject.SetActive(false);
+        socorro.botao = Botao(coluna, "ChamarSocorro", "Chamar socorro", ButtonStyle.Secondary, socorro.Chamar);
+        socorro.botao.gameObject.SetActive(false);
+        return socorro;
+    }
 
     // One line under the title, said only online where the room cannot wait.
     private static GameObject AvisoOnline(Transform parent)

@@ -21,6 +21,7 @@ public static class LobbyOnline
         manager.transport = GameWorld.Current.GetService<INetTransport>() ?? new LiteNetTransport();
         manager.maxConnections = ajustes.MaxConnections;
         manager.ListServerIP = ajustes.ListServerIP;
+        manager.instanceKey = ajustes.InstanceKey;
         manager.RegistrarCaminhoes(TruckCatalogue.Entries.Select(e => e.Template));
         // The trailers a tractor's job spawns come after the trucks, in the same order on every machine.
         manager.spawnPrefabs.AddRange(TrailerCatalogue.Templates);

@@ -10,7 +10,8 @@ namespace Tarvo.Game.Truck;
 /// The driving controls of the player's truck. Every frame it keeps the chase camera at its distance, shows the
 /// controls of the player's mode (the arrows, the tilt hint or the steering wheel; the choice panel while none is
 /// chosen), turns the pedals and the steering into the truck's input, and tells the brake lights. The keyboard and
-/// a gamepad hold the same on-screen pedals and arrows and turn the same wheel as the mouse.
+/// a gamepad hold the same on-screen pedals and arrows and turn the same wheel as the mouse, and steer in every
+/// mode: the steering keys to full lock, a stick in proportion to how far it is pushed.
 /// </summary>
 public sealed class ControlesVeiculo : Behaviour
 {
@@ -182,10 +183,25 @@ public sealed class ControlesVeiculo : Behaviour
         float passo = VelocidadeVolante * Time.deltaTime;
         entrada.steerInput = modo switch
         {
-            ModoSetas => Mathf.MoveTowards(entrada.steerInput, AlvoSetas(botoes), passo),
-            ModoInclinacao => Mathf.MoveTowards(entrada.steerInput, Inclinacao(), passo),
+            ModoSetas => Mathf.MoveTowards(entrada.steerInput, AlvoSetasOuPad(), passo),
+            ModoInclinacao => Mathf.MoveTowards(entrada.steerInput, AlvoInclinacao(), passo),
             _ => ValorVolante(),
         };
+    }
+
+    // A stick steers as far as it is pushed; the arrows, held by the mouse or the keys, to full lock.
+    private float AlvoSetasOuPad()
+    {
+        float pad = SetasDirecao is { activeInHierarchy: true } && TeclasLivres() ? EixosPad.Valor("Steer") : 0f;
+        return pad != 0f ? pad : AlvoSetas(botoes);
+    }
+
+    // The lean steers, and the steering keys and stick of the other modes take over while they are used: the keys
+    // to full lock, the stick as far as it is pushed.
+    private float AlvoInclinacao()
+    {
+        float volante = acel is { isActiveAndEnabled: true } && TeclasLivres() ? Input.GetAxis("Steer") : 0f;
+        return volante != 0f ? volante : Inclinacao();
     }
 
     // The wheel on screen, dragged or turned by the keys; a stick off its centre is the wheel's value itself.

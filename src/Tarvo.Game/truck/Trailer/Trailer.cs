@@ -1,4 +1,5 @@
 using Tarvo.Game.Freight;
+using Tarvo.Game.Online;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
@@ -79,7 +80,7 @@ public sealed class Trailer : NetworkBehaviour
         Sync(indiceLocal);
         Sync(idTruck);
         Sync(conectado);
-        Command<uint>(CmdConectar);
+        Command<uint>(CmdConectar, RitmoComandos.Tela);
         Rpc<uint>(RpcConectar);
     }
 
@@ -153,7 +154,7 @@ public sealed class Trailer : NetworkBehaviour
         if (!NetworkServer.spawned.TryGetValue(id, out NetworkIdentity? alvo) || alvo.GetComponent<Caminhao>() is null
             || !ReferenceEquals(alvo.connectionToClient, connectionToClient))
         {
-            world.Log.Warning($"Trailer '{name}': refused coupling to {id}, not a truck of the trailer's own player.");
+            connectionToClient?.Refuse($"Trailer '{name}': refused coupling to {id}, not a truck of the trailer's own player.");
             return;
         }
         SendRpc(RpcConectar, id);

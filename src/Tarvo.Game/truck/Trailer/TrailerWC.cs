@@ -4,12 +4,16 @@ using Tarvo.Platform.Vehicle;
 namespace Tarvo.Game.Truck;
 
 /// <summary>
-/// The wheels of the owner's coupled trailer: simulated, each wheel model following its collider, and a token
-/// torque the way the rig is driving so the wheels roll with it rather than dragging at rest.
+/// The wheels of the owner's coupled trailer: simulated, each wheel model following its collider, a token torque
+/// the way the rig is driving so the wheels roll with it rather than dragging at rest, and the trailer's own
+/// brakes, applied as hard as the tractor's service brakes are.
 /// </summary>
 public sealed class TrailerWC : Behaviour
 {
     public WheelCollider[] wheels = [];
+
+    /// <summary>Brake torque of each wheel at full pressure, N·m.</summary>
+    public float torqueFreio;
 
     /// <summary>Each wheel's model: the first child of the wheel collider's object.</summary>
     public Transform[] wheelMesh = [];
@@ -22,8 +26,14 @@ public sealed class TrailerWC : Behaviour
 
     protected override void FixedUpdate()
     {
-        float sentido = VehicleManager.Find()?.activePlayerVehicle?.direction ?? 1;
-        foreach (WheelCollider roda in wheels) roda.motorTorque = sentido;
+        VehicleController? trator = VehicleManager.Find()?.activePlayerVehicle;
+        float sentido = trator?.direction ?? 1;
+        float freio = (trator?.serviceBrake ?? 0f) * torqueFreio;
+        foreach (WheelCollider roda in wheels)
+        {
+            roda.motorTorque = sentido;
+            roda.brakeTorque = freio;
+        }
     }
 
     protected override void LateUpdate()

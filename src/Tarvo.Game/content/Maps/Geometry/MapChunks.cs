@@ -1,3 +1,4 @@
+using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Content.Maps;
@@ -67,7 +68,7 @@ public sealed class MapChunks
     public void Emit(Transform root, MapMaterials materials, DetalheDistante detail)
     {
         var areas = new Dictionary<(int, int), Transform>();
-        var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles)>();
+        var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles, List<GroundSurface> Surfaces)>();
         Transform Area((int X, int Z) at)
         {
             if (areas.TryGetValue(at, out Transform? area)) return area;
@@ -81,10 +82,13 @@ public sealed class MapChunks
             GameObject part = Drawn(mesh.name, Area((key.X, key.Z)), mesh, key.Material, materials.Casts(key.Material) && !key.Small);
             if (key.Detail) detail.Add(part, mesh.bounds, key.Small);
             if (!key.Solid) return;
-            if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new());
+            if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new(), new());
             int offset = solid.Vertices.Count;
             solid.Vertices.AddRange(mesh.vertices);
             solid.Triangles.AddRange(mesh.triangles.Select(i => i + offset));
+            // The open ground is grass and earth: a wheel that leaves the paving feels it.
+            GroundSurface surface = ReferenceEquals(key.Material, materials.Ground) ? GroundSurface.Soft : GroundSurface.Paved;
+            solid.Surfaces.AddRange(Enumerable.Repeat(surface, mesh.triangles.Length / 3));
         }
         foreach ((Key key, List<MeshArrays> list) in _surfaces)
             for (int i = 0; i < list.Count; i++)
@@ -94,18 +98,19 @@ public sealed class MapChunks
                 if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} {(key.Small ? "p" : "")}{i}"));
         foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in _obstacles)
         {
-            if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new());
+            if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new(), new());
             int offset = solid.Vertices.Count;
             solid.Vertices.AddRange(vertices);
             solid.Triangles.AddRange(triangles.Select(i => i + offset));
+            solid.Surfaces.AddRange(Enumerable.Repeat(GroundSurface.Paved, triangles.Count / 3));
         }
         // One collider per area for its ground, roads, yards, trunks and posts together: the physics pairs touching
         // pieces of different objects with each other, and would otherwise do so for every road triangle over the ground.
-        foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in solids)
+        foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles, List<GroundSurface> surfaces)) in solids)
         {
             var go = new GameObject("Chao");
             go.transform.SetParent(Area(at), false);
-            go.AddComponent<Tarvo.Platform.Physics.MeshCollider>().SetMesh(vertices, triangles);
+            go.AddComponent<MeshCollider>().SetMesh(vertices, triangles, surfaces);
         }
     }
 

@@ -55,7 +55,15 @@ public static class PostoBuilder
             volume.isTrigger = true;
             volume.center = new Vector3(0, CanopyHeight * 0.5f, 0);
             volume.size = new Vector3(CanopyLength, CanopyHeight, CanopyDepth);
-            go.AddComponent<Posto>().nomePosto = a.Nome;
+            Posto posto = go.AddComponent<Posto>();
+            posto.nomePosto = a.Nome;
+            // The lane between the islands, the cab at the pumps: the chase camera behind stands far enough past the
+            // canopy to look under its roof, and a trailer behind stays on the yard.
+            var vaga = new GameObject("VagaBombas");
+            vaga.transform.SetParent(go.transform, false);
+            vaga.transform.localPosition = new Vector3(-5.5f, 0.3f, (s_islands[0] + s_islands[1]) * 0.5f);
+            vaga.transform.localRotation = Rotations.Euler(0, 90f, 0);
+            posto.vagaBombas = vaga.transform;
             Lettering(go.transform.parent!, a, r);
         }
     }

@@ -3,7 +3,7 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Game.Content.Maps;
 
 /// <summary>
-/// What lines the country roads: white marker posts at the shoulders, guard rails and concrete piers where a
+/// What lines the country roads: white marker posts (flexible, never a wall) at the shoulders, guard rails and concrete piers where a
 /// road crosses low ground on a bridge, a power line or a telephone line on wooden poles along some roads (see PoleLine), and the concrete of
 /// the reserved yards.
 /// </summary>
@@ -43,7 +43,8 @@ public static class RoadsideBuilder
                 MeshBuilder b = chunks.For(foot, m.Posts, detail: true);
                 b.VertexColor(PostWhite).Box(foot + Vector3.UnitY * 0.7f, new Vector3(0.12f, 1.4f, 0.12f), Rotations.Euler(0, s.Yaw, 0));
                 b.VertexColor(PostBand).Box(foot + Vector3.UnitY * 1.2f, new Vector3(0.13f, 0.18f, 0.13f), Rotations.Euler(0, s.Yaw, 0));
-                chunks.Obstacle(foot + Vector3.UnitY * 0.2f, 0.1f, 1.2f);
+                // Flexible delineators, as on real roads: a truck with its wheels on the verge runs them down and
+                // they spring back, so they are no wall.
             }
         }
     }
