@@ -2,7 +2,7 @@ using Tarvo.Game.Online;
 
 namespace Tarvo.Game.Tests.Online;
 
-/// <summary>What the server relays of a body, and the pace it keeps each sender to.</summary>
+/// <summary>What the server relays of a chat body.</summary>
 public class ChatRulesTests
 {
     public static TheoryData<string, string?> Bodies => new()
@@ -12,6 +12,7 @@ public class ChatRulesTests
         { "sem genero", "sem genero" },
         { "linha\r\nnova\t\u0007\u001b#0", "linhanova#0" },
         { "sep\u2028ara\u2029do#1", "separado#1" },
+        { "\u202Eevil\u2066#0", "evil#0" },
         { new string('a', 250) + "#1", new string('a', RegrasChat.TamanhoMaximo) + "#1" },
         { new string('a', 250), new string('a', RegrasChat.TamanhoMaximo) },
         { "oi#12345", "oi#123" },
@@ -27,17 +28,4 @@ public class ChatRulesTests
     [MemberData(nameof(Bodies))]
     public void The_server_relays_a_body_cleaned_and_cut_or_nothing_when_nothing_is_left_to_show(string sent, string? relayed) =>
         Assert.Equal(relayed, RegrasChat.Limpar(sent));
-
-    [Fact]
-    public void A_sender_gets_a_burst_of_three_then_one_line_a_second()
-    {
-        var pace = new RitmoChat();
-        bool[] burst = Enumerable.Range(0, 5).Select(_ => pace.Aceitar(10f)).ToArray();
-        Assert.Equal([true, true, true, false, false], burst);
-        Assert.False(pace.Aceitar(10.5f));
-        Assert.True(pace.Aceitar(11.05f));
-        Assert.False(pace.Aceitar(11.1f));
-        Assert.True(pace.Aceitar(20f) && pace.Aceitar(20f) && pace.Aceitar(20f));
-        Assert.Equal(4, pace.recusadas);
-    }
 }

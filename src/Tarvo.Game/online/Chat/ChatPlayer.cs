@@ -4,9 +4,10 @@ namespace Tarvo.Game.Online;
 
 /// <summary>
 /// The chat on each player's truck, beside <see cref="Player"/>. The owner sends a line as "text#gender" through
-/// <see cref="CmdSendMsg"/>; the server cleans it (<see cref="RegrasChat"/>), keeps the sender to its own pace
-/// (<see cref="RitmoChat"/>) and relays it to everyone who sees this truck but its owner, that is the other
+/// <see cref="CmdSendMsg"/>; the server cleans it (<see cref="RegrasChat"/>) and relays it to everyone who sees this truck but its owner, that is the other
 /// members of the room. The sender shows the line at once as sent; each receiver shows it once, with the chime.
+/// The server takes at most <see cref="RitmoComandos.Chat"/> from one connection; more is dropped and counted
+/// against it like any other flood.
 /// </summary>
 public sealed class ChatPlayer : NetworkBehaviour
 {
@@ -14,12 +15,9 @@ public sealed class ChatPlayer : NetworkBehaviour
     public MatchMaker? MM;
     public ChatRef? chatRef;
 
-    /// <summary>This connection's pace; only the server's copy counts.</summary>
-    public readonly RitmoChat ritmo = new();
-
     protected override void DeclareNetwork()
     {
-        Command<string, string, string>(CmdSendMsg);
+        Command<string, string, string>(CmdSendMsg, RitmoComandos.Chat);
         Rpc<ChatMsg>(RpcHandleMsg);
     }
 
@@ -48,7 +46,6 @@ public sealed class ChatPlayer : NetworkBehaviour
     // one the server holds for this truck, not the one the client wrote, so nobody speaks under another's name.
     private void CmdSendMsg(string roomID, string msg, string sender)
     {
-        if (!ritmo.Aceitar(Time.unscaledTime)) return;
         if (RegrasChat.Limpar(msg) is not { } corpo) return;
         string nome = player is not null ? player.syncNome.Value : sender;
         SendRpcExceptOwner(RpcHandleMsg, new ChatMsg { senderID = nome, message = corpo });

@@ -1,11 +1,11 @@
-using System.Globalization;
 using System.Text;
+using Tarvo.Platform.Services;
 
 namespace Tarvo.Game.Online;
 
 /// <summary>
 /// What the server lets through the chat, so no client floods or corrupts the others' lists: control characters
-/// (line breaks, escapes, bells) are taken out, the text is cut at <see cref="TamanhoMaximo"/> characters
+/// (line breaks, escapes, bells) and the marks that turn text round on screen are taken out, the text is cut at <see cref="TamanhoMaximo"/> characters
 /// (never inside one) and the gender after the last "#" at three digits, and a body whose shown text is blank is
 /// dropped. The body's own "#"s are kept, so receivers split it as the sender typed it.
 /// </summary>
@@ -19,24 +19,12 @@ public static class RegrasChat
     /// <summary>The body as the server relays it, or null when nothing is left to show.</summary>
     public static string? Limpar(string? corpo)
     {
-        string limpo = SemControles(corpo ?? "");
+        string limpo = UntrustedText.Strip(corpo ?? "");
         int ultimo = limpo.LastIndexOf(ChatMsg.Separador);
         string saida = ultimo < 0
             ? Cortar(limpo, TamanhoMaximo)
             : Cortar(limpo[..ultimo], TamanhoMaximo) + ChatMsg.Separador + Cortar(limpo[(ultimo + 1)..], TamanhoMaximoGenero);
         return string.IsNullOrWhiteSpace(ChatMsg.Partes(saida).Texto) ? null : saida;
-    }
-
-    private static string SemControles(string texto)
-    {
-        var saida = new StringBuilder(Math.Min(texto.Length, 4 * TamanhoMaximo));
-        foreach (Rune r in texto.EnumerateRunes())
-        {
-            UnicodeCategory tipo = Rune.GetUnicodeCategory(r);
-            if (tipo is UnicodeCategory.Control or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator) continue;
-            saida.Append(r.ToString());
-        }
-        return saida.ToString();
     }
 
     private static string Cortar(string texto, int maximo)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarvo.Platform.Services;
 
 namespace Tarvo.Game.Online;
 
@@ -10,7 +11,7 @@ public sealed partial class AutoLobby
     {
         if (ChatRef.instancia is not { } chat) return;
         chat.mensagemExibida += (nome, texto, enviada) =>
-            Anotar(enviada ? $"says \"{texto}\"." : $"reads {nome}: \"{texto}\" ({texto.Length} characters).");
+            Anotar(enviada ? $"says {UntrustedText.Quote(texto)}." : $"reads {nome}: {UntrustedText.Quote(texto)} ({texto.Length} characters).");
         if (ajustes.Chat.Length > 0) StartCoroutine(Conversar(chat));
     }
 
