@@ -44,6 +44,14 @@ public class ChatTests : RoomSteps
         return (rig, rig.Server());
     }
 
+    /// <summary>An instance with Ana (of the gender given) and Bruno in one room.</summary>
+    private static (RoomRig Rig, Peer Server, Driver Ana, Driver Bruno) AnaAndBruno(byte anaGender = 1)
+    {
+        (RoomRig rig, Peer server) = Instance();
+        Driver ana = Join(rig, server, "Ana", anaGender);
+        return (rig, server, ana, Join(rig, server, "Bruno", 0, Room(ana.Peer)));
+    }
+
     [Fact]
     public void A_line_reaches_each_other_member_of_the_room_once_with_the_chime_and_nobody_in_another_room()
     {
@@ -81,11 +89,9 @@ public class ChatTests : RoomSteps
     [InlineData("a##b", 0, "a", false)]
     public void The_text_before_the_first_hash_shows_and_the_piece_after_it_colours_the_name(string typed, byte gender, string shown, bool male)
     {
-        (RoomRig rig, Peer server) = Instance();
+        (RoomRig rig, _, Driver ana, Driver bruno) = AnaAndBruno(gender);
         using (rig)
         {
-            Driver ana = Join(rig, server, "Ana", gender);
-            Driver bruno = Join(rig, server, "Bruno", 0, Room(ana.Peer));
 
             ana.Say(typed);
             rig.Step(10);
@@ -106,11 +112,9 @@ public class ChatTests : RoomSteps
     [Fact]
     public void Spaces_alone_send_nothing_and_stay_in_the_field()
     {
-        (RoomRig rig, Peer server) = Instance();
+        (RoomRig rig, _, Driver ana, Driver bruno) = AnaAndBruno();
         using (rig)
         {
-            Driver ana = Join(rig, server, "Ana", 1);
-            Driver bruno = Join(rig, server, "Bruno", 0, Room(ana.Peer));
             ana.Peer.In(() => ana.Chat.input!.text = "   ");
 
             ana.Say("   ");
@@ -125,11 +129,9 @@ public class ChatTests : RoomSteps
     [Fact]
     public void The_server_cuts_a_flood_to_two_hundred_characters_drops_control_characters_and_keeps_each_sender_to_its_pace()
     {
-        (RoomRig rig, Peer server) = Instance();
+        (RoomRig rig, _, Driver ana, Driver bruno) = AnaAndBruno();
         using (rig)
         {
-            Driver ana = Join(rig, server, "Ana", 1);
-            Driver bruno = Join(rig, server, "Bruno", 0, Room(ana.Peer));
 
             ana.Say(new string('x', 10_000));
             ana.Say("linha\n\u001b[2Jquebrada\u0007");
@@ -192,11 +194,9 @@ public class ChatTests : RoomSteps
     [Fact]
     public void The_mute_button_on_another_drivers_line_mutes_them_and_shows_only_while_the_chat_is_open()
     {
-        (RoomRig rig, Peer server) = Instance();
+        (RoomRig rig, _, Driver ana, Driver bruno) = AnaAndBruno();
         using (rig)
         {
-            Driver ana = Join(rig, server, "Ana", 1);
-            Driver bruno = Join(rig, server, "Bruno", 0, Room(ana.Peer));
             bruno.Peer.In(() => bruno.Chat.dirigindo = () => true);
             ana.Say("oi");
             rig.Step(10);

@@ -1,4 +1,4 @@
-using System.Text;
+using Tarvo.Game.Core;
 using Tarvo.Platform.Services;
 
 namespace Tarvo.Game.Online;
@@ -22,20 +22,8 @@ public static class RegrasChat
         string limpo = UntrustedText.Strip(corpo ?? "");
         int ultimo = limpo.LastIndexOf(ChatMsg.Separador);
         string saida = ultimo < 0
-            ? Cortar(limpo, TamanhoMaximo)
-            : Cortar(limpo[..ultimo], TamanhoMaximo) + ChatMsg.Separador + Cortar(limpo[(ultimo + 1)..], TamanhoMaximoGenero);
+            ? LimitesPerfil.Cortar(limpo, TamanhoMaximo)
+            : LimitesPerfil.Cortar(limpo[..ultimo], TamanhoMaximo) + ChatMsg.Separador + LimitesPerfil.Cortar(limpo[(ultimo + 1)..], TamanhoMaximoGenero);
         return string.IsNullOrWhiteSpace(ChatMsg.Partes(saida).Texto) ? null : saida;
-    }
-
-    private static string Cortar(string texto, int maximo)
-    {
-        var saida = new StringBuilder();
-        int contados = 0;
-        foreach (Rune r in texto.EnumerateRunes())
-        {
-            if (contados++ == maximo) break;
-            saida.Append(r.ToString());
-        }
-        return saida.ToString();
     }
 }
