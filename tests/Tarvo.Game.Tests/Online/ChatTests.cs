@@ -213,4 +213,26 @@ public class ChatTests : RoomSteps
             Assert.Empty(bruno.Texts);
         }
     }
+
+    [Fact]
+    public void A_line_carries_the_name_the_server_holds_for_the_truck_not_the_one_its_client_wrote()
+    {
+        (RoomRig rig, _, Driver ana, Driver bruno) = AnaAndBruno();
+        using (rig)
+        {
+            // Ana's client sends the command by hand with Bruno's name in the sender's place.
+            ana.Peer.In(() =>
+            {
+                ChatPlayer own = ana.Peer.Player!.GetComponent<ChatPlayer>()!;
+                var command = (Action<string, string, string>)Delegate.CreateDelegate(typeof(Action<string, string, string>), own, "CmdSendMsg");
+                typeof(NetworkBehaviour).GetMethods(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)
+                    .Single(m => m.Name == "SendCommand" && m.GetGenericArguments().Length == 3)
+                    .MakeGenericMethod(typeof(string), typeof(string), typeof(string))
+                    .Invoke(own, [command, Room(ana.Peer), "sou o Bruno#0", "Bruno"]);
+            });
+            rig.Step(10);
+
+            Assert.Equal(["Ana: sou o Bruno"], bruno.Texts);
+        }
+    }
 }
