@@ -18,6 +18,9 @@ public sealed class ScriptPlayer
     /// <summary>How long "wait-for" waits when the script does not say.</summary>
     public const float DefaultWaitSeconds = 10f;
 
+    /// <summary>How long "window" waits for the window to take its new size.</summary>
+    public const float WindowSeconds = 5f;
+
     private static readonly HashSet<string> Instant = ["release", "expect-visible", "expect-hidden", "expect-text", "quit"];
 
     private readonly IReadOnlyList<ScriptStep> _steps;
@@ -126,6 +129,12 @@ public sealed class ScriptPlayer
             case "place":
                 if (ScriptPlaces.Place(a[0], ScriptParser.PlaceIndex(a[1])) is { } problema) Fail(world, step, problema);
                 break;
+            case "window":
+                TamanhoJanela janela = ScriptParser.WindowSize(a[0], step.Line);
+                Screen.fullScreen = false;
+                Screen.SetResolution(janela.Largura, janela.Altura);
+                _until = Now + WindowSeconds;
+                break;
             case "quit":
                 world.Log.Info("script: quit.");
                 Finish(world, failed: false);
@@ -157,6 +166,12 @@ public sealed class ScriptPlayer
             case "press":
             case "type":
                 return ++_frames >= 2;
+            case "window":
+                // The window manager takes its time; a window it will not give that size fails the step.
+                TamanhoJanela pedida = ScriptParser.WindowSize(step.Args[0], step.Line);
+                if (Screen.width == pedida.Largura && Screen.height == pedida.Altura) return true;
+                if (Now >= _until) Fail(world, step, $"the window stayed {Screen.width}x{Screen.height}");
+                return Finished;
             case "screenshot":
                 // The picture is written at the end of the frame the request was made in; one not written fails.
                 if (_pictureSaved is null && ++_frames < 3) return false;

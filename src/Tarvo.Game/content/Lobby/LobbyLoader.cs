@@ -122,21 +122,8 @@ public static class LobbyLoader
             alignment: TextAnchor.LowerRight, color: UITheme.TextSecondary);
         carregando.rectTransform.Place(new Vector2(1, 0), new Vector2(-margem, 80), new Vector2(400, 26), new Vector2(1, 0));
 
-        Image trilho = UIFactory.Node(tela.transform, "Trilho").gameObject.AddComponent<Image>();
-        trilho.color = UITheme.SurfaceRaised;
-        trilho.cornerRadius = 5;
-        trilho.rectTransform.anchorMin = Vector2.Zero;
-        trilho.rectTransform.anchorMax = new Vector2(1, 0);
-        trilho.rectTransform.pivot = new Vector2(0.5f, 0);
-        trilho.rectTransform.anchoredPosition = new Vector2(0, 56);
-        trilho.rectTransform.sizeDelta = new Vector2(-2 * margem, 10);
-        Image barra = UIFactory.Node(trilho.transform, "Barra").gameObject.AddComponent<Image>();
-        barra.color = UITheme.Accent;
-        barra.cornerRadius = 5;
-        barra.type = ImageType.Filled;
-        barra.fillMethod = FillMethod.Horizontal;
-        barra.fillAmount = 0f;
-        barra.rectTransform.Fill();
+        Image barra = UIFactory.FillBar(tela.transform, "Trilho", "Barra", 5, UITheme.SurfaceRaised, outline: false);
+        barra.transform.parent!.GetComponent<RectTransform>()!.AlongBottom(margem, 56, 10);
 
         loader.loadingScreen = tela.gameObject;
         loader.imagemCarregamento = foto;
