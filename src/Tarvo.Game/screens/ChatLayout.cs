@@ -20,7 +20,7 @@ public static class ChatLayout
 {
     public const float Largura = 460f;
     private const float AlturaLinhas = 330f;
-    private const float Base = 132f;
+    private const float Base = 80f;
     private const float AlturaCampo = 44f;
 
     // Inside a line: padding, the name row, the gap to the text; the rest of MargemAltura is the gap under the card.
