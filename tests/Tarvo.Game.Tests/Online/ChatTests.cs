@@ -55,12 +55,10 @@ public class ChatTests : RoomSteps
     [Fact]
     public void A_line_reaches_each_other_member_of_the_room_once_with_the_chime_and_nobody_in_another_room()
     {
-        (RoomRig rig, Peer server) = Instance();
+        (RoomRig rig, Peer server, Driver ana, Driver bruno) = AnaAndBruno();
         using (rig)
         {
-            Driver ana = Join(rig, server, "Ana", 1);
-            string room = Room(ana.Peer);
-            Driver bruno = Join(rig, server, "Bruno", 0, room), carla = Join(rig, server, "Carla", 1, room);
+            Driver carla = Join(rig, server, "Carla", 1, Room(ana.Peer));
             Driver davi = Join(rig, server, "Davi", 0);
 
             ana.Say("bom dia, estrada livre");
@@ -161,12 +159,10 @@ public class ChatTests : RoomSteps
     [Fact]
     public void A_muted_driver_leaves_this_screen_only_until_heard_again()
     {
-        (RoomRig rig, Peer server) = Instance();
+        (RoomRig rig, Peer server, Driver ana, Driver bruno) = AnaAndBruno();
         using (rig)
         {
-            Driver ana = Join(rig, server, "Ana", 1);
-            string room = Room(ana.Peer);
-            Driver bruno = Join(rig, server, "Bruno", 0, room), carla = Join(rig, server, "Carla", 1, room);
+            Driver carla = Join(rig, server, "Carla", 1, Room(ana.Peer));
             ana.Say("primeira");
             rig.Step(10);
 
