@@ -45,6 +45,8 @@ public static class ChatLayout
         lista.gameObject.AddComponent<VerticalLayoutGroup>();
         lista.gameObject.AddComponent<ContentSizeFitter>();
         chat.msgListUI = lista;
+        chat.rolagem = vista.gameObject.AddComponent<RolagemChat>();
+        chat.rolagem.lista = lista;
         chat.templateEnviada = p => Linha(p, enviada: true);
         chat.templateRecebida = p => Linha(p, enviada: false);
 

@@ -151,4 +151,30 @@ public class ChatPanelTests
         p.Step();
         Assert.Equal(1f, p.In(() => line.grupo!.alpha));
     }
+
+    [Fact]
+    public void The_wheel_reads_older_lines_while_open_and_closing_goes_back_to_the_newest()
+    {
+        using var p = new Panel();
+        for (int i = 1; i <= 12; i++) p.In(() => p.Chat.ExibirMensagemEnviada($"linha {i}#0", "Ana"));
+        p.Step(4);
+        p.In(() => p.Chat.Abrir());
+        p.Step(2);
+        RolagemChat wheel = p.In(() => p.Chat.rolagem!);
+        float window = p.In(() => wheel.GetComponent<RectTransform>()!.rect.height);
+        float list = p.In(() => p.Chat.msgListUI!.rect.height);
+        Assert.True(list > window, $"{list} lines in a window of {window}");
+
+        // The wheel turned well past the oldest line, over the newest one.
+        p.Keys.MovePointer(p.In(() => WidgetPath.ScreenCentre(p.Chat.mensagensChat.Last().gameObject)));
+        p.Step();
+        p.Keys.Scroll(100);
+        p.Step();
+        Assert.Equal(list - window, p.In(() => wheel.deslocamento), 3);
+        Assert.Equal(-(list - window), p.In(() => p.Chat.msgListUI!.anchoredPosition.Y), 3);
+
+        p.Keys.Tap(KeyCode.Escape);
+        p.Step();
+        Assert.Equal(0f, p.In(() => p.Chat.msgListUI!.anchoredPosition.Y));
+    }
 }

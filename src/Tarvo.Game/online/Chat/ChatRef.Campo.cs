@@ -21,6 +21,9 @@ public sealed partial class ChatRef
 
     public TelaConducao? telaConducao;
 
+    /// <summary>The wheel over the lines while the chat is open; back to the newest when it closes.</summary>
+    public RolagemChat? rolagem;
+
     /// <summary>Whether the player is driving now; the driving screen says so unless this is set.</summary>
     public Func<bool>? dirigindo;
 
@@ -68,6 +71,7 @@ public sealed partial class ChatRef
         if (!aberto) return;
         barraCampo?.SetActive(false);
         input?.DeactivateInputField();
+        rolagem?.Voltar();
         _quadroFechado = Time.frameCount;
     }
 
