@@ -1,6 +1,7 @@
 using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Navigation;
+using Tarvo.Game.Online;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Net;
@@ -155,6 +156,8 @@ public sealed class MenuPausaUI : Behaviour
         // The workshop's Esc goes back a level, and out of the workshop from its main panel.
         if (TarvoOficina.instancia?.ui is { usaPausa: true }) return true;
         if (GPSUIMapa.instance is { usaPausa: true }) return true;
+        // Esc with the chat open closes the chat.
+        if (ChatRef.instancia is { ocupado: true }) return true;
         if (!_ajuda) _ajuda = FindObjectOfType<AjudaTeclas>();
         return _ajuda is { ocupada: true };
     }
