@@ -3,6 +3,7 @@ using Tarvo.Game.Core;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Truck;
 using Tarvo.Game.Workshop;
+using Tarvo.Game.World;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
@@ -52,6 +53,10 @@ public static class MapScene
         PostoBuilder.Build(layout, chunks, materials);
         chunks.Emit(root.transform, materials, detail);
 
+        // The roadside that breaks loose is bodies of its own, outside the merged areas.
+        GerenciadorDano dano = new GameObject("GerenciadorDano").AddComponent<GerenciadorDano>();
+        RoadsideKit.Build(layout);
+
         SpawnMapa spawn = Spawns(layout);
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
@@ -62,7 +67,7 @@ public static class MapScene
         Limbo(layout);
         CameraMapa rig = CameraRig();
         rig.vistaEspera = WaitingView(layout.Spawns[0].Placements[0]);
-        if (LoadLevel.instance is null) TestDrive(spawn, rig);
+        if (LoadLevel.instance is null) TestDrive(spawn, rig, dano);
     }
 
     private static SpawnMapa Spawns(MapLayout layout)
@@ -152,11 +157,12 @@ public static class MapScene
         return chase.gameObject.AddComponent<CameraMapa>();
     }
 
-    private static void TestDrive(SpawnMapa spawn, CameraMapa rig)
+    private static void TestDrive(SpawnMapa spawn, CameraMapa rig, GerenciadorDano dano)
     {
         Transform at = spawn.locaisSpawn[0].subLocais[0];
         GameObject truck = EngineObject.Instantiate(TestTruck.Template, at.position + Vector3.UnitY * 0.05f, at.rotation);
         rig.veiculoTeste = truck.GetComponent<VehicleController>();
+        dano.SetarVeiculo(truck.transform);
         var driver = new GameObject("Piloto");
         driver.AddComponent<ControlesVeiculo>();
         driver.AddComponent<ProvingGroundDriver>();
