@@ -34,6 +34,14 @@ public static class RoadsideKit
         return root;
     }
 
+    /// <summary>One works zone's cones and volume on its own, under a root of its own.</summary>
+    public static Transform Build(WorksZone zone)
+    {
+        var root = new GameObject("BeiraEstrada").transform;
+        Cones(root, zone, ConeMesh(), new SignFaces().Cone);
+        return root;
+    }
+
     /// <summary>One sign or post standing at <paramref name="item"/>'s foot, breakable.</summary>
     public static GameObject Breakable(Transform? parent, RoadsideItem item, Mesh mesh, Material metal, Material face)
     {
