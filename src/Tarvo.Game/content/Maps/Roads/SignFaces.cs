@@ -52,7 +52,7 @@ public sealed class SignFaces
     {
         RoadsideKind.CurveRight => Bend(-x, y),
         RoadsideKind.CurveLeft => Bend(x, y),
-        RoadsideKind.Junction => (MathF.Abs(x) < 0.11f && MathF.Abs(y) < 0.72f) || (MathF.Abs(y) < 0.11f && MathF.Abs(x) < 0.55f),
+        RoadsideKind.Junction => (MathF.Abs(x) < 0.17f && MathF.Abs(y) < 0.85f) || (MathF.Abs(y) < 0.17f && MathF.Abs(x) < 0.7f),
         RoadsideKind.Works => Text("OBRAS", x, y, 0.09f),
         _ => false,
     };
@@ -71,8 +71,10 @@ public sealed class SignFaces
     private static Texture2D Limit() => Paint("limite", (u, v) =>
     {
         float x = u * 2f - 1f, y = v * 2f - 1f, r = MathF.Sqrt(x * x + y * y);
-        if (r > 0.97f) return Black;
-        if (r > 0.72f) return Red;
+        // The red ring on a white plate with a thin black edge.
+        if (MathF.Max(MathF.Abs(x), MathF.Abs(y)) > 0.94f) return Black;
+        if (r > 0.92f) return White;
+        if (r > 0.68f) return Red;
         return Text(SpeedLimit.ToString(), x, y, 0.11f) ? Black : White;
     });
 
