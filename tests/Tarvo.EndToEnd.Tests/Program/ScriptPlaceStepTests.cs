@@ -9,7 +9,7 @@ public class ScriptPlaceStepTests
     [InlineData("place yard 2", null)]
     [InlineData("place station 0", null)]
     [InlineData("place route 40", null)]
-    [InlineData("place depot 1", "'depot' is not a kind of place (yard, station, route, marker)")]
+    [InlineData("place depot 1", "'depot' is not a kind of place (yard, station, route, marker, sign)")]
     [InlineData("place yard -1", "'-1' is not a place number from 0 to 99")]
     [InlineData("place yard two", "'two' is not a place number from 0 to 99")]
     [InlineData("place yard 100", "'100' is not a place number from 0 to 99")]
