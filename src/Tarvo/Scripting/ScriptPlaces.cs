@@ -63,7 +63,7 @@ public static class ScriptPlaces
 
     // How far short of a roadside sign the truck stands, metres, and how far left of its post: about the lane's
     // middle, so it runs at the post across the shoulder like a driver who has dozed off.
-    private const float RecuoPlaca = 22f, LadoDaPlaca = 6f;
+    private const float RecuoPlaca = 14f, LadoDaPlaca = 6f;
 
     // Short of each standing roadside sign, in the lane of the traffic it faces, pointed at its post.
     private static IReadOnlyList<(Vector3, Quaternion)> AntesDaPlaca()
