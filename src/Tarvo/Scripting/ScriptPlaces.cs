@@ -3,6 +3,7 @@ using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Workshop;
+using Tarvo.Game.World;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
 
@@ -10,8 +11,9 @@ namespace Tarvo.Program.Scripting;
 
 /// <summary>
 /// The script's "place" step, a shortcut for demonstrations and their pictures: the player's truck is put, at rest,
-/// in a loading yard, at a station's pumps, in the workshop's open bay, on the GPS route a number of points from its start, facing along
-/// it, or on the route short of the running job's marker, facing it, as if it had just driven there and stopped.
+/// in a loading yard, at a station's pumps, in the workshop's open bay, short of a roadside sign, on the GPS route a
+/// number of points from its start, facing along it, or on the route short of the running job's marker, facing it,
+/// as if it had just driven there and stopped.
 /// </summary>
 public static class ScriptPlaces
 {
@@ -26,6 +28,7 @@ public static class ScriptPlaces
         ["workshop"] = () => EngineObject.FindObjectsOfType<EntradaOficina>().Select(p => Pose(p.transform)).ToList(),
         ["route"] = NaRota,
         ["marker"] = DiantedoMarcador,
+        ["sign"] = AntesDaPlaca,
     };
 
     public static IEnumerable<string> Kinds => s_lugares.Keys;
@@ -59,6 +62,45 @@ public static class ScriptPlaces
         if (pontos.Count == 0) return [];
         Vector3 ponto = pontos.MinBy(p => Vector3.Distance(p, alvo)), frente = alvo - ponto;
         return [(ponto, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(frente.X, frente.Z), 0, 0))];
+    }
+
+    // How far short of a roadside sign the truck stands, metres, and how far left of its post: about the lane's
+    // middle, so it runs at the post across the shoulder like a driver who has dozed off.
+    private const float RecuoPlaca = 14f, LadoDaPlaca = 6f;
+
+    // Short of each standing roadside sign, in the lane of the traffic it faces, pointed at its post.
+    private static IReadOnlyList<(Vector3, Quaternion)> AntesDaPlaca()
+    {
+        var lugares = new List<(Vector3, Quaternion)>();
+        foreach (ObjetoDano placa in EngineObject.FindObjectsOfType<ObjetoDano>())
+        {
+            if (placa.name.StartsWith("Marco", StringComparison.Ordinal)) continue;
+            Vector3 frente = Vector3.Transform(-Vector3.UnitZ, placa.rotInicial);
+            var direita = new Vector3(frente.Z, 0, -frente.X);
+            Vector3 ponto = placa.posicaoInicial - frente * RecuoPlaca - direita * LadoDaPlaca;
+            // Only where the run-up is level with the post: off a bridge or an embankment the truck would roll over first.
+            if (!Plano(ponto, placa.posicaoInicial.Y, out ponto) || !Plano((ponto + placa.posicaoInicial) * 0.5f, placa.posicaoInicial.Y, out _)) continue;
+            Vector3 mira = placa.posicaoInicial - ponto;
+            lugares.Add((ponto, Quaternion.CreateFromYawPitchRoll(MathF.Atan2(mira.X, mira.Z), 0, 0)));
+        }
+        return lugares;
+    }
+
+    // The fixed ground under a point: past any truck standing there (the player's own, placed here before) and
+    // past loose debris (a knocked sign lying on the run-up).
+    private static bool Plano(Vector3 ponto, float altura, out Vector3 chao)
+    {
+        chao = ponto;
+        Vector3 de = ponto + Vector3.UnitY * 20f;
+        int camadas = Physics.DefaultRaycastLayers & ~(1 << ObjetoDano.CamadaDestrocos);
+        for (int tentativa = 0; tentativa < 20; tentativa++)
+        {
+            if (!Physics.Raycast(de, -Vector3.UnitY, out RaycastHit hit, 40f, camadas)) return false;
+            if (hit.collider.attachedRigidbody is not null) { de = hit.point - Vector3.UnitY * 0.5f; continue; }
+            chao = hit.point;
+            return MathF.Abs(hit.point.Y - altura) < 0.8f;
+        }
+        return false;
     }
 
     // The route is kept destination first; its places count from the truck's end.

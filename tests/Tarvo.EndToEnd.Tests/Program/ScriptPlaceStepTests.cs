@@ -10,7 +10,7 @@ public class ScriptPlaceStepTests
     [InlineData("place station 0", null)]
     [InlineData("place workshop 0", null)]
     [InlineData("place route 40", null)]
-    [InlineData("place depot 1", "'depot' is not a kind of place (yard, station, workshop, route, marker)")]
+    [InlineData("place depot 1", "'depot' is not a kind of place (yard, station, workshop, route, marker, sign)")]
     [InlineData("place yard -1", "'-1' is not a place number from 0 to 99")]
     [InlineData("place yard two", "'two' is not a place number from 0 to 99")]
     [InlineData("place yard 100", "'100' is not a place number from 0 to 99")]

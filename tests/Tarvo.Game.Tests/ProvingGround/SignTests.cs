@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Game.Content.ProvingGround;
+using Tarvo.Game.World;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Physics;
@@ -10,7 +11,8 @@ public class SignTests
 {
     private static readonly Vector3 SignSpot = new(7.5f, 0.05f, -150f);
 
-    // The truck runs down the verge into the first sign, coasts on for three seconds, then stops on the handbrake.
+    // The truck runs down the verge into the first sign, coasts on for three seconds, then stops on the handbrake;
+    // the sign lies where it fell until the truck is taken well away, then a 10 s check stands it back up.
     [Theory]
     [InlineData(30, 50f)]
     [InlineData(50, 40f)]
@@ -41,7 +43,8 @@ public class SignTests
         Assert.InRange(sign.position.Y, -0.2f, 1.5f);
         Assert.True(body.velocity.Length() < 0.1f, $"it lies still, not at {body.velocity.Length()} m/s");
 
-        run.StepSeconds(3);
+        run.Place(ProvingGroundScene.Start, 0f, 0f);
+        run.StepSeconds(10);
         Assert.True(Vector3.Distance(sign.position, SignSpot) < 0.01f, $"stood back up at {sign.position}");
         Assert.True(Vector3.Dot(sign.up, Vector3.UnitY) > 0.999f, "upright");
         Assert.NotNull(sign.GetComponent<FixedJoint>());
@@ -76,7 +79,7 @@ public class SignTests
     private static Transform FirstSign(ProvingGroundRun run)
     {
         using (run.World.Enter())
-            return EngineObject.FindObjectsOfType<ProvingGroundSign>().Select(s => s.transform)
+            return EngineObject.FindObjectsOfType<ObjetoDano>().Select(s => s.transform)
                 .OrderBy(t => Vector3.Distance(t.position, SignSpot)).First();
     }
 }

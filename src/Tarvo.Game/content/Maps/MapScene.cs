@@ -3,6 +3,7 @@ using Tarvo.Game.Core;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Truck;
 using Tarvo.Game.Workshop;
+using Tarvo.Game.World;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
@@ -45,6 +46,10 @@ public static class MapScene
         DetalheDistante detail = root.AddComponent<DetalheDistante>();
         geometry.Meshes.Emit(root.transform, detail);
 
+        // The roadside that breaks loose is bodies of its own, outside the merged areas.
+        GerenciadorDano dano = new GameObject("GerenciadorDano").AddComponent<GerenciadorDano>();
+        RoadsideKit.Build(layout);
+
         SpawnMapa spawn = Spawns(layout);
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
@@ -56,7 +61,7 @@ public static class MapScene
         Limbo(layout);
         CameraMapa rig = CameraRig();
         rig.vistaEspera = WaitingView(layout.Spawns[0].Placements[0]);
-        if (LoadLevel.instance is null) TestDrive(spawn, rig);
+        if (LoadLevel.instance is null) TestDrive(spawn, rig, dano);
     }
 
     private static SpawnMapa Spawns(MapLayout layout)
@@ -146,11 +151,12 @@ public static class MapScene
         return chase.gameObject.AddComponent<CameraMapa>();
     }
 
-    private static void TestDrive(SpawnMapa spawn, CameraMapa rig)
+    private static void TestDrive(SpawnMapa spawn, CameraMapa rig, GerenciadorDano dano)
     {
         Transform at = spawn.locaisSpawn[0].subLocais[0];
         GameObject truck = EngineObject.Instantiate(TestTruck.Template, at.position + Vector3.UnitY * 0.05f, at.rotation);
         rig.veiculoTeste = truck.GetComponent<VehicleController>();
+        dano.SetarVeiculo(truck.transform);
         var driver = new GameObject("Piloto");
         driver.AddComponent<ControlesVeiculo>();
         driver.AddComponent<ProvingGroundDriver>();

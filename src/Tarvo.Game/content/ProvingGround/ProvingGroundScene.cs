@@ -1,4 +1,5 @@
 using Tarvo.Game.Truck;
+using Tarvo.Game.World;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
@@ -19,7 +20,7 @@ public static class ProvingGroundScene
     private const float DistanciaCamera = 26f;
 
     /// <summary>Cones live on their own layer, which the trucks' wheels do not stand on: they are knocked, not climbed.</summary>
-    public const int ConeLayer = 12;
+    public const int ConeLayer = ObjetoDano.CamadaDestrocos;
 
     public const int WheelGround = Tarvo.Platform.Physics.Physics.DefaultRaycastLayers & ~(1 << ConeLayer);
 
@@ -41,6 +42,8 @@ public static class ProvingGroundScene
 
         GameObject truck = EngineObject.Instantiate(TestTruck.Template, Start, Quaternion.Identity);
         Hitch(truck);
+        // Knocked signs stand back up once the truck is well away, as on the maps.
+        new GameObject("GerenciadorDano").AddComponent<GerenciadorDano>().SetarVeiculo(truck.transform);
 
         VehicleCamera chase = ChaseCameraRig.Build(farClip: 900f, distance: DistanciaCamera, height: 8f);
 
@@ -125,13 +128,7 @@ public static class ProvingGroundScene
             BoxCollider box = sign.AddComponent<BoxCollider>();
             box.center = new Vector3(0, 1.35f, 0);
             box.size = new Vector3(1.4f, 2.7f, 0.2f);
-            var rb = sign.AddComponent<Rigidbody>();
-            rb.mass = 25f;
-            rb.constraints = RigidbodyConstraints.FreezeAll;
-            rb.interpolation = RigidbodyInterpolation.Interpolate;
-            var joint = sign.AddComponent<FixedJoint>();
-            joint.breakForce = joint.breakTorque = 10_000f;
-            sign.AddComponent<ProvingGroundSign>();
+            sign.AddComponent<ObjetoDano>();
         }
     }
 
