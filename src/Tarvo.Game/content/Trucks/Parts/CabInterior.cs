@@ -49,6 +49,12 @@ public static class CabInterior
         }
         else
             d.Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, header), new Vector3(-x, y1, header), -Vector3.UnitY);
+        // The roof's side rails above the door glass, in the same fabric, so the lining comes down to the windows
+        // and the pillars' tops instead of ending over open sky.
+        float rail = cab.WindscreenTopY - 0.07f;
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            d.Quad(new Vector3(side * x, rail, back), new Vector3(side * x, rail, front), new Vector3(side * x, y1, front),
+                new Vector3(side * x, y1, back), new Vector3(-side, 0, 0));
         d.With(Finish.Trim)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, front), new Vector3(-x, y0, front), Vector3.UnitY);
     }
@@ -60,7 +66,7 @@ public static class CabInterior
     // brow lining the shell between it and the roof's front, and a sun visor folded up in front of each seat.
     private static void Header(MeshBuilder d, CabShape cab, float f)
     {
-        float top = HeaderTop(cab), width = 2f * Inner(cab) - 0.1f, front = f - cab.Rake - 0.05f, depth = 0.3f;
+        float top = HeaderTop(cab), width = 2f * Inner(cab), front = f - cab.Rake - 0.05f, depth = 0.3f;
         var at = new Vector3(0, top - 0.05f, front - depth * 0.5f);
         // In the lining's own fabric, so the console reads as part of the roof rather than a slab under it.
         d.With(Finish.Lining).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
