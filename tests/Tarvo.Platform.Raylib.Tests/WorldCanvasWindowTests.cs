@@ -37,7 +37,7 @@ public class WorldCanvasWindowTests(WindowThread window)
     }
 
     [Fact]
-    public void Name_tags_read_at_20_m_hide_behind_what_stands_in_front_and_vanish_beyond_their_distance()
+    public void Name_tags_read_at_20_m_whole_over_what_stands_in_front_and_vanish_beyond_their_distance()
     {
         window.Run(() =>
         {
@@ -54,7 +54,7 @@ public class WorldCanvasWindowTests(WindowThread window)
                 Tag(at, "Łukasz Ñandú", "Transportes Αθήνα · Жуков");
                 Tag(far, "Longe Demais", "Transportes");
                 // A post in front of the tag's left end.
-                Block(new Vector3(-1.4f, 1.5f, 15), new Vector3(0.5f, 3, 0.5f), new Color(0.8f, 0.2f, 0.1f));
+                Block(new Vector3(-0.9f, 1.5f, 15), new Vector3(0.5f, 3, 0.5f), new Color(0.8f, 0.2f, 0.1f));
                 return (camera, at, far);
             });
 
@@ -79,10 +79,11 @@ public class WorldCanvasWindowTests(WindowThread window)
                 }
             Assert.True(blue > 300, $"{blue} blue pixels where the tag is ({saved})");
             Assert.True(light > 40, $"{light} letter pixels on the tag ({saved})");
-            // The post stands in front of the tag's left end and hides it.
-            (int px, int py) = Seen(new Vector3(-1.4f, 2.4f, 15));
-            Color32 post = p.At(px, py);
-            Assert.True(post.r > 120 && post.b < 80, $"the post is hidden behind the tag: {post} ({saved})");
+            // The tag is drawn over the finished view, at the window's resolution: whole over the post in front of its
+            // left end, as a player's name reads over whatever stands between.
+            (int px, int py) = Seen(new Vector3(-0.9f, 2.4f, 15));
+            Color32 post = p.At(px, py + 6);
+            Assert.True(post.b > post.r + 40, $"the post cuts the tag: {post} ({saved})");
             // Beyond its distance the far tag is not drawn: sky there, not blue.
             (int fx, int fy) = Seen(farAt);
             Color32 sky = p.At(fx, fy);

@@ -42,6 +42,7 @@ public sealed class TagPlayer : Behaviour
     private Canvas? _canvas;
     private float _metrosPorUnidade;
     private float _altura;
+    private float _lado;
 
     protected override void Start()
     {
@@ -49,6 +50,7 @@ public sealed class TagPlayer : Behaviour
         _canvas = GetComponent<Canvas>();
         _metrosPorUnidade = _canvas?.metresPerUnit ?? 0f;
         _altura = transform.localPosition.Y;
+        _lado = transform.localPosition.X;
     }
 
     /// <summary>The top share of the picture the tag keeps out of: the room code and the job line stand there.</summary>
@@ -67,12 +69,36 @@ public sealed class TagPlayer : Behaviour
         _canvas.metresPerUnit = _metrosPorUnidade * escala;
         float meiaAltura = _canvas.worldSize.Y * _metrosPorUnidade * 0.5f;
         float altura = _altura + meiaAltura * (escala - 1f);
-        transform.localPosition = new Vector3(transform.localPosition.X, altura, transform.localPosition.Z);
+        transform.localPosition = new Vector3(_lado, altura, transform.localPosition.Z);
         if (cam.GetComponent<Camera>() is { orthographic: false } camera)
         {
             float descida = Math.Min(DescidaParaCaber(camera, meiaAltura * escala), DescidaMaxima);
-            if (descida > 0f) transform.localPosition = new Vector3(transform.localPosition.X, altura - descida, transform.localPosition.Z);
+            if (descida > 0f) transform.localPosition = new Vector3(_lado, altura - descida, transform.localPosition.Z);
+            float meiaLargura = _canvas.worldSize.X * _metrosPorUnidade * escala * 0.5f;
+            float desvio = DesvioParaCaberNosLados(camera, meiaLargura);
+            if (desvio != 0f) transform.position += camera.transform.right * desvio;
         }
+    }
+
+    /// <summary>The share of the picture's width the tag keeps from its left and right edges.</summary>
+    public const float MargemLados = 0.015f;
+
+    /// <summary>
+    /// Metres along the camera's right the tag must slide for both its ends to stand inside the picture's sides;
+    /// 0 when they do. A truck half out of the picture keeps its tag whole at the edge rather than cut in two.
+    /// </summary>
+    public float DesvioParaCaberNosLados(Camera camera, float meiaLargura)
+    {
+        Vector3 centro = transform.position, direita = camera.transform.right * meiaLargura;
+        Vector3 esquerdo = camera.WorldToScreenPoint(centro - direita), direito = camera.WorldToScreenPoint(centro + direita);
+        if (esquerdo.Z <= 0.1f || direito.Z <= 0.1f) return 0f;
+        float margem = camera.pixelWidth * MargemLados;
+        float pixels = esquerdo.X < margem ? margem - esquerdo.X
+            : direito.X > camera.pixelWidth - margem ? camera.pixelWidth - margem - direito.X : 0f;
+        if (pixels == 0f) return 0f;
+        float profundidade = Vector3.Dot(centro - camera.transform.position, camera.transform.forward);
+        float metrosPorPixel = 2f * profundidade * MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f) / Math.Max(1, camera.pixelHeight);
+        return pixels * metrosPorPixel;
     }
 
     /// <summary>Metres the tag must come down for its top edge to stand under the picture's reserved top; 0 when it does.</summary>

@@ -22,16 +22,17 @@ public static partial class TelaConducaoLayout
         ("Pneus", "Pneus", "", AlternarPneus),
     ];
 
-    // The tell-tales along the cluster's top left: signal left, headlights, hazard, signal right.
-    private static void Indicadores(Transform cluster)
+    // The tell-tales in a row from its left end (the cluster's top left, or the cab's strip): signal left,
+    // headlights, hazard, signal right.
+    private static void Indicadores(Transform cluster, Vector2 canto, Vector2 deslocamento, float passo = 40f)
     {
         RectTransform faixa = UIFactory.Node(cluster, "Indicadores");
-        faixa.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceS, -UITheme.SpaceS), new Vector2(4 * 40f, 30f), new Vector2(0, 1));
+        faixa.Place(canto, deslocamento, new Vector2(4 * passo, 30f), canto);
         IndicadoresCabine luzes = faixa.gameObject.AddComponent<IndicadoresCabine>();
         Text Luz(string nome, string simbolo, int i)
         {
             Text t = UIFactory.Label(faixa.transform, nome, simbolo, UITheme.BodySize + 2f, FontStyle.Bold, TextAnchor.MiddleCenter, luzes.corApagada);
-            t.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(i * 40f, 0), new Vector2(40, 30), new Vector2(0, 0.5f));
+            t.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(i * passo, 0), new Vector2(passo, 30), new Vector2(0, 0.5f));
             t.raycastTarget = false;
             return t;
         }

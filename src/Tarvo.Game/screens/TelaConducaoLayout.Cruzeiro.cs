@@ -20,7 +20,8 @@ public static partial class TelaConducaoLayout
     private const float LadoBotao = 44f;
 
     /// <returns>The cruise panel and the lever, which show only with the on-screen controls.</returns>
-    private static GameObject[] CruzeiroECambio(TelaConducao tela, Transform centro, Transform conteudo, Botao? acelerador)
+    private static GameObject[] CruzeiroECambio(TelaConducao tela, Transform centro, Transform conteudo, Botao? acelerador,
+        out RectTransform linhaCruzeiro)
     {
         TeclasJogo.Garantir(Input.bindings);
         Func<bool> teclasAtivas = () => tela.dirigindo &&
@@ -28,14 +29,14 @@ public static partial class TelaConducaoLayout
         ControleCruzeiro cruzeiro = PainelCruzeiro(tela.gameObject, conteudo);
         cruzeiro.teclasAtivas = teclasAtivas;
         cruzeiro.cruzeiro!.acelerador = acelerador;
-        LinhaCruzeiro(centro, cruzeiro);
+        linhaCruzeiro = LinhaCruzeiro(centro, cruzeiro);
         AlavancaCambio alavanca = Alavanca(tela.gameObject, conteudo);
         alavanca.teclasAtivas = teclasAtivas;
         return [cruzeiro.textoVelocidade!.transform.parent!.gameObject, alavanca.gearSlider!.transform.parent!.gameObject];
     }
 
     // The desktop's cruise line over the cluster: a lamp, "PILOTO AUTOMÁTICO" and the set speed with its keys.
-    private static void LinhaCruzeiro(Transform centro, ControleCruzeiro controle)
+    private static RectTransform LinhaCruzeiro(Transform centro, ControleCruzeiro controle)
     {
         RectTransform suporte = UIFactory.Node(centro, "LinhaCruzeiro");
         suporte.Place(new Vector2(1, 0), new Vector2(-Margem, Margem + TamanhoInstrumentos.Y + UITheme.SpaceS),
@@ -55,6 +56,7 @@ public static partial class TelaConducaoLayout
         LinhaCruzeiro linha = suporte.gameObject.AddComponent<LinhaCruzeiro>();
         (linha.controle, linha.chip, linha.lampada, linha.velocidade) = (controle, chip.gameObject, lampada, velocidade);
         chip.gameObject.SetActive(false);
+        return suporte;
     }
 
     private static ControleCruzeiro PainelCruzeiro(GameObject raiz, Transform parent)

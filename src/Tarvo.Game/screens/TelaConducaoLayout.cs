@@ -51,16 +51,24 @@ public static partial class TelaConducaoLayout
         RectTransform centro = UIFactory.Node(conteudo.transform, "Centro").Fill();
         AfastarDaDirecao afastar = centro.gameObject.AddComponent<AfastarDaDirecao>();
         (afastar.limiteEsquerdo, afastar.meiaLargura) = (FimDirecao + UITheme.SpaceL, LarguraPainel / 2f);
-        GameObject instrumentos = Instrumentos(centro.transform, mostradores);
+        // The full cluster outside, the cab's strip inside: both under one node, which the on-screen controls' choice
+        // panel puts away and brings back as a whole.
+        RectTransform quadro = UIFactory.Node(centro.transform, "Quadro").Fill();
+        GameObject instrumentos = Instrumentos(quadro.transform, mostradores);
+        GameObject instrumentosCabine = InstrumentosCabine(quadro.transform, mostradores);
         tela.distanciaTXT = ChipGps(conteudo.transform, out GameObject gps);
         go.AddComponent<GPSUI>().distanciaTXT = tela.distanciaTXT;
         tela.textoTrabalhoAtual = Chip(conteudo.transform, "Trabalho", "Frete", LarguraTrabalho, out GameObject trabalho);
         Dispor(trabalho, new(new Vector2(0.5f, 1), new Vector2(0, -TopoTrabalho)), new(new Vector2(0.5f, 1), new Vector2(0, -TopoTrabalho)));
         GameObject botoesCabine = BotoesCabine(conteudo.transform);
         controles ??= EngineObject.FindObjectOfType<ControlesVeiculo>();
-        Controles(conteudo.transform, controles, mostradores, [instrumentos, gps, trabalho, botoesCabine]);
+        Controles(conteudo.transform, controles, mostradores, [quadro.gameObject, gps, trabalho, botoesCabine]);
         GameObject[] cruzeiroECambio = CruzeiroECambio(tela, centro.transform, conteudo.transform,
-            controles?.botoes.LastOrDefault(b => b.tipo == TipoBotao.acelerador));
+            controles?.botoes.LastOrDefault(b => b.tipo == TipoBotao.acelerador), out RectTransform linhaCruzeiro);
+        ClusterNaCabine troca = centro.gameObject.AddComponent<ClusterNaCabine>();
+        (troca.completo, troca.compacto, troca.linhaCruzeiro) = (instrumentos, instrumentosCabine, linhaCruzeiro);
+        (troca.alturaCompleto, troca.alturaCompacto) = (TamanhoInstrumentos.Y, TamanhoInstrumentosCabine.Y);
+        troca.margem = Margem + UITheme.SpaceS;
         if (controles is not null) controles.soNaTela = [botoesCabine, .. cruzeiroECambio];
         Minimapa(conteudo.transform);
         conteudo.gameObject.SetActive(false);
@@ -82,7 +90,7 @@ public static partial class TelaConducaoLayout
         Dispor(painel.gameObject, new(new Vector2(1, 0), new Vector2(-Margem, Margem)), new(new Vector2(0.5f, 0), new Vector2(0, Margem)));
         Transform p = painel.transform;
 
-        Indicadores(p);
+        Indicadores(p, new Vector2(0, 1), new Vector2(UITheme.SpaceS, -UITheme.SpaceS));
         mostradores.velocimetro = UIFactory.Label(p, "Velocidade", "0", TamanhoVelocidade, FontStyle.Bold, TextAnchor.LowerRight);
         mostradores.velocimetro.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceS, -38), new Vector2(124, 66),
             new Vector2(0, 1));

@@ -33,6 +33,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private ShadowMap? _shadow;
     private int _screenW, _screenH;
     private bool _sceneWaiting;
+
+    // The screen camera's world panels (name tags), drawn over the composed view at the window's own resolution,
+    // so neither a reduced render scale nor the edge smoothing softens their text.
+    private CameraFrame? _screenPanels;
     private int _sceneAntiAliasing;
 
     public RaylibRenderBackend()
@@ -79,6 +83,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _meshes.NextFrame();
         _panels.NextFrame();
         _sceneWaiting = false;
+        _screenPanels = null;
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
     }
@@ -130,7 +135,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             foreach (DrawItem item in f.Transparent) calls += DrawItem(item, _material, scene: true);
             Rlgl.EnableDepthMask();
         }
-        foreach (WorldPanel panel in f.WorldPanels) calls += _panels.DrawInScene(panel);
+        if (f.Target is not null)
+            foreach (WorldPanel panel in f.WorldPanels) calls += _panels.DrawInScene(panel);
+        else
+        {
+            _screenPanels = f;
+            calls += f.WorldPanels.Count;
+        }
         if (f.Shadows.Enabled)
         {
             Rlgl.ActiveTextureSlot(SceneShader.ShadowSlot);
@@ -225,6 +236,22 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        DrawScreenPanels();
+    }
+
+    // Over the whole view: a tag stays readable behind a building or the cab's own pillar, as players expect of one.
+    private void DrawScreenPanels()
+    {
+        if (_screenPanels is not { } f) return;
+        _screenPanels = null;
+        if (f.WorldPanels.Count == 0) return;
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(f.Projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(f.View));
+        Rlgl.DisableDepthTest();
+        foreach (WorldPanel panel in f.WorldPanels) _panels.DrawInScene(panel);
+        Rlgl.EnableDepthTest();
+        EndMode3D();
     }
 
     private void DrawSky(CameraFrame f, int w, int h)

@@ -257,4 +257,39 @@ public class PlayerIdentityTests
             else Assert.True(lowered > 0.1f, $"the tag stayed at its height ({lowered} m lower)");
         }
     }
+
+    [Theory]
+    [InlineData(-11.5f, 1280, 720)]
+    [InlineData(11.5f, 1280, 720)]
+    [InlineData(-11f, 1024, 600)]
+    public void A_name_tag_at_the_side_of_the_picture_slides_in_whole_inside_its_edge(float across, int width, int height)
+    {
+        using var world = new GameWorld(new GameWorldOptions { RethrowErrors = true, Store = new MemoryKeyValueStore() });
+        using (world.Enter())
+        {
+            Screen.width = width;
+            Screen.height = height;
+            var truck = new GameObject("Truck");
+            truck.transform.position = new System.Numerics.Vector3(across, 0, 12f);
+            TagPlayer tag = TagPlayer.Criar(truck.transform);
+            tag.gameObject.SetActive(true);
+            var eye = new GameObject("Olho");
+            Camera camera = eye.AddComponent<Camera>();
+            camera.fieldOfView = 60f;
+            eye.transform.position = new System.Numerics.Vector3(0, 2.5f, 0);
+            world.Step(1.0 / 60.0);
+            tag.cam = eye.transform;
+            for (int i = 0; i < 3; i++) world.Step(1.0 / 60.0);
+
+            var canvas = tag.GetComponent<Tarvo.Platform.UI.Canvas>()!;
+            var half = new System.Numerics.Vector3(canvas.worldSize.X * canvas.metresPerUnit / 2f, 0, 0);
+            float left = camera.WorldToScreenPoint(tag.transform.position - half).X;
+            float right = camera.WorldToScreenPoint(tag.transform.position + half).X;
+            Assert.True(left >= width * TagPlayer.MargemLados - 2f && right <= width * (1f - TagPlayer.MargemLados) + 2f,
+                $"the tag spans {left}..{right} of {width} pixels");
+            // Held at the edge, not thrown past the truck's middle.
+            float truckX = camera.WorldToScreenPoint(truck.transform.position).X;
+            Assert.True(MathF.Abs(truckX - width / 2f) > MathF.Abs((left + right) / 2f - width / 2f));
+        }
+    }
 }

@@ -54,7 +54,7 @@ public class DesktopScreenTests
             world.Step(Dt);
             string[] parts =
             [
-                "TelaConducao/Canvas/Conteudo/Centro/Instrumentos", "TelaConducao/Canvas/Conteudo/Centro/LinhaCruzeiro",
+                "TelaConducao/Canvas/Conteudo/Centro/Quadro/Instrumentos", "TelaConducao/Canvas/Conteudo/Centro/LinhaCruzeiro",
                 "TelaConducao/Canvas/Conteudo/Minimapa", "TelaConducao/Canvas/Conteudo/Gps", "TelaConducao/Canvas/Conteudo/Trabalho",
                 "RetrovisoresTela/Canvas/Esquerdo", "RetrovisoresTela/Canvas/Direito", "DicaAjuda/Chip",
             ];
@@ -108,7 +108,54 @@ public class DesktopScreenTests
             world.Step(Dt, 2);
             Assert.All(onScreen, p => Assert.False(Shown(p), p));
             Assert.False(controls.Volante!.activeSelf);
-            Assert.True(screen.conteudo!.transform.Find("Centro/Instrumentos")!.gameObject.activeSelf);
+            Assert.True(screen.conteudo!.transform.Find("Centro/Quadro/Instrumentos")!.gameObject.activeSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_cab_the_cluster_steps_back_to_the_tell_tales_and_gear_and_comes_back_outside(bool onScreenControls)
+    {
+        (GameWorld world, IDisposable inside, _, TelaConducao screen) = Driving();
+        using (world)
+        using (inside)
+        {
+            (Screen.width, Screen.height) = (1280, 720);
+            ChavesSalvas.controlesTela.Gravar(onScreenControls ? 1 : 0);
+            VehicleCamera camera = new GameObject("CameraVeiculo").AddComponent<VehicleCamera>();
+            VehicleManager.Instance.activePlayerCamera = camera;
+            screen.GetComponent<ControleCruzeiro>()!.AlternarCruzeiro(true);
+            world.Step(Dt, (int)((Mostradores.InicioLeituras + 0.3) / Dt));
+            const string quadro = "TelaConducao/Canvas/Conteudo/Centro/Quadro/";
+            GameObject full = WidgetPath.Find(quadro + "Instrumentos")!, strip = WidgetPath.Find(quadro + "InstrumentosCabine")!;
+            GameObject line = WidgetPath.Find("TelaConducao/Canvas/Conteudo/Centro/LinhaCruzeiro/Chip")!;
+            ScreenRect Box(GameObject g) => UISystem.Of(world).ScreenRectOf(g.GetComponent<RectTransform>()!);
+            float fullTop = Box(full).Y;
+
+            camera.cameraMode = VehicleCameraMode.InCab;
+            world.Step(Dt, 2);
+            Assert.False(full.activeInHierarchy, "the speed and fuel cluster shows over the cab's dashboard");
+            Assert.True(strip.activeInHierarchy);
+            Assert.Equal(WidgetPath.TextOf(full.transform.Find("CaixaMarcha/Marcha")!.gameObject),
+                WidgetPath.TextOf(strip.transform.Find("CaixaMarcha/Marcha")!.gameObject));
+            Assert.NotNull(strip.transform.Find("Indicadores")!.GetComponent<IndicadoresCabine>());
+            ScreenRect s = Box(strip), minimap = Box(WidgetPath.Find("TelaConducao/Canvas/Conteudo/Minimapa")!);
+            Assert.True(s.Height < Box(full).Height / 2f && s.Bottom <= 720 && s.Right <= 1280, $"the strip {s}");
+            Assert.False(s.X < minimap.Right && minimap.X < s.Right && s.Y < minimap.Bottom && minimap.Y < s.Bottom, "the strip covers the minimap");
+            Assert.Equal(!onScreenControls, line.activeInHierarchy);
+            if (!onScreenControls)
+            {
+                // The cruise line comes down to sit on the strip, neither over it nor floating where the cluster was.
+                ScreenRect l = Box(line);
+                Assert.InRange(s.Y - l.Bottom, 0f, 12f);
+            }
+
+            camera.cameraMode = VehicleCameraMode.Chase;
+            world.Step(Dt, 2);
+            Assert.True(full.activeInHierarchy);
+            Assert.False(strip.activeInHierarchy);
+            if (!onScreenControls) Assert.InRange(fullTop - Box(line).Bottom, 0f, 12f);
         }
     }
 

@@ -321,7 +321,7 @@ public class DrivingControlsTests
         Screen.height = altura;
         c.Step();
         Transform conteudo = c.Tela.conteudo!.transform;
-        string[] partes = ["Freio", "Acelerador", "SetasDirecao/SetaEsquerda", "SetasDirecao/SetaDireita", "Centro/Instrumentos",
+        string[] partes = ["Freio", "Acelerador", "SetasDirecao/SetaEsquerda", "SetasDirecao/SetaDireita", "Centro/Quadro/Instrumentos",
             "BotoesCabine", "Volante/Volante", "Acelerometro/Dica", "Gps", "Trabalho", "Minimapa"];
         var caixas = partes.Select(p => (p, UISystem.Of(c.World).ScreenRectOf(conteudo.Find(p)!.GetComponent<RectTransform>()!))).ToArray();
         foreach ((string nome, ScreenRect r) in caixas)

@@ -102,7 +102,7 @@ public class TruckControlsTests
         rig.Host();
         var (a, truck, _) = rig.Client(Cab);
         rig.Step(3);
-        IndicadoresCabine luzes = TruckRig.In(a, () => Tela(a, "Centro/Instrumentos/Indicadores").GetComponent<IndicadoresCabine>()!);
+        IndicadoresCabine luzes = TruckRig.In(a, () => Tela(a, "Centro/Quadro/Instrumentos/Indicadores").GetComponent<IndicadoresCabine>()!);
         bool Aceso(Graphic? g) => TruckRig.In(a, () => g!.color != luzes.corApagada);
         Assert.False(Aceso(luzes.setaEsquerda) || Aceso(luzes.setaDireita) || Aceso(luzes.alerta) || Aceso(luzes.farol));
 

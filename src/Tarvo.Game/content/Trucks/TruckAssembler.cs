@@ -69,7 +69,7 @@ public static class TruckAssembler
         visual.temEixoElevavel = lift.Length > 0;
         visual.enabled = false;
 
-        DashboardParts.Place(root, design.Cab, root.AddComponent<PainelTruck>());
+        DashboardParts.Place(root, design.Cab, root.AddComponent<PainelTruck>(), design.Drive);
 
         Cargo(root, design, fifthWheel);
         var options = root.AddComponent<OpcoesOficina>();

@@ -16,6 +16,9 @@ public sealed class Mostradores : Behaviour
 
     public Text? velocimetro;
     public Text? marcha;
+
+    /// <summary>The gear on the cab's strip, which stands in for the cluster while the player drives from the cab.</summary>
+    public Text? marchaCabine;
     public Image? nivelcombustivel;
 
     /// <summary>Litres shown last, in 5-litre steps.</summary>
@@ -45,7 +48,9 @@ public sealed class Mostradores : Behaviour
             if (velocimetro is not null) velocimetro.text = kmh.ToString(CultureInfo.InvariantCulture);
         }
         marchaAtual = v.currentGear;
-        if (marcha is not null) marcha.text = LeituraMostradores.Marcha(v.direction, v.neutralGear, marchaAtual);
+        string nomeMarcha = LeituraMostradores.Marcha(v.direction, v.neutralGear, marchaAtual);
+        if (marcha is not null) marcha.text = nomeMarcha;
+        if (marchaCabine is not null) marchaCabine.text = nomeMarcha;
     }
 
     // The gauge moves only when the tank crosses a 5-litre step.

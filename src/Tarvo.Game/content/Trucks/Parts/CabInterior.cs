@@ -34,7 +34,8 @@ public static class CabInterior
     private static void Lining(MeshBuilder d, CabShape cab, float f)
     {
         float x = Inner(cab), y0 = cab.FloorY + 0.08f, y1 = LiningY(cab);
-        float front = f - 0.1f, back = cab.BackZ + 0.08f, header = f - cab.Rake - 0.4f;
+        // The lining runs a little into the header console, so no strip of sky shows between them from the seat.
+        float front = f - 0.1f, back = cab.BackZ + 0.08f, header = f - cab.Rake - 0.32f;
         d.With(Finish.Lining)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y1, back), new Vector3(-x, y1, back), Vector3.UnitZ);
         if (cab.Style == CabStyle.HighRoof)
@@ -48,6 +49,12 @@ public static class CabInterior
         }
         else
             d.Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, header), new Vector3(-x, y1, header), -Vector3.UnitY);
+        // The roof's side rails above the door glass, in the same fabric, so the lining comes down to the windows
+        // and the pillars' tops instead of ending over open sky.
+        float rail = cab.WindscreenTopY - 0.07f;
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            d.Quad(new Vector3(side * x, rail, back), new Vector3(side * x, rail, front), new Vector3(side * x, y1, front),
+                new Vector3(side * x, y1, back), new Vector3(-side, 0, 0));
         d.With(Finish.Trim)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, front), new Vector3(-x, y0, front), Vector3.UnitY);
     }
@@ -59,7 +66,7 @@ public static class CabInterior
     // brow lining the shell between it and the roof's front, and a sun visor folded up in front of each seat.
     private static void Header(MeshBuilder d, CabShape cab, float f)
     {
-        float top = HeaderTop(cab), width = 2f * Inner(cab) - 0.1f, front = f - cab.Rake - 0.05f, depth = 0.3f;
+        float top = HeaderTop(cab), width = 2f * Inner(cab), front = f - cab.Rake - 0.05f, depth = 0.3f;
         var at = new Vector3(0, top - 0.05f, front - depth * 0.5f);
         // In the lining's own fabric, so the console reads as part of the roof rather than a slab under it.
         d.With(Finish.Lining).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
@@ -110,16 +117,22 @@ public static class CabInterior
     {
         float edge = cab.Width * 0.5f - cab.Bevel - 0.06f, lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
         Vector3 low = new(side * (edge + 0.02f), cab.BeltY, f - 0.04f), high = new(side * (edge + 0.02f), cab.WindscreenTopY, f - cab.Rake - 0.04f);
-        d.With(Finish.PlasticLight).Box((low + high) * 0.5f, new Vector3(0.07f, Vector3.Distance(low, high) + 0.06f, 0.03f),
-            Rotations.Euler(-lean * 180f / MathF.PI, side * 30f, 0));
+        d.With(Finish.PlasticLight).Box((low + high) * 0.5f, new Vector3(0.045f, Vector3.Distance(low, high) + 0.06f, 0.022f),
+            Rotations.Euler(-lean * 180f / MathF.PI, side * 18f, 0));
 
         float inset = cab.Bevel + 0.07f, outer = cab.Width * 0.5f - 0.03f, glassEdge = side * (edge + 0.055f);
         // Down to the floor: below the glass the corner is the dashboard's end, closed from inside, not a window on
         // the corner deflector outside.
         float y0 = cab.FloorY + 0.08f, y1 = cab.WindscreenTopY - 0.05f, dz = MathF.Tan(lean);
+        // Above the belt only a slim trim strip beside the pillar: past it the corner reads as glass, as a truck's
+        // A-pillar does, not a wide panel beside the windscreen.
         Vector3 n = Vector3.Normalize(new Vector3(-side, 0, -1f));
-        d.Quad(new Vector3(glassEdge, y0, f - 0.07f), new Vector3(side * outer, y0, f - inset - 0.02f),
-            new Vector3(side * outer, y1, f - inset - 0.02f - (y1 - cab.BeltY) * dz), new Vector3(glassEdge, y1, f - 0.07f - (y1 - cab.BeltY) * dz), n);
+        float belt = cab.BeltY, slim = 0.06f / MathF.Max(0.06f, MathF.Abs(side * outer - glassEdge));
+        Vector3 Edge(float y, float share) =>
+            Vector3.Lerp(new Vector3(glassEdge, y, f - 0.07f), new Vector3(side * outer, y, f - inset - 0.02f), share)
+            - Vector3.UnitZ * (MathF.Max(0f, y - belt) * dz);
+        d.Quad(Edge(y0, 0), Edge(y0, 1), Edge(belt, 1), Edge(belt, 0), n)
+            .Quad(Edge(belt, 0), Edge(belt, MathF.Min(1f, slim)), Edge(y1, MathF.Min(1f, slim)), Edge(y1, 0), n);
     }
 
     private static void MiddlePillar(MeshBuilder d, CabShape cab, float f)

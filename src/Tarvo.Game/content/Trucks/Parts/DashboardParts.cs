@@ -96,7 +96,7 @@ public static class DashboardParts
     }
 
     /// <summary>Places the steering wheel and the needles and hands them, with the needles' angles, to the truck's dashboard.</summary>
-    public static void Place(GameObject root, CabShape cab, PainelTruck panel)
+    public static void Place(GameObject root, CabShape cab, PainelTruck panel, DriveTuning drive)
     {
         (Vector3 at, Vector3 facing) = CabInterior.SteeringWheel(cab);
         GameObject column = PartObjects.Pivot("Volante", root.transform, at);
@@ -106,11 +106,24 @@ public static class DashboardParts
         panel.volante = wheel.transform;
         panel.ponteiroRPM = Needle(root, "MostradorRPM", DialAt(cab, -1f));
         panel.ponteiroVelocimetro = Needle(root, "MostradorVelocidade", DialAt(cab, 1f));
+        Numerals(panel.ponteiroRPM, DialFaces.RevCounter(drive.MaxRpm));
+        Numerals(panel.ponteiroVelocimetro, DialFaces.Speedometer(drive.MaxSpeed));
         panel.rpmInicio = panel.velInicio = RestAngle;
         panel.rpmMax = panel.velMax = Sweep;
         panel.ponteiroCombustivel = Needle(root, "MostradorCombustivel", FuelAt(cab), s_fuelNeedle.Value, FuelRestAngle);
         panel.combInicio = FuelRestAngle;
         panel.combMax = FuelSweep;
+    }
+
+    // The face with its numerals, on the lens under the ticks, in the dial's own space (its face up, its top at +z).
+    private static readonly Lazy<Mesh> s_face = new(() => new MeshBuilder().Quad(new Vector3(-DialRadius, 0.0031f, -DialRadius),
+        new Vector3(DialRadius, 0.0031f, -DialRadius), new Vector3(DialRadius, 0.0031f, DialRadius), new Vector3(-DialRadius, 0.0031f, DialRadius),
+        Vector3.UnitY).Build("faceMostrador"));
+
+    private static void Numerals(Transform needle, Material face)
+    {
+        GameObject go = PartObjects.Drawn("Numeros", needle.parent!, s_face.Value, face);
+        go.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
     }
 
     private static Transform Needle(GameObject root, string name, Vector3 at) => Needle(root, name, at, s_needle.Value, RestAngle);
