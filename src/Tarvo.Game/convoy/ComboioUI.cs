@@ -49,8 +49,10 @@ public sealed class ComboioUI : Behaviour
         if (_perfil is null) return;
         _perfil.OnDadosAlterados += AtulizarDinheiroUI;
         oldvalueMoney = _perfil.macarrao;
-        Mostrar(oldvalueMoney);
     }
+
+    // The labels are wired after the component is made: the balance is shown once they are.
+    protected override void Start() => Mostrar(oldvalueMoney);
 
     protected override void OnDisable()
     {
