@@ -47,6 +47,7 @@ public sealed class Comboio : NetworkBehaviour
 
     private bool _primeiroQuadroFeito;
     private bool _posicaoConhecida;
+    private bool _neutroDeEntrega;
 
     protected override void DeclareNetwork()
     {
@@ -101,16 +102,25 @@ public sealed class Comboio : NetworkBehaviour
         VehicleController? ativo = VehicleManager.Find()?.activePlayerVehicle;
         if (!_primeiroQuadroFeito)
         {
-            // The truck is handed over in neutral: the first press of the throttle puts it in drive.
             _primeiroQuadroFeito = true;
             controlador ??= GetComponent<VehicleController>();
-            if (ativo is not null) ativo.neutralGear = true;
+            if (ativo is not null) (ativo.neutralGear, _neutroDeEntrega) = (true, true);
             return;
         }
         if (controlador is not { } v) return;
+        if (_neutroDeEntrega) SairDoNeutroDeEntrega(v);
         v.engineInertia = v.currentGear == 0 ? InerciaPrimeira : InerciaOutras;
         SireneMarchaRe(v);
         SocorroCombustivel(v);
+    }
+
+    // The truck is handed over in neutral, like a parked automatic: the first firm press of a pedal engages it
+    // (the throttle forward, a held brake then backs up as in drive). A neutral the driver picks stays neutral.
+    private void SairDoNeutroDeEntrega(VehicleController v)
+    {
+        if (v.neutralGear && v.throttleInput <= 0.5f && v.brakeInput <= 0.5f) return;
+        v.neutralGear = false;
+        _neutroDeEntrega = false;
     }
 
     private void SireneMarchaRe(VehicleController v)

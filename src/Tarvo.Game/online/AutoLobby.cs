@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using Tarvo.Game.Convoy;
 using Tarvo.Game.Core;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.UI;
@@ -53,8 +55,18 @@ public sealed partial class AutoLobby : Behaviour
         }
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
         InvokeRepeating(ProcurarOutros, 0f, IntervaloVistos);
-        if (ajustes.Acoes.Length > 0 || ajustes.Engatar) StartCoroutine(Conduzir());
+        if (ajustes.Acoes.Length > 0 || ajustes.Engatar || ajustes.Acelerar > 0f) StartCoroutine(Conduzir());
     }
+
+    protected override void OnEnable() => SistemaComboio.onBonusRegistrado += AnotarComboio;
+
+    protected override void OnDisable() => SistemaComboio.onBonusRegistrado -= AnotarComboio;
+
+    // Each convoy check: the running bonus in a convoy, the balance out of one (where a bonus has just been paid).
+    private static void AnotarComboio(float bonus, bool emComboio) =>
+        Anotar(emComboio
+            ? $"in a convoy, bonus {bonus.ToString("0", CultureInfo.InvariantCulture)}."
+            : $"not in a convoy, balance {(Perfil.instancia?.macarrao ?? 0f).ToString("0", CultureInfo.InvariantCulture)}.");
 
     protected override void Update()
     {

@@ -1,4 +1,4 @@
-using Tarvo.Game.Truck;
+using Tarvo.Game.Online;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
@@ -23,7 +23,8 @@ public static class ComboioLayout
     private const float AlturaSocorro = 74f;
     private const float Faixa = 5f;
 
-    public static ComboioUI Build()
+    /// <summary>The column, its room count written by the room manager's <paramref name="salas"/> when given.</summary>
+    public static ComboioUI Build(MatchMaker? salas = null)
     {
         Canvas canvas = UIFactory.Canvas(ObjectName, Ordem);
         ComboioUI ui = canvas.gameObject.AddComponent<ComboioUI>();
@@ -37,6 +38,13 @@ public static class ComboioLayout
         Transform saldo = Cartao(coluna.transform, "Saldo", AlturaSaldo, UITheme.TextSecondary);
         Rotulo(saldo, "Rotulo", "SALDO", -10f, UITheme.TextSecondary);
         ui.dinheiroVisual = Valor(saldo, "Valor", -28f, 22f, UITheme.TextPrimary);
+        // The drivers in the room, at the card's right: the convoy counts them.
+        Text rotuloSala = UIFactory.Label(saldo, "RotuloSala", "NA SALA", UITheme.SmallSize, FontStyle.Bold, TextAnchor.UpperRight, UITheme.TextSecondary);
+        rotuloSala.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceM, -10f), new Vector2(80, 18), new Vector2(1, 1));
+        Text numero = UIFactory.Label(saldo, "NumJogadores", "1", 22f, FontStyle.Bold, TextAnchor.UpperRight);
+        numero.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceM, -28f), new Vector2(60, 30), new Vector2(1, 1));
+        salas?.numPlayersText.Add(numero);
+        ui.dinheiroVisual.rectTransform.sizeDelta = ui.dinheiroVisual.rectTransform.sizeDelta with { X = Largura - UITheme.SpaceL - 90f };
 
         Transform bonus = Cartao(coluna.transform, "Bonus", AlturaBonus, UITheme.Accent);
         Rotulo(bonus, "Rotulo", "EM COMBOIO", -10f, UITheme.Accent);

@@ -37,7 +37,7 @@ public static class LobbyScene
         TelaFretesLayout.Build(tela);
         // The convoy's rules and cards: every truck the player meets on the map is counted here.
         new GameObject("SistemaComboio").AddComponent<SistemaComboio>();
-        ComboioLayout.Build();
+        ComboioLayout.Build(matchMaker);
         TeclasSobreJogo();
 
         // A developer's aid: lobby moves from the settings, for runs without a window.
