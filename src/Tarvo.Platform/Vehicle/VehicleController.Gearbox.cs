@@ -76,16 +76,14 @@ public sealed partial class VehicleController
         _sinceShift += dt;
         if (changingGear || !engineRunning) return;
 
-        // Holding the brake at a standstill turns into reversing; the throttle at a standstill goes forward again,
-        // and, with the box shifting by itself, out of neutral into drive.
+        // Holding the brake at a standstill turns into reversing; the throttle at a standstill goes forward again.
         bool stopped = MathF.Abs(forwardSpeed) < 2f;
         bool wantsBack = direction > 0 && stopped && _pedalBrake > 0.5f && throttleInput < 0.1f;
-        bool wantsForward = (direction < 0 || (neutralGear && semiAutomaticGear)) && stopped && throttleInput > 0.5f && _pedalBrake < 0.1f;
+        bool wantsForward = direction < 0 && stopped && throttleInput > 0.5f && _pedalBrake < 0.1f;
         _reverseHold = wantsBack || wantsForward ? _reverseHold + dt : 0f;
         if (_reverseHold > 0.25f)
         {
             _reverseHold = 0f;
-            if (wantsForward) neutralGear = false;
             ChangeGear(wantsBack ? -1 : 0);
             return;
         }
