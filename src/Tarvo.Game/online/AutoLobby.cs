@@ -62,11 +62,22 @@ public sealed partial class AutoLobby : Behaviour
 
     protected override void OnDisable() => SistemaComboio.onBonusRegistrado -= AnotarComboio;
 
-    // Each convoy check: the running bonus in a convoy, the balance out of one (where a bonus has just been paid).
-    private static void AnotarComboio(float bonus, bool emComboio) =>
-        Anotar(emComboio
-            ? $"in a convoy, bonus {bonus.ToString("0", CultureInfo.InvariantCulture)}."
-            : $"not in a convoy, balance {(Perfil.instancia?.macarrao ?? 0f).ToString("0", CultureInfo.InvariantCulture)}.");
+    // Each convoy check: the own speed and the nearest other truck, then the running bonus in a convoy or the
+    // balance out of one (where a bonus has just been paid).
+    private static void AnotarComboio(float bonus, bool emComboio)
+    {
+        CultureInfo c = CultureInfo.InvariantCulture;
+        List<Comboio> todos = SistemaComboio.instancia?.players ?? new();
+        Comboio? proprio = todos.FirstOrDefault(p => p && p.local);
+        string perto = "no other truck";
+        if (proprio is not null && todos.Where(p => p && p != proprio)
+                .MinBy(p => Vector3.Distance(p.transform.position, proprio.transform.position)) is { } outro)
+            perto = $"nearest truck {Vector3.Distance(outro.transform.position, proprio.transform.position).ToString("0", c)} m at {outro.velocidade.ToString("0", c)} km/h";
+        string resultado = emComboio
+            ? $"in a convoy, bonus {bonus.ToString("0", c)}."
+            : $"not in a convoy, balance {(Perfil.instancia?.macarrao ?? 0f).ToString("0", c)}.";
+        Anotar($"convoy check at {(proprio?.velocidade ?? 0f).ToString("0", c)} km/h, {perto}: {resultado}");
+    }
 
     protected override void Update()
     {

@@ -15,14 +15,14 @@ public sealed partial class OnlineOnOneMachineTests
         _list.WaitForList(l => l.Length == 1, Limit, "instance AA");
 
         // Both hold the throttle long enough for two convoy checks at speed, then roll to a stop.
-        RunningTarvo ana = Driver("Ana", ("CriarSala", "Comboio"), ("Local", "0"), ("Acelerar", "24"), ("IntervaloAcoes", "0.5"));
+        RunningTarvo ana = Driver("Ana", ("CriarSala", "Comboio"), ("Mapa", "1"), ("Local", "0"), ("Acelerar", "24"), ("IntervaloAcoes", "0.5"));
         string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
         RunningTarvo bruno = Driver("Bruno", ("Codigo", code), ("Local", "0"), ("Acelerar", "24"), ("IntervaloAcoes", "0.5"));
 
         TimeSpan estrada = TimeSpan.FromSeconds(150);
         foreach (RunningTarvo driver in new[] { ana, bruno })
         {
-            driver.WaitForOutput($"{AutoLobby.Prefixo}in a convoy, bonus 50.", estrada);
+            driver.WaitForOutput(": in a convoy, bonus 50.", estrada);
             driver.WaitForOutput($"{AutoLobby.Prefixo}lets go of Throttle.", estrada);
         }
         foreach (RunningTarvo driver in new[] { ana, bruno })
@@ -42,7 +42,7 @@ public sealed partial class OnlineOnOneMachineTests
         while (DateTime.UtcNow < end)
         {
             string saida = driver.Stdout;
-            int inicio = saida.IndexOf(AutoLobby.Prefixo + "in a convoy", StringComparison.Ordinal);
+            int inicio = saida.IndexOf(": in a convoy", StringComparison.Ordinal);
             if (inicio >= 0 && PayLine().Match(saida, inicio) is { Success: true } m) return m;
             Thread.Sleep(200);
         }
@@ -53,9 +53,9 @@ public sealed partial class OnlineOnOneMachineTests
     private static float Bonus(string saida) =>
         BonusLine().Matches(saida).Select(m => float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).LastOrDefault();
 
-    [GeneratedRegex(@"AutoLobby: not in a convoy, balance (\d+)\.")]
+    [GeneratedRegex(@": not in a convoy, balance (\d+)\.")]
     private static partial Regex PayLine();
 
-    [GeneratedRegex(@"AutoLobby: in a convoy, bonus (\d+)\.")]
+    [GeneratedRegex(@": in a convoy, bonus (\d+)\.")]
     private static partial Regex BonusLine();
 }
