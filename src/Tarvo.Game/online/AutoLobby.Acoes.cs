@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tarvo.Game.Convoy;
 using Tarvo.Platform.Input;
 
 namespace Tarvo.Game.Online;
@@ -29,11 +30,19 @@ public sealed partial class AutoLobby
         if (ajustes.Acelerar > 0f)
         {
             yield return pausa;
+            if (ajustes.Seguir)
+            {
+                yield return new WaitUntil(OutroAndando);
+                Anotar("follows the truck ahead.");
+            }
             Anotar($"holds Throttle for {ajustes.Acelerar.ToString("0.#", CultureInfo.InvariantCulture)} s.");
             yield return Segurar("Throttle", ajustes.Acelerar);
             Anotar("lets go of Throttle.");
         }
     }
+
+    private static bool OutroAndando() =>
+        SistemaComboio.instancia?.players.Any(p => p && !p.local && p.velocidade > 5f) ?? false;
 
     // Held for one frame, then let go: a press and nothing more.
     private IEnumerator Apertar(InputBinding controle)

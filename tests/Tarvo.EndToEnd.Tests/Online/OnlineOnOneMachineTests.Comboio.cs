@@ -14,8 +14,9 @@ public sealed partial class OnlineOnOneMachineTests
         Instance("AA", port);
         _list.WaitForList(l => l.Length == 1, Limit, "instance AA");
 
-        // Both hold the throttle long enough for two convoy checks at speed, then roll to a stop.
-        RunningTarvo ana = Driver("Ana", ("CriarSala", "Comboio"), ("Mapa", "1"), ("Local", "0"), ("Acelerar", "24"), ("IntervaloAcoes", "0.5"));
+        // Both hold the throttle long enough for two convoy checks at speed, then roll to a stop. Bruno's place is
+        // ahead of Ana's on the same road: she pulls away once she sees him go, not into him as he appears.
+        RunningTarvo ana = Driver("Ana", ("CriarSala", "Comboio"), ("Mapa", "1"), ("Local", "0"), ("Acelerar", "24"), ("IntervaloAcoes", "0.5"), ("Seguir", "true"));
         string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
         RunningTarvo bruno = Driver("Bruno", ("Codigo", code), ("Local", "0"), ("Acelerar", "24"), ("IntervaloAcoes", "0.5"));
 
