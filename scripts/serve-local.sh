@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The whole online service on this machine: the list service on 127.0.0.1:5080 and three server instances,
 # two in region 1 (127.0.0.1, ports 7777 and 7778) and one in region 2 (127.0.0.2, port 7779).
-# A game started normally on this machine finds them with its default settings. Ctrl+C stops them all.
+# A game started normally on this machine finds them with its default settings; scripts/play-local.sh starts one
+# that also takes other players' photos from this machine's network (Online:FotosDeRedeLocal). Ctrl+C stops them all.
 # The list service takes reports only with this run's instance key, so nothing else on the machine can list
 # itself as AA or rewrite the counts; set TARVO_INSTANCE_KEY to choose the key yourself.
 set -euo pipefail
@@ -42,5 +43,6 @@ instance AB 127.0.0.1 7778
 instance BA 127.0.0.2 7779
 
 echo "serve-local: list at http://127.0.0.1:5080/list; instances AA, AB (region 1) and BA (region 2); Ctrl+C stops them all"
+echo "serve-local: players: scripts/play-local.sh [DATA_DIR] (photos from this machine's network allowed)"
 # Ends when any of them ends, taking the others down with it.
 wait -n "${pids[@]}"

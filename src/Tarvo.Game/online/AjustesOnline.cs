@@ -21,6 +21,16 @@ public sealed class AjustesOnline
     /// <summary>Players one instance takes; clients keep ten of them back for those entering by code.</summary>
     public int MaxConnections { get; set; } = 100;
 
+    /// <summary>
+    /// Whether other players' photos are fetched from hosts on this machine or its own network (loopback,
+    /// private, link-local, multicast). Off: another player's link must not reach into the player's network. The
+    /// local setup's scripts switch it on, where the photos are served from this machine.
+    /// </summary>
+    public bool FotosDeRedeLocal { get; set; }
+
+    /// <summary>Whether other players' photos are fetched at all; off, their tags show the built-in pictures.</summary>
+    public bool BaixarFotosDeOutros { get; set; } = true;
+
     /// <summary>The region table by region number: 0 is no region.</summary>
     public List<RegiaoServer> Regioes { get; set; } =
     [

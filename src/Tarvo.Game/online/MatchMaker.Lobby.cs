@@ -40,8 +40,12 @@ public sealed partial class MatchMaker
         player?.CriarSala(newRoomName, newRoomPassword, newMaxPlayers, newRoomPassword.Length > 0, (sbyte)indiceMapaSel);
     }
 
-    /// <summary>The room of an offline game: public, for two, on the first map.</summary>
-    public void CreateRoomLocal() => player?.CriarSala(NomeSalaOffline, "", 2, false, 0);
+    /// <summary>
+    /// The room of an offline game: public, for two, on the first map ("Offline:Mapa" picks another, to try or
+    /// time a map from the menu).
+    /// </summary>
+    public void CreateRoomLocal() =>
+        player?.CriarSala(NomeSalaOffline, "", 2, false, (sbyte)Math.Min(LoadLevel.MapaOffline(), sbyte.MaxValue));
 
     public void EnterRoom(string roomID) => player?.EntrarSala(roomID);
 
@@ -90,10 +94,19 @@ public sealed partial class MatchMaker
         avisoConexaoPerdida?.SetActive(false);
     }
 
-    public void MostrarErroSenha()
+    public const string TextoSenhaErrada = "Senha incorreta. Confira com quem criou a sala.";
+    public const string TextoMuitasTentativas = "Muitas tentativas. Aguarde um minuto.";
+
+    public void MostrarErroSenha() => MostrarAvisoSenha(TextoSenhaErrada);
+
+    /// <summary>Too many wrong passwords of late: the server takes no more for a minute, and says so.</summary>
+    public void MostrarMuitasTentativas() => MostrarAvisoSenha(TextoMuitasTentativas);
+
+    private void MostrarAvisoSenha(string aviso)
     {
         inputSenha?.SetTextWithoutNotify("");
         selectedRoomPassword = "";
+        if (textoErroSenha?.GetComponent<Text>() is { } texto) texto.text = aviso;
         textoErroSenha?.SetActive(true);
     }
 

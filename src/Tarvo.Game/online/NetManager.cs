@@ -48,7 +48,7 @@ public sealed class NetManager : NetworkManager
         if (Application.isBatchMode) StartCoroutine(IniciarInstancia());
     }
 
-    public override void OnStartServer() => NetworkServer.RegisterHandler<TruckSelectionMessage>(OnSpawnTruck);
+    public override void OnStartServer() => NetworkServer.RegisterHandler<TruckSelectionMessage>(OnSpawnTruck, rate: RitmoComandos.UmaVez);
 
     public override void OnStopServer() => NetworkServer.UnregisterHandler<TruckSelectionMessage>();
 
@@ -70,7 +70,7 @@ public sealed class NetManager : NetworkManager
 
     private IEnumerator IniciarInstancia()
     {
-        if (LerLinhaDeComando(Application.commandLineArgs) is { } problema)
+        if ((LerLinhaDeComando(Application.commandLineArgs) ?? ProblemaLimiteConexoes()) is { } problema)
         {
             if (problema.Length > 0) Debug.LogError(problema);
             Debug.Log(LinhaUso);
@@ -106,6 +106,13 @@ public sealed class NetManager : NetworkManager
         if (gerenciadorSalas is not null) gerenciadorSalas.codInstance = instanceName;
         return null;
     }
+
+    /// <summary>
+    /// Null when the instance takes enough players to fill its largest room; else what is wrong. An instance of
+    /// fewer would register and then turn players away without a word.
+    /// </summary>
+    private string? ProblemaLimiteConexoes() => maxConnections >= RegrasSala.CapacidadeMaxima ? null
+        : $"Online:MaxConnections is {maxConnections}; an instance takes at least {RegrasSala.CapacidadeMaxima} players, a full room.";
 
     /// <summary>Two upper-case letters or digits: every room code of the instance begins with them.</summary>
     public static bool NomeInstanciaValido(string nome) =>
@@ -157,12 +164,12 @@ public sealed class NetManager : NetworkManager
         // Only the trucks at the head of the list may be chosen: other templates (the rooms' markers) follow them.
         if (message.truckIndex >= caminhoesRegistrados)
         {
-            Debug.LogWarning($"Net: {connection} chose truck {message.truckIndex}; there are {caminhoesRegistrados}. Refused.");
+            connection.Refuse($"chose truck {message.truckIndex}; there are {caminhoesRegistrados}");
             return;
         }
         if (connection.identity is not null)
         {
-            Debug.LogWarning($"Net: {connection} already drives a truck; its new choice was refused.");
+            connection.Refuse($"already drives a truck; its new choice of truck {message.truckIndex} was refused");
             return;
         }
         GameObject truck = Instantiate(spawnPrefabs[message.truckIndex]);

@@ -5,8 +5,9 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Content.Settings;
 
 /// <summary>
-/// Builds the settings screen over a dimmed backdrop: one row per setting (its name on the left, the control and
-/// its value on the right) and the close button. The menu and the pause menu each build one.
+/// Builds the settings screen over a dimmed backdrop (a click on it closes the screen): one row per setting (its
+/// name on the left, the control and its value on the right) and the close button. The menu and the pause menu
+/// each build one.
 /// </summary>
 public static class ConfiguracaoLayout
 {
@@ -15,7 +16,7 @@ public static class ConfiguracaoLayout
     public const float DistanciaMaxima = 1000f;
 
     private const float Largura = 640f;
-    private const float AlturaLinha = 56f;
+    private const float AlturaLinha = 48f;
     private const float ColunaControle = 230f;
     private const float LarguraControle = 300f;
     private const float LarguraComValor = 250f;
@@ -23,10 +24,15 @@ public static class ConfiguracaoLayout
     public static ConfiguracaoUI Build(Transform canvas)
     {
         RectTransform root = UIFactory.Node(canvas, ObjectName).Fill();
-        Image dim = root.gameObject.AddComponent<Image>();
+        // The dimmed backdrop beside the panel, not above it: a click on it closes the screen, one on the panel does not.
+        RectTransform fundo = UIFactory.Node(root.transform, "Fundo").Fill();
+        Image dim = fundo.gameObject.AddComponent<Image>();
         dim.color = UITheme.Backdrop;
+        Button fecharFundo = fundo.gameObject.AddComponent<Button>();
+        fecharFundo.targetGraphic = dim;
+        fecharFundo.colors = new ColorBlock(Color.white, Color.white, Color.white, Color.white);
 
-        string[] linhas = ["Qualidade", "Distancia", "Sombras", "Retrovisores", "Controles", "Musica", "Efeitos"];
+        string[] linhas = ["Qualidade", "Distancia", "Sombras", "Retrovisores", "ControlesTela", "Controles", "Janela", "TelaCheia", "Musica", "Efeitos"];
         float altura = 96f + linhas.Length * AlturaLinha + 88f;
         Image panel = UIFactory.Panel(root.transform, "Painel");
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Largura, altura));
@@ -54,8 +60,15 @@ public static class ConfiguracaoLayout
         ui.retrovisores = UIFactory.Toggle(Linha(p, linha++, "Retrovisores"), "Retrovisores", "Ligados", true);
         Controle(ui.retrovisores.GetComponent<RectTransform>()!);
 
-        ui.controle = UIFactory.Dropdown(Linha(p, linha++, "Controles"), "Controle", ConfiguracaoUI.Controles, 2);
+        ui.controlesNaTela = UIFactory.Toggle(Linha(p, linha++, "Controles na tela"), "ControlesTela", "Mostrar", false);
+        Controle(ui.controlesNaTela.GetComponent<RectTransform>()!);
+        ui.controle = UIFactory.Dropdown(Linha(p, linha++, "Direção na tela"), "Controle", ConfiguracaoUI.Controles, 2);
         Controle(ui.controle.GetComponent<RectTransform>()!);
+
+        ui.janela = UIFactory.Dropdown(Linha(p, linha++, "Janela"), "Janela", ConfiguracaoUI.Janelas, 1);
+        Controle(ui.janela.GetComponent<RectTransform>()!);
+        ui.telaCheia = UIFactory.Toggle(Linha(p, linha++, "Tela cheia"), "TelaCheia", "Ligada", false);
+        Controle(ui.telaCheia.GetComponent<RectTransform>()!);
 
         Transform musica = Linha(p, linha++, "Música");
         ui.musica = UIFactory.Slider(musica, "Musica", 0f, 100f, 100f);
@@ -74,6 +87,9 @@ public static class ConfiguracaoLayout
         ui.sombras.onValueChanged.AddListener(ui.AlterarSombras);
         ui.retrovisores.onValueChanged.AddListener(ui.AlterarRetrovisores);
         ui.controle.onValueChanged.AddListener(ui.AlterarControle);
+        ui.controlesNaTela.onValueChanged.AddListener(ui.AlterarControlesNaTela);
+        ui.janela.onValueChanged.AddListener(ui.AlterarJanela);
+        ui.telaCheia.onValueChanged.AddListener(ui.AlterarTelaCheia);
         ui.musica.onValueChanged.AddListener(ui.AlterarMusica);
         ui.efeitos.onValueChanged.AddListener(ui.AlterarEfeitos);
 
@@ -81,6 +97,7 @@ public static class ConfiguracaoLayout
         fechar.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceXL, UITheme.SpaceL), new Vector2(180, UITheme.ControlHeight),
             new Vector2(1, 0));
         fechar.onClick.AddListener(ui.Fechar);
+        fecharFundo.onClick.AddListener(ui.Fechar);
         BotaoTeclas(root, panel, ui);
 
         root.gameObject.SetActive(false);

@@ -85,6 +85,9 @@ public static class GaragemLayout
         ui.botaoComprar.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceL, -UITheme.SpaceM), new Vector2(280, 56), new Vector2(1, 1));
         ui.botaoComprar.onClick.AddListener(ui.ComprarTruck);
         ui.textoBotaoComprar = ui.botaoComprar.GetComponentInChildren<Text>();
+        ui.textoMotivo = UIFactory.Label(c, "Motivo", "", UITheme.SmallSize, FontStyle.Bold, TextAnchor.UpperRight, UITheme.Danger);
+        ui.textoMotivo.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceL, -76), new Vector2(420, 18), new Vector2(1, 1));
+        ui.textoMotivo.gameObject.SetActive(false);
 
         // The notice lies over the buy button: a locked truck is earned with freight before it can be bought.
         Image aviso = UIFactory.Panel(c, "Desbloqueio", raised: true);

@@ -28,6 +28,7 @@ public static class LobbyLayout
         monitor.listaSalas = RoomList(lobby.transform, mm);
         monitor.botaoCriarSala = CreateForm(lobby.transform, mm, loader);
         LobbyNotices.Build(canvas, mm);
+        canvas.gameObject.AddComponent<VoltarNoLobby>().mm = mm;
         monitor.painelProcurando = mm.avisoProcurando;
         CodigoSala(canvas, mm);
     }
@@ -85,7 +86,7 @@ public static class LobbyLayout
         Button atualizar = UIFactory.Button(c, "Atualizar", "Atualizar", ButtonStyle.Secondary);
         atualizar.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceL, -20), new Vector2(140, 40), new Vector2(1, 1));
         atualizar.onClick.AddListener(mm.RequisitarListaSalas);
-        UIFactory.Label(c, "Dica", "Toque numa sala para entrar. As que têm cadeado pedem senha.", UITheme.SmallSize, color: UITheme.TextSecondary)
+        UIFactory.Label(c, "Dica", "Clique numa sala para entrar. As que têm cadeado pedem senha.", UITheme.SmallSize, color: UITheme.TextSecondary)
             .rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL, -64), new Vector2(640, 20), new Vector2(0, 1));
 
         ScrollRect scroll = UIFactory.ScrollList(c, "Lista", out RectTransform conteudo);

@@ -3,18 +3,22 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Truck;
 
-/// <summary>Builds the chase view's two mirror insets: a dark housing with a rounded rim round each picture, near the top left and top right.</summary>
+/// <summary>
+/// Builds the chase view's two mirror insets: a dark housing with a rounded rim round the middle of each mirror's
+/// picture, in the top left and top right corners on the desktop's screen, further in beside the on-screen
+/// controls.
+/// </summary>
 public static class RetrovisoresTelaLayout
 {
     public const string ObjectName = "RetrovisoresTela";
 
     // With the driving screen: over the map, under the spawn cards, the pause menu and the loading screen.
     private const int Ordem = 2;
-    private static readonly Vector2 s_tamanho = new(124f, 292f);
+    public static readonly Vector2 Tamanho = new(124f, 180f);
     private const float Borda = 7f;
 
-    // In from the corners, clear of the help chip and the cab's buttons down the left edge, and of the minimap's
-    // corner at the top right.
+    // With the on-screen controls: in from the corners, clear of the help chip and the cab's buttons down the left
+    // edge, and of the minimap's corner at the top right.
     private const float Recuo = 192f;
 
     public static RetrovisoresTela Build(TelaConducao? tela)
@@ -32,7 +36,10 @@ public static class RetrovisoresTelaLayout
     private static (GameObject, Image) Espelho(Transform parent, string nome, Vector2 canto, Vector2 posicao)
     {
         Image carcaca = UIFactory.Node(parent, nome).gameObject.AddComponent<Image>();
-        carcaca.rectTransform.Place(canto, posicao, s_tamanho);
+        carcaca.rectTransform.sizeDelta = Tamanho;
+        // On the desktop's screen in the corner itself, the help chip having gone to the foot.
+        PosicaoPorControles.Em(carcaca.gameObject, new(canto, new Vector2(posicao.X > 0 ? UITheme.SpaceL : -UITheme.SpaceL, posicao.Y)),
+            new(canto, posicao));
         carcaca.color = new Color(0.07f, 0.08f, 0.09f, 0.96f);
         carcaca.cornerRadius = 16f;
         carcaca.outlineColor = UITheme.Line;

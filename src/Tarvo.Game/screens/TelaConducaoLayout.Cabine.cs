@@ -3,7 +3,7 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Truck;
 
-/// <summary>The driving screen's tell-tales over the instruments and the cab's buttons above the brake pedal.</summary>
+/// <summary>The driving screen's tell-tales in the cluster and the cab's buttons above the on-screen brake pedal.</summary>
 public static partial class TelaConducaoLayout
 {
     private const float TamanhoBotaoCabine = 68f;
@@ -22,23 +22,23 @@ public static partial class TelaConducaoLayout
         ("Pneus", "Pneus", "", AlternarPneus),
     ];
 
-    private static GameObject Indicadores(Transform parent, float y)
+    // The tell-tales along the cluster's top left: signal left, headlights, hazard, signal right.
+    private static void Indicadores(Transform cluster)
     {
-        Image faixa = UIFactory.Panel(parent, "Indicadores");
-        faixa.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(LarguraPainel, AlturaIndicadores), new Vector2(0.5f, 0));
+        RectTransform faixa = UIFactory.Node(cluster, "Indicadores");
+        faixa.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceS, -UITheme.SpaceS), new Vector2(4 * 40f, 30f), new Vector2(0, 1));
         IndicadoresCabine luzes = faixa.gameObject.AddComponent<IndicadoresCabine>();
-        Text Luz(string nome, string simbolo, float x, float tamanho)
+        Text Luz(string nome, string simbolo, int i)
         {
-            Text t = UIFactory.Label(faixa.transform, nome, simbolo, tamanho, FontStyle.Bold, TextAnchor.MiddleCenter, luzes.corApagada);
-            t.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(60, AlturaIndicadores), new Vector2(0.5f, 0.5f));
+            Text t = UIFactory.Label(faixa.transform, nome, simbolo, UITheme.BodySize + 2f, FontStyle.Bold, TextAnchor.MiddleCenter, luzes.corApagada);
+            t.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(i * 40f, 0), new Vector2(40, 30), new Vector2(0, 0.5f));
             t.raycastTarget = false;
             return t;
         }
-        luzes.setaEsquerda = Luz("LuzSetaEsquerda", "\u25C0", -120f, UITheme.HeadingSize);
-        luzes.farol = Luz("LuzFarol", "\u2600", -40f, UITheme.HeadingSize);
-        luzes.alerta = Luz("LuzAlerta", "\u26A0", 40f, UITheme.HeadingSize);
-        luzes.setaDireita = Luz("LuzSetaDireita", "\u25B6", 120f, UITheme.HeadingSize);
-        return faixa.gameObject;
+        luzes.setaEsquerda = Luz("LuzSetaEsquerda", "\u25C0", 0);
+        luzes.farol = Luz("LuzFarol", "\u2600", 1);
+        luzes.alerta = Luz("LuzAlerta", "\u26A0", 2);
+        luzes.setaDireita = Luz("LuzSetaDireita", "\u25B6", 3);
     }
 
     private static GameObject BotoesCabine(Transform parent)

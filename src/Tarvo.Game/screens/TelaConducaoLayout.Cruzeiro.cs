@@ -19,7 +19,8 @@ public static partial class TelaConducaoLayout
     private const float LarguraAlavanca = 84f, AlturaAlavanca = AlturaPedal;
     private const float LadoBotao = 44f;
 
-    private static void CruzeiroECambio(TelaConducao tela, Transform conteudo, Botao? acelerador)
+    /// <returns>The cruise panel and the lever, which show only with the on-screen controls.</returns>
+    private static GameObject[] CruzeiroECambio(TelaConducao tela, Transform centro, Transform conteudo, Botao? acelerador)
     {
         TeclasJogo.Garantir(Input.bindings);
         Func<bool> teclasAtivas = () => tela.dirigindo &&
@@ -27,8 +28,33 @@ public static partial class TelaConducaoLayout
         ControleCruzeiro cruzeiro = PainelCruzeiro(tela.gameObject, conteudo);
         cruzeiro.teclasAtivas = teclasAtivas;
         cruzeiro.cruzeiro!.acelerador = acelerador;
+        LinhaCruzeiro(centro, cruzeiro);
         AlavancaCambio alavanca = Alavanca(tela.gameObject, conteudo);
         alavanca.teclasAtivas = teclasAtivas;
+        return [cruzeiro.textoVelocidade!.transform.parent!.gameObject, alavanca.gearSlider!.transform.parent!.gameObject];
+    }
+
+    // The desktop's cruise line over the cluster: a lamp, "PILOTO AUTOMÁTICO" and the set speed with its keys.
+    private static void LinhaCruzeiro(Transform centro, ControleCruzeiro controle)
+    {
+        RectTransform suporte = UIFactory.Node(centro, "LinhaCruzeiro");
+        suporte.Place(new Vector2(1, 0), new Vector2(-Margem, Margem + TamanhoInstrumentos.Y + UITheme.SpaceS),
+            new Vector2(TamanhoInstrumentos.X, AlturaChip), new Vector2(1, 0));
+        Image chip = UIFactory.Panel(suporte.transform, "Chip");
+        chip.color = UITheme.Panel.WithAlpha(0.82f);
+        chip.cornerRadius = UITheme.ControlRadius;
+        chip.rectTransform.Fill();
+        Image lampada = UIFactory.Node(chip.transform, "Lampada").gameObject.AddComponent<Image>();
+        lampada.cornerRadius = 6;
+        lampada.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(UITheme.SpaceM, 0), new Vector2(12, 12), new Vector2(0, 0.5f));
+        UIFactory.Label(chip.transform, "Titulo", "PILOTO AUTOMÁTICO", UITheme.SmallSize - 2f, FontStyle.Bold, TextAnchor.MiddleLeft,
+                UITheme.TextSecondary)
+            .rectTransform.Place(new Vector2(0, 0.5f), new Vector2(UITheme.SpaceM + 20, 0), new Vector2(150, 22), new Vector2(0, 0.5f));
+        Text velocidade = UIFactory.Label(chip.transform, "Velocidade", "", UITheme.BodySize - 1f, FontStyle.Bold, TextAnchor.MiddleRight);
+        velocidade.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-UITheme.SpaceM, 0), new Vector2(100, 26), new Vector2(1, 0.5f));
+        LinhaCruzeiro linha = suporte.gameObject.AddComponent<LinhaCruzeiro>();
+        (linha.controle, linha.chip, linha.lampada, linha.velocidade) = (controle, chip.gameObject, lampada, velocidade);
+        chip.gameObject.SetActive(false);
     }
 
     private static ControleCruzeiro PainelCruzeiro(GameObject raiz, Transform parent)

@@ -4,18 +4,24 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Truck;
 
-// The minimap in the top right corner: the minimap camera's picture in a dark rounded frame, the player's arrow
-// over the truck near its centre, pointing up the road ahead.
+// The minimap beside the cluster (in the top right corner with the on-screen controls): the minimap camera's
+// picture in a dark rounded frame, the player's arrow over the truck near its centre, pointing up the road ahead.
 public static partial class TelaConducaoLayout
 {
-    private const float LadoMinimapa = 164f;
+    public const float LadoMinimapa = 152f;
+
+    // Over the cluster and the cruise line.
+    private static readonly float AlturaSobreCluster = Margem + TamanhoInstrumentos.Y + UITheme.SpaceS + AlturaChip + UITheme.SpaceS;
     private const float BordaMinimapa = 6f;
     private const float LadoSeta = 26f;
 
     private static void Minimapa(Transform conteudo)
     {
         RectTransform canto = UIFactory.Node(conteudo, "Minimapa");
-        canto.Place(new Vector2(1, 1), new Vector2(-Margem, -Margem), new Vector2(LadoMinimapa, LadoMinimapa), new Vector2(1, 1));
+        canto.sizeDelta = new Vector2(LadoMinimapa, LadoMinimapa);
+        // Beside the cluster; on a squarer window over it and the cruise line, where the truck leaves room.
+        Dispor(canto.gameObject, new(new Vector2(1, 0), new Vector2(-(Margem + TamanhoInstrumentos.X + UITheme.SpaceS), Margem)),
+            new(new Vector2(1, 1), new Vector2(-Margem, -Margem)), new(new Vector2(1, 0), new Vector2(-Margem, AlturaSobreCluster)));
         MinimapaTela tela = canto.gameObject.AddComponent<MinimapaTela>();
 
         Image moldura = UIFactory.Node(canto.transform, "Moldura").gameObject.AddComponent<Image>();

@@ -7,12 +7,12 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Truck;
 
 /// <summary>
-/// Builds the driving screen. Along the foot: the brake pedal in the bottom left corner, the steering of the
-/// player's mode beside it, the instruments in the middle (speed in large type with "km/h", the gear in its box,
-/// the fuel gauge's bar) under the signal and light tell-tales and the chips of the current job and the GPS
-/// distance, and the throttle pedal in the bottom right corner. The cab's buttons stand above the brake. Kept
-/// free: the strip left of the throttle and the column above it (cruise speed and gear lever), and the top right
-/// corner (the minimap). The room code is the lobby's own chip at the top centre.
+/// Builds the driving screen. On the desktop (keys and pad): the instrument cluster in the bottom right corner
+/// (tell-tales, speed, gear, fuel, and the cruise control's line over it while it is on or being set), the minimap
+/// beside it with the GPS distance over it, the job line at the top centre under the room code, and nothing over
+/// the middle of the picture, where the truck is. With "Controles na tela" the on-screen pedals, steering, cab
+/// buttons, lever and cruise panel come back as they were: the cluster then sits at the foot's middle and the
+/// minimap in the top right corner.
 /// </summary>
 public static partial class TelaConducaoLayout
 {
@@ -22,11 +22,19 @@ public static partial class TelaConducaoLayout
     private const int Ordem = 2;
 
     private const float Margem = UITheme.SpaceL;
+
+    /// <summary>The instrument cluster's size, canvas units.</summary>
+    public static readonly Vector2 TamanhoInstrumentos = new(272f, 148f);
+
+    private const float AlturaChip = 36f;
+    private const float LarguraTrabalho = 560f;
+    private const float TamanhoVelocidade = 58f;
+
+    // The room code's chip at the top centre stands 16 units down and is 40 high: the job line comes under it.
+    private const float TopoTrabalho = UITheme.SpaceM + 40f + UITheme.SpaceS;
+
+    // Where the on-screen controls leave the cluster: the old middle column's foot.
     private const float LarguraPainel = 320f;
-    private const float AlturaInstrumentos = 156f;
-    private const float AlturaChip = 40f;
-    private const float TamanhoVelocidade = 64f;
-    private const float AlturaIndicadores = 44f;
 
     public static TelaConducao Build(MenuPausaUI? pausa = null, ControlesVeiculo? controles = null)
     {
@@ -39,91 +47,100 @@ public static partial class TelaConducaoLayout
         RectTransform conteudo = UIFactory.Node(canvas.transform, "Conteudo").Fill();
         tela.conteudo = conteudo.gameObject;
 
-        // The middle column: instruments, tell-tales and chips, slid right on a narrow screen to clear the steering.
+        // The cluster and the cruise line; slid right on a narrow screen to clear the on-screen steering, when shown.
         RectTransform centro = UIFactory.Node(conteudo.transform, "Centro").Fill();
         AfastarDaDirecao afastar = centro.gameObject.AddComponent<AfastarDaDirecao>();
         (afastar.limiteEsquerdo, afastar.meiaLargura) = (FimDirecao + UITheme.SpaceL, LarguraPainel / 2f);
         GameObject instrumentos = Instrumentos(centro.transform, mostradores);
-        GameObject luzes = Indicadores(centro.transform, Margem + AlturaInstrumentos + UITheme.SpaceS);
-        float acima = Margem + AlturaInstrumentos + UITheme.SpaceS + AlturaIndicadores + UITheme.SpaceS;
-        tela.distanciaTXT = Chip(centro.transform, "Gps", "GPS", acima, out GameObject gps);
+        tela.distanciaTXT = ChipGps(conteudo.transform, out GameObject gps);
         go.AddComponent<GPSUI>().distanciaTXT = tela.distanciaTXT;
-        tela.textoTrabalhoAtual = Chip(centro.transform, "Trabalho", "Frete", acima + AlturaChip + UITheme.SpaceS, out GameObject trabalho);
+        tela.textoTrabalhoAtual = Chip(conteudo.transform, "Trabalho", "Frete", LarguraTrabalho, out GameObject trabalho);
+        Dispor(trabalho, new(new Vector2(0.5f, 1), new Vector2(0, -TopoTrabalho)), new(new Vector2(0.5f, 1), new Vector2(0, -TopoTrabalho)));
         GameObject botoesCabine = BotoesCabine(conteudo.transform);
         controles ??= EngineObject.FindObjectOfType<ControlesVeiculo>();
-        Controles(conteudo.transform, controles, mostradores,
-            [instrumentos, luzes, gps, trabalho, botoesCabine]);
-        CruzeiroECambio(tela, conteudo.transform, controles?.botoes.LastOrDefault(b => b.tipo == TipoBotao.acelerador));
+        Controles(conteudo.transform, controles, mostradores, [instrumentos, gps, trabalho, botoesCabine]);
+        GameObject[] cruzeiroECambio = CruzeiroECambio(tela, centro.transform, conteudo.transform,
+            controles?.botoes.LastOrDefault(b => b.tipo == TipoBotao.acelerador));
+        if (controles is not null) controles.soNaTela = [botoesCabine, .. cruzeiroECambio];
         Minimapa(conteudo.transform);
         conteudo.gameObject.SetActive(false);
         return tela;
     }
 
+    /// <summary>Gives a part its two places: on the desktop's screen, and beside the on-screen controls.</summary>
+    private static void Dispor(GameObject parte, PosicaoPorControles.Posicao teclado, PosicaoPorControles.Posicao naTela,
+        PosicaoPorControles.Posicao? estreito = null) =>
+        PosicaoPorControles.Em(parte, teclado, naTela, estreito);
+
+    // The cluster: tell-tales along the top, the speed large with its unit, the gear in its box on the right, the
+    // fuel bar along the foot.
     private static GameObject Instrumentos(Transform parent, Mostradores mostradores)
     {
         Image painel = UIFactory.Panel(parent, "Instrumentos");
-        painel.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, Margem), new Vector2(LarguraPainel, AlturaInstrumentos),
-            new Vector2(0.5f, 0));
+        painel.color = UITheme.Panel.WithAlpha(0.82f);
+        painel.rectTransform.sizeDelta = TamanhoInstrumentos;
+        Dispor(painel.gameObject, new(new Vector2(1, 0), new Vector2(-Margem, Margem)), new(new Vector2(0.5f, 0), new Vector2(0, Margem)));
         Transform p = painel.transform;
 
-        mostradores.velocimetro = UIFactory.Label(p, "Velocidade", "0", TamanhoVelocidade, FontStyle.Bold);
-        mostradores.velocimetro.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL, -UITheme.SpaceS), new Vector2(170, 76),
+        Indicadores(p);
+        mostradores.velocimetro = UIFactory.Label(p, "Velocidade", "0", TamanhoVelocidade, FontStyle.Bold, TextAnchor.LowerRight);
+        mostradores.velocimetro.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceS, -38), new Vector2(124, 66),
             new Vector2(0, 1));
-        UIFactory.Label(p, "Unidade", "km/h", UITheme.BodySize, color: UITheme.TextSecondary)
-            .rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL + 2, -82), new Vector2(120, 24), new Vector2(0, 1));
+        UIFactory.Label(p, "Unidade", "km/h", UITheme.BodySize, FontStyle.Bold, TextAnchor.LowerLeft, UITheme.TextSecondary)
+            .rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceS + 128, -38), new Vector2(60, 56), new Vector2(0, 1));
 
         Image caixa = UIFactory.Panel(p, "CaixaMarcha", raised: true);
         caixa.cornerRadius = UITheme.ControlRadius;
-        caixa.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceL, -UITheme.SpaceL), new Vector2(80, 80), new Vector2(1, 1));
-        UIFactory.Label(caixa.transform, "RotuloMarcha", "Marcha", UITheme.SmallSize, alignment: TextAnchor.UpperCenter,
-                color: UITheme.TextSecondary)
-            .rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(80, 18), new Vector2(0.5f, 1));
-        mostradores.marcha = UIFactory.Label(caixa.transform, "Marcha", "", UITheme.TitleSize - 6f, FontStyle.Bold,
+        caixa.color = UITheme.Surface.WithAlpha(0.9f);
+        caixa.rectTransform.Place(new Vector2(1, 1), new Vector2(-12, -UITheme.SpaceM), new Vector2(64, 80), new Vector2(1, 1));
+        UIFactory.Label(caixa.transform, "RotuloMarcha", "MARCHA", UITheme.SmallSize - 3f, FontStyle.Bold, TextAnchor.UpperCenter,
+                UITheme.TextSecondary)
+            .rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -7), new Vector2(64, 16), new Vector2(0.5f, 1));
+        mostradores.marcha = UIFactory.Label(caixa.transform, "Marcha", "", UITheme.TitleSize - 8f, FontStyle.Bold,
             TextAnchor.MiddleCenter, UITheme.Accent);
-        mostradores.marcha.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(80, 50), new Vector2(0.5f, 0));
+        mostradores.marcha.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(64, 50), new Vector2(0.5f, 0));
 
         mostradores.nivelcombustivel = Medidor(p);
         return painel.gameObject;
     }
 
-    // The fuel bar along the panel's foot, with its name on the left.
+    // The fuel bar along the cluster's foot, its name over its left end.
     private static Image Medidor(Transform painel)
     {
-        UIFactory.Label(painel, "RotuloCombustivel", "Combustível", UITheme.SmallSize, alignment: TextAnchor.LowerLeft,
-                color: UITheme.TextSecondary)
-            .rectTransform.Place(Vector2.Zero, new Vector2(UITheme.SpaceL, 34), new Vector2(160, 18), Vector2.Zero);
-        Image trilho = UIFactory.Node(painel, "TrilhoCombustivel").gameObject.AddComponent<Image>();
-        trilho.color = UITheme.FieldBackground;
-        trilho.cornerRadius = 6;
-        trilho.outlineColor = UITheme.Line;
-        trilho.outlineWidth = 1f;
-        trilho.rectTransform.anchorMin = Vector2.Zero;
-        trilho.rectTransform.anchorMax = new Vector2(1, 0);
-        trilho.rectTransform.pivot = new Vector2(0.5f, 0);
-        trilho.rectTransform.anchoredPosition = new Vector2(0, UITheme.SpaceM);
-        trilho.rectTransform.sizeDelta = new Vector2(-2 * UITheme.SpaceL, 12);
-        Image nivel = UIFactory.Node(trilho.transform, "NivelCombustivel").gameObject.AddComponent<Image>();
-        nivel.color = UITheme.Accent;
-        nivel.cornerRadius = 6;
-        nivel.type = ImageType.Filled;
-        nivel.fillMethod = FillMethod.Horizontal;
-        nivel.fillAmount = 0f;
-        nivel.rectTransform.Fill();
+        UIFactory.Label(painel, "RotuloCombustivel", "Combustível", UITheme.SmallSize - 1f, FontStyle.Bold, TextAnchor.LowerLeft,
+                UITheme.TextSecondary)
+            .rectTransform.Place(Vector2.Zero, new Vector2(UITheme.SpaceM, 28), new Vector2(160, 18), Vector2.Zero);
+        Image nivel = UIFactory.FillBar(painel, "TrilhoCombustivel", "NivelCombustivel", 5);
+        nivel.transform.parent!.GetComponent<RectTransform>()!.AlongBottom(UITheme.SpaceM, UITheme.SpaceM, 10);
         return nivel;
     }
 
-    // A chip that shows only while its label has text.
-    private static Text Chip(Transform parent, string name, string rotulo, float y, out GameObject chipInteiro)
+    // The GPS distance: over the minimap on the desktop, under it beside the on-screen controls.
+    private static Text ChipGps(Transform parent, out GameObject chip)
+    {
+        Text texto = Chip(parent, "Gps", "GPS", LadoMinimapa, out chip);
+        float x = -(Margem + TamanhoInstrumentos.X + UITheme.SpaceS);
+        Dispor(chip, new(new Vector2(1, 0), new Vector2(x, Margem + LadoMinimapa + UITheme.SpaceS)),
+            new(new Vector2(1, 1), new Vector2(-Margem, -(Margem + LadoMinimapa + UITheme.SpaceS))),
+            new(new Vector2(1, 0), new Vector2(-Margem, AlturaSobreCluster + LadoMinimapa + UITheme.SpaceS)));
+        return texto;
+    }
+
+    // A chip that shows only while its label has text: its name small on the left, the text on the right.
+    private static Text Chip(Transform parent, string name, string rotulo, float largura, out GameObject chipInteiro)
     {
         RectTransform suporte = UIFactory.Node(parent, name);
         chipInteiro = suporte.gameObject;
-        suporte.Place(new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(LarguraPainel, AlturaChip), new Vector2(0.5f, 0));
+        suporte.sizeDelta = new Vector2(largura, AlturaChip);
         Image chip = UIFactory.Panel(suporte.transform, "Chip");
+        chip.color = UITheme.Panel.WithAlpha(0.82f);
+        chip.cornerRadius = UITheme.ControlRadius;
         chip.rectTransform.Fill();
-        UIFactory.Label(chip.transform, "Rotulo", rotulo, UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleLeft, UITheme.TextSecondary)
-            .rectTransform.Place(new Vector2(0, 0.5f), new Vector2(UITheme.SpaceM, 0), new Vector2(60, 24), new Vector2(0, 0.5f));
-        Text texto = UIFactory.Label(chip.transform, "Texto", "", UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleRight);
-        texto.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-UITheme.SpaceM, 0), new Vector2(LarguraPainel - 90, 28),
+        UIFactory.Label(chip.transform, "Rotulo", rotulo.ToUpperInvariant(), UITheme.SmallSize - 2f, FontStyle.Bold, TextAnchor.MiddleLeft,
+                UITheme.Accent)
+            .rectTransform.Place(new Vector2(0, 0.5f), new Vector2(UITheme.SpaceM, 0), new Vector2(56, 22), new Vector2(0, 0.5f));
+        Text texto = UIFactory.Label(chip.transform, "Texto", "", UITheme.BodySize - 2f, FontStyle.Bold, TextAnchor.MiddleRight);
+        texto.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-UITheme.SpaceM, 0), new Vector2(largura - 80, 26),
             new Vector2(1, 0.5f));
         MostrarQuandoPreenchido mostrar = suporte.gameObject.AddComponent<MostrarQuandoPreenchido>();
         mostrar.texto = texto;

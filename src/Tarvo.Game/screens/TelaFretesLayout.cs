@@ -164,7 +164,7 @@ public static class TelaFretesLayout
     {
         Transform chip = trabalho.transform.parent!;
         chip.Find("Rotulo")?.gameObject.SetActive(false);
-        trabalho.fontSize = UITheme.SmallSize + 1f;
+        trabalho.fontSize = UITheme.BodySize - 2f;
         trabalho.alignment = TextAnchor.MiddleCenter;
         trabalho.rectTransform.Fill(UITheme.SpaceS);
         trabalho.gameObject.AddComponent<TextoNumaLinha>().texto = trabalho;

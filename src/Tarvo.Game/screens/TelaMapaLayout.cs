@@ -72,6 +72,8 @@ public static class TelaMapaLayout
         RectTransform marcadores = UIFactory.Node(quadro, "Marcadores").Fill();
         float escalaMarcador = Escala(layout.HalfSize);
         for (int i = 0; i < Marcadores; i++) mapa.playersUI.Add(Marcador(marcadores.transform, i, escalaMarcador, mapa));
+        // The places' names over the players' markers: a truck parked in a town never hides its name.
+        quadro.Find("Nomes")?.SetAsLastSibling();
     }
 
     private static GPSUIPlayer Marcador(Transform marcadores, int i, float escala, GPSUIMapa mapa)
@@ -166,6 +168,13 @@ public static class TelaMapaLayout
         item.botao = botao;
         item.nomeLocal = UIFactory.Label(go.transform, "Nome", "", UITheme.BodySize, alignment: TextAnchor.MiddleLeft);
         item.nomeLocal.rectTransform.Fill(UITheme.SpaceM);
+        // The destination's pin sits at the right end, clear of the name.
+        Text marca = UIFactory.Label(go.transform, "Destino", "\u25C6 Destino", UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleRight,
+            UITheme.Accent);
+        marca.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-UITheme.SpaceM, 0), new Vector2(110, 24), new Vector2(1, 0.5f));
+        marca.raycastTarget = false;
+        marca.gameObject.SetActive(false);
+        item.marca = marca.gameObject;
     });
 
     // The towns first, then the loading yards, then the stations, each in alphabetical order.

@@ -105,19 +105,9 @@ public static class TelaPostoLayout
     {
         UIFactory.Label(cartao, "RotuloTanque", "Tanque", UITheme.SmallSize, FontStyle.Bold, TextAnchor.LowerLeft, UITheme.TextSecondary)
             .rectTransform.Place(new Vector2(0, 1), new Vector2(Margem, -178), new Vector2(200, 20), new Vector2(0, 1));
-        Image trilho = UIFactory.Node(cartao, "TrilhoTanque").gameObject.AddComponent<Image>();
-        trilho.color = UITheme.FieldBackground;
-        trilho.cornerRadius = 8;
-        trilho.outlineColor = UITheme.Line;
-        trilho.outlineWidth = 1f;
-        trilho.rectTransform.Place(new Vector2(0, 1), new Vector2(Margem, -204), new Vector2(LarguraConteudo, 20), new Vector2(0, 1));
-        Image nivel = UIFactory.Node(trilho.transform, "NivelTanque").gameObject.AddComponent<Image>();
-        nivel.color = UITheme.Accent;
-        nivel.cornerRadius = 8;
-        nivel.type = ImageType.Filled;
-        nivel.fillMethod = FillMethod.Horizontal;
-        nivel.fillAmount = 0f;
-        nivel.rectTransform.Fill();
+        Image nivel = UIFactory.FillBar(cartao, "TrilhoTanque", "NivelTanque", 8);
+        nivel.transform.parent!.GetComponent<RectTransform>()!
+            .Place(new Vector2(0, 1), new Vector2(Margem, -204), new Vector2(LarguraConteudo, 20), new Vector2(0, 1));
         return nivel;
     }
 

@@ -48,6 +48,13 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
     /// <summary>The object with the keyboard (an input field being typed in), or null.</summary>
     public GameObject? selected => _selected ? _selected : null;
 
+    private int _escapeTakenFrame = -1;
+
+    /// <summary>A field gave the keyboard back on this frame's Escape: screens that go back a level on it leave it alone.</summary>
+    public bool escapeTaken => _escapeTakenFrame == _world.Clock.frameCount;
+
+    internal void NoteEscapeTaken() => _escapeTakenFrame = _world.Clock.frameCount;
+
     /// <summary>Every object held down now, by a mouse button or by the keys of a control's binding.</summary>
     public IReadOnlyList<GameObject> pressed => _presses.Select(p => p.Target).Distinct().ToArray();
 
@@ -91,7 +98,11 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
         GameObject? old = _selected;
         _selected = go;
         if (old && old!.GetComponent<InputField>() is { } oldField) oldField.Unfocus();
-        if (go && go!.GetComponent<InputField>() is { } field) field.Focus();
+        if (go && go!.GetComponent<InputField>() is { } field)
+        {
+            field.Focus();
+            _input.keyboardTaken = true;
+        }
     }
 
     /// <summary>A screen point (pixels from the bottom-left) in the canvas units of <paramref name="widget"/>'s canvas.</summary>
@@ -110,6 +121,8 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
     public void BeginFrame()
     {
         InputSystem input = _input;
+        // Held for the whole frame in which the field gives the keyboard back, so its Enter or Esc acts on nothing else.
+        input.keyboardTaken = selected?.GetComponent<InputField>() is not null;
         if (Input.Input.GetKeyDown(KeyCode.F3)) _stats.Visible = !_stats.Visible;
         LayoutAll();
         BuildHits();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tarvo.Game.Core;
 
 namespace Tarvo.Program.Scripting;
 
@@ -35,6 +36,7 @@ public static class ScriptParser
     {
         ["wait"] = (1, 1),
         ["wait-for"] = (1, 2),
+        ["wait-gone"] = (1, 2),
         ["click"] = (1, 1),
         ["press"] = (1, 1),
         ["hold"] = (1, 2),
@@ -45,6 +47,7 @@ public static class ScriptParser
         ["expect-hidden"] = (1, 1),
         ["expect-text"] = (2, 2),
         ["place"] = (2, 2),
+        ["window"] = (1, 1),
         ["quit"] = (0, 0),
     };
 
@@ -84,14 +87,20 @@ public static class ScriptParser
                 Seconds(args[0], line);
                 break;
             case "wait-for" when args.Count == 2:
+            case "wait-gone" when args.Count == 2:
             case "hold" when args.Count == 2:
                 Seconds(args[1], line);
                 break;
         }
         if (verb == "place") Place(args, line);
+        if (verb == "window") WindowSize(args[0], line);
         if (verb is "press" or "hold" or "release" && ScriptControls.Problem(args[0], isAction) is { } problem)
             throw new ScriptException(line, problem);
     }
+
+    /// <summary>The size of a "window" step: WIDTHxHEIGHT in pixels, as --window takes it.</summary>
+    public static TamanhoJanela WindowSize(string text, int line) =>
+        TamanhoJanela.Ler(text) ?? throw new ScriptException(line, $"'{text}' is not a window size WIDTHxHEIGHT (such as 1024x600)");
 
     /// <summary>The place number of a "place" step (yard 0, station 2...).</summary>
     public static int PlaceIndex(string text) => int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);

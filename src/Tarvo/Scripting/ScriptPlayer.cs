@@ -15,8 +15,11 @@ namespace Tarvo.Program.Scripting;
 /// </summary>
 public sealed class ScriptPlayer
 {
-    /// <summary>How long "wait-for" waits when the script does not say.</summary>
+    /// <summary>How long "wait-for" and "wait-gone" wait when the script does not say.</summary>
     public const float DefaultWaitSeconds = 10f;
+
+    /// <summary>How long "window" waits for the window to take its new size.</summary>
+    public const float WindowSeconds = 5f;
 
     private static readonly HashSet<string> Instant = ["release", "expect-visible", "expect-hidden", "expect-text", "quit"];
 
@@ -58,7 +61,7 @@ public sealed class ScriptPlayer
                 return;
             }
             _current = _steps[_next++];
-            world.Log.Info($"script: line {_current.Line}: {_current}");
+            world.Log.Info($"script: line {_current.Line}: {_current} ({Now:0.000} s)");
             Begin(world, _current);
             // Steps that take effect through a frame (input, pictures, waits) carry on from the next one.
             if (!Instant.Contains(_current.Verb)) return;
@@ -79,6 +82,10 @@ public sealed class ScriptPlayer
             case "wait-for":
                 _until = Now + (a.Count > 1 ? ScriptParser.Seconds(a[1], step.Line) : DefaultWaitSeconds);
                 _waitingFor = () => WidgetPath.Find(a[0]) is { } go && WidgetPath.IsVisible(go);
+                break;
+            case "wait-gone":
+                _until = Now + (a.Count > 1 ? ScriptParser.Seconds(a[1], step.Line) : DefaultWaitSeconds);
+                _waitingFor = () => WidgetPath.Find(a[0]) is not { } go || !WidgetPath.IsVisible(go);
                 break;
             case "click":
                 GameObject? target = WidgetPath.Find(a[0]);
@@ -126,6 +133,12 @@ public sealed class ScriptPlayer
             case "place":
                 if (ScriptPlaces.Place(a[0], ScriptParser.PlaceIndex(a[1])) is { } problema) Fail(world, step, problema);
                 break;
+            case "window":
+                TamanhoJanela janela = ScriptParser.WindowSize(a[0], step.Line);
+                Screen.fullScreen = false;
+                Screen.SetResolution(janela.Largura, janela.Altura);
+                _until = Now + WindowSeconds;
+                break;
             case "quit":
                 world.Log.Info("script: quit.");
                 Finish(world, failed: false);
@@ -146,8 +159,10 @@ public sealed class ScriptPlayer
                 if (_releaseAfterHold != KeyCode.None) _input.Release(_releaseAfterHold);
                 return true;
             case "wait-for":
+            case "wait-gone":
                 if (_waitingFor!()) return true;
-                if (Now >= _until) Fail(world, step, $"'{step.Args[0]}' did not show within the time given");
+                if (Now >= _until)
+                    Fail(world, step, $"'{step.Args[0]}' did not {(step.Verb == "wait-for" ? "show" : "go")} within the time given");
                 return Finished;
             case "click":
                 // Frame 1: the pointer arrives (hover); 2: down; 3: up, the click.
@@ -157,6 +172,12 @@ public sealed class ScriptPlayer
             case "press":
             case "type":
                 return ++_frames >= 2;
+            case "window":
+                // The window manager takes its time; a window it will not give that size fails the step.
+                TamanhoJanela pedida = ScriptParser.WindowSize(step.Args[0], step.Line);
+                if (Screen.width == pedida.Largura && Screen.height == pedida.Altura) return true;
+                if (Now >= _until) Fail(world, step, $"the window stayed {Screen.width}x{Screen.height}");
+                return Finished;
             case "screenshot":
                 // The picture is written at the end of the frame the request was made in; one not written fails.
                 if (_pictureSaved is null && ++_frames < 3) return false;

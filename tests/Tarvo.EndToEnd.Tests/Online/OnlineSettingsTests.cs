@@ -22,10 +22,14 @@ public class OnlineSettingsTests
         {
             ["TARVO__Online__ListServerIP"] = "http://lista.example.org:5080/",
             ["TARVO__Online__Regioes__2__ipRegiao"] = "203.0.113.7",
+            ["TARVO__Online__FotosDeRedeLocal"] = "true", // as scripts/play-local.sh sets it
         });
 
         Assert.Equal(("http://127.0.0.1:5080/", "http://127.0.0.1:5080/list", 100), (local.ListServerIP, local.ListUrl, local.MaxConnections));
         Assert.Equal([new("Nenhuma", ""), new("Nordeste", "127.0.0.1"), new("Sudeste", "127.0.0.2")], local.Regioes);
+        // Other players' photos are fetched, but never from this machine's own network unless the player says so.
+        Assert.Equal((false, true), (local.FotosDeRedeLocal, local.BaixarFotosDeOutros));
+        Assert.True(elsewhere.FotosDeRedeLocal);
         Assert.Equal("http://lista.example.org:5080/", elsewhere.ListServerIP);
         Assert.Equal(new RegiaoServer("Sudeste", "203.0.113.7"), elsewhere.Regioes[2]);
         Assert.Equal(new RegiaoServer("Nordeste", "127.0.0.1"), elsewhere.Regioes[1]);

@@ -70,6 +70,26 @@ public sealed class InstanceStartTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(-5, false)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void An_instance_that_cannot_take_a_full_room_refuses_to_start(int maxConnections, bool serves)
+    {
+        OnlineRig.Side instance = _rig.Instance("AB", "127.0.0.1", "7777");
+        instance.Manager.maxConnections = maxConnections;
+
+        _rig.StepSeconds(2);
+
+        Assert.Equal(serves, instance.In(() => NetworkServer.active));
+        if (serves) return;
+        Assert.Contains($"Online:MaxConnections is {maxConnections}; an instance takes at least 6 players, a full room.", instance.Lines);
+        Assert.Contains(NetManager.LinhaUso, instance.Lines);
+        Assert.Empty(instance.Web.Received);
+        Assert.Equal((true, 2), (instance.World.QuitRequested, instance.World.ExitCode));
+    }
+
+    [Theory]
     [InlineData(409, "the name AB is held by a live instance at 127.0.0.1:7778; choose another name")]
     [InlineData(401, "the service wants the instance key in the X-Instance-Key header")]
     [InlineData(400, "\"serverip\" must be an IP address or a host name")]

@@ -222,4 +222,39 @@ public class PlayerIdentityTests
             Assert.Equal(TagPlayerLayout.Altura - height / 2f, bottom, 2);
         }
     }
+
+    [Theory]
+    [InlineData(9f, 3f, 1280, 720)]
+    [InlineData(8f, 3f, 1024, 600)]
+    [InlineData(40f, 8f, 1280, 720)]
+    public void A_name_tag_close_ahead_comes_down_under_the_top_chips_and_one_further_off_stays_where_it_was(float ahead, float eyeHeight,
+        int width, int height)
+    {
+        using var world = new GameWorld(new GameWorldOptions { RethrowErrors = true, Store = new MemoryKeyValueStore() });
+        using (world.Enter())
+        {
+            Screen.width = width;
+            Screen.height = height;
+            var truck = new GameObject("Truck");
+            TagPlayer tag = TagPlayer.Criar(truck.transform);
+            tag.gameObject.SetActive(true);
+            var eye = new GameObject("Olho");
+            Camera camera = eye.AddComponent<Camera>();
+            camera.fieldOfView = 60f;
+            eye.transform.position = new System.Numerics.Vector3(0, eyeHeight, -ahead);
+            eye.transform.rotation = Rotations.Euler(12f, 0f, 0f);
+            world.Step(1.0 / 60.0);
+            tag.cam = eye.transform;
+            for (int i = 0; i < 3; i++) world.Step(1.0 / 60.0);
+
+            var canvas = tag.GetComponent<Tarvo.Platform.UI.Canvas>()!;
+            float half = canvas.worldSize.Y * canvas.metresPerUnit / 2f;
+            float top = camera.WorldToScreenPoint(tag.transform.position + System.Numerics.Vector3.UnitY * half).Y;
+            Assert.True(top <= height * (1f - TagPlayer.TopoReservado) + 2f, $"the tag's top stands at {top} of {height} pixels");
+            float lowered = TagPlayerLayout.Altura + half - canvas.worldSize.Y * 0.01f / 2f - tag.transform.localPosition.Y;
+            Assert.InRange(lowered, -0.01f, TagPlayer.DescidaMaxima + 0.01f);
+            if (ahead >= 40f) Assert.Equal(0f, lowered, 2);
+            else Assert.True(lowered > 0.1f, $"the tag stayed at its height ({lowered} m lower)");
+        }
+    }
 }

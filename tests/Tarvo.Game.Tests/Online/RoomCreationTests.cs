@@ -38,7 +38,7 @@ public class RoomCreationTests : RoomSteps
         { "Á12345678901234567890123ç", 6, 0, false }, // 25
         { "", 6, 0, false },
         { "   ", 6, 0, false },
-        { "Sala\nNova", 6, 0, false },
+        { "\u0007\n\u202E", 6, 0, false }, // control characters are stripped on arrival: nothing is left
         { "Sala\u200B", 6, 0, false },
         { "Estrada", 0, 0, false },
         { "Estrada", 3, 0, false },

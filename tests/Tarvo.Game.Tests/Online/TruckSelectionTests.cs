@@ -87,6 +87,29 @@ public sealed class TruckSelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_flood_of_bad_and_second_truck_choices_ends_in_the_kick_with_a_few_log_lines()
+    {
+        OnlineRig.Side good = Connect(1);
+        OnlineRig.Side bad = Connect(0);
+        int before = _instance.Lines.Count();
+
+        bad.In(() =>
+        {
+            for (int i = 0; i < 5000; i++) NetworkClient.Send(new TruckSelectionMessage { truckIndex = 200 });
+            for (int i = 0; i < 5000; i++) NetworkClient.Send(new TruckSelectionMessage { truckIndex = 2 });
+        });
+        _rig.StepSeconds(1);
+
+        string[] lines = _instance.Lines.Skip(before).ToArray();
+        Assert.True(lines.Length <= 4, string.Join(" | ", lines));
+        Assert.Contains(lines, l => l.Contains("keeps sending malformed data", StringComparison.Ordinal));
+        Assert.False(bad.In(() => NetworkClient.isConnected));
+        Assert.True(good.In(() => NetworkClient.isConnected));
+        Assert.Equal("TruckB", Assert.Single(Connections()).identity?.gameObject.template?.Name);
+        Assert.Equal(1, _instance.Manager.playerCountTotal);
+    }
+
+    [Fact]
     public void The_count_never_goes_below_zero()
     {
         _instance.Manager.RemovePlayer();

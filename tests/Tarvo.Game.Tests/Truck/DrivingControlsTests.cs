@@ -27,6 +27,8 @@ public class DrivingControlsTests
         {
             World = GameTestWorld.Create();
             _dentro = World.Enter();
+            // These are the on-screen controls: the player has chosen them in the settings.
+            ChavesSalvas.controlesTela.Gravar(1);
             antes?.Invoke();
             VehicleController truck = EngineObject.Instantiate(TestTruck.Template).GetComponent<VehicleController>()!;
             truck.rigid!.isKinematic = true;
@@ -320,7 +322,7 @@ public class DrivingControlsTests
         c.Step();
         Transform conteudo = c.Tela.conteudo!.transform;
         string[] partes = ["Freio", "Acelerador", "SetasDirecao/SetaEsquerda", "SetasDirecao/SetaDireita", "Centro/Instrumentos",
-            "Centro/Indicadores", "BotoesCabine", "Volante/Volante", "Acelerometro/Dica", "Centro/Gps", "Centro/Trabalho"];
+            "BotoesCabine", "Volante/Volante", "Acelerometro/Dica", "Gps", "Trabalho", "Minimapa"];
         var caixas = partes.Select(p => (p, UISystem.Of(c.World).ScreenRectOf(conteudo.Find(p)!.GetComponent<RectTransform>()!))).ToArray();
         foreach ((string nome, ScreenRect r) in caixas)
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= largura && r.Y + r.Height <= altura, $"{nome} off screen at {r}");

@@ -1,6 +1,7 @@
 using Tarvo.Game.Content.Garage;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Core;
+using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Tests.Workshop;
 
@@ -61,17 +62,31 @@ public class GaragemUITests
     }
 
     [Fact]
-    public void A_press_without_enough_money_changes_nothing()
+    public void A_press_without_enough_money_changes_nothing_on_a_button_that_looks_unavailable_and_says_what_is_missing()
     {
         using var f = new GarageFixture();
         GaragemUI ui = Screen(f);
-        f.Perfil.macarrao = 79999.99f;
+        f.Perfil.macarrao = 79000f;
         f.Garagem.indiceTruck = 1;
         f.Garagem.trucks[1].valorTruck = 80000f;
+        f.In(ui.AtualizarUI);
+        Image fundo = ui.botaoComprar!.GetComponent<Image>()!;
+        Assert.Equal((UITheme.FieldBackground, UITheme.Placeholder), (fundo.color, ui.textoBotaoComprar!.color));
+        Assert.False(ui.textoMotivo!.gameObject.activeSelf);
+
         f.Store.Writes.Clear();
         f.In(ui.ComprarTruck);
-        Assert.Equal((79999.99f, EstadoTruck.vendendo), (f.Perfil.macarrao, f.Garagem.trucks[1].estado));
+        Assert.Equal((79000f, EstadoTruck.vendendo), (f.Perfil.macarrao, f.Garagem.trucks[1].estado));
         Assert.Empty(f.Store.Writes);
+        Assert.True(ui.textoMotivo.gameObject.activeSelf);
+        Assert.Equal("Faltam R$ 1.000,00 para comprar este caminhão.", ui.textoMotivo.text);
+        f.StepSeconds(GaragemUI.SegundosMotivo + 0.2);
+        Assert.False(ui.textoMotivo.gameObject.activeSelf);
+
+        // With the money the same button is the amber one again.
+        f.Perfil.macarrao = 80000f;
+        f.In(ui.AtualizarUI);
+        Assert.Equal((UITheme.Accent, UITheme.TextOnAccent), (fundo.color, ui.textoBotaoComprar.color));
     }
 
     [Theory]

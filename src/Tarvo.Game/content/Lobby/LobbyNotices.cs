@@ -6,7 +6,7 @@ namespace Tarvo.Game.Content.Lobby;
 /// <summary>The lobby's dialogs: the password of a private room, and the full-room, full-zone, searching and lost-connection notices.</summary>
 public static class LobbyNotices
 {
-    public const string SenhaErrada = "Senha incorreta. Confira com quem criou a sala.";
+    public const string SenhaErrada = MatchMaker.TextoSenhaErrada;
     public const string SalaCheia = "Esta sala está cheia. Escolha outra ou crie a sua.";
     public const string ZonaCheia = "Os servidores desta região estão lotados. Tente a outra região ou volte daqui a pouco.";
     public const string Procurando = "Procurando a sala e o servidor dela...";

@@ -1,10 +1,11 @@
+using Tarvo.Game.Core;
 using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Truck;
 
 /// <summary>
-/// Keeps the driving screen's middle column centred, except on a screen too narrow for it to clear the steering
-/// controls at the bottom left: there it slides right just enough.
+/// With the on-screen controls, keeps the driving screen's middle column centred, except on a screen too narrow for
+/// it to clear the steering controls at the bottom left: there it slides right just enough.
 /// </summary>
 public sealed class AfastarDaDirecao : Behaviour
 {
@@ -16,7 +17,8 @@ public sealed class AfastarDaDirecao : Behaviour
     protected override void LateUpdate()
     {
         if (GetComponent<RectTransform>() is not { } rt || transform.parent?.GetComponent<RectTransform>() is not { } tela) return;
-        float x = Math.Max(0f, limiteEsquerdo - (tela.rect.width / 2f - meiaLargura));
+        // On the desktop's screen nothing stands at the bottom left to clear.
+        float x = Configuracao.ControlesNaTelaLigados() ? Math.Max(0f, limiteEsquerdo - (tela.rect.width / 2f - meiaLargura)) : 0f;
         if (rt.anchoredPosition.X != x) rt.anchoredPosition = new Vector2(x, 0);
     }
 }

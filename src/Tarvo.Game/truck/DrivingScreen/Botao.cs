@@ -96,18 +96,7 @@ public sealed class Botao : Selectable
         eixo is { Length: > 0 } e && isActiveAndEnabled && TeclasLivres() && Input.GetAxis(e) * sentido > 0.5f;
 
     // A key or pad button of the pedal's action is down: it floors the pedal.
-    private bool ControleDigital()
-    {
-        if (bindingAction is not { } acao) return false;
-        IReadOnlyList<InputBinding> controles = Input.bindings.Get(acao);
-        for (int i = 0; i < controles.Count; i++)
-        {
-            InputBinding b = controles[i];
-            if (b.Axis is not null) continue;
-            if (b.Button is { } botao ? Input.GetGamepadButton(botao) : Input.GetKey(b.Key)) return true;
-        }
-        return false;
-    }
+    private bool ControleDigital() => bindingAction is { } acao && EixosPad.Apertado(acao);
 
     // The depth of the pedal action's pad triggers, while the pedal is shown and no field has the keyboard.
     private float Gatilho()

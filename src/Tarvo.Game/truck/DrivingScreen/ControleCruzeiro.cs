@@ -42,6 +42,9 @@ public sealed class ControleCruzeiro : Behaviour
 
     public bool ligado => cruzeiro is { enabled: true };
 
+    /// <summary>When the set speed last changed, in game seconds; long ago until it does.</summary>
+    public float alteradoEm { get; private set; } = float.NegativeInfinity;
+
     protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
 
     protected override void Start()
@@ -94,6 +97,7 @@ public sealed class ControleCruzeiro : Behaviour
     private void Gravar(int nova)
     {
         velocidade = nova;
+        alteradoEm = Time.time;
         Perfil.instancia?.SalvarDados();
         Mostrar();
     }

@@ -23,7 +23,8 @@ public sealed class ControlesVeiculo : Behaviour
     /// <summary>The steering moves towards the arrows or the tilt at this rate, per second (full lock in a third of a second).</summary>
     public const float VelocidadeVolante = 3f;
 
-    public const float DistanciaPadrao = 12f;
+    /// <summary>The chase camera's distance behind a solo truck, metres: the whole truck with road round it.</summary>
+    public const float DistanciaPadrao = 15f;
 
     /// <summary>Raised when the brake input changes (true while braking), and with false every frame in reverse.</summary>
     public event Action<bool>? onBrakePressed;
@@ -32,6 +33,11 @@ public sealed class ControlesVeiculo : Behaviour
     public GameObject[] extras = [];
 
     public GameObject? painelControles;
+
+    /// <summary>The parts shown only with the on-screen controls, besides the pedals and steering (cab buttons, cruise panel, lever).</summary>
+    public GameObject[] soNaTela = [];
+
+    private bool? _naTelaMostrados;
 
     /// <summary>The groups of the three modes: arrows, steering wheel, tilt hint.</summary>
     public GameObject? SetasDirecao;
@@ -78,7 +84,10 @@ public sealed class ControlesVeiculo : Behaviour
         VehicleManager? veiculos = VehicleManager.Find();
         if (veiculos?.activePlayerCamera is { } camera) camera.TPSDistance = DistanciaCamera(veiculos);
         int modo = controleSelecionado;
-        MostrarGrupo(modo);
+        // Without the on-screen controls their groups stay as they are, put away with the rest of them.
+        bool naTela = controlesNaTela;
+        if (_naTelaMostrados != naTela) MostrarControlesNaTela(naTela);
+        if (naTela) MostrarGrupo(modo);
 
         VehicleInput entrada = VehicleInput.shared;
         if (veiculos?.activePlayerVehicle is not { canControl: true } v)
@@ -87,11 +96,18 @@ public sealed class ControlesVeiculo : Behaviour
             AvisarFreio(entrada.brakeInput, reverso: false);
             return;
         }
-        Alimentar(modo, entrada);
+        if (naTela) Alimentar(modo, entrada);
+        else AlimentarTeclado(entrada);
         entrada.handbrakeInput = Input.GetButton("Handbrake") ? 1f : 0f;
         AvisarFreio(entrada.brakeInput, reverso: v.direction < 0);
         Motor(v);
     }
+
+    /// <summary>
+    /// The on-screen pedals, steering and choice panel are wanted (the settings' "Controles na tela"); otherwise the
+    /// keys and a pad drive the truck directly.
+    /// </summary>
+    public bool controlesNaTela => Configuracao.ControlesNaTelaLigados();
 
     /// <summary>Chooses a mode from the choice panel: stored at once, its controls shown from the next frame.</summary>
     public void AlterarControles(int indice)
@@ -141,6 +157,20 @@ public sealed class ControlesVeiculo : Behaviour
         else ChavesSalvas.controles.Gravar(controleSelecionado);
     }
 
+    // Put away or brought back when the player changes the choice; the mode's group follows in MostrarGrupo.
+    private void MostrarControlesNaTela(bool mostrar)
+    {
+        _naTelaMostrados = mostrar;
+        foreach (Botao b in botoes)
+            if (b.tipo is TipoBotao.acelerador or TipoBotao.freioRe) b.gameObject.SetActive(mostrar);
+        foreach (GameObject parte in soNaTela) parte.SetActive(mostrar);
+        if (mostrar) return;
+        foreach (GameObject? g in (GameObject?[])[SetasDirecao, Volante, Acelerometro, painelControles]) g?.SetActive(false);
+        // The choice panel may have put the instruments away with it: without it they come back.
+        foreach (GameObject extra in extras)
+            if (!soNaTela.Contains(extra) && !botoes.Any(b => b.gameObject == extra)) extra.SetActive(true);
+    }
+
     // Only a group that should show and does not is switched, so nothing is touched on a quiet frame.
     private void MostrarGrupo(int modo)
     {
@@ -188,6 +218,27 @@ public sealed class ControlesVeiculo : Behaviour
             _ => ValorVolante(),
         };
     }
+
+    // The desktop's way: the pedals' keys floor them and a pad's triggers feather them; the steering keys turn
+    // the wheel at the on-screen wheel's pace and bring it back as fast, and a stick off its centre steers directly.
+    private void AlimentarTeclado(VehicleInput entrada)
+    {
+        if (!TeclasLivres())
+        {
+            entrada.throttleInput = entrada.brakeInput = 0f;
+            entrada.steerInput = Mathf.MoveTowards(entrada.steerInput, 0f, VelocidadeVolante * Time.deltaTime);
+            return;
+        }
+        entrada.throttleInput = Pedal("Throttle");
+        entrada.brakeInput = Pedal("Brake");
+        float pad = EixosPad.Valor("Steer");
+        entrada.steerInput = pad != 0f
+            ? pad
+            : Mathf.MoveTowards(entrada.steerInput, Math.Clamp(Input.GetAxis("Steer"), -1f, 1f), VelocidadeVolante * Time.deltaTime);
+    }
+
+    /// <summary>How far a pedal's action is down: 1 for a key or pad button, else its pad trigger's depth.</summary>
+    public static float Pedal(string acao) => EixosPad.Apertado(acao) ? 1f : Math.Max(EixosPad.Valor(acao), 0f);
 
     // A stick steers as far as it is pushed; the arrows, held by the mouse or the keys, to full lock.
     private float AlvoSetasOuPad()

@@ -30,7 +30,9 @@ public sealed class Cruzeiro : Behaviour
     /// </summary>
     public Botao? acelerador;
 
-    private bool aceleradorPressionado() => acelerador ? acelerador!.valor > 0f : Input.GetAxis("Throttle") > 0f;
+    // The on-screen pedal while it is shown; otherwise the pedal's keys and pad trigger, as they drive the truck.
+    private bool aceleradorPressionado() =>
+        acelerador is { isActiveAndEnabled: true } ? acelerador.valor > 0f : ControlesVeiculo.Pedal("Throttle") > 0f;
 
     private VehicleController? _veiculo;
 

@@ -6,7 +6,7 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Truck;
 
 /// <summary>
-/// The small "F1 Teclas" chip in the top-left corner while the player drives, naming the player's own key for
+/// The small "F1 Teclas" chip in the bottom-left corner (top-left beside the on-screen controls) while the player drives, naming the player's own key for
 /// the key sheet.
 /// </summary>
 public sealed class DicaAjuda : Behaviour
@@ -26,7 +26,10 @@ public sealed class DicaAjuda : Behaviour
         Image fundo = UIFactory.Node(canvas.transform, "Chip").gameObject.AddComponent<Image>();
         fundo.color = UITheme.Panel.WithAlpha(0.75f);
         fundo.cornerRadius = UITheme.ControlRadius;
-        fundo.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceM, -UITheme.SpaceM), new Vector2(120, 32), new Vector2(0, 1));
+        fundo.rectTransform.sizeDelta = new Vector2(120, 32);
+        // The bottom left corner is free on the desktop's screen; the on-screen brake pedal takes it otherwise.
+        PosicaoPorControles.Em(fundo.gameObject, new(Vector2.Zero, new Vector2(UITheme.SpaceL, UITheme.SpaceL)),
+            new(new Vector2(0, 1), new Vector2(UITheme.SpaceM, -UITheme.SpaceM)));
         dica.texto = UIFactory.Label(fundo.transform, "Texto", "", UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleCenter,
             UITheme.TextPrimary);
         dica.texto.rectTransform.Fill();

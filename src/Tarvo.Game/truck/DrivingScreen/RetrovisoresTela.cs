@@ -43,13 +43,23 @@ public sealed class RetrovisoresTela : Behaviour
         _espelhoDireito = espelhos.FirstOrDefault(e => e.carona);
     }
 
+    /// <summary>The share of the mirror's picture the inset shows, from its middle: the road and the land behind, less sky and tarmac.</summary>
+    public const float AlturaRecorte = 0.6f;
+
+    /// <summary>The middle of a mirror's tall picture, which the squatter inset shows.</summary>
+    public static Sprite Recorte(Texture imagem)
+    {
+        int altura = Math.Max(1, (int)(imagem.height * AlturaRecorte));
+        return Sprite.Create(imagem, new RectInt(0, (imagem.height - altura) / 2, imagem.width, altura), new Vector2(0.5f, 0.5f));
+    }
+
     private static void Mostrar(GameObject? moldura, Image? imagem, Retrovisor? espelho, bool mostrar)
     {
         // A mirror not yet started (a truck still in the lobby) has no picture to show.
         bool visivel = mostrar && espelho && espelho!.isActiveAndEnabled && espelho.imagem is not null;
         if (espelho) espelho!.emTela = visivel;
         if (visivel && imagem is not null && imagem.sprite?.texture != espelho!.imagem)
-            imagem.sprite = Sprite.Whole(espelho.imagem!);
+            imagem.sprite = Recorte(espelho.imagem!);
         if (moldura is not null && moldura.activeSelf != visivel) moldura.SetActive(visivel);
     }
 }

@@ -1,4 +1,5 @@
 using Tarvo.Game.Freight;
+using Tarvo.Game.Online;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
@@ -17,8 +18,8 @@ public sealed class Trailer : NetworkBehaviour
     /// <summary>How long a copy that arrives already coupled waits before it looks for its truck.</summary>
     public const float EsperaParentear = 1f;
 
-    /// <summary>The chase camera's distance once a trailer is behind the truck.</summary>
-    public const float DistanciaCameraEngatado = 17f;
+    /// <summary>The chase camera's distance once a trailer is behind the truck: far enough back to take in the whole rig.</summary>
+    public const float DistanciaCameraEngatado = 24f;
 
     /// <summary>Loading place where the trailer is placed.</summary>
     public readonly SyncVar<sbyte> indiceLocal = new(0);
@@ -79,7 +80,7 @@ public sealed class Trailer : NetworkBehaviour
         Sync(indiceLocal);
         Sync(idTruck);
         Sync(conectado);
-        Command<uint>(CmdConectar);
+        Command<uint>(CmdConectar, RitmoComandos.Tela);
         Rpc<uint>(RpcConectar);
     }
 
@@ -153,7 +154,7 @@ public sealed class Trailer : NetworkBehaviour
         if (!NetworkServer.spawned.TryGetValue(id, out NetworkIdentity? alvo) || alvo.GetComponent<Caminhao>() is null
             || !ReferenceEquals(alvo.connectionToClient, connectionToClient))
         {
-            world.Log.Warning($"Trailer '{name}': refused coupling to {id}, not a truck of the trailer's own player.");
+            connectionToClient?.Refuse($"Trailer '{name}': refused coupling to {id}, not a truck of the trailer's own player.");
             return;
         }
         SendRpc(RpcConectar, id);

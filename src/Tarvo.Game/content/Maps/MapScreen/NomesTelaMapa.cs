@@ -91,7 +91,11 @@ public static class NomesTelaMapa
         pilula.rectTransform.Place(new Vector2(0.5f, 0.5f), caixa.center, caixa.size);
         pilula.color = CorPilula;
         pilula.cornerRadius = AlturaPilula * 0.5f;
-        UIFactory.Label(pilula.transform, "Texto", texto, TamanhoNome, FontStyle.Bold, TextAnchor.MiddleCenter, Color.white).rectTransform.Fill();
+        // Drawn over the players' markers, the names let a click through to the marker under them.
+        pilula.raycastTarget = false;
+        Text nome = UIFactory.Label(pilula.transform, "Texto", texto, TamanhoNome, FontStyle.Bold, TextAnchor.MiddleCenter, Color.white);
+        nome.rectTransform.Fill();
+        nome.raycastTarget = false;
     }
 
     // Always straight across or straight up and down, from the icon's centre to the pill's near edge.

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tarvo.Game.Convoy;
 using Tarvo.Game.Core;
 using Tarvo.Game.Truck;
+using Tarvo.Platform.Services;
 using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Online;
@@ -56,6 +57,7 @@ public sealed partial class AutoLobby : Behaviour
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
         InvokeRepeating(ProcurarOutros, 0f, IntervaloVistos);
         if (ajustes.Acoes.Length > 0 || ajustes.Engatar || ajustes.Acelerar > 0f) StartCoroutine(Conduzir());
+        OuvirChat();
     }
 
     protected override void OnEnable() => SistemaComboio.onBonusRegistrado += AnotarComboio;
@@ -91,7 +93,7 @@ public sealed partial class AutoLobby : Behaviour
 
     private void CriarSala()
     {
-        Anotar($"creating room \"{ajustes.CriarSala}\" for {ajustes.Capacidade} on map {ajustes.Mapa}.");
+        Anotar($"creating room {UntrustedText.Quote(ajustes.CriarSala)} for {ajustes.Capacidade} on map {ajustes.Mapa}.");
         MM!.SetRoomName(ajustes.CriarSala);
         MM.SetRoomPassword(ajustes.Senha);
         MM.SetMaxPlayers(ajustes.Capacidade / 2 - 1);
@@ -141,7 +143,7 @@ public sealed partial class AutoLobby : Behaviour
             if (outro.isLocalPlayer || outro.tagPlayer is not { } tag || !tag.gameObject.activeInHierarchy) continue;
             string nome = tag.nomePlayer?.text ?? "";
             if (nome.Length == 0 || !_vistos.Add(outro.netId)) continue;
-            Anotar($"sees the truck of {nome}.");
+            Anotar($"sees the truck of {UntrustedText.Quote(nome)}.");
             if (outro.GetComponent<Caminhao>() is { } truck) _olhados.Add(new AutoLobbyVista(nome, truck));
         }
         ContarMudancas();
@@ -154,12 +156,12 @@ public sealed partial class AutoLobby : Behaviour
         foreach (AutoLobbyVista vista in _olhados)
         {
             if (vista.Truck && vista.LerChegadaTrailer() is { } chegou)
-                Anotar($"{vista.Nome}'s trailer rides on the truck {chegou} s after it came.");
+                Anotar($"{UntrustedText.Quote(vista.Nome)}'s trailer rides on the truck {chegou} s after it came.");
             if (!vista.Truck || !vista.Pronta(agora)) continue;
             string agoraVisto = vista.Descrever(agora);
             if (agoraVisto == vista.Ultima) continue;
             vista.Ultima = agoraVisto;
-            Anotar($"{vista.Nome}'s truck: {agoraVisto}.");
+            Anotar($"{UntrustedText.Quote(vista.Nome)}'s truck: {agoraVisto}.");
         }
     }
 

@@ -2,17 +2,18 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Tarvo.Platform.Tests.Services;
+namespace Tarvo.TestRig;
 
 /// <summary>
 /// A web server on a loopback port that answers every request with one raw reply (or, with null, never
 /// answers), for the few tests that need real sockets.
 /// </summary>
-internal sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _serving;
+    private int _requests;
 
     public LoopbackHttpServer(byte[]? reply)
     {
@@ -23,9 +24,19 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public string Url { get; }
 
+    /// <summary>Requests whose head arrived so far.</summary>
+    public int Requests => Volatile.Read(ref _requests);
+
     public static byte[] Reply(int code, string reason, string body) => Encoding.ASCII.GetBytes(
         $"HTTP/1.1 {code} {reason}\r\nContent-Type: text/plain\r\nContent-Length: {body.Length}\r\n" +
         $"Connection: close\r\n\r\n{body}");
+
+    /// <summary>A 200 reply carrying <paramref name="body"/> as <paramref name="type"/>.</summary>
+    public static byte[] Reply(byte[] body, string type) =>
+    [
+        .. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"),
+        .. body,
+    ];
 
     /// <summary>A free loopback port's address, with nothing listening on it.</summary>
     public static string NothingListening()
@@ -77,6 +88,7 @@ internal sealed class LoopbackHttpServer : IDisposable
             {
                 NetworkStream stream = client.GetStream();
                 await ReadHead(stream);
+                Interlocked.Increment(ref _requests);
                 if (reply is null)
                 {
                     await Task.Delay(Timeout.Infinite, _stop.Token);

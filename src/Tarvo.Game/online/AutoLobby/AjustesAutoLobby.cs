@@ -45,6 +45,11 @@ public sealed class AjustesAutoLobby
     /// <summary>Holds the throttle only once another truck in sight moves: a follower pulls away behind its leader.</summary>
     public bool Seguir { get; set; }
 
+    /// <summary>Chat lines ("Bom dia|Alguém na serra?"), typed into the chat field in turn once another truck is in sight.</summary>
+    public string Chat { get; set; } = "";
+
+    public IEnumerable<string> ListaChat => Chat.Split('|', StringSplitOptions.RemoveEmptyEntries);
+
     public IEnumerable<string> ListaAcoes =>
         Acoes.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
