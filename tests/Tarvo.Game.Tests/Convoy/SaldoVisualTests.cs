@@ -10,16 +10,23 @@ public sealed class SaldoVisualTests
 {
     private const float Quadro = 1f / 50f;
 
+    // A profile with R$ 1.000 and the convoy column showing it; the caller enters the world.
+    private static (Perfil Perfil, ComboioUI Ui) Tela(GameWorld world)
+    {
+        Perfil perfil = new GameObject("Sistemas").AddComponent<Perfil>();
+        perfil.macarrao = 1000f;
+        ComboioUI ui = ComboioLayout.Build();
+        world.Step(Quadro);
+        return (perfil, ui);
+    }
+
     [Fact]
     public void A_balance_from_1000_to_1500_passes_through_amounts_between_for_2_s_and_ends_exactly()
     {
         using GameWorld world = GameTestWorld.Create();
         using (world.Enter())
         {
-            Perfil perfil = new GameObject("Sistemas").AddComponent<Perfil>();
-            perfil.macarrao = 1000f;
-            ComboioUI ui = ComboioLayout.Build();
-            world.Step(Quadro);
+            (Perfil perfil, ComboioUI ui) = Tela(world);
             Assert.Equal(UtilsQuenzo.FormatarMoeda(1000), ui.dinheiroVisual!.text);
 
             perfil.macarrao = 1500f;
@@ -46,9 +53,7 @@ public sealed class SaldoVisualTests
         using GameWorld world = GameTestWorld.Create();
         using (world.Enter())
         {
-            Perfil perfil = new GameObject("Sistemas").AddComponent<Perfil>();
-            perfil.macarrao = 1000f;
-            ComboioUI ui = ComboioLayout.Build();
+            (Perfil perfil, ComboioUI ui) = Tela(world);
             perfil.macarrao = 1500f;
             perfil.SalvarDinheiro();
             for (int i = 0; i < 50; i++) world.Step(Quadro);

@@ -32,7 +32,13 @@ public sealed partial class AutoLobby
             yield return pausa;
             if (ajustes.Seguir)
             {
-                yield return new WaitUntil(OutroAndando);
+                // A truck put on the road jumps there in one frame: only a second of steady movement is driving.
+                float andando = 0f;
+                while (andando < 1f)
+                {
+                    andando = OutroAndando() ? andando + Time.deltaTime : 0f;
+                    yield return null;
+                }
                 Anotar("follows the truck ahead.");
             }
             Anotar($"holds Throttle for {ajustes.Acelerar.ToString("0.#", CultureInfo.InvariantCulture)} s.");
@@ -42,7 +48,7 @@ public sealed partial class AutoLobby
     }
 
     private static bool OutroAndando() =>
-        SistemaComboio.instancia?.players.Any(p => p && !p.local && p.velocidade > 5f) ?? false;
+        SistemaComboio.instancia?.players.Any(p => p && !p.local && p.velocidade is > 5f and < 150f) ?? false;
 
     // Held for one frame, then let go: a press and nothing more.
     private IEnumerator Apertar(InputBinding controle)
