@@ -5,8 +5,8 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Convoy;
 
 /// <summary>
-/// The convoy's cards on the driving screen, a column down the left edge under the key-sheet chip, clear of the
-/// road ahead and of the truck: the balance, the convoy's running bonus (only while in a convoy) and the free
+/// The convoy's cards on the driving screen, a column down the right edge between the right mirror and the
+/// minimap with the cluster, clear of the road ahead, of the truck and of the chat on the left: the balance, the convoy's running bonus (only while in a convoy) and the free
 /// rescue notice (only for its six seconds). Shown while the player drives, like the rest of the driving screen.
 /// </summary>
 public static class ComboioLayout
@@ -17,7 +17,8 @@ public static class ComboioLayout
     private const int Ordem = 3;
 
     private const float Largura = 248f;
-    private const float Topo = UITheme.SpaceM + 32f + UITheme.SpaceS;
+    // Under the right mirror's frame.
+    private const float Topo = 216f;
     private const float AlturaSaldo = 58f;
     private const float AlturaBonus = 92f;
     private const float AlturaSocorro = 74f;
@@ -29,8 +30,8 @@ public static class ComboioLayout
         Canvas canvas = UIFactory.Canvas(ObjectName, Ordem);
         ComboioUI ui = canvas.gameObject.AddComponent<ComboioUI>();
         RectTransform coluna = UIFactory.Node(canvas.transform, "Conteudo");
-        coluna.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceM, -Topo), new Vector2(Largura, AlturaSaldo + AlturaBonus + AlturaSocorro + 2 * UITheme.SpaceS),
-            new Vector2(0, 1));
+        coluna.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceM, -Topo), new Vector2(Largura, AlturaSaldo + AlturaBonus + AlturaSocorro + 2 * UITheme.SpaceS),
+            new Vector2(1, 1));
         VerticalLayoutGroup pilha = coluna.gameObject.AddComponent<VerticalLayoutGroup>();
         pilha.spacing = UITheme.SpaceS;
         ui.conteudo = coluna.gameObject;
