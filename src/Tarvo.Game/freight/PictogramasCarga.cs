@@ -1,23 +1,16 @@
-using Tarvo.Game.Navigation;
+using Tarvo.Game.Shell;
 using Tarvo.Platform.Rendering;
+using static Tarvo.Game.Shell.Pictograma;
 
 namespace Tarvo.Game.Freight;
 
 /// <summary>
-/// The offer list's cargo pictures, one per cargo type, painted once on first use: white, amber and grey shapes,
-/// each with a thin dark rim so overlapping pieces stay apart, on a clear ground that lets the dark row show
-/// through. Drawn for <see cref="Tamanho"/> pixels square, pixel for pixel.
+/// The offer list's cargo pictures, one per cargo type, painted once on first use (<see cref="Pictograma"/>), on a
+/// clear ground that lets the dark row show through. Drawn for <see cref="Tamanho"/> pixels square, pixel for pixel.
 /// </summary>
 public static class PictogramasCarga
 {
     public const int Tamanho = 40;
-    private const float Rim = 1.5f;
-
-    private static readonly Color32 Borda = new(16, 22, 30), Branco = new(244, 246, 248), Ambar = new(242, 169, 0),
-        Cinza = new(158, 166, 178);
-
-    /// <summary>One piece of a picture: how far inside it a point is (negative outside, in picture widths) and its colour.</summary>
-    private readonly record struct Peca(Func<Vector2, float> Dentro, Color32 Cor);
 
     // Coordinates run 0 to 1 across and up the picture; later pieces lie over earlier ones.
     private static readonly Dictionary<TipoCarga, Peca[]> s_desenhos = new()
@@ -112,59 +105,8 @@ public static class PictogramasCarga
     public static Sprite De(TipoCarga tipo)
     {
         if (!s_desenhos.ContainsKey(tipo)) tipo = TipoCarga.Nenhuma;
-        if (!s_prontos.TryGetValue(tipo, out Sprite? pronto)) s_prontos[tipo] = pronto = Pintar("carga " + tipo, s_desenhos[tipo]);
+        if (!s_prontos.TryGetValue(tipo, out Sprite? pronto)) s_prontos[tipo] = pronto = Pictograma.Pintar("carga " + tipo, Tamanho, s_desenhos[tipo]);
         return pronto;
-    }
-
-    private static Sprite Pintar(string nome, Peca[] pecas)
-    {
-        var figura = new Texture2D(Tamanho, Tamanho) { name = nome };
-        var pixels = new Color32[Tamanho * Tamanho];
-        for (int y = 0; y < Tamanho; y++)
-        for (int x = 0; x < Tamanho; x++)
-        {
-            var p = new Vector2((x + 0.5f) / Tamanho, (y + 0.5f) / Tamanho);
-            // Premultiplied colour, each piece laid over what is under it; its edge and its rim are smoothed a pixel wide.
-            float r = 0, g = 0, b = 0, a = 0;
-            foreach (Peca peca in pecas)
-            {
-                float dentro = peca.Dentro(p) * Tamanho;
-                float cobre = Math.Clamp(dentro + 0.5f, 0f, 1f);
-                if (cobre <= 0f) continue;
-                float miolo = Math.Clamp(dentro - Rim + 0.5f, 0f, 1f);
-                float resto = 1f - cobre;
-                r = r * resto + cobre * (Borda.r + (peca.Cor.r - Borda.r) * miolo);
-                g = g * resto + cobre * (Borda.g + (peca.Cor.g - Borda.g) * miolo);
-                b = b * resto + cobre * (Borda.b + (peca.Cor.b - Borda.b) * miolo);
-                a = a * resto + cobre;
-            }
-            pixels[y * Tamanho + x] = a <= 0f ? default : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)MathF.Round(a * 255f));
-        }
-        figura.SetPixels32(pixels);
-        figura.Apply();
-        return Sprite.Whole(figura);
-    }
-
-    private static Func<Vector2, float> Circulo(float cx, float cy, float raio) => p => raio - Vector2.Distance(p, new Vector2(cx, cy));
-
-    private static Func<Vector2, float> Caixa(float x0, float y0, float x1, float y1) => Arredondado(x0, y0, x1, y1, 0f);
-
-    private static Func<Vector2, float> Arredondado(float x0, float y0, float x1, float y1, float raio)
-    {
-        var centro = new Vector2((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
-        var meio = new Vector2((x1 - x0) * 0.5f - raio, (y1 - y0) * 0.5f - raio);
-        return p =>
-        {
-            Vector2 q = Vector2.Abs(p - centro) - meio;
-            float fora = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-            return raio - fora;
-        };
-    }
-
-    private static Func<Vector2, float> Poligono(params (float X, float Y)[] cantos)
-    {
-        Vector2[] contorno = cantos.Select(c => new Vector2(c.X, c.Y)).ToArray();
-        return p => SetaMinimapa.DistanciaDentro(p, contorno);
     }
 
     // A rounded heap from x0 to x1 standing on y0, its top at y1.

@@ -26,6 +26,7 @@ public static class FigurasMinimapa
     // The map screen's colours for a yard and a station.
     private static readonly Color CorPatio = new(0.86f, 0.52f, 0.16f);
     private static readonly Color CorPosto = new(0.85f, 0.2f, 0.22f);
+    private static readonly Color CorOficina = new(0.16f, 0.46f, 0.86f);
 
     // Built on first use and shared by every world; Lazy makes the first use safe from two worlds at once.
     private static readonly Lazy<Material> s_material = new(() => new Material("icones minimapa") { unlit = true, doubleSided = true });
@@ -38,6 +39,8 @@ public static class FigurasMinimapa
         Letra(Forma(Poligono(4, 0.6f, MathF.PI / 4f), CorPatio, LadoLocal), LetraC(), LadoLocal).Build("patio"));
     private static readonly Lazy<Mesh> s_posto = new(() =>
         Letra(Forma(Poligono(24, 0.5f, 0f), CorPosto, LadoLocal), LetraP(), LadoLocal).Build("posto"));
+    private static readonly Lazy<Mesh> s_oficina = new(() =>
+        Letra(Forma(Poligono(4, 0.62f, 0f), CorOficina, LadoLocal), LetraO(), LadoLocal).Build("oficina"));
 
     /// <summary>Unlit and white: the vertex colours are the icons' colours.</summary>
     public static Material Material => s_material.Value;
@@ -50,6 +53,9 @@ public static class FigurasMinimapa
 
     /// <summary>A fuel station: the map screen's red dot with a white "P".</summary>
     public static Mesh Posto => s_posto.Value;
+
+    /// <summary>The workshop's blue diamond with its "O".</summary>
+    public static Mesh Oficina => s_oficina.Value;
 
     /// <summary>The job's destination: a target in the route's colour, white ring and centre, dark rim.</summary>
     public static Mesh Destino(Color cor)
@@ -92,6 +98,11 @@ public static class FigurasMinimapa
     private static IEnumerable<Vector2[]> LetraC()
     {
         yield return Arco(new Vector2(0.02f, 0f), 0.2f, 45f, 315f);
+    }
+
+    private static IEnumerable<Vector2[]> LetraO()
+    {
+        yield return Arco(Vector2.Zero, 0.17f, 0f, 360f, 20);
     }
 
     private static IEnumerable<Vector2[]> LetraP()

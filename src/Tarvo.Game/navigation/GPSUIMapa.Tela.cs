@@ -1,5 +1,6 @@
 using Tarvo.Game.Freight;
 using Tarvo.Game.Shell;
+using Tarvo.Game.Workshop;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
@@ -11,7 +12,8 @@ namespace Tarvo.Game.Navigation;
 public sealed partial class GPSUIMapa
 {
 
-    private static bool OutraTelaAberta => UIFretes.instancia is { aberta: true } || GerenciadorPostos.instancia is { aberta: true };
+    private static bool OutraTelaAberta => UIFretes.instancia is { aberta: true } || GerenciadorPostos.instancia is { aberta: true } ||
+        TarvoOficina.instancia is { aberta: true };
 
     /// <summary>Only from the driving screen: never over a station's or a job's screen, the pause menu or the spawn cards.</summary>
     public bool PodeAbrir

@@ -177,7 +177,7 @@ public static class TelaMapaLayout
         item.marca = marca.gameObject;
     });
 
-    // The towns first, then the loading yards, then the stations, each in alphabetical order.
+    // The towns first, then the loading yards, then the stations, then the workshop, each in alphabetical order.
     private static void Locais(MapLayout layout)
     {
         var raiz = new GameObject("LocaisMapa");
@@ -185,7 +185,8 @@ public static class TelaMapaLayout
         foreach (TownPlan cidade in layout.Definition.Towns)
             locais.Add((0, cidade.Nome, new Vector3(cidade.X, layout.Ground.Surface(cidade.X, cidade.Z), cidade.Z)));
         foreach (MapAnchor a in layout.Anchors)
-            if (a.Tipo is TipoMarco.Carregamento or TipoMarco.Posto) locais.Add((a.Tipo == TipoMarco.Carregamento ? 1 : 2, a.Nome, a.Position));
+            if (a.Tipo switch { TipoMarco.Carregamento => 1, TipoMarco.Posto => 2, TipoMarco.Oficina => 3, _ => 0 } is > 0 and var ordem)
+                locais.Add((ordem, a.Nome, a.Position));
         foreach ((_, string nome, Vector3 onde) in locais.OrderBy(l => l.Ordem).ThenBy(l => l.Nome, StringComparer.Ordinal))
         {
             var go = new GameObject(nome);

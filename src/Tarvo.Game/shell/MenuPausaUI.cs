@@ -2,6 +2,7 @@ using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Online;
+using Tarvo.Game.Workshop;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Rendering;
@@ -152,6 +153,8 @@ public sealed class MenuPausaUI : Behaviour
         // The fuel station screen's back button answers Esc while it is up.
         if (GerenciadorPostos.instancia is { aberta: true }) return true;
         if (UIFretes.instancia is { aberta: true }) return true;
+        // The workshop's Esc goes back a level, and out of the workshop from its main panel.
+        if (TarvoOficina.instancia?.ui is { usaPausa: true }) return true;
         if (GPSUIMapa.instance is { usaPausa: true }) return true;
         // Esc with the chat open closes the chat.
         if (ChatRef.instancia is { ocupado: true }) return true;

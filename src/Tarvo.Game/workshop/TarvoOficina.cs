@@ -7,13 +7,15 @@ using Tarvo.Platform.Vehicle;
 namespace Tarvo.Game.Workshop;
 
 /// <summary>
-/// The map's workshop. For now it carries the truck hold: while a screen opened from a stopped truck is up (a
-/// fuel station's, a loading point's), the body's horizontal velocity is drained each frame so the truck cannot
-/// roll away; gravity and bumps keep acting on its vertical speed. It also keeps the player's tank and the
-/// garage's record of it in step: the record fills the tank when the map is in, and the tank goes back into the
-/// record after a station visit and when the player leaves the map.
+/// The map's workshop. It carries the truck hold: while a screen opened from a stopped truck is up (the
+/// workshop's own, a fuel station's, a loading point's), the body's horizontal velocity is drained each frame so
+/// the truck cannot roll away; gravity and bumps keep acting on its vertical speed. It keeps the player's tank
+/// and the garage's record of it in step: the record fills the tank when the map is in, and the tank goes back
+/// into the record after a station visit and when the player leaves the map. And it runs the workshop visit
+/// (TarvoOficina.Visita.cs): paint, accessories and suspension, each shown and stored at once, sent to the
+/// others when the screen closes.
 /// </summary>
-public sealed class TarvoOficina : Behaviour
+public sealed partial class TarvoOficina : Behaviour
 {
     private static readonly WorldStatic<TarvoOficina> s_instancia = new();
 
@@ -38,6 +40,8 @@ public sealed class TarvoOficina : Behaviour
     // start is done here: the tank from the record, and the stored paint sent for every other player to see.
     protected override void Start()
     {
+        // The driving screen lives with the lobby, under every map.
+        if (!canvasGameplay) canvasGameplay = FindObjectOfType<TelaConducao>()?.gameObject;
         if (LoadLevel.instance?.playerT is not { } truck || !truck) return;
         truckRB ??= truck.GetComponent<Rigidbody>();
         RestaurarCombustivel(truck.GetComponent<VehicleController>());

@@ -26,7 +26,8 @@ public static class ScriptParser
           expect-visible WIDGET | expect-hidden WIDGET
           expect-text WIDGET "TEXT" the widget shows exactly TEXT where the player can read it: shown, on the
                                     screen, and not under an opaque panel drawn over it
-          place yard|station|route|marker N   put the player's truck there (see scripts/freight-job.tarvo)
+          place yard|station|workshop|route|marker N
+                                    put the player's truck there (see scripts/freight-job.tarvo)
           quit                      end the run with code 0
         WIDGET is the names from a root down, such as Menu/Canvas/Painel/Jogar. A failed step ends the run with 1.
         """;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Navigation;
+using Tarvo.Game.Workshop;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
 
@@ -9,7 +10,7 @@ namespace Tarvo.Program.Scripting;
 
 /// <summary>
 /// The script's "place" step, a shortcut for demonstrations and their pictures: the player's truck is put, at rest,
-/// in a loading yard, at a station's pumps, on the GPS route a number of points from its start, facing along
+/// in a loading yard, at a station's pumps, in the workshop's open bay, on the GPS route a number of points from its start, facing along
 /// it, or on the route short of the running job's marker, facing it, as if it had just driven there and stopped.
 /// </summary>
 public static class ScriptPlaces
@@ -22,6 +23,7 @@ public static class ScriptPlaces
     {
         ["yard"] = () => GerenciadorEmpregos.instancia is { } empregos ? empregos.locaisFrete.Select(l => Pose(l.transform)).ToList() : [],
         ["station"] = () => EngineObject.FindObjectsOfType<Posto>().Select(p => Pose(p.transform)).ToList(),
+        ["workshop"] = () => EngineObject.FindObjectsOfType<EntradaOficina>().Select(p => Pose(p.transform)).ToList(),
         ["route"] = NaRota,
         ["marker"] = DiantedoMarcador,
     };

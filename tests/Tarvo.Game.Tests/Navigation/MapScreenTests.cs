@@ -83,17 +83,18 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
     }
 
     [Fact]
-    public void Every_town_yard_and_station_is_listed_and_the_keys_route_to_the_chosen_one_until_the_gps_is_switched_off()
+    public void Every_town_yard_station_and_workshop_is_listed_and_the_keys_route_to_the_chosen_one_until_the_gps_is_switched_off()
     {
         string[] esperados = road.In(() =>
         {
             MapLayout layout = MapScene.Layout(MapaSerra.Definition);
             return layout.Definition.Towns.Select(t => t.Nome)
-                .Concat(layout.Anchors.Where(a => a.Tipo is TipoMarco.Carregamento or TipoMarco.Posto).Select(a => a.Nome)).ToArray();
+                .Concat(layout.Anchors.Where(a => a.Tipo is TipoMarco.Carregamento or TipoMarco.Posto or TipoMarco.Oficina).Select(a => a.Nome)).ToArray();
         });
         string[] listados = road.In(() => Mapa.listaLocais!.children.Select(c => c.gameObject.name).ToArray());
         Assert.Equal(esperados.Order(), listados.Order());
-        Assert.Equal(10, listados.Length);
+        Assert.Equal(11, listados.Length);
+        Assert.Equal("Oficina do Vale", listados[^1]);
 
         road.Tap(KeyCode.M);
         Assert.True(Aberta);

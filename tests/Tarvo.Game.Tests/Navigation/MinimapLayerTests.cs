@@ -27,13 +27,14 @@ public class MinimapLayerTests
             Assert.All(espelhos, e => Assert.False(Draws(e.cam!)));
             Assert.All(EngineObject.FindObjectsOfType<FotoLocal>(includeInactive: true), f => Assert.False(Draws(f.camera!)));
 
-            // Every icon of the layer is one of the minimap's: a yard's, a station's, a truck's, the job's target.
+            // Every icon of the layer is one of the minimap's: a yard's, a station's, the workshop's, a truck's, the job's target.
             MeshRenderer[] icones = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true)
                 .Where(r => r.gameObject.layer == MinimapCam.CamadaIcones).ToArray();
-            Mesh[] formas = [FigurasMinimapa.Patio, FigurasMinimapa.Posto, FigurasMinimapa.Genero(0), FigurasMinimapa.Genero(1)];
-            int fixos = MapScene.Layout(MapaSerra.Definition).Anchors.Count(a => a.Tipo is TipoMarco.Carregamento or TipoMarco.Posto);
-            Assert.Equal(fixos, icones.Count(r => r.GetComponent<MeshFilter>()!.sharedMesh == FigurasMinimapa.Patio
-                || r.GetComponent<MeshFilter>()!.sharedMesh == FigurasMinimapa.Posto));
+            Mesh[] fixas = [FigurasMinimapa.Patio, FigurasMinimapa.Posto, FigurasMinimapa.Oficina];
+            Mesh[] formas = [.. fixas, FigurasMinimapa.Genero(0), FigurasMinimapa.Genero(1)];
+            int fixos = MapScene.Layout(MapaSerra.Definition).Anchors.Count(a => a.Tipo is TipoMarco.Carregamento or TipoMarco.Posto or TipoMarco.Oficina);
+            Assert.Equal(fixos, icones.Count(r => fixas.Contains(r.GetComponent<MeshFilter>()!.sharedMesh!)));
+            Assert.Equal(1, icones.Count(r => r.GetComponent<MeshFilter>()!.sharedMesh == FigurasMinimapa.Oficina));
             Assert.Equal(1, icones.Count(r => !formas.Contains(r.GetComponent<MeshFilter>()!.sharedMesh!)));
 
             // The minimap's arrow marks the player's own truck; its icons stay off after the 4 s.

@@ -48,7 +48,8 @@ public static class MapScene
         SpawnMapa spawn = Spawns(layout);
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
-        new GameObject("TarvoOficina").AddComponent<TarvoOficina>();
+        OficinaBuilder.Entradas(layout, marcos);
+        TarvoOficinaLayout.Build(new GameObject("TarvoOficina").AddComponent<TarvoOficina>());
         FretesBuilder.Build(layout, marcos, GpsMapas.Montar(geometry.Gps));
         IconesMinimapaBuilder.Build(layout, marcos);
         TelaMapaLayout.Build(layout);

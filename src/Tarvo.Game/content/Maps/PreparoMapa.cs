@@ -12,8 +12,8 @@ namespace Tarvo.Game.Content.Maps;
 /// </summary>
 public sealed class PreparoMapa : IPreparoCena
 {
-    // The steps counted for the bar: the layout, seven builders, the merge, and the map screen's picture with the GPS graph.
-    private const int Passos = 10;
+    // The steps counted for the bar: the layout, each builder, the merge, and the map screen's picture with the GPS graph.
+    private static int Passos => s_builders.Length + 3;
 
     private static readonly WorldStatic<Dictionary<MapDefinition, PreparoMapa>> s_emCurso = new();
 
@@ -83,7 +83,7 @@ public sealed class PreparoMapa : IPreparoCena
     private static readonly Action<MapLayout, MapChunks, MapMaterials>[] s_builders =
     [
         TerrainBuilder.Build, RoadBuilder.Build, TownBuilder.Build, VegetationBuilder.Build, CountrysideBuilder.Build,
-        RoadsideBuilder.Build, PostoBuilder.Build,
+        RoadsideBuilder.Build, PostoBuilder.Build, OficinaBuilder.Build,
     ];
 }
 

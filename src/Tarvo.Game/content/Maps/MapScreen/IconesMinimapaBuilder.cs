@@ -4,13 +4,20 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Game.Content.Maps;
 
 /// <summary>
-/// The minimap's fixed icons, the map screen's "C" over every loading yard and "P" over every station, on the
-/// minimap's layer and turned to its camera by one billboard for them all.
+/// The minimap's fixed icons, the map screen's "C" over every loading yard, "P" over every station and "O" over
+/// the workshop, on the minimap's layer and turned to its camera by one billboard for them all.
 /// </summary>
 public static class IconesMinimapaBuilder
 {
     /// <summary>Over a station's canopy and a yard's sheds, so the minimap never shows them cut by a roof.</summary>
     public const float Altura = 11.5f;
+
+    private static readonly Dictionary<TipoMarco, (string Nome, Func<Mesh> Figura)> s_figuras = new()
+    {
+        [TipoMarco.Carregamento] = ("Patio ", () => FigurasMinimapa.Patio),
+        [TipoMarco.Posto] = ("Posto ", () => FigurasMinimapa.Posto),
+        [TipoMarco.Oficina] = ("Oficina ", () => FigurasMinimapa.Oficina),
+    };
 
     public static BillBoardIcones Build(MapLayout layout, Transform parent)
     {
@@ -19,12 +26,11 @@ public static class IconesMinimapaBuilder
         BillBoardIcones giro = go.AddComponent<BillBoardIcones>();
         foreach (MapAnchor a in layout.Anchors)
         {
-            if (a.Tipo is not (TipoMarco.Carregamento or TipoMarco.Posto)) continue;
-            bool posto = a.Tipo == TipoMarco.Posto;
-            var icone = new GameObject((posto ? "Posto " : "Patio ") + a.Nome) { layer = MinimapCam.CamadaIcones };
+            if (!s_figuras.TryGetValue(a.Tipo, out (string Nome, Func<Mesh> Figura) f)) continue;
+            var icone = new GameObject(f.Nome + a.Nome) { layer = MinimapCam.CamadaIcones };
             icone.transform.SetParent(go.transform, false);
             icone.transform.position = a.Position + Vector3.UnitY * Altura;
-            icone.AddComponent<MeshFilter>().sharedMesh = posto ? FigurasMinimapa.Posto : FigurasMinimapa.Patio;
+            icone.AddComponent<MeshFilter>().sharedMesh = f.Figura();
             MeshRenderer r = icone.AddComponent<MeshRenderer>();
             r.sharedMaterial = FigurasMinimapa.Material;
             r.shadowCastingMode = ShadowCastingMode.Off;

@@ -17,6 +17,15 @@ public static class NomesTelaMapa
 
     private static readonly Color CorPatio = new(0.86f, 0.52f, 0.16f);
     private static readonly Color CorPosto = new(0.85f, 0.2f, 0.22f);
+    private static readonly Color CorOficina = new(0.16f, 0.46f, 0.86f);
+
+    /// <summary>The places with an icon: its name prefix, picture, colour, letter, and its rank when names compete for room.</summary>
+    private static readonly Dictionary<TipoMarco, (string Prefixo, Func<Sprite> Figura, Color Cor, string Letra, int Ordem)> s_icones = new()
+    {
+        [TipoMarco.Carregamento] = ("Patio ", () => FigurasMapa.Quadrado, CorPatio, "C", 1),
+        [TipoMarco.Posto] = ("Posto ", () => FigurasMapa.Circulo, CorPosto, "P", 2),
+        [TipoMarco.Oficina] = ("Oficina ", () => FigurasMapa.Losango, CorOficina, "O", 2),
+    };
     private static readonly Color CorCidade = new(0.28f, 0.18f, 0.16f);
     private static readonly Color CorPilula = new(0.08f, 0.1f, 0.14f, 0.78f);
     private static readonly Color CorLinha = new(0.08f, 0.1f, 0.14f, 0.85f);
@@ -41,10 +50,10 @@ public static class NomesTelaMapa
         }
         foreach (MapAnchor a in layout.Anchors)
         {
-            if (a.Tipo is not (TipoMarco.Carregamento or TipoMarco.Posto)) continue;
+            if (!s_icones.TryGetValue(a.Tipo, out var icone)) continue;
             var tamanho = new Vector2(Font.Bold.MeasureWidth(a.Nome, TamanhoNome) + 12f, AlturaPilula);
             textos.Add((a.Nome, a.Tipo));
-            pedidos.Add(new(new Vector2(a.Position.X, a.Position.Z) * escala, new Vector2(LadoIcone), tamanho, a.Tipo == TipoMarco.Carregamento ? 1 : 2));
+            pedidos.Add(new(new Vector2(a.Position.X, a.Position.Z) * escala, new Vector2(LadoIcone), tamanho, icone.Ordem));
         }
         RotulosMapa.Lugar[] lugares = RotulosMapa.Colocar(pedidos, lado);
         return textos.Select((t, i) => new Nome(t.Texto, t.Tipo, pedidos[i], lugares[i])).ToArray();
@@ -70,13 +79,13 @@ public static class NomesTelaMapa
 
     private static void Icone(Transform pai, string nome, TipoMarco tipo, Vector2 ponto)
     {
-        bool posto = tipo == TipoMarco.Posto;
-        RectTransform rt = UIFactory.Node(pai, (posto ? "Posto " : "Patio ") + nome);
+        var (prefixo, figura, cor, letra, _) = s_icones[tipo];
+        RectTransform rt = UIFactory.Node(pai, prefixo + nome);
         rt.Place(new Vector2(0.5f, 0.5f), ponto, new Vector2(LadoIcone, LadoIcone));
         Image icone = rt.gameObject.AddComponent<Image>();
-        icone.sprite = posto ? FigurasMapa.Circulo : FigurasMapa.Quadrado;
-        icone.color = posto ? CorPosto : CorPatio;
-        UIFactory.Label(rt.transform, "Letra", posto ? "P" : "C", 12f, FontStyle.Bold, TextAnchor.MiddleCenter, Color.white).rectTransform.Fill();
+        icone.sprite = figura();
+        icone.color = cor;
+        UIFactory.Label(rt.transform, "Letra", letra, 12f, FontStyle.Bold, TextAnchor.MiddleCenter, Color.white).rectTransform.Fill();
     }
 
     private static void Cidade(Transform pai, string texto, Rect caixa)

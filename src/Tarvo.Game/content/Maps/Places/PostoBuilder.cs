@@ -158,14 +158,7 @@ public static class PostoBuilder
     private static void PriceSign(MapChunks chunks, MapMaterials m, MapAnchor a, Quaternion r, Func<float, float, float, Vector3> P)
     {
         (float x, float z) = SignSpot(a);
-        MeshBuilder posts = chunks.For(a.Position, m.Posts).VertexColor(new Color(0.5f, 0.52f, 0.54f));
-        posts.Box(P(x, 2.5f, z - 0.7f), new Vector3(0.3f, 5f, 0.3f), r);
-        posts.Box(P(x, 2.5f, z + 0.7f), new Vector3(0.3f, 5f, 0.3f), r);
-        MeshBuilder walls = chunks.For(a.Position, m.Walls);
-        walls.VertexColor(Brand).Box(P(x, 7.2f, z), new Vector3(0.5f, 4.6f, 2.6f), r);
-        walls.VertexColor(Stripe).Box(P(x, 5.0f, z), new Vector3(0.54f, 0.2f, 2.64f), r);
-        walls.VertexColor(White).Box(P(x, 9.6f, z), new Vector3(0.54f, 0.2f, 2.64f), r);
-        chunks.Obstacle(P(x, 0, z), 1.6f, 5f);
+        PlacaMundo.Estrutura(chunks, m, P(x, 0, z), r, largura: 2.6f, pernas: 5f, alturaPainel: 4.6f, Brand, Stripe);
     }
 
     private static (float X, float Z) SignSpot(MapAnchor a) => (-a.Width * 0.5f + 2.5f, -a.Depth * 0.5f + 2.5f);
@@ -176,14 +169,8 @@ public static class PostoBuilder
         (float x, float z) = SignSpot(a);
         foreach (float side in new[] { -1f, 1f })
         {
-            Canvas canvas = UIFactory.Canvas("Placa " + a.Nome);
-            canvas.transform.SetParent(parent, false);
-            canvas.transform.SetPositionAndRotation(a.Position + Vector3.Transform(new Vector3(x + side * 0.28f, 7.3f, z), r),
-                r * Rotations.Euler(0, side * 90f, 0));
-            canvas.renderMode = RenderMode.WorldSpace;
-            canvas.worldSize = new Vector2(240, 400);
-            canvas.metresPerUnit = 0.01f;
-            canvas.maxDistance = 300f;
+            Canvas canvas = PlacaMundo.Criar(parent, "Placa " + a.Nome, a.Position + Vector3.Transform(new Vector3(x + side * 0.28f, 7.3f, z), r),
+                r * Rotations.Euler(0, side * 90f, 0), new Vector2(240, 400), 300f);
             Transform root = canvas.transform;
             UIFactory.Label(root, "Marca", "DIESEL", 46f, FontStyle.Bold, TextAnchor.MiddleCenter, Stripe)
                 .rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(230, 56), new Vector2(0.5f, 1));
