@@ -48,12 +48,17 @@ public sealed class Perfil : Behaviour
     /// <summary>0 male, 1 female.</summary>
     public int genero;
 
-    /// <summary>Free roadside rescues left; never stored.</summary>
-    public int socorroFree = 1;
+    /// <summary>The setting with the free fuel rescues a profile starts with.</summary>
+    public const string ChaveSocorroFree = "Comboio:SocorroFree";
+    public const int SocorroFreePadrao = 2;
+
+    /// <summary>Free fuel rescues left; never stored, so every run starts with the setting's number.</summary>
+    public int socorroFree = SocorroFreePadrao;
 
     protected override void Awake()
     {
         instancia = this;
+        socorroFree = Math.Max(0, world.Settings.GetInt(ChaveSocorroFree, SocorroFreePadrao));
         CarregarDados();
     }
 

@@ -1,4 +1,5 @@
 using Tarvo.Game.Content.Maps;
+using Tarvo.Game.Convoy;
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
 using Tarvo.Game.Shell;
@@ -37,6 +38,9 @@ public static class LobbyScene
         TelaPostoLayout.Build(tela.gameObject);
         TelaFretesLayout.Build(tela);
         chat.telaConducao = tela;
+        // The convoy's rules and cards: every truck the player meets on the map is counted here.
+        new GameObject("SistemaComboio").AddComponent<SistemaComboio>();
+        ComboioLayout.Build(matchMaker);
         TeclasSobreJogo();
 
         // A developer's aid: lobby moves from the settings, for runs without a window.

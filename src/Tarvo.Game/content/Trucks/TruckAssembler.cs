@@ -1,4 +1,5 @@
 using Tarvo.Game.Content.Trucks.Parts;
+using Tarvo.Game.Convoy;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Online;
 using Tarvo.Game.Truck;
@@ -92,7 +93,26 @@ public static class TruckAssembler
         // The truck is its driver's player object: identity, name tag and rooms travel with it.
         root.AddComponent<Player>();
         root.AddComponent<ChatPlayer>();
+        Convoy(root, design);
         options.ImportarDados();
+    }
+
+    // The convoy and the player's own truck's duties, with the reverse alarm at the back of the chassis.
+    private static void Convoy(GameObject root, TruckDesign design)
+    {
+        Comboio comboio = root.AddComponent<Comboio>();
+        var traseira = new GameObject("SireneMarchaRe");
+        traseira.transform.SetParent(root.transform, false);
+        traseira.transform.localPosition = new Vector3(0f, design.RailTopY, design.RailEndZ);
+        AudioSource sirene = traseira.AddComponent<AudioSource>();
+        sirene.playOnAwake = false;
+        sirene.loop = true;
+        sirene.spatialBlend = 1f;
+        sirene.minDistance = 4f;
+        sirene.maxDistance = 60f;
+        sirene.volume = 0.6f;
+        sirene.clip = SoundBank.ReverseAlarmClip;
+        comboio.sireneMarchaRe = sirene;
     }
 
     private static void Body(GameObject root, TruckDesign design)

@@ -42,6 +42,9 @@ public sealed class AjustesAutoLobby
     /// <summary>Seconds the throttle is held after the last press; 0 holds none.</summary>
     public float Acelerar { get; set; }
 
+    /// <summary>Holds the throttle only once another truck in sight moves: a follower pulls away behind its leader.</summary>
+    public bool Seguir { get; set; }
+
     /// <summary>Chat lines ("Bom dia|Alguém na serra?"), typed into the chat field in turn once another truck is in sight.</summary>
     public string Chat { get; set; } = "";
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tarvo.Game.Convoy;
 using Tarvo.Platform.Input;
 
 namespace Tarvo.Game.Online;
@@ -29,11 +30,25 @@ public sealed partial class AutoLobby
         if (ajustes.Acelerar > 0f)
         {
             yield return pausa;
+            if (ajustes.Seguir)
+            {
+                // A truck put on the road jumps there in one frame: only a second of steady movement is driving.
+                float andando = 0f;
+                while (andando < 1f)
+                {
+                    andando = OutroAndando() ? andando + Time.deltaTime : 0f;
+                    yield return null;
+                }
+                Anotar("follows the truck ahead.");
+            }
             Anotar($"holds Throttle for {ajustes.Acelerar.ToString("0.#", CultureInfo.InvariantCulture)} s.");
             yield return Segurar("Throttle", ajustes.Acelerar);
             Anotar("lets go of Throttle.");
         }
     }
+
+    private static bool OutroAndando() =>
+        SistemaComboio.instancia?.players.Any(p => p && !p.local && p.velocidade is > 5f and < 150f) ?? false;
 
     // Held for one frame, then let go: a press and nothing more.
     private IEnumerator Apertar(InputBinding controle)

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using Tarvo.Game.Convoy;
 using Tarvo.Game.Core;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Services;
@@ -54,8 +56,29 @@ public sealed partial class AutoLobby : Behaviour
         }
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
         InvokeRepeating(ProcurarOutros, 0f, IntervaloVistos);
-        if (ajustes.Acoes.Length > 0 || ajustes.Engatar) StartCoroutine(Conduzir());
+        if (ajustes.Acoes.Length > 0 || ajustes.Engatar || ajustes.Acelerar > 0f) StartCoroutine(Conduzir());
         OuvirChat();
+    }
+
+    protected override void OnEnable() => SistemaComboio.onBonusRegistrado += AnotarComboio;
+
+    protected override void OnDisable() => SistemaComboio.onBonusRegistrado -= AnotarComboio;
+
+    // Each convoy check: the own speed and the nearest other truck, then the running bonus in a convoy or the
+    // balance out of one (where a bonus has just been paid).
+    private static void AnotarComboio(float bonus, bool emComboio)
+    {
+        CultureInfo c = CultureInfo.InvariantCulture;
+        List<Comboio> todos = SistemaComboio.instancia?.players ?? new();
+        Comboio? proprio = todos.FirstOrDefault(p => p && p.local);
+        string perto = "no other truck";
+        if (proprio is not null && todos.Where(p => p && p != proprio)
+                .MinBy(p => Vector3.Distance(p.transform.position, proprio.transform.position)) is { } outro)
+            perto = $"nearest truck {Vector3.Distance(outro.transform.position, proprio.transform.position).ToString("0", c)} m at {outro.velocidade.ToString("0", c)} km/h";
+        string resultado = emComboio
+            ? $"in a convoy, bonus {bonus.ToString("0", c)}."
+            : $"not in a convoy, balance {(Perfil.instancia?.macarrao ?? 0f).ToString("0", c)}.";
+        Anotar($"convoy check at {(proprio?.velocidade ?? 0f).ToString("0", c)} km/h, {perto}: {resultado}");
     }
 
     protected override void Update()

@@ -71,6 +71,7 @@ public sealed class AlavancaCambio : Behaviour
     protected override void Update()
     {
         Ouvir(Veiculo);
+        Espelhar(Veiculo);
         if (marcaDrive is not null && Veiculo is { } v)
         {
             string marca = v.semiAutomaticGear ? MarcaAutomatico : MarcaManual;
@@ -133,6 +134,14 @@ public sealed class AlavancaCambio : Behaviour
     }
 
     private void Anotar(int de, int para) => _destino = para;
+
+    // Neutral can come from elsewhere (a truck handed over in neutral, the throttle pulling it into drive): the lever follows.
+    private void Espelhar(VehicleController? v)
+    {
+        if (v is null || v.neutralGear == (gearDirection == Neutro)) return;
+        gearDirection = v.neutralGear ? Neutro : v.direction < 0 ? Re : Drive;
+        gearSlider?.SetValueWithoutNotify(Valores[gearDirection]);
+    }
 
     protected override void OnDestroy() => Ouvir(null);
 
