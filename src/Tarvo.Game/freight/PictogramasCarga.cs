@@ -99,14 +99,13 @@ public static class PictogramasCarga
         ],
     };
 
-    private static readonly Dictionary<TipoCarga, Sprite> s_prontos = [];
+    private static readonly PinturasGuardadas<TipoCarga> s_prontos = new();
 
     /// <summary>The picture of <paramref name="tipo"/>; a type with no drawing of its own shows the empty pallet.</summary>
     public static Sprite De(TipoCarga tipo)
     {
         if (!s_desenhos.ContainsKey(tipo)) tipo = TipoCarga.Nenhuma;
-        if (!s_prontos.TryGetValue(tipo, out Sprite? pronto)) s_prontos[tipo] = pronto = Pictograma.Pintar("carga " + tipo, Tamanho, s_desenhos[tipo]);
-        return pronto;
+        return s_prontos.De(tipo, () => Pictograma.Pintar("carga " + tipo, Tamanho, s_desenhos[tipo]));
     }
 
     // A rounded heap from x0 to x1 standing on y0, its top at y1.

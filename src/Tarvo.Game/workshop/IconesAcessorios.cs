@@ -91,7 +91,7 @@ public static class IconesAcessorios
             new(Caixa(0.14f, 0.82f, 0.28f, 0.9f), Ambar)]),
     };
 
-    private static readonly Dictionary<TAces, Sprite> s_prontos = [];
+    private static readonly PinturasGuardadas<TAces> s_prontos = new();
 
     /// <summary>The name a player reads for <paramref name="tipo"/>.</summary>
     public static string Nome(TAces tipo) => s_tipos.TryGetValue(tipo, out Tipo? t) ? t.Nome : tipo.ToString();
@@ -100,8 +100,7 @@ public static class IconesAcessorios
     public static Sprite? Icone(TAces tipo)
     {
         if (!s_tipos.TryGetValue(tipo, out Tipo? t)) return null;
-        if (!s_prontos.TryGetValue(tipo, out Sprite? pronto)) s_prontos[tipo] = pronto = Pictograma.Pintar("acessorio " + tipo, Tamanho, t.Desenho);
-        return pronto;
+        return s_prontos.De(tipo, () => Pictograma.Pintar("acessorio " + tipo, Tamanho, t.Desenho));
     }
 
     /// <summary>The workshop's icon list, one entry per kind that has a picture.</summary>
