@@ -63,6 +63,7 @@ public class DrivingFrames : OfflineMapFrames
             Frame();
             PrintDrawn($"{CaseName}, frame {i}");
         }
+        DumpDrawn();
         StartTiming();
     }
 

@@ -18,6 +18,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     private readonly Dictionary<GameMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private long _frame;
+    private static readonly List<Mesh> s_none = new();
 
     private sealed class Entry
     {
@@ -38,7 +39,7 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <summary>The GPU pieces of one sub-mesh, uploading or refreshing them first if needed.</summary>
-    public IReadOnlyList<Mesh> Pieces(GameMesh mesh, int subMesh)
+    public List<Mesh> Pieces(GameMesh mesh, int subMesh)
     {
         if (!_entries.TryGetValue(mesh, out Entry? entry))
         {
@@ -53,7 +54,7 @@ internal sealed class GpuMeshCache : IDisposable
             entry.Version = mesh.version;
         }
         entry.LastUsed = _frame;
-        return subMesh < entry.Pieces.Length ? entry.Pieces[subMesh] : Array.Empty<Mesh>();
+        return subMesh < entry.Pieces.Length ? entry.Pieces[subMesh] : s_none;
     }
 
     private static unsafe List<Mesh> Upload(GameMesh source, int subMesh)

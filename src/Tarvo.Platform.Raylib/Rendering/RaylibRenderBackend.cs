@@ -266,7 +266,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private int DrawItem(in DrawItem item, Raylib_cs.Material material, bool scene)
     {
-        IReadOnlyList<Mesh> pieces = _meshes.Pieces(item.Mesh, item.SubMesh);
+        List<Mesh> pieces = _meshes.Pieces(item.Mesh, item.SubMesh);
         if (pieces.Count == 0) return 0;
         if (scene)
         {

@@ -23,6 +23,10 @@ public sealed class RenderSystem : IWorldSystem
     private readonly List<(string Path, Action<bool>? Saved)> _screenshots = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly ScreenDrawList _layerList = new();
+    private readonly List<Renderer> _preparing = new();
+    private readonly List<Camera> _order = new();
+    private readonly List<IScreenLayer> _layerOrder = new();
+    private readonly Dictionary<Camera, CameraFrame.Lists> _frameLists = new();
     private double _lastFrameAt = -1;
     private bool _inFrame;
 
@@ -76,7 +80,11 @@ public sealed class RenderSystem : IWorldSystem
         if (!_cameras.Contains(c)) _cameras.Add(c);
     }
 
-    internal void Unregister(Camera c) => _cameras.Remove(c);
+    internal void Unregister(Camera c)
+    {
+        _cameras.Remove(c);
+        _frameLists.Remove(c);
+    }
 
     internal void Register(Renderer r) => _renderers.Add(r);
 
@@ -125,7 +133,13 @@ public sealed class RenderSystem : IWorldSystem
 
         foreach (Renderer r in _renderers) r.isVisible = false;
         if (Backend.DrawsPixels)
-            foreach (Renderer r in _renderers.ToArray()) r.PrepareForFrame(this);
+        {
+            // A renderer's preparation may add or remove renderers, so it walks a copy.
+            _preparing.Clear();
+            _preparing.AddRange(_renderers);
+            foreach (Renderer r in _preparing) r.PrepareForFrame(this);
+            _preparing.Clear();
+        }
 
         long start = Stopwatch.GetTimestamp();
         foreach (Texture texture in _released) Backend.ReleaseTexture(texture);
@@ -134,12 +148,7 @@ public sealed class RenderSystem : IWorldSystem
         Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
         _inFrame = true;
 
-        var order = new List<Camera>();
-        order.AddRange(_onDemand.Where(c => c));
-        _onDemand.Clear();
-        order.AddRange(_cameras.Where(c => c.targetTexture is not null).OrderBy(c => c.depth));
-        order.AddRange(_cameras.Where(c => c.targetTexture is null).OrderBy(c => c.depth));
-        foreach (Camera camera in order.Distinct())
+        foreach (Camera camera in DrawOrder())
         {
             CameraFrame frame = BuildFrame(camera);
             start = Stopwatch.GetTimestamp();
@@ -147,11 +156,14 @@ public sealed class RenderSystem : IWorldSystem
             Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
             Stats.DrawCalls += calls.Total;
             Stats.ShadowDrawCalls += calls.Shadow;
-            Stats.Cameras++;
+            Stats.AddCamera(camera, calls.Total);
             if (camera.targetTexture is { } target) target.renderCount++;
         }
 
-        foreach (IScreenLayer layer in _layers.OrderBy(l => l.LayerOrder).ToArray())
+        _layerOrder.Clear();
+        _layerOrder.AddRange(_layers);
+        SortStable(_layerOrder);
+        foreach (IScreenLayer layer in _layerOrder)
         {
             _layerList.Clear();
             layer.Draw(_layerList);
@@ -162,6 +174,47 @@ public sealed class RenderSystem : IWorldSystem
             Stats.DrawCalls += calls;
         }
         Stats.FramesDrawn++;
+    }
+
+    // Cameras asked for on demand first, then those drawing into textures, then the screen's, each by depth.
+    private List<Camera> DrawOrder()
+    {
+        _order.Clear();
+        foreach (Camera c in _onDemand)
+            if (c && !_order.Contains(c)) _order.Add(c);
+        _onDemand.Clear();
+        int onDemand = _order.Count;
+        foreach (Camera c in _cameras)
+            if (c.targetTexture is not null && !_order.Contains(c)) _order.Add(c);
+        int textures = _order.Count;
+        foreach (Camera c in _cameras)
+            if (c.targetTexture is null && !_order.Contains(c)) _order.Add(c);
+        SortByDepth(_order, onDemand, textures - onDemand);
+        SortByDepth(_order, textures, _order.Count - textures);
+        return _order;
+    }
+
+    // Insertion sorts: stable, as the order things were added in breaks ties, and without garbage.
+    private static void SortByDepth(List<Camera> list, int from, int count)
+    {
+        for (int i = from + 1; i < from + count; i++)
+        {
+            Camera c = list[i];
+            int j = i - 1;
+            for (; j >= from && list[j].depth > c.depth; j--) list[j + 1] = list[j];
+            list[j + 1] = c;
+        }
+    }
+
+    private static void SortStable(List<IScreenLayer> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            IScreenLayer l = list[i];
+            int j = i - 1;
+            for (; j >= 0 && list[j].LayerOrder > l.LayerOrder; j--) list[j + 1] = list[j];
+            list[j + 1] = l;
+        }
     }
 
     public void EndFrame()
@@ -191,9 +244,14 @@ public sealed class RenderSystem : IWorldSystem
 
     public void Shutdown() => (Backend as IDisposable)?.Dispose();
 
-    /// <summary>Works out what <paramref name="camera"/> draws this frame.</summary>
+    /// <summary>
+    /// Works out what <paramref name="camera"/> draws this frame. The frame's lists are the camera's own and are
+    /// filled afresh by its next frame, so a frame is read before the camera's next one is built.
+    /// </summary>
     public CameraFrame BuildFrame(Camera camera)
     {
+        if (!_frameLists.TryGetValue(camera, out CameraFrame.Lists? lists)) _frameLists[camera] = lists = new CameraFrame.Lists();
+        lists.Clear();
         RenderSettings.State look = RenderSettings.In(_world);
         QualitySettings.State quality = QualitySettings.In(_world);
         QualityLevel level = quality.Effective;
@@ -223,12 +281,13 @@ public sealed class RenderSystem : IWorldSystem
             Shadows = ShadowsFor(camera, sun, quality, level),
             RenderScale = toScreen ? res?.EffectiveScale ?? level.RenderScale : 1f,
             AntiAliasing = toScreen ? res?.EffectiveAntiAliasing ?? level.AntiAliasing : 0,
+            Items = lists,
         };
         if (Backend.DrawsPixels)
         {
             Gather(frame);
             foreach (IWorldPanelSource source in _panelSources) source.AddPanels(frame);
-            frame.WorldPanels.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            frame.WorldPanels.Sort(s_furthestPanelFirst);
         }
         return frame;
     }
@@ -297,9 +356,13 @@ public sealed class RenderSystem : IWorldSystem
             }
         }
         // Opaque by material, so the backend changes state as little as it can; see-through far to near.
-        frame.Opaque.Sort((a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
-        frame.Transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        frame.Opaque.Sort(s_byMaterial);
+        frame.Transparent.Sort(s_furthestFirst);
     }
+
+    private static readonly Comparison<DrawItem> s_byMaterial = (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
+    private static readonly Comparison<DrawItem> s_furthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<WorldPanel> s_furthestPanelFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private static Vector3 SafeDirection(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : -Vector3.UnitY;
 }
