@@ -29,6 +29,9 @@ public sealed class Mesh
 
     public Bounds bounds { get; set; }
 
+    /// <summary>Coarser versions for the distance, nearest first (see <see cref="MeshLod"/>); none by default.</summary>
+    public MeshLod.Level[] Lods { get; internal set; } = Array.Empty<MeshLod.Level>();
+
     public int vertexCount => _vertices.Length;
 
     public Vector3[] vertices

@@ -325,6 +325,7 @@ public sealed class RenderSystem : IWorldSystem
         var view = new Frustum(frame.ViewProjection);
         var light = new Frustum(frame.Shadows.LightViewProjection);
         int mask = frame.Camera.cullingMask;
+        float lodScale = LodDistance(frame.Camera, 1f), lodFixed = frame.Camera.orthographic ? lodScale : -1f;
         foreach (Renderer r in _renderers)
         {
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
@@ -336,6 +337,7 @@ public sealed class RenderSystem : IWorldSystem
             bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box);
             if (!seen && !casts) continue;
             float distance = Vector3.Distance(frame.Eye, box.center);
+            if (mesh.Lods.Length > 0) mesh = MeshLod.For(mesh, lodFixed >= 0 ? lodFixed : box.DistanceTo(frame.Eye) * lodScale);
             IReadOnlyList<Material?> slots = r.MaterialSlots;
             for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)
             {
@@ -355,12 +357,35 @@ public sealed class RenderSystem : IWorldSystem
                 Stats.VisibleRenderers++;
             }
         }
-        // Opaque by material, so the backend changes state as little as it can; see-through far to near.
-        frame.Opaque.Sort(s_byMaterial);
+        // Opaque near to far, so the depth test throws away hidden pixels before they are shaded (on a software
+        // rasteriser shading is most of a frame); what shows a camera's picture (a mirror's glass) goes last, as
+        // the first use of that picture waits for its drawing to finish. See-through far to near.
+        frame.Opaque.Sort(s_nearFirst);
         frame.Transparent.Sort(s_furthestFirst);
     }
 
-    private static readonly Comparison<DrawItem> s_byMaterial = (a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
+    /// <summary>Height in pixels of the view the levels of detail are tuned for, with a 60 degree field of view.</summary>
+    public const int LodReferenceHeight = 720;
+
+    /// <summary>
+    /// The distance a level of detail is picked by, for something <paramref name="distance"/> metres from the
+    /// camera: one at which a metre covers as many pixels in a 720-pixel, 60 degree view as it does at the real
+    /// distance in this camera's, so a small mirror picks coarser levels and a tall full-screen view finer ones. A
+    /// map seen straight down (orthographic) has one such distance for everything it shows.
+    /// </summary>
+    public static float LodDistance(Camera camera, float distance)
+    {
+        float height = Math.Max(1, camera.pixelHeight), tan30 = MathF.Tan(MathF.PI / 6f);
+        if (camera.orthographic) return camera.orthographicSize / height * LodReferenceHeight / tan30;
+        float tan = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        return distance * tan / tan30 * LodReferenceHeight / height;
+    }
+
+    private static readonly Comparison<DrawItem> s_nearFirst = (a, b) =>
+    {
+        int shows = (a.Material.mainTexture is RenderTexture).CompareTo(b.Material.mainTexture is RenderTexture);
+        return shows != 0 ? shows : a.Distance.CompareTo(b.Distance);
+    };
     private static readonly Comparison<DrawItem> s_furthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<WorldPanel> s_furthestPanelFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 

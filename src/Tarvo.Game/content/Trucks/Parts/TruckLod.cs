@@ -1,0 +1,15 @@
+using Tarvo.Platform.Rendering;
+
+namespace Tarvo.Game.Content.Trucks.Parts;
+
+/// <summary>
+/// The distances at which a truck's shared meshes (shell, wheels, bodies) turn coarser: at 35 m a pixel of the
+/// 720-pixel view is about 6 cm across and at 90 m about 15, so the grids merge what no longer shows.
+/// </summary>
+public static class TruckLod
+{
+    public static Mesh Of(Mesh mesh) => MeshLod.WithLevels(mesh, (35f, 0.05f), (90f, 0.14f));
+
+    /// <summary>A wheel's segments are wider than the body's grid, so its levels merge coarser, from nearer.</summary>
+    public static Mesh OfWheel(Mesh mesh) => MeshLod.WithLevels(mesh, (30f, 0.12f), (70f, 0.3f));
+}
