@@ -34,6 +34,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _screenW, _screenH;
     private bool _sceneWaiting;
     private int _sceneAntiAliasing;
+    private CameraFrame? _shadowOf;
 
     public RaylibRenderBackend()
     {
@@ -79,13 +80,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _meshes.NextFrame();
         _panels.NextFrame();
         _sceneWaiting = false;
+        _shadowOf = null;
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
     }
 
     public CameraDrawCalls DrawCamera(CameraFrame f)
     {
-        int shadowCalls = f.Shadows.Enabled && f.ShadowCasters.Count > 0 ? DrawShadows(f) : 0;
+        int shadowCalls = f.Shadows.Enabled && f.ShadowCasters.Count > 0 && _shadowOf != f ? DrawShadows(f) : 0;
         int calls = shadowCalls;
         foreach (WorldPanel panel in f.WorldPanels) calls += _panels.Paint(panel);
 
@@ -245,8 +247,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    public int DrawShadowsAhead(CameraFrame f) => f.Shadows.Enabled && f.ShadowCasters.Count > 0 ? DrawShadows(f) : 0;
+
     private int DrawShadows(CameraFrame f)
     {
+        _shadowOf = f;
         if (_shadow is null || _shadow.Resolution != f.Shadows.Resolution)
         {
             _shadow?.Dispose();

@@ -32,6 +32,19 @@ public sealed class Mesh
     /// <summary>Coarser versions for the distance, nearest first (see <see cref="MeshLod"/>); none by default.</summary>
     public MeshLod.Level[] Lods { get; internal set; } = Array.Empty<MeshLod.Level>();
 
+    /// <summary>
+    /// Beyond this distance (picked as levels of detail are, see <see cref="RenderSystem.LodDistance"/>) the mesh is
+    /// not drawn at all, nor casts a shadow: a dial's needle is lost long before the truck is.
+    /// </summary>
+    public float drawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Sets <see cref="drawDistance"/> and hands the mesh back, for a builder's chain.</summary>
+    public Mesh DrawnWithin(float metres)
+    {
+        drawDistance = metres;
+        return this;
+    }
+
     public int vertexCount => _vertices.Length;
 
     public Vector3[] vertices

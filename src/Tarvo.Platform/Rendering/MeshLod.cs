@@ -15,7 +15,7 @@ public static class MeshLod
 
     /// <summary>
     /// Gives <paramref name="mesh"/> one coarser level per (distance, grid cell) pair, nearest first; a level that
-    /// saves less than a fifth of the triangles of the one before is left out.
+    /// saves less than a fifth of the triangles of the one before, or that folds away to nothing, is left out.
     /// </summary>
     public static Mesh WithLevels(Mesh mesh, params (float FromDistance, float Cell)[] levels)
     {
@@ -24,7 +24,7 @@ public static class MeshLod
         foreach ((float from, float cell) in levels)
         {
             Mesh coarse = Simplify(mesh, cell);
-            if (coarse.triangleCount > previous.triangleCount * 0.8f) continue;
+            if (coarse.triangleCount > previous.triangleCount * 0.8f || coarse.triangleCount == 0) continue;
             made.Add(new Level(from, coarse));
             previous = coarse;
         }

@@ -148,12 +148,25 @@ public sealed class RenderSystem : IWorldSystem
         Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
         _inFrame = true;
 
-        foreach (Camera camera in DrawOrder())
+        List<Camera> order = DrawOrder();
+        // The screen's last camera (the player's view) has its shadow map drawn first, to be ready by its turn.
+        Camera? last = order.Count > 0 && order[^1].targetTexture is null ? order[^1] : null;
+        CameraFrame? lastFrame = null;
+        int aheadCalls = 0;
+        if (last is not null && order.Count > 1)
         {
-            CameraFrame frame = BuildFrame(camera);
+            lastFrame = BuildFrame(last);
+            start = Stopwatch.GetTimestamp();
+            aheadCalls = lastFrame.Shadows.Enabled ? Backend.DrawShadowsAhead(lastFrame) : 0;
+            Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
+        }
+        foreach (Camera camera in order)
+        {
+            CameraFrame frame = camera == last && lastFrame is not null ? lastFrame : BuildFrame(camera);
             start = Stopwatch.GetTimestamp();
             CameraDrawCalls calls = Backend.DrawCamera(frame);
             Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
+            if (frame == lastFrame) calls = new CameraDrawCalls(calls.Total + aheadCalls, calls.Shadow + aheadCalls);
             Stats.DrawCalls += calls.Total;
             Stats.ShadowDrawCalls += calls.Shadow;
             Stats.AddCamera(camera, calls.Total);
@@ -333,11 +346,13 @@ public sealed class RenderSystem : IWorldSystem
             if (mesh is null || mesh.vertexCount == 0) continue;
             Matrix4x4 world = r.DrawMatrix;
             Bounds box = mesh.bounds.Transformed(world);
+            float lodDistance = lodFixed >= 0 ? lodFixed : box.DistanceTo(frame.Eye) * lodScale;
+            if (lodDistance > mesh.drawDistance) continue;
             bool seen = r.shadowCastingMode != ShadowCastingMode.ShadowsOnly && view.Intersects(box);
             bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box);
             if (!seen && !casts) continue;
             float distance = Vector3.Distance(frame.Eye, box.center);
-            if (mesh.Lods.Length > 0) mesh = MeshLod.For(mesh, lodFixed >= 0 ? lodFixed : box.DistanceTo(frame.Eye) * lodScale);
+            if (mesh.Lods.Length > 0) mesh = MeshLod.For(mesh, lodDistance);
             IReadOnlyList<Material?> slots = r.MaterialSlots;
             for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)
             {

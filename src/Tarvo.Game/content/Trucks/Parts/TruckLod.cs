@@ -8,6 +8,15 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 /// </summary>
 public static class TruckLod
 {
+    /// <summary>A dial's needle: a few pixels from the driver's seat, none through the windscreen from outside.</summary>
+    public const float NeedleDistance = 12f;
+
+    /// <summary>The steering wheel, seen through the glass.</summary>
+    public const float CabInteriorDistance = 30f;
+
+    /// <summary>Mud flaps behind the wheels.</summary>
+    public const float MudFlapDistance = 60f;
+
     public static Mesh Of(Mesh mesh) => MeshLod.WithLevels(mesh, (35f, 0.05f), (90f, 0.14f));
 
     /// <summary>A wheel's segments are wider than the body's grid, so its levels merge coarser, from nearer.</summary>
