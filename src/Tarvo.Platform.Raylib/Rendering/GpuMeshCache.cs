@@ -25,6 +25,11 @@ internal sealed class GpuMeshCache : IDisposable
         public int Version;
         public long LastUsed;
         public List<Mesh>[] Pieces = Array.Empty<List<Mesh>>();
+
+        // What the upload was made from, so a mesh that only moved its vertices is rewritten in place.
+        public int[][] Triangles = Array.Empty<int[]>();
+        public int VertexCount;
+        public List<int[]>[] Orders = Array.Empty<List<int[]>>();
     }
 
     public void NextFrame()
@@ -48,16 +53,62 @@ internal sealed class GpuMeshCache : IDisposable
         }
         if (entry.Version != mesh.version)
         {
-            Unload(entry);
-            entry.Pieces = new List<Mesh>[mesh.subMeshCount];
-            for (int s = 0; s < mesh.subMeshCount; s++) entry.Pieces[s] = Upload(mesh, s);
+            if (SameShape(entry, mesh))
+            {
+                Rewrite(entry, mesh);
+            }
+            else
+            {
+                Unload(entry);
+                entry.Pieces = new List<Mesh>[mesh.subMeshCount];
+                entry.Orders = new List<int[]>[mesh.subMeshCount];
+                entry.Triangles = new int[mesh.subMeshCount][];
+                for (int s = 0; s < mesh.subMeshCount; s++)
+                {
+                    entry.Orders[s] = new List<int[]>();
+                    entry.Pieces[s] = Upload(mesh, s, entry.Orders[s]);
+                    entry.Triangles[s] = mesh.SubMeshes[s];
+                }
+                entry.VertexCount = mesh.vertexCount;
+            }
             entry.Version = mesh.version;
         }
         entry.LastUsed = _frame;
         return subMesh < entry.Pieces.Length ? entry.Pieces[subMesh] : s_none;
     }
 
-    private static unsafe List<Mesh> Upload(GameMesh source, int subMesh)
+    // A moving mesh (a flap, a tube, a line) keeps its triangles and vertex count from frame to frame.
+    private static bool SameShape(Entry entry, GameMesh mesh)
+    {
+        if (!mesh.isDynamic || entry.VertexCount != mesh.vertexCount || entry.Triangles.Length != mesh.subMeshCount) return false;
+        for (int s = 0; s < entry.Triangles.Length; s++)
+            if (!ReferenceEquals(entry.Triangles[s], mesh.SubMeshes[s])) return false;
+        return true;
+    }
+
+    /// <summary>Writes the moved positions and normals into the GPU buffers already there: no new buffers, no garbage.</summary>
+    private static unsafe void Rewrite(Entry entry, GameMesh mesh)
+    {
+        ReadOnlySpan<Vector3> pos = mesh.VertexSpan, nor = mesh.NormalSpan;
+        for (int s = 0; s < entry.Pieces.Length; s++)
+            for (int p = 0; p < entry.Pieces[s].Count; p++)
+            {
+                Mesh piece = entry.Pieces[s][p];
+                int[] order = entry.Orders[s][p];
+                var v = new Span<Vector3>(piece.Vertices, order.Length);
+                var n = new Span<Vector3>(piece.Normals, order.Length);
+                for (int i = 0; i < order.Length; i++)
+                {
+                    v[i] = pos[order[i]];
+                    n[i] = order[i] < nor.Length ? nor[order[i]] : Vector3.UnitY;
+                }
+                int bytes = order.Length * sizeof(Vector3);
+                UpdateMeshBuffer(piece, 0, piece.Vertices, bytes, 0);
+                UpdateMeshBuffer(piece, 2, piece.Normals, bytes, 0);
+            }
+    }
+
+    private static unsafe List<Mesh> Upload(GameMesh source, int subMesh, List<int[]> orders)
     {
         var result = new List<Mesh>();
         int[] tris = source.SubMeshes[subMesh];
@@ -73,6 +124,7 @@ internal sealed class GpuMeshCache : IDisposable
             if (full && indices.Count > 0)
             {
                 result.Add(Make(order, indices, pos, nor, uv, colors, source.isDynamic));
+                orders.Add(order.ToArray());
                 remap.Clear();
                 order.Clear();
                 indices.Clear();
@@ -127,6 +179,9 @@ internal sealed class GpuMeshCache : IDisposable
         foreach (List<Mesh> pieces in entry.Pieces)
             foreach (Mesh m in pieces) UnloadMesh(m);
         entry.Pieces = Array.Empty<List<Mesh>>();
+        entry.Orders = Array.Empty<List<int[]>>();
+        entry.Triangles = Array.Empty<int[]>();
+        entry.VertexCount = -1;
     }
 
     public void Dispose()
