@@ -110,6 +110,8 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
         double step = _stepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, _frames);
         double backend = _backendMs / Math.Max(1, _frames);
         double kb = _allocated / 1024.0 / Math.Max(1, _frames);
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"// {CaseName}: window RSS {self.WorkingSet64 / (1024 * 1024)} MB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
         Console.WriteLine($"// {CaseName}: step {step:F3} ms, backend {backend:F3} ms, game CPU {step - backend:F3} ms a frame over {_frames} frames");
         // Collections over the measured frames; the gen-2 line is the one a ten-minute drive must keep at zero.
         Console.WriteLine($"// {CaseName}: {kb:F1} KB allocated a frame on the game's thread, collections gen0 {GC.CollectionCount(0) - _gen0}, " +

@@ -171,7 +171,24 @@ internal sealed class GpuMeshCache : IDisposable
         Span<ushort> idx = mesh.IndicesAs<ushort>();
         for (int i = 0; i < indices.Count; i++) idx[i] = indices[i];
         UploadMesh(ref mesh, dynamic);
+        if (!dynamic) DropCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Once a still mesh is in its GPU buffers, raylib's own copy of its vertices is a third copy of them (beside the
+    /// game's mesh and the driver's buffer), so it goes. The indices stay: they tell raylib to draw indexed.
+    /// </summary>
+    private static unsafe void DropCpuCopy(ref Mesh mesh)
+    {
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private static void Unload(Entry entry)
