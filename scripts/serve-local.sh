@@ -1,7 +1,10 @@
 #!/usr/bin/env bash
 # The whole online service on this machine: the list service on 127.0.0.1:5080 and three server instances,
 # two in region 1 (127.0.0.1, ports 7777 and 7778) and one in region 2 (127.0.0.2, port 7779).
-# A game started normally on this machine finds them with its default settings. Ctrl+C stops them all.
+# A game started normally on this machine finds them with its default settings; scripts/play-local.sh starts one
+# that also takes other players' photos from this machine's network (Online:FotosDeRedeLocal). Ctrl+C stops them all.
+# The list service takes reports only with this run's instance key, so nothing else on the machine can list
+# itself as AA or rewrite the counts; set TARVO_INSTANCE_KEY to choose the key yourself.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -14,6 +17,9 @@ listserver=src/Tarvo.ListServer/bin/Debug/net10.0/tarvo-listserver.dll
 # Each instance keeps its saved state and log apart, so it never writes over the player's own.
 state="${TMPDIR:-/tmp}/tarvo-serve-local"
 mkdir -p "$state"
+
+# Through the environment, not the command line, which anyone on the machine can read.
+export ListServer__InstanceKey="${TARVO_INSTANCE_KEY:-$(od -An -N16 -tx1 /dev/urandom | tr -d ' \n')}"
 
 pids=()
 stop() {
@@ -29,7 +35,7 @@ pids+=($!)
 
 instance() { # NAME IP PORT
   TARVO_DATA_DIR="$state/$1" TARVO__Online__ListServerIP="http://127.0.0.1:5080/" \
-    dotnet "$tarvo" -batchmode "$1" "$2" "$3" &
+    TARVO__Online__InstanceKey="$ListServer__InstanceKey" dotnet "$tarvo" -batchmode "$1" "$2" "$3" &
   pids+=($!)
 }
 instance AA 127.0.0.1 7777
@@ -37,5 +43,6 @@ instance AB 127.0.0.1 7778
 instance BA 127.0.0.2 7779
 
 echo "serve-local: list at http://127.0.0.1:5080/list; instances AA, AB (region 1) and BA (region 2); Ctrl+C stops them all"
+echo "serve-local: players: scripts/play-local.sh [DATA_DIR] (photos from this machine's network allowed)"
 # Ends when any of them ends, taking the others down with it.
 wait -n "${pids[@]}"

@@ -1,17 +1,26 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
+using System.Threading.RateLimiting;
 
 namespace Tarvo.ListServer;
 
 /// <summary>
 /// The service's routes: POST /createserver and /updateserver with an instance's record, GET /list with the
-/// instances heard from lately. A request it refuses gets a 4xx and changes nothing.
+/// instances heard from lately. A request it refuses gets a 4xx with its reason as one line of text and changes
+/// nothing. Every address gets so many requests a window, whatever it asks.
 /// </summary>
 public static class ListServerApp
 {
     /// <summary>The largest request body read; anything longer is refused unread.</summary>
     public const int MaxBodyBytes = 4096;
 
-    public static WebApplication Build(string[] args, TimeProvider? time = null)
+    /// <summary>The request header that carries the instance key, when the service asks for one.</summary>
+    public const string InstanceKeyHeader = "X-Instance-Key";
+
+    /// <param name="configure">More services before the app is built (the tests add a log that keeps its lines).</param>
+    public static WebApplication Build(string[] args, TimeProvider? time = null, Action<WebApplicationBuilder>? configure = null)
     {
         // Its settings file lies beside the program, wherever it is started from.
         WebApplicationBuilder builder = WebApplication.CreateBuilder(new WebApplicationOptions
@@ -21,39 +30,91 @@ public static class ListServerApp
         });
         var options = new ListServerOptions();
         builder.Configuration.GetSection(ListServerOptions.Section).Bind(options);
-        builder.Services.AddSingleton(new InstanceRegistry(time ?? TimeProvider.System, TimeSpan.FromSeconds(options.ExpirySeconds)));
+        time ??= TimeProvider.System;
+        builder.Services.AddSingleton(new InstanceRegistry(time, TimeSpan.FromSeconds(options.ExpirySeconds)));
+        builder.Services.AddRateLimiter(limiter =>
+        {
+            limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+                RateLimitPartition.GetFixedWindowLimiter(Sender(context), _ => new FixedWindowRateLimiterOptions
+                {
+                    PermitLimit = options.RateLimitRequests,
+                    Window = TimeSpan.FromSeconds(options.RateLimitWindowSeconds),
+                    QueueLimit = 0,
+                }));
+            limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            limiter.OnRejected = (rejected, cancel) =>
+                new ValueTask(rejected.HttpContext.Response.WriteAsync("too many requests from this address; try again shortly", cancel));
+        });
 
+        configure?.Invoke(builder);
         WebApplication app = builder.Build();
-        ILogger log = app.Logger;
+        var reports = new Reports(app.Services.GetRequiredService<InstanceRegistry>(), options, new LogThrottle(time, app.Logger));
+        app.UseRateLimiter();
         app.MapGet("/", () => "tarvo-listserver");
         app.MapGet("/list", (InstanceRegistry registry) => Results.Json(registry.List()));
-        app.MapPost("/createserver", (HttpRequest request, InstanceRegistry registry) => Report(request, registry, log, created: true));
-        app.MapPost("/updateserver", (HttpRequest request, InstanceRegistry registry) => Report(request, registry, log, created: false));
+        app.MapPost("/createserver", (HttpRequest request) => reports.Take(request, created: true));
+        app.MapPost("/updateserver", (HttpRequest request) => reports.Take(request, created: false));
         return app;
     }
 
-    private static async Task<IResult> Report(HttpRequest request, InstanceRegistry registry, ILogger log, bool created)
+    /// <summary>The address a request came from, an IPv4 one the same however the socket saw it.</summary>
+    public static string Sender(HttpContext context) =>
+        context.Connection.RemoteIpAddress is { } ip ? (ip.IsIPv4MappedToIPv6 ? ip.MapToIPv4() : ip).ToString() : "unknown";
+
+    private sealed class Reports(InstanceRegistry registry, ListServerOptions options, LogThrottle log)
     {
-        if (request.ContentLength > MaxBodyBytes) return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
-        byte[]? body = await ReadLimited(request.Body, request.HttpContext.RequestAborted);
-        if (body is null) return Results.StatusCode(StatusCodes.Status413PayloadTooLarge);
+        private readonly byte[] _key = Encoding.UTF8.GetBytes(options.InstanceKey);
 
-        ServerRecord record;
-        try
+        public async Task<IResult> Take(HttpRequest request, bool created)
         {
-            if (ServerRecord.Read(body, out string? problem) is not { } read) return Results.BadRequest(problem);
-            record = read;
-        }
-        catch (JsonException)
-        {
-            return Results.BadRequest("the body is not JSON");
+            string sender = Sender(request.HttpContext);
+            log.Flush();
+            if (!HasKey(request))
+            {
+                log.Write("key", sender, $"Refused a report from {sender} without the instance key", warn: true);
+                return Refuse(HttpStatusCode.Unauthorized, $"the service wants the instance key in the {InstanceKeyHeader} header");
+            }
+            if (request.ContentLength > MaxBodyBytes) return TooLarge();
+            byte[]? body = await ReadLimited(request.Body, request.HttpContext.RequestAborted);
+            if (body is null) return TooLarge();
+
+            ServerRecord record;
+            try
+            {
+                if (ServerRecord.Read(body, out string? problem) is not { } read) return Refuse(HttpStatusCode.BadRequest, problem!);
+                record = read;
+            }
+            catch (JsonException)
+            {
+                return Refuse(HttpStatusCode.BadRequest, "the body is not JSON");
+            }
+
+            InstanceRegistry.Outcome outcome = registry.Report(record, sender, out ServerRecord? holder);
+            if (outcome == InstanceRegistry.Outcome.NameTaken)
+            {
+                log.Write("name taken", sender, $"Refused instance {record.serverid} at {record.serverip}:{record.serverport} "
+                    + $"from {sender}: the name is held by the instance at {holder!.serverip}:{holder.serverport}", warn: true);
+                return Refuse(HttpStatusCode.Conflict, $"the name {record.serverid} is held by a live instance at "
+                    + $"{holder.serverip}:{holder.serverport}; choose another name, or wait until that one has been quiet "
+                    + $"for {options.ExpirySeconds:0.#} s");
+            }
+            if (created || outcome == InstanceRegistry.Outcome.Listed)
+                log.Write("registered", sender, $"Instance {record.serverid} registered at {record.serverip}:{record.serverport} "
+                    + $"with {record.serverplayers} players");
+            return Results.Ok();
         }
 
-        bool isNew = registry.Report(record);
-        if (created || isNew)
-            log.LogInformation("Instance {Id} registered at {Ip}:{Port} with {Players} players",
-                record.serverid, record.serverip, record.serverport, record.serverplayers);
-        return Results.Ok();
+        private bool HasKey(HttpRequest request)
+        {
+            if (_key.Length == 0) return true;
+            byte[] given = Encoding.UTF8.GetBytes(request.Headers[InstanceKeyHeader].ToString());
+            return CryptographicOperations.FixedTimeEquals(given, _key);
+        }
+
+        private static IResult TooLarge() =>
+            Refuse(HttpStatusCode.RequestEntityTooLarge, $"a report is at most {MaxBodyBytes} bytes");
+
+        private static IResult Refuse(HttpStatusCode code, string why) => Results.Text(why, "text/plain", Encoding.UTF8, (int)code);
     }
 
     // Reads at most one byte past the limit, so a body of unknown length cannot fill the memory.

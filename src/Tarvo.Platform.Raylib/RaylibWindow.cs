@@ -52,6 +52,11 @@ public sealed class RaylibWindow : IDisposable
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter))) Screen.fullScreen = !Screen.fullScreen;
         if (Screen.fullScreen != IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
+        if (Screen.requestedSize is var (w, h) && !Screen.fullScreen)
+        {
+            SetWindowSize(w, h);
+            Screen.requestedSize = null;
+        }
 
         Screen.width = GetScreenWidth();
         Screen.height = GetScreenHeight();

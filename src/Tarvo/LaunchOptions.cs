@@ -1,3 +1,5 @@
+using Tarvo.Game.Core;
+
 namespace Tarvo.Program;
 
 /// <summary>
@@ -16,8 +18,10 @@ public sealed record LaunchOptions
           --headless            run without a window
           --frames N            run N frames, then quit
           --screenshot PATH     with --frames, in the window: save the last frame as a PNG picture
-          --script FILE         play a script of steps in the window (see scripts/menu-demo.tarvo)
+          --script FILE         play a script of steps in the window (steps below; see scripts/menu-demo.tarvo)
           --export-sounds DIR   write the game's synthesised sounds as WAV files, then quit
+          --window WxH          open the window at this size (e.g. 1024x600) for this run; the settings'
+                                size and full screen wait for the next run
           --scene NAME          go straight to a scene once the game has started (e.g. CampoDeProvas)
           --                    everything after it is the game's, even words starting with '-'
         """;
@@ -35,6 +39,9 @@ public sealed record LaunchOptions
     public string? ScriptPath { get; init; }
 
     public string? ExportSoundsDirectory { get; init; }
+
+    /// <summary>The window's size for this run, in place of the player's stored choice.</summary>
+    public TamanhoJanela? Window { get; init; }
 
     /// <summary>A scene to open in place of the menu, for trying things out.</summary>
     public string? Scene { get; init; }
@@ -69,6 +76,7 @@ public sealed record LaunchOptions
                 "--script" => options with { ScriptPath = Text(args, ++i, arg) },
                 "--export-sounds" => options with { ExportSoundsDirectory = Text(args, ++i, arg) },
                 "--scene" => options with { Scene = Text(args, ++i, arg, "a scene name") },
+                "--window" => options with { Window = WindowSize(args, ++i, arg) },
                 "-h" or "--help" => throw new LaunchOptionsException(null),
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };
@@ -89,6 +97,8 @@ public sealed record LaunchOptions
             return "--screenshot needs --frames N to say which frame to save";
         if (o.ScriptPath is not null && o.Headless)
             return $"--script plays in the window; it does not run with {(o.BatchMode ? "-batchmode" : "--headless")}";
+        if (o.Window is not null && o.Headless)
+            return $"--window sizes the window; {(o.BatchMode ? "-batchmode" : "--headless")} opens none";
         if (o.ScriptPath is not null && o.Frames is not null)
             return "--script runs to its last step (or its quit); it does not take --frames";
         return null;
@@ -100,6 +110,14 @@ public sealed record LaunchOptions
         if (!int.TryParse(args[index], out int value) || value <= 0)
             throw new LaunchOptionsException($"{option} needs a whole number above 0, not '{args[index]}'");
         return value;
+    }
+
+    private static TamanhoJanela WindowSize(IReadOnlyList<string> args, int index, string option)
+    {
+        string text = Text(args, index, option, "a size such as 1280x720");
+        return TamanhoJanela.Ler(text)
+               ?? throw new LaunchOptionsException(
+                   $"{option} needs WIDTHxHEIGHT in pixels, from {TamanhoJanela.Minima}x{TamanhoJanela.Minima * 9 / 16} to {TamanhoJanela.Maxima}x{TamanhoJanela.Maxima}, not '{text}'");
     }
 
     private static string Text(IReadOnlyList<string> args, int index, string option, string what = "a path")

@@ -20,6 +20,7 @@ catch (LaunchOptionsException e)
     if (e.Problem is null)
     {
         Console.Out.WriteLine(LaunchOptions.Usage);
+        Console.Out.WriteLine(ScriptParser.Help);
         return 0;
     }
     Console.Error.WriteLine($"tarvo: {e.Problem}");
@@ -112,9 +113,12 @@ if (headless)
 }
 else
 {
-    using RaylibWindow window = RaylibWindow.Open();
+    TamanhoJanela size = options.Window ?? TamanhoJanela.Padrao;
+    using RaylibWindow window = RaylibWindow.Open(size.Largura, size.Altura);
     using (world)
     {
+        if (options.Window is not null)
+            using (world.Enter()) Screen.resolutionFromCommandLine = true;
         RaylibBackend.Attach(world, script is null ? null : scriptInput);
         StartScene.Begin(world, StartScene.For(options));
         pictureSaved = WindowLoop.Run(world, window, options, signals.Token, script is null ? null : script.BeforeFrame);

@@ -55,6 +55,13 @@ internal sealed class RunningTarvo : IDisposable
         if (kill.ExitCode != 0) throw new InvalidOperationException($"kill -{name} {_process.Id} failed");
     }
 
+    /// <summary>Ends the program at once, as a crash would: it says goodbye to nobody.</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
     public int WaitForExit(TimeSpan timeout)
     {
         if (!_process.WaitForExit(timeout)) throw new TimeoutException($"{_command} did not end in {timeout}: {Stdout}{Stderr}");

@@ -11,7 +11,14 @@ internal sealed class TarvoProcess : IDisposable
         DataDirectory = Path.Combine(Root, "data");
         ConfigDirectory = Path.Combine(Root, "config");
         Directory.CreateDirectory(ConfigDirectory);
+        // The program's settings point at the list service of this machine, which may be a developer's own:
+        // a test that wants one starts its own and sets these again.
+        Environment["TARVO__Online__ListServerIP"] = NoListService;
+        Environment["TARVO__Online__ListUrl"] = NoListService + "list";
     }
+
+    /// <summary>A list service address where nothing answers, which every run takes unless its test says otherwise.</summary>
+    public static string NoListService => $"http://127.0.0.1:{LoopbackPorts.ClosedTcp}/";
 
     public string Root { get; }
     public string DataDirectory { get; }

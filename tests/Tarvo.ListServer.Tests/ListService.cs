@@ -1,7 +1,10 @@
+using System.Net;
 using System.Net.Http.Json;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.Logging;
 
 namespace Tarvo.ListServer.Tests;
 
@@ -9,32 +12,77 @@ namespace Tarvo.ListServer.Tests;
 internal sealed class ListService : IAsyncDisposable
 {
     private readonly WebApplication _app;
+    private readonly List<HttpClient> _clients = new();
 
-    private ListService(WebApplication app, HttpClient http, ManualTime time)
+    private ListService(WebApplication app, ManualTime time, MemoryLog log)
     {
         _app = app;
-        Http = http;
         Time = time;
+        Log = log;
+        Http = From("127.0.0.1");
     }
 
     public ManualTime Time { get; }
 
+    /// <summary>The service's own lines, from Information up.</summary>
+    public MemoryLog Log { get; }
+
+    /// <summary>Requests from 127.0.0.1.</summary>
     public HttpClient Http { get; }
 
-    public static async Task<ListService> Start()
+    /// <param name="settings">More settings, such as "--ListServer:InstanceKey=k".</param>
+    public static async Task<ListService> Start(params string[] settings)
     {
         var time = new ManualTime();
-        WebApplication app = ListServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning"], time);
+        var log = new MemoryLog();
+        WebApplication app = ListServerApp.Build(["--urls", "http://127.0.0.1:0", "--Logging:LogLevel:Default=Warning", .. settings], time,
+            builder =>
+            {
+                builder.Logging.AddProvider(log);
+                builder.Logging.AddFilter<MemoryLog>(null, LogLevel.Information);
+            });
         await app.StartAsync();
-        var http = new HttpClient { BaseAddress = new Uri(app.Urls.Single()) };
-        return new ListService(app, http, time);
+        return new ListService(app, time, log);
+    }
+
+    /// <summary>
+    /// A client whose requests leave from <paramref name="localAddress"/> (any of 127.0.0.0/8 reaches the service),
+    /// so a test can be two machines.
+    /// </summary>
+    public HttpClient From(string localAddress)
+    {
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, cancel) =>
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(IPAddress.Parse(localAddress), 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancel);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
+        var client = new HttpClient(handler) { BaseAddress = new Uri(_app.Urls.Single()) };
+        _clients.Add(client);
+        return client;
     }
 
     public static string Report(string id = "AB", string ip = "127.0.0.1", string port = "7777", string players = "0") =>
         JsonSerializer.Serialize(new { serverid = id, serverip = ip, serverport = port, serverplayers = players });
 
-    public Task<HttpResponseMessage> Post(string path, string body) =>
-        Http.PostAsync(path, new StringContent(body, Encoding.UTF8, "application/json"));
+    public Task<HttpResponseMessage> Post(string path, string body, HttpClient? from = null, string? key = null)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
+        if (key is not null) request.Headers.Add(ListServerApp.InstanceKeyHeader, key);
+        return (from ?? Http).SendAsync(request);
+    }
 
     public async Task<string[]> Listed()
     {
@@ -45,7 +93,7 @@ internal sealed class ListService : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        Http.Dispose();
+        foreach (HttpClient client in _clients) client.Dispose();
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

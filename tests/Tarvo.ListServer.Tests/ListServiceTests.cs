@@ -27,20 +27,70 @@ public sealed class ListServiceTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_instance_unheard_for_15_s_leaves_the_list_and_comes_back_at_its_next_report()
+    public async Task An_instance_unheard_for_20_s_leaves_the_list_and_comes_back_at_its_next_report()
     {
         await _service.Post("createserver", ListService.Report("AA"));
         await _service.Post("createserver", ListService.Report("AB", port: "7778"));
         _service.Time.Advance(TimeSpan.FromSeconds(10));
         await _service.Post("updateserver", ListService.Report("AB", port: "7778", players: "2"));
 
-        _service.Time.Advance(TimeSpan.FromSeconds(5));
+        // An instance's first report comes 15 s after its registration: it must still be listed then, and a while after.
+        _service.Time.Advance(TimeSpan.FromSeconds(10));
         Assert.Equal(["AA 127.0.0.1:7777 0", "AB 127.0.0.1:7778 2"], await _service.Listed());
         _service.Time.Advance(TimeSpan.FromSeconds(0.5));
         Assert.Equal(["AB 127.0.0.1:7778 2"], await _service.Listed());
 
         await _service.Post("updateserver", ListService.Report("AA", players: "3"));
         Assert.Equal(["AB 127.0.0.1:7778 2", "AA 127.0.0.1:7777 3"], await _service.Listed());
+    }
+
+    [Fact]
+    public async Task A_live_name_stays_with_its_instance_and_anyone_else_reporting_it_is_refused_with_409_and_one_line_each()
+    {
+        await _service.Post("createserver", ListService.Report("AA", players: "4"));
+        HttpClient elsewhere = _service.From("127.0.0.2");
+
+        (string Why, HttpResponseMessage Reply)[] refused =
+        [
+            ("another address", await _service.Post("updateserver", ListService.Report("AA", "10.6.6.6", "9999", "0"))),
+            ("a second instance on another port", await _service.Post("createserver", ListService.Report("AA", port: "7778"))),
+            ("the same address and port from another machine", await _service.Post("updateserver", ListService.Report("AA", players: "0"), elsewhere)),
+        ];
+
+        foreach ((string why, HttpResponseMessage reply) in refused)
+        {
+            Assert.True(reply.StatusCode == HttpStatusCode.Conflict, $"{why}: {reply.StatusCode}");
+            Assert.Contains("held by a live instance at 127.0.0.1:7777", await reply.Content.ReadAsStringAsync());
+        }
+        Assert.Equal(["AA 127.0.0.1:7777 4"], await _service.Listed());
+        string[] lines = _service.Log.Lines.Where(l => l.StartsWith("Refused instance AA", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, lines.Length);
+        Assert.Contains("Refused instance AA at 10.6.6.6:9999 from 127.0.0.1: the name is held by the instance at 127.0.0.1:7777", lines);
+
+        // The instance itself goes on, even restarted in place; once it has been quiet long enough the name is free.
+        Assert.Equal(HttpStatusCode.OK, (await _service.Post("createserver", ListService.Report("AA", players: "0"))).StatusCode);
+        _service.Time.Advance(TimeSpan.FromSeconds(20.5));
+        Assert.Equal(HttpStatusCode.OK, (await _service.Post("createserver", ListService.Report("AA", port: "7778"), elsewhere)).StatusCode);
+        Assert.Equal(["AA 127.0.0.1:7778 0"], await _service.Listed());
+    }
+
+    [Fact]
+    public async Task New_entries_from_one_address_are_logged_up_to_ten_an_interval_and_the_rest_counted()
+    {
+        for (int i = 0; i < 25; i++) await _service.Post("createserver", ListService.Report(Name(i), port: (7000 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        await _service.Post("createserver", ListService.Report("BA", "127.0.0.2"), _service.From("127.0.0.2"));
+        string[] registered = _service.Log.Lines.Where(l => l.Contains(" registered at ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(11, registered.Length);
+        Assert.Equal(("Instance AA registered at 127.0.0.1:7000 with 0 players", "Instance BA registered at 127.0.0.2:7777 with 0 players"),
+            (registered[0], registered[^1]));
+
+        _service.Time.Advance(LogThrottle.Interval);
+        await _service.Post("updateserver", ListService.Report("AA", port: "7000", players: "1"));
+        await _service.Post("createserver", ListService.Report("ZZ", port: "7999"));
+
+        Assert.Contains("15 more \"registered\" lines from 127.0.0.1 were not logged", _service.Log.Lines);
+        Assert.Equal("Instance ZZ registered at 127.0.0.1:7999 with 0 players", _service.Log.Lines[^1]);
+        Assert.Equal(27, (await _service.Listed()).Length);
     }
 
     public static TheoryData<string, string> Refused => new()

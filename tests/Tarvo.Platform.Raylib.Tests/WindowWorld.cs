@@ -8,31 +8,25 @@ using Tarvo.Platform.Timing;
 namespace Tarvo.Platform.Raylib.Tests;
 
 /// <summary>A world drawn by the window's GPU backend, stepped by hand, that hands back each frame's finished picture.</summary>
-internal sealed class WindowWorld : IDisposable
+internal sealed class WindowWorld : OneWorldRig
 {
-    public readonly GameWorld World = new(new GameWorldOptions { RethrowErrors = true, Log = new GameLog() });
 
-    public WindowWorld()
+    public WindowWorld() : base(0.02)
     {
+        World = new GameWorld(new GameWorldOptions { RethrowErrors = true, Log = new GameLog() });
         World.AddSystem(new RenderSystem(World, new RaylibRenderBackend()));
         using var _ = World.Enter();
         Screen.width = RaylibWindow.DefaultWidth;
         Screen.height = RaylibWindow.DefaultHeight;
     }
 
-    public T In<T>(Func<T> build)
-    {
-        using var _ = World.Enter();
-        return build();
-    }
-
     /// <summary>Steps <paramref name="frames"/> frames and returns the last one's picture, read once it was complete.</summary>
     public ScreenPixels Draw(int frames = 2)
     {
         ScreenPixels? picture = null;
-        World.Step(0.02, frames - 1);
+        Step(frames - 1);
         In(() => new GameObject("Camara fotografica").AddComponent<FrameGrabber>()).Grabbed = p => picture = p;
-        World.Step(0.02);
+        Step();
         return picture ?? throw new InvalidOperationException("No picture was read at the end of the frame.");
     }
 
@@ -43,8 +37,6 @@ internal sealed class WindowWorld : IDisposable
         ScreenCapture.SavePng(picture, path);
         return path;
     }
-
-    public void Dispose() => World.Dispose();
 
     private sealed class FrameGrabber : Behaviour
     {

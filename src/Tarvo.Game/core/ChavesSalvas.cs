@@ -34,6 +34,11 @@ public static class ChavesSalvas
     public static readonly ChaveDecimal volumeMusica = new("volumeMusica", 1f, "Configuracao", "menu music volume, 0 to 1");
     public static readonly ChaveDecimal volumeEfeitos = new("volumeEfeitos", 1f, "Configuracao",
         "volume of every sound but the music, 0 to 1");
+    public static readonly ChaveInteira controlesTela = new("controlesTela", 0, "Configuracao",
+        "on-screen driving controls (pedals, wheel, cab buttons, lever): 1 shown, 0 keyboard and pad only");
+    public static readonly ChaveTexto janela = new("janela", "1280x720", "Configuracao",
+        "window size as WIDTHxHEIGHT in pixels, used when not in full screen");
+    public static readonly ChaveInteira telaCheia = new("telaCheia", 0, "Configuracao", "full screen: 1 on, 0 a window");
 
     // Garage, workshop, servers, version check, follow offers.
     public static readonly ChaveInteira indiceTruck = new("indiceTruck", 0, "GaragemTarvo",
@@ -54,7 +59,7 @@ public static class ChavesSalvas
     [
         nomeJogador, nomeEmpresa, fotoJogador, fotoEmpresa, linkfotoperfil, genero, macarrao, registroKM, cruzeiro,
         qualidade, controles, distanciaVisao, retrovisores, sombras, volumeMusica, volumeEfeitos,
-        indiceTruck, arqueamento, regiaoservidor, verificado, mendigageminstagram, mendigagemyoutube,
+        controlesTela, janela, telaCheia, indiceTruck, arqueamento, regiaoservidor, verificado, mendigageminstagram, mendigagemyoutube,
     ];
 
     // Per-truck keys: the decimal storage code, no leading zeros or separator, then a suffix that starts with a

@@ -61,6 +61,14 @@ public sealed class Configuracao : Behaviour
     /// <summary>0..1, every other sound of the game.</summary>
     public float volumeEfeitos = 1f;
 
+    /// <summary>1 shows the on-screen pedals, wheel, cab buttons and lever; 0 (the desktop's way) drives from the keys and a pad.</summary>
+    public int controlesNaTela;
+
+    /// <summary>The window's size when not in full screen.</summary>
+    public TamanhoJanela janela = TamanhoJanela.Padrao;
+
+    public bool telaCheia;
+
     // The mode buttons of the menu may be pressed before this object's first frame has run.
     protected override void Awake() => instancia = this;
 
@@ -78,6 +86,12 @@ public sealed class Configuracao : Behaviour
         volumeMusica = Math.Clamp(ChavesSalvas.volumeMusica.Ler(), 0f, 1f);
         volumeEfeitos = Math.Clamp(ChavesSalvas.volumeEfeitos.Ler(), 0f, 1f);
         AplicarVolumes();
+
+        controlesNaTela = ChavesSalvas.controlesTela.Ler() == 1 ? 1 : 0;
+        janela = TamanhoJanela.Ler(ChavesSalvas.janela.Ler()) ?? TamanhoJanela.Padrao;
+        telaCheia = ChavesSalvas.telaCheia.Ler() == 1;
+        // A size given on the command line holds for this run; the stored one comes back at the next.
+        if (!Screen.resolutionFromCommandLine) AplicarJanela();
 
         SceneManager.activeSceneChanged += CenaAtivaAlterada;
     }
@@ -168,6 +182,38 @@ public sealed class Configuracao : Behaviour
         volumeEfeitos = Math.Clamp(volume, 0f, 1f);
         ChavesSalvas.volumeEfeitos.Gravar(volumeEfeitos);
         AplicarVolumes();
+    }
+
+    /// <summary>Shows or hides the on-screen driving controls; the driving screen follows at its next frame.</summary>
+    public void AlterarControlesNaTela(bool mostrar)
+    {
+        controlesNaTela = mostrar ? 1 : 0;
+        ChavesSalvas.controlesTela.Gravar(controlesNaTela);
+    }
+
+    /// <summary>A window of this size (taken at once unless in full screen, where it waits for the window).</summary>
+    public void AlterarJanela(TamanhoJanela tamanho)
+    {
+        janela = tamanho;
+        ChavesSalvas.janela.Gravar(tamanho.ToString());
+        AplicarJanela();
+    }
+
+    public void AlterarTelaCheia(bool cheia)
+    {
+        telaCheia = cheia;
+        ChavesSalvas.telaCheia.Gravar(cheia ? 1 : 0);
+        AplicarJanela();
+    }
+
+    /// <summary>True when the on-screen controls are wanted: the settings' choice, or the stored one before they start.</summary>
+    public static bool ControlesNaTelaLigados() =>
+        instancia is { } c ? c.controlesNaTela == 1 : ChavesSalvas.controlesTela.Ler() == 1;
+
+    private void AplicarJanela()
+    {
+        Screen.fullScreen = telaCheia;
+        Screen.SetResolution(janela.Largura, janela.Altura);
     }
 
     /// <summary>Linear fog over the far half of the view distance; the resolution by the fog's own table.</summary>

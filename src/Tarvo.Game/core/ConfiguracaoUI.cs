@@ -11,6 +11,7 @@ public sealed class ConfiguracaoUI : Behaviour
 {
     public static readonly string[] Qualidades = ["Baixa", "Média", "Alta"];
     public static readonly string[] Controles = ["Setas", "Inclinação", "Volante"];
+    public static readonly string[] Janelas = TamanhoJanela.Opcoes.Select(t => $"{t.Largura} x {t.Altura}").ToArray();
 
     public Configuracao? config;
     public Slider? distanciaVisao;
@@ -19,6 +20,9 @@ public sealed class ConfiguracaoUI : Behaviour
     public Dropdown? controle;
     public Toggle? sombras;
     public Toggle? retrovisores;
+    public Toggle? controlesNaTela;
+    public Dropdown? janela;
+    public Toggle? telaCheia;
     public Slider? musica;
     public Text? valorMusica;
     public Slider? efeitos;
@@ -42,6 +46,18 @@ public sealed class ConfiguracaoUI : Behaviour
         config = Configuracao.instancia;
         config?.AplicarConfiguracaoSombras();
         AtualizarUI();
+    }
+
+    /// <summary>
+    /// One level back, as Esc does: the key list back to the settings, or the settings closed. False, doing
+    /// nothing, while the key list waits for a key (Esc cancels that wait there).
+    /// </summary>
+    public bool Voltar()
+    {
+        if (TeclasUI.algumaOcupada) return false;
+        if (teclas is not null && teclas.gameObject.activeInHierarchy) teclas.Voltar();
+        else Fechar();
+        return true;
     }
 
     public void Fechar()
@@ -94,6 +110,16 @@ public sealed class ConfiguracaoUI : Behaviour
 
     public void AlterarControle(int op) => config?.AlterarControlePadrao(op);
 
+    public void AlterarControlesNaTela(bool mostrar) => config?.AlterarControlesNaTela(mostrar);
+
+    /// <summary>The size list's entry <paramref name="indice"/>; an entry past the list changes nothing.</summary>
+    public void AlterarJanela(int indice)
+    {
+        if (indice >= 0 && indice < TamanhoJanela.Opcoes.Length) config?.AlterarJanela(TamanhoJanela.Opcoes[indice]);
+    }
+
+    public void AlterarTelaCheia(bool cheia) => config?.AlterarTelaCheia(cheia);
+
     /// <summary>Every control shows the setting's current value, without storing anything.</summary>
     public void AtualizarUI()
     {
@@ -105,6 +131,11 @@ public sealed class ConfiguracaoUI : Behaviour
         controle?.SetValueWithoutNotify(Math.Clamp(modo, 0, Controles.Length - 1));
         sombras?.SetIsOnWithoutNotify(config.ativarSombras == 1);
         retrovisores?.SetIsOnWithoutNotify(config.ativarRetrovisores == 1);
+        controlesNaTela?.SetIsOnWithoutNotify(config.controlesNaTela == 1);
+        // A stored size the list does not offer (typed on another run) shows the nearest smaller one.
+        int tamanho = Array.FindLastIndex(TamanhoJanela.Opcoes, t => t.Largura <= config.janela.Largura);
+        janela?.SetValueWithoutNotify(Math.Max(tamanho, 0));
+        telaCheia?.SetIsOnWithoutNotify(Screen.fullScreen);
         musica?.SetValueWithoutNotify(MathF.Round(config.volumeMusica * 100f));
         efeitos?.SetValueWithoutNotify(MathF.Round(config.volumeEfeitos * 100f));
         MostrarValores();

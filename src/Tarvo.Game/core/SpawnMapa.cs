@@ -81,11 +81,14 @@ public sealed class SpawnMapa : Behaviour
         return local.subLocais[GameRandom.Range(0, local.subLocais.Count)];
     }
 
-    // Held while it moves, so the physics takes the new pose as a jump rather than a flight, then released still.
-    private static void Colocar(Transform truck, Transform alvo)
+    private static void Colocar(Transform truck, Transform alvo) => Colocar(truck, alvo.position, alvo.rotation);
+
+    /// <summary>
+    /// Puts a truck somewhere by hand: held while it moves, so the physics takes the new pose as a jump rather
+    /// than a flight, then released still. A coupled trailer, a child of the truck, goes with it.
+    /// </summary>
+    public static void Colocar(Transform truck, Vector3 posicao, Quaternion rotacao)
     {
-        Vector3 posicao = alvo.position;
-        Quaternion rotacao = alvo.rotation;
         Rigidbody? corpo = truck.GetComponent<Rigidbody>();
         if (corpo is not null) corpo.isKinematic = true;
         if (truck.GetComponent<NetworkTransform>() is { } rede) rede.Teleport(posicao, rotacao);

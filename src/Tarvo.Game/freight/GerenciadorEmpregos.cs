@@ -139,7 +139,11 @@ public sealed class GerenciadorEmpregos : Behaviour
         IniciarFrete(oferta.indiceFrete, oferta.valorFrete, oferta.distanciaTotal);
         if (truckPlayer is { } truck)
         {
-            if (Rigido) truck.InstalarCargaFixa((byte)oferta.indiceCarga);
+            if (Rigido)
+            {
+                truck.InstalarCargaFixa((byte)oferta.indiceCarga);
+                cargasFretes?.Carregar(oferta.indiceCarga);
+            }
             else
             {
                 AguardarEngate(oferta.indiceFrete);
@@ -191,7 +195,11 @@ public sealed class GerenciadorEmpregos : Behaviour
         marcador?.Esconder();
         TarvoOficina.instancia?.LiberarTruck();
         if (truckPlayer is not { } truck) return;
-        if (Rigido) truck.InstalarCargaFixa(0);
+        if (Rigido)
+        {
+            truck.InstalarCargaFixa(0);
+            cargasFretes?.Descarregar();
+        }
         else if (truck.isLocalPlayer) truck.RemoverTrailer();
     }
 

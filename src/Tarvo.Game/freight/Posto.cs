@@ -32,6 +32,9 @@ public sealed class Posto : Behaviour
     /// <summary>The fuel in the truck's tank, copied when it stops.</summary>
     public float combustivelRestante;
 
+    /// <summary>Where a rescued truck is left: in the lane between the pump islands, facing along them.</summary>
+    public Transform? vagaBombas;
+
     /// <summary>The player's truck while it is inside.</summary>
     public VehicleController? playerTruck;
 

@@ -15,14 +15,18 @@ public static class FigurasMapa
 
     private static readonly Color32 Fundo = new(0, 0, 0, 0), Borda = new(16, 22, 30, 255), Corpo = new(255, 255, 255, 255);
 
-    private static Sprite? s_circulo, s_losango, s_quadrado;
-    private static readonly Sprite?[] s_setas = new Sprite?[PassosRumo], s_halos = new Sprite?[PassosRumo];
+    // Painted on first use and shared by every world; Lazy makes the first use safe from two worlds at once.
+    private static readonly Lazy<Sprite> s_circulo = new(() => Pintar("circulo", Poligono(24, 0.34f, 0f)));
+    private static readonly Lazy<Sprite> s_quadrado = new(() => Pintar("quadrado", Poligono(4, 0.46f, MathF.PI / 4f)));
+    private static readonly Lazy<Sprite> s_losango = new(() => Pintar("losango", Poligono(4, 0.44f, 0f)));
+    private static readonly Lazy<Sprite>[] s_setas = PorRumo(p => Pintar("seta " + p, ContornoSeta(p)));
+    private static readonly Lazy<Sprite>[] s_halos = PorRumo(p => Pintar("halo " + p, ContornoSeta(p), halo: 3.5f));
 
-    public static Sprite Circulo => s_circulo ??= Pintar("circulo", Poligono(24, 0.34f, 0f));
+    public static Sprite Circulo => s_circulo.Value;
 
-    public static Sprite Quadrado => s_quadrado ??= Pintar("quadrado", Poligono(4, 0.46f, MathF.PI / 4f));
+    public static Sprite Quadrado => s_quadrado.Value;
 
-    public static Sprite Losango => s_losango ??= Pintar("losango", Poligono(4, 0.44f, 0f));
+    public static Sprite Losango => s_losango.Value;
 
     /// <summary>The heading's step: 0 north, counted towards east.</summary>
     public static int PassoRumo(float graus) => ((int)MathF.Round(graus / (360f / PassosRumo)) % PassosRumo + PassosRumo) % PassosRumo;
@@ -30,15 +34,18 @@ public static class FigurasMapa
     public static Sprite Seta(int passo)
     {
         passo = (passo % PassosRumo + PassosRumo) % PassosRumo;
-        return s_setas[passo] ??= Pintar("seta " + passo, ContornoSeta(passo));
+        return s_setas[passo].Value;
     }
 
     /// <summary>A white rim round the arrow, drawn under it untinted, so the arrow stands out even on the route's line.</summary>
     public static Sprite HaloSeta(int passo)
     {
         passo = (passo % PassosRumo + PassosRumo) % PassosRumo;
-        return s_halos[passo] ??= Pintar("halo " + passo, ContornoSeta(passo), halo: 3.5f);
+        return s_halos[passo].Value;
     }
+
+    private static Lazy<Sprite>[] PorRumo(Func<int, Sprite> pintar) =>
+        Enumerable.Range(0, PassosRumo).Select(p => new Lazy<Sprite>(() => pintar(p))).ToArray();
 
     private static Vector2[] ContornoSeta(int passo)
     {

@@ -27,23 +27,29 @@ public static class FigurasMinimapa
     private static readonly Color CorPatio = new(0.86f, 0.52f, 0.16f);
     private static readonly Color CorPosto = new(0.85f, 0.2f, 0.22f);
 
-    private static Material? s_material;
-    private static readonly Mesh?[] s_genero = new Mesh?[2];
-    private static Mesh? s_patio, s_posto;
+    // Built on first use and shared by every world; Lazy makes the first use safe from two worlds at once.
+    private static readonly Lazy<Material> s_material = new(() => new Material("icones minimapa") { unlit = true, doubleSided = true });
+    private static readonly Lazy<Mesh>[] s_genero =
+    [
+        new(() => Forma("jogador 0", Poligono(24, 0.5f, 0f), GPSUIPlayer.CorMasculino, LadoJogador)),
+        new(() => Forma("jogador 1", Poligono(4, 0.56f, 0f), GPSUIPlayer.CorFeminino, LadoJogador)),
+    ];
+    private static readonly Lazy<Mesh> s_patio = new(() =>
+        Letra(Forma(Poligono(4, 0.6f, MathF.PI / 4f), CorPatio, LadoLocal), LetraC(), LadoLocal).Build("patio"));
+    private static readonly Lazy<Mesh> s_posto = new(() =>
+        Letra(Forma(Poligono(24, 0.5f, 0f), CorPosto, LadoLocal), LetraP(), LadoLocal).Build("posto"));
 
     /// <summary>Unlit and white: the vertex colours are the icons' colours.</summary>
-    public static Material Material => s_material ??= new Material("icones minimapa") { unlit = true, doubleSided = true };
+    public static Material Material => s_material.Value;
 
     /// <summary>A player's icon: a round dot for gender 0, a diamond for gender 1, in the map screen's gender colours.</summary>
-    public static Mesh Genero(int genero) => s_genero[genero] ??= genero == 0
-        ? Forma("jogador 0", Poligono(24, 0.5f, 0f), GPSUIPlayer.CorMasculino, LadoJogador)
-        : Forma("jogador 1", Poligono(4, 0.56f, 0f), GPSUIPlayer.CorFeminino, LadoJogador);
+    public static Mesh Genero(int genero) => s_genero[genero].Value;
 
     /// <summary>A loading yard: the map screen's orange square with a white "C".</summary>
-    public static Mesh Patio => s_patio ??= Letra(Forma(Poligono(4, 0.6f, MathF.PI / 4f), CorPatio, LadoLocal), LetraC(), LadoLocal).Build("patio");
+    public static Mesh Patio => s_patio.Value;
 
     /// <summary>A fuel station: the map screen's red dot with a white "P".</summary>
-    public static Mesh Posto => s_posto ??= Letra(Forma(Poligono(24, 0.5f, 0f), CorPosto, LadoLocal), LetraP(), LadoLocal).Build("posto");
+    public static Mesh Posto => s_posto.Value;
 
     /// <summary>The job's destination: a target in the route's colour, white ring and centre, dark rim.</summary>
     public static Mesh Destino(Color cor)

@@ -1,4 +1,5 @@
 using Tarvo.Game.Shell;
+using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Navigation;
 
@@ -92,14 +93,23 @@ public sealed class GPS : Behaviour
     {
         gpsAtivado = false;
         routeDrawer?.DesativarLinhas();
-        gpsui ??= FindObjectOfType<GPSUI>();
-        if (gpsui?.distanciaTXT is { } label) label.text = TextoDesligado;
+        if (Rotulo is { } label) label.text = TextoDesligado;
+    }
+
+    // The driving screen is put away while the freight list or the map screen is up, which is just when a route
+    // is chosen: its label is looked for among hidden objects too, and again whenever it is missing.
+    private Text? Rotulo
+    {
+        get
+        {
+            if (!gpsui) gpsui = FindObjectOfType<GPSUI>(includeInactive: true);
+            return gpsui?.distanciaTXT;
+        }
     }
 
     private void Buscar(GameObject origem, GameObject destino)
     {
         destinoT = destino.transform;
-        gpsui = FindObjectOfType<GPSUI>();
         Ponto inicio = FindNearestGlobalPoint(origem.transform.position);
         Ponto fim = FindNearestGlobalPoint(destino.transform.position);
         pontoProximoDestino = fim;
@@ -151,7 +161,7 @@ public sealed class GPS : Behaviour
     public void CalcularDistanciaRestante(Ponto pontoProximo)
     {
         float soma = DistanciaRestante(rota, pontoProximo, playerT == null ? null : playerT.position);
-        if (gpsAtivado && gpsui?.distanciaTXT is { } label) label.text = TextoDistancia(soma);
+        if (gpsAtivado && Rotulo is { } label) label.text = TextoDistancia(soma);
         distanciaDestino = soma;
     }
 

@@ -8,9 +8,10 @@ public static class SetaMinimapa
     private const int Tamanho = 48;
     private const float Rim = 3f;
 
-    private static Texture2D? s_figura;
+    // Painted once and shared by every world; Lazy keeps two worlds starting at once from painting it twice.
+    private static readonly Lazy<Texture2D> s_figura = new(Desenhar);
 
-    public static Texture2D Figura => s_figura ??= Desenhar();
+    public static Texture2D Figura => s_figura.Value;
 
     private static Texture2D Desenhar()
     {

@@ -11,6 +11,11 @@ public sealed partial class MatchMaker
     /// <summary>Shown while the instance of a typed room code is being joined.</summary>
     public GameObject? avisoProcurando;
 
+    /// <summary>Shown when a lost connection brought the player back here.</summary>
+    public GameObject? avisoConexaoPerdida;
+
+    public void MostrarConexaoPerdida() => avisoConexaoPerdida?.SetActive(true);
+
     public void SetRoomName(string nome)
     {
         bool preenchido = !string.IsNullOrEmpty(nome);
@@ -82,12 +87,22 @@ public sealed partial class MatchMaker
         avisoSalaCheia?.SetActive(false);
         avisoZonaCheia?.SetActive(false);
         avisoProcurando?.SetActive(false);
+        avisoConexaoPerdida?.SetActive(false);
     }
 
-    public void MostrarErroSenha()
+    public const string TextoSenhaErrada = "Senha incorreta. Confira com quem criou a sala.";
+    public const string TextoMuitasTentativas = "Muitas tentativas. Aguarde um minuto.";
+
+    public void MostrarErroSenha() => MostrarAvisoSenha(TextoSenhaErrada);
+
+    /// <summary>Too many wrong passwords of late: the server takes no more for a minute, and says so.</summary>
+    public void MostrarMuitasTentativas() => MostrarAvisoSenha(TextoMuitasTentativas);
+
+    private void MostrarAvisoSenha(string aviso)
     {
         inputSenha?.SetTextWithoutNotify("");
         selectedRoomPassword = "";
+        if (textoErroSenha?.GetComponent<Text>() is { } texto) texto.text = aviso;
         textoErroSenha?.SetActive(true);
     }
 

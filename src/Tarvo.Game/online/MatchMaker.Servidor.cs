@@ -77,7 +77,10 @@ public sealed partial class MatchMaker
         jogador.ResponderEntrarSala(sala.mapID);
     }
 
-    /// <summary>Answers whether <paramref name="senha"/> opens the room, and remembers it for the player when it does.</summary>
+    /// <summary>
+    /// Answers whether <paramref name="senha"/> opens the room, and remembers it for the player when it does. A
+    /// machine with too many wrong passwords of late waits, told so, with its password not even compared.
+    /// </summary>
     public void ConferirSenha(Player jogador, string roomID, string senha)
     {
         if (!rooms.TryGetValue(roomID ?? "", out Room sala)) return;
@@ -86,9 +89,23 @@ public sealed partial class MatchMaker
             jogador.ResponderSalaCheia();
             return;
         }
+        string maquina = jogador.connectionToClient?.host ?? "";
+        double agora = world.Clock.realtimeSinceStartup;
+        if (tentativasSenha.Aguardando(maquina, agora))
+        {
+            jogador.ResponderMuitasTentativas();
+            return;
+        }
         string certa = roomsExtras.TryGetValue(sala.roomID, out RoomExtras? extras) ? extras.password : "";
         bool acertou = string.Equals(senha ?? "", certa, StringComparison.Ordinal);
         if (acertou) jogador.salasDesbloqueadas.Add(sala.roomID);
+        else if (tentativasSenha.Errou(maquina, agora))
+        {
+            Debug.LogWarning($"Rooms: {jogador.connectionToClient} got {TentativasSenha.ErrosPermitidos} passwords wrong " +
+                $"within {TentativasSenha.Janela:0} s (the latest for room {sala.roomID}); it waits {TentativasSenha.Espera:0} s for its next try.");
+            jogador.ResponderMuitasTentativas();
+            return;
+        }
         jogador.ResponderSenha(acertou);
     }
 

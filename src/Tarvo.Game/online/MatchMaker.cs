@@ -27,6 +27,9 @@ public sealed partial class MatchMaker : NetworkSceneBehaviour
     public readonly Dictionary<string, Room> rooms = new();
     public readonly Dictionary<string, RoomExtras> roomsExtras = new();
     public Room[] roomInfo = ListaVazia();
+
+    /// <summary>Server: wrong private-room passwords by machine, and who waits for the next try.</summary>
+    public readonly TentativasSenha tentativasSenha = new();
     public bool listChanged;
 
     /// <summary>The template of a room's marker object; it carries a match identifier.</summary>
@@ -73,6 +76,12 @@ public sealed partial class MatchMaker : NetworkSceneBehaviour
     {
         instancia = this;
         RegistrarMarcador();
+    }
+
+    // A lobby made afresh after a lost connection says so.
+    protected override void Start()
+    {
+        if (ConexaoPerdida.TomarAviso()) MostrarConexaoPerdida();
     }
 
     public override void OnStartClient() => RegistrarMarcador();

@@ -29,8 +29,16 @@ public sealed class NetManager : NetworkManager
     public string instanceIP = "";
     public string instancePort = "";
 
-    /// <summary>The list service's base address, ending in "/".</summary>
-    public string ListServerIP = "http://127.0.0.1:5080/";
+    /// <summary>The list service's base address, ending in "/"; none until the settings give one.</summary>
+    public string ListServerIP = "";
+
+    /// <summary>Sent with every report when set, for a list service that takes reports only from its own instances.</summary>
+    public string instanceKey = "";
+
+    /// <summary>The request header that carries <see cref="instanceKey"/>.</summary>
+    public const string CabecalhoChave = "X-Instance-Key";
+
+    private readonly RecusasLista _recusas = new();
 
     public string postCreateServer = "createserver";
     public string postUpdateServer = "updateserver";
@@ -40,7 +48,7 @@ public sealed class NetManager : NetworkManager
         if (Application.isBatchMode) StartCoroutine(IniciarInstancia());
     }
 
-    public override void OnStartServer() => NetworkServer.RegisterHandler<TruckSelectionMessage>(OnSpawnTruck);
+    public override void OnStartServer() => NetworkServer.RegisterHandler<TruckSelectionMessage>(OnSpawnTruck, rate: RitmoComandos.UmaVez);
 
     public override void OnStopServer() => NetworkServer.UnregisterHandler<TruckSelectionMessage>();
 
@@ -51,9 +59,18 @@ public sealed class NetManager : NetworkManager
         NetworkClient.Send(new TruckSelectionMessage { truckIndex = (byte)(selecionado & 0xFF) });
     }
 
+    // A player whose instance died, or who was dropped, is not left on a map with no truck: back to the lobby.
+    public override void OnClientDisconnect()
+    {
+        DisconnectCause causa = NetworkClient.lastDisconnectCause;
+        bool host = NetworkClient.isHostClient;
+        base.OnClientDisconnect();
+        if (!host && !Application.isBatchMode && ConexaoPerdida.Perdida(causa)) ConexaoPerdida.VoltarAoLobby();
+    }
+
     private IEnumerator IniciarInstancia()
     {
-        if (LerLinhaDeComando(Application.commandLineArgs) is { } problema)
+        if ((LerLinhaDeComando(Application.commandLineArgs) ?? ProblemaLimiteConexoes()) is { } problema)
         {
             if (problema.Length > 0) Debug.LogError(problema);
             Debug.Log(LinhaUso);
@@ -78,6 +95,8 @@ public sealed class NetManager : NetworkManager
         if (args.Count < 3) return "";
         if (!NomeInstanciaValido(args[0]))
             return $"Instance name '{args[0]}' is not two upper-case letters or digits.";
+        if (!EnderecoValido(args[1]))
+            return $"Instance address '{args[1]}' is not an IP address or a host name.";
         if (!ushort.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out ushort porta) || porta == 0)
             return $"Instance port '{args[2]}' is not a port from 1 to 65535.";
         instanceName = args[0];
@@ -88,18 +107,37 @@ public sealed class NetManager : NetworkManager
         return null;
     }
 
+    /// <summary>
+    /// Null when the instance takes enough players to fill its largest room; else what is wrong. An instance of
+    /// fewer would register and then turn players away without a word.
+    /// </summary>
+    private string? ProblemaLimiteConexoes() => maxConnections >= RegrasSala.CapacidadeMaxima ? null
+        : $"Online:MaxConnections is {maxConnections}; an instance takes at least {RegrasSala.CapacidadeMaxima} players, a full room.";
+
     /// <summary>Two upper-case letters or digits: every room code of the instance begins with them.</summary>
     public static bool NomeInstanciaValido(string nome) =>
         nome.Length == 2 && nome.All(c => c is (>= 'A' and <= 'Z') or (>= '0' and <= '9'));
 
+    /// <summary>What players dial: an IP address or a DNS host name, nothing else (the list service refuses the rest).</summary>
+    public static bool EnderecoValido(string endereco) =>
+        endereco.Length is > 0 and <= 253
+        && Uri.CheckHostName(endereco) is UriHostNameType.IPv4 or UriHostNameType.IPv6 or UriHostNameType.Dns;
+
     public void UpdateServerData() =>
         StartCoroutine(Post(ListServerIP + postUpdateServer, new Server(instanceName, instanceIP, instancePort, playerCountTotal)));
 
-    /// <summary>Posts the record and lets the reply go: the next report carries the count again anyway.</summary>
+    /// <summary>
+    /// Posts the record. A failed post is not retried, the next report carries the count again; a refusal is
+    /// logged, and a refused registration ends the instance with code 2.
+    /// </summary>
     public IEnumerator Post(string url, Server server)
     {
         using WebCall pedido = Web.Post(url, server.ToJson(), "application/json");
+        if (instanceKey.Length > 0) pedido.SetRequestHeader(CabecalhoChave, instanceKey);
         yield return pedido.Send();
+        bool registro = url == ListServerIP + postCreateServer;
+        // An instance the service will not list would serve unseen for ever: it has said why, and ends.
+        if (_recusas.Tratar(pedido, registro, instanceName)) Application.Quit(2);
     }
 
     /// <summary>How many templates at the head of <c>spawnPrefabs</c> are trucks a player may choose.</summary>
@@ -126,12 +164,12 @@ public sealed class NetManager : NetworkManager
         // Only the trucks at the head of the list may be chosen: other templates (the rooms' markers) follow them.
         if (message.truckIndex >= caminhoesRegistrados)
         {
-            Debug.LogWarning($"Net: {connection} chose truck {message.truckIndex}; there are {caminhoesRegistrados}. Refused.");
+            connection.Refuse($"chose truck {message.truckIndex}; there are {caminhoesRegistrados}");
             return;
         }
         if (connection.identity is not null)
         {
-            Debug.LogWarning($"Net: {connection} already drives a truck; its new choice was refused.");
+            connection.Refuse($"already drives a truck; its new choice of truck {message.truckIndex} was refused");
             return;
         }
         GameObject truck = Instantiate(spawnPrefabs[message.truckIndex]);

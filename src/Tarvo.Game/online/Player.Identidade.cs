@@ -48,7 +48,8 @@ public sealed partial class Player
         // Every other player's tag shows these: a name of a thousand characters would cover their screen.
         syncNome.Value = LimitesPerfil.Ajustar(nome, LimitesPerfil.TamanhoMaximoNome);
         syncNomeEmpresa.Value = LimitesPerfil.Ajustar(empresa, LimitesPerfil.TamanhoMaximoEmpresa);
-        syncLinkFoto.Value = link ?? "";
+        // Every other player's game fetches this link: anything but a web address of sane length goes no further.
+        syncLinkFoto.Value = LinkFoto.Valido(link) ? link : "";
         syncindiceFoto.Value = idfoto;
         syncGenero.Value = genero;
     }

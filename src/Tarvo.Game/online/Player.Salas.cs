@@ -65,6 +65,8 @@ public sealed partial class Player
 
     internal void ResponderSenha(bool certa) => SendTargetRpc(connectionToClient!, RpcEnterRoomPrivate, certa);
 
+    internal void ResponderMuitasTentativas() => SendTargetRpc(connectionToClient!, RpcMuitasTentativas);
+
     internal void ResponderSalaValida(string roomID, sbyte mapa, bool privada) =>
         SendTargetRpc(connectionToClient!, RpcValidRoom, roomID, mapa, privada);
 
@@ -80,6 +82,8 @@ public sealed partial class Player
     }
 
     private void RpcSalaCheia() => Salas?.MostrarSalaCheia();
+
+    private void RpcMuitasTentativas() => Salas?.MostrarMuitasTentativas();
 
     private void RpcValidRoom(string roomID, sbyte indiceMapaSel, bool privada)
     {

@@ -39,19 +39,20 @@ public sealed partial class Player : NetworkBehaviour
         Sync(syncGenero);
         Sync(syncVerificacao);
 
-        Command<string, string, sbyte, bool, sbyte>(CmdCreateRoom);
-        Command<string>(CmdEnterRoom);
-        Command<string>(CmdCheckRoom);
-        Command<string, string>(CmdEnterPrivateRoom);
-        Command(CmdRequestRoomList);
-        Command<string, string, string, byte, byte>(CmdSendPlayerData);
-        Command<byte>(CmdVerificar);
+        Command<string, string, sbyte, bool, sbyte>(CmdCreateRoom, RitmoComandos.Tela);
+        Command<string>(CmdEnterRoom, RitmoComandos.Tela);
+        Command<string>(CmdCheckRoom, RitmoComandos.Tela);
+        Command<string, string>(CmdEnterPrivateRoom, RitmoComandos.Tela);
+        Command(CmdRequestRoomList, RitmoComandos.Toque);
+        Command<string, string, string, byte, byte>(CmdSendPlayerData, RitmoComandos.UmaVez);
+        Command<byte>(CmdVerificar, RitmoComandos.UmaVez);
 
         Rpc<sbyte>(RpcEntrarSala);
         Rpc<Room[]>(RpcReceiveRoomList);
         Rpc<bool>(RpcEnterRoomPrivate);
         Rpc(RpcSalaCheia);
         Rpc<string, sbyte, bool>(RpcValidRoom);
+        Rpc(RpcMuitasTentativas);
     }
 
     protected override void Awake()

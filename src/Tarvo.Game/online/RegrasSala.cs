@@ -12,7 +12,10 @@ public static class RegrasSala
 {
     public const int TamanhoMaximoNome = 24;
 
-    private static readonly sbyte[] s_capacidades = [2, 4, 6];
+    /// <summary>The largest room: an instance must take at least this many players to fill one.</summary>
+    public const sbyte CapacidadeMaxima = 6;
+
+    private static readonly sbyte[] s_capacidades = [2, 4, CapacidadeMaxima];
 
     public static bool CapacidadeValida(sbyte maxPlayers) => Array.IndexOf(s_capacidades, maxPlayers) >= 0;
 

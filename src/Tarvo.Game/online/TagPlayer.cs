@@ -15,10 +15,13 @@ public sealed class TagPlayer : Behaviour
     /// <summary>Links this short are no address; the profile screen refuses them too.</summary>
     public const int TamanhoMinimoLink = 9;
 
+    /// <summary>The plain disc shown where there is no picture.</summary>
+    public static readonly Color CorSemFoto = UITheme.SurfaceRaised;
+
     public Text? nomePlayer;
     public Text? nomeEmpresa;
 
-    /// <summary>The photo; the built-in picture until a linked one arrives.</summary>
+    /// <summary>The photo: the tag's own plain picture until filled, then the built-in one or a linked one once it arrives.</summary>
     public Image? fotoPerfil;
 
     public GameObject? generoM;
@@ -48,15 +51,40 @@ public sealed class TagPlayer : Behaviour
         _altura = transform.localPosition.Y;
     }
 
+    /// <summary>The top share of the picture the tag keeps out of: the room code and the job line stand there.</summary>
+    public const float TopoReservado = 0.16f;
+
+    /// <summary>How far the tag may come down to stay on screen, metres under its usual height: it stops over the cab.</summary>
+    public const float DescidaMaxima = 2.2f;
+
     // A tag of fixed size in the world shrinks to a smudge a few trucks away; grown with the distance it keeps the
-    // size it has at DistanciaLegivel, and rises by its growth so it never sinks over the cab.
+    // size it has at DistanciaLegivel, and rises by its growth so it never sinks over the cab. A truck close ahead
+    // would lift it off the top of the picture: there it comes down, under the top chips.
     protected override void LateUpdate()
     {
         if (_canvas is null || cam is null || !cam) return;
         float escala = MathF.Max(1f, Vector3.Distance(cam.position, transform.position) / DistanciaLegivel);
         _canvas.metresPerUnit = _metrosPorUnidade * escala;
         float meiaAltura = _canvas.worldSize.Y * _metrosPorUnidade * 0.5f;
-        transform.localPosition = new Vector3(transform.localPosition.X, _altura + meiaAltura * (escala - 1f), transform.localPosition.Z);
+        float altura = _altura + meiaAltura * (escala - 1f);
+        transform.localPosition = new Vector3(transform.localPosition.X, altura, transform.localPosition.Z);
+        if (cam.GetComponent<Camera>() is { orthographic: false } camera)
+        {
+            float descida = Math.Min(DescidaParaCaber(camera, meiaAltura * escala), DescidaMaxima);
+            if (descida > 0f) transform.localPosition = new Vector3(transform.localPosition.X, altura - descida, transform.localPosition.Z);
+        }
+    }
+
+    /// <summary>Metres the tag must come down for its top edge to stand under the picture's reserved top; 0 when it does.</summary>
+    public float DescidaParaCaber(Camera camera, float meiaAltura)
+    {
+        Vector3 topo = camera.WorldToScreenPoint(transform.position + Vector3.UnitY * meiaAltura);
+        float limite = camera.pixelHeight * (1f - TopoReservado);
+        if (topo.Z <= 0.1f || topo.Y <= limite) return 0f;
+        float metrosPorPixel = 2f * topo.Z * MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f) / Math.Max(1, camera.pixelHeight);
+        // A camera looking down sees a drop foreshortened: the more it looks down, the further the tag must come.
+        float deFrente = Math.Max(0.5f, Vector3.Dot(camera.transform.up, Vector3.UnitY));
+        return (topo.Y - limite) * metrosPorPixel / deFrente;
     }
 
     public void EditarTagJogador(string _nomePlayer, string _nomeEmpresa, Sprite? fotoPerfil, string _linkFotoPerfil,
@@ -69,15 +97,20 @@ public sealed class TagPlayer : Behaviour
         selo?.SetActive(verificado == 1);
 
         string link = _linkFotoPerfil ?? "";
-        if (link == linkMostrado && link.Length > 0) return;
+        if (link.Length == 0)
+        {
+            MostrarFoto(fotoPerfil);
+            linkMostrado = _linkPedido = "";
+            return;
+        }
+        // A link this short is no address: nothing is fetched and the tag keeps whatever picture it shows.
+        if (link.Length < TamanhoMinimoLink || link == linkMostrado) return;
         MostrarFoto(fotoPerfil);
         linkMostrado = "";
-        if (link.Length < TamanhoMinimoLink) _linkPedido = "";
-        else if (link != _linkPedido)
-        {
-            _linkPedido = link;
-            StartCoroutine(BaixarFoto(link));
-        }
+        if (link == _linkPedido) return;
+        _linkPedido = link;
+        if (AjustesOnline.Ler() is { BaixarFotosDeOutros: true } ajustes && LinkFoto.Valido(link))
+            StartCoroutine(BaixarFoto(link, ajustes.FotosDeRedeLocal));
     }
 
     private void MostrarFoto(Sprite? foto)
@@ -85,12 +118,14 @@ public sealed class TagPlayer : Behaviour
         if (this.fotoPerfil is null) return;
         this.fotoPerfil.sprite = foto;
         // No picture of that number: a plain silhouette colour rather than a hole in the tag.
-        this.fotoPerfil.color = foto is null ? UITheme.SurfaceRaised : Color.white;
+        this.fotoPerfil.color = foto is null ? CorSemFoto : Color.white;
     }
 
-    private IEnumerator BaixarFoto(string link)
+    private IEnumerator BaixarFoto(string link, bool redeLocal)
     {
         using WebCall pedido = Web.GetTexture(link);
+        // Another player chose this address: unless this player allows it, it may not lead into their own network.
+        pedido.publicHostsOnly = !redeLocal;
         yield return pedido.Send();
         // A newer link was asked for meanwhile, or the fetch failed: the picture shown stays, and the same link is
         // not asked for again each time the tag is filled.

@@ -17,8 +17,8 @@ public sealed class TarvoMonitor : Behaviour
     /// <summary>The local room is opened this long after the offline host starts.</summary>
     public const float EsperaSalaOffline = 2f;
 
-    /// <summary>Where the instance list is downloaded.</summary>
-    public string url = "http://127.0.0.1:5080/list";
+    /// <summary>Where the instance list is downloaded; none until the settings give one.</summary>
+    public string url = "";
 
     public NetManager? netManager;
     public MatchMaker? MM;
@@ -135,6 +135,9 @@ public sealed class TarvoMonitor : Behaviour
         // Any reply is read, whatever its code; only no reply at all means the service is away.
         if (pedido.result is WebResult.Success or WebResult.ProtocolError)
             recebida(ListaServidores.Ler(pedido.text));
+        // The service answered, with more than a list should ever be: that is its fault, not its absence.
+        else if (pedido.result == WebResult.DataError)
+            Debug.LogWarning($"Net: the instance list from {url} is over the {pedido.maxBodyBytes} bytes a list may take; ignored.");
         else if (pedido.result != WebResult.Aborted && avisarFalha)
             Debug.Log(ListaIndisponivel);
     }

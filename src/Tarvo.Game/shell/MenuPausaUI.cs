@@ -12,19 +12,28 @@ namespace Tarvo.Game.Shell;
 /// <summary>
 /// The pause menu on a map: the "Pause" action (Esc, pad Start) opens it and closes it, or the settings screen
 /// (or its key list) above it. Up and down move the focus over its buttons and "Submit" (Enter, pad A) presses the
-/// focused one. The game goes on underneath, since other players share the road, but the truck takes no driving
-/// keys while it is open; leaving ends the network session and goes back to the menu.
+/// focused one. Played alone the whole world stands still underneath (the truck, physics, timers, the job, sound)
+/// until the player goes on; online the room cannot wait, so the menu says so in one line and the truck only takes
+/// no driving keys (its handbrake held) while it is open. Leaving ends the network session and goes back to the menu.
 /// </summary>
 public sealed class MenuPausaUI : Behaviour
 {
     public const string CenaMenu = "MENU";
 
+    public const string TextoOnline = "Online o jogo não para; seu caminhão fica freado.";
+
     public GameObject? painel;
     public ConfiguracaoUI? configuracoes;
     public NavegacaoUI? navegacao;
 
-    /// <summary>The panel's buttons, top to bottom: continue, settings, back to the menu.</summary>
+    /// <summary>The panel's buttons, top to bottom: continue, the tow (shown only when offered), settings, back to the menu.</summary>
     public Button[] botoes = [];
+
+    /// <summary>The line saying the online game goes on; shown only while the pause cannot stop the world.</summary>
+    public GameObject? avisoOnline;
+
+    /// <summary>This pause stopped the world, and starts it again when it closes.</summary>
+    public bool congelado { get; private set; }
 
     public int foco { get; private set; }
 
@@ -46,9 +55,11 @@ public sealed class MenuPausaUI : Behaviour
         if (configuracoes is not null) configuracoes.aoFechar += MostrarPainel;
     }
 
+    // Leaving the map while paused (back to the menu) must not leave the next scene standing still.
     protected override void OnDestroy()
     {
         if (configuracoes is not null) configuracoes.aoFechar -= MostrarPainel;
+        Descongelar();
     }
 
     protected override void Update()
@@ -65,6 +76,12 @@ public sealed class MenuPausaUI : Behaviour
             Navegar();
         }
         if (!pausado) Soltar();
+        // Someone reaching a listening host while it stands still: from then on the room cannot wait.
+        else if (congelado && !JogoSozinho)
+        {
+            Descongelar();
+            avisoOnline?.SetActive(true);
+        }
     }
 
     public void Abrir()
@@ -72,7 +89,14 @@ public sealed class MenuPausaUI : Behaviour
         painel?.SetActive(true);
         Focar(0);
         Segurar();
+        bool sozinho = JogoSozinho;
+        avisoOnline?.SetActive(!sozinho);
+        if (sozinho && !Time.paused) (Time.paused, congelado) = (true, true);
     }
+
+    /// <summary>No other player shares this world: offline play (a host nobody else reaches) or no network at all.</summary>
+    public static bool JogoSozinho =>
+        !NetworkClient.active || (NetworkClient.isHostClient && NetworkServer.connections.All(c => c.isLocal));
 
     /// <summary>Puts the focus on button <paramref name="indice"/>, shown by an accent ring.</summary>
     public void Focar(int indice)
@@ -113,6 +137,13 @@ public sealed class MenuPausaUI : Behaviour
 
     private void MostrarPainel() => painel?.SetActive(true);
 
+    private void Descongelar()
+    {
+        if (!congelado) return;
+        congelado = false;
+        Time.paused = false;
+    }
+
     // A key list waiting for a key, or the key sheet over the game, takes that Esc for itself.
     private bool OutroUsaPausa()
     {
@@ -127,8 +158,16 @@ public sealed class MenuPausaUI : Behaviour
 
     private void Navegar()
     {
-        if (Input.GetButtonDown("Vertical")) Focar(foco + (Input.GetAxis("Vertical") > 0 ? -1 : 1));
-        if (Input.GetButtonDown("Submit") && foco < botoes.Length) botoes[foco].onClick.Invoke();
+        if (Input.GetButtonDown("Vertical")) Focar(Vizinho(Input.GetAxis("Vertical") > 0 ? -1 : 1));
+        if (Input.GetButtonDown("Submit") && foco < botoes.Length && botoes[foco].gameObject.activeInHierarchy) botoes[foco].onClick.Invoke();
+    }
+
+    // The next shown button that way: a hidden one is passed over.
+    private int Vizinho(int passo)
+    {
+        int i = foco + passo;
+        while (i > 0 && i < botoes.Length - 1 && !botoes[i].gameObject.activeInHierarchy) i += passo;
+        return i;
     }
 
     // A placement while paused hands the controls over; resuming then keeps what it set.
@@ -142,6 +181,7 @@ public sealed class MenuPausaUI : Behaviour
 
     private void Soltar()
     {
+        Descongelar();
         if (_seguro is null) return;
         if (_seguro) _seguro.canControl = _controlavel || _seguro.canControl;
         _seguro = null;

@@ -1,3 +1,4 @@
+using Tarvo.Platform.Input;
 using Tarvo.Game.Core;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Rendering;
@@ -87,6 +88,12 @@ public sealed class MenuPrincipalUI : Behaviour
     }
 
     public void AbrirConfiguracoes() => _configuracoes?.gameObject.SetActive(true);
+
+    // Esc goes back one level: the key list to the settings, the settings to the menu. The garage answers its own.
+    protected override void Update()
+    {
+        if (_configuracoes is { } c && c.gameObject.activeSelf && Input.GetButtonDown("Pause")) c.Voltar();
+    }
 
     private void FecharGaragem()
     {

@@ -7,7 +7,16 @@ public sealed partial class Caminhao
 {
     private void CmdTocarBuzina(bool val) => buzina.Value = val;
 
-    private void CmdLigarSeta(sbyte val) => setaDir.Value = val;
+    private void CmdLigarSeta(sbyte val)
+    {
+        // Every copy turns this into lamps: only the four states of the signals mean anything.
+        if (!Setas.EstadoValido(val))
+        {
+            connectionToClient?.Refuse($"Caminhao '{name}': signals state {val} is none of -1, 0, 1, -10");
+            return;
+        }
+        setaDir.Value = val;
+    }
 
     private void CmdAlternarFarol(bool val) => farolLigado.Value = val;
 
@@ -31,10 +40,13 @@ public sealed partial class Caminhao
         // The index comes from a player's machine: one outside this truck's cargo list spawns nothing.
         if (Cargas is not { } cargas || indice < 0 || indice >= cargas.cargas.Count || cargas.cargas[indice].trailer is not { } modelo)
         {
-            world.Log.Warning($"Caminhao '{name}': no trailer at cargo entry {indice}; none spawned.");
+            connectionToClient?.Refuse($"Caminhao '{name}': no trailer at cargo entry {indice}; none spawned");
             return;
         }
 
+        // A truck pulls one trailer: the new job's replaces the last one's on every screen, so no number of
+        // commands leaves more than one behind.
+        RemoverTrailerAnterior();
         GameObject novo = Instantiate(modelo, transform.position, transform.rotation);
         trailerInstanced = novo;
         if (novo.GetComponent<NetworkIdentity>() is { } identidade) identidade.matchId = netIdentity.matchId;
@@ -46,7 +58,9 @@ public sealed partial class Caminhao
         NetworkServer.Spawn(novo, connectionToClient);
     }
 
-    private void CmdRemoverTrailer()
+    private void CmdRemoverTrailer() => RemoverTrailerAnterior();
+
+    private void RemoverTrailerAnterior()
     {
         if (trailerInstanced) NetworkServer.Destroy(trailerInstanced!);
         trailerInstanced = null;

@@ -36,7 +36,15 @@ public sealed partial class Caminhao
 
     public void AlternarFarol() => SendCommand(CmdAlternarFarol, !farolLigado);
 
-    public void AlternarEixo() => SendCommand(CmdAlternarEixo, !eixoErguido);
+    /// <summary>Raises or lowers the lift axle; a truck that has none sends nothing.</summary>
+    public void AlternarEixo()
+    {
+        if (!temEixoElevavel) return;
+        SendCommand(CmdAlternarEixo, !eixoErguido);
+    }
+
+    /// <summary>Whether the truck has a lift axle to raise.</summary>
+    public bool temEixoElevavel => controlador is { extraRearWheels.Length: > 0 };
 
     /// <summary>A palette index, or -1 for none (nothing is sent).</summary>
     public void AlterarCorPintura(int indice)

@@ -1,4 +1,5 @@
 using Tarvo.Game.Freight;
+using Tarvo.Game.Online;
 using Tarvo.Platform.Audio;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Rendering;
@@ -93,18 +94,19 @@ public sealed partial class Caminhao : NetworkBehaviour
         Sync(pneuSujo, AlterarEstadoPneu);
         Sync(indiceCarga, InstalarCargaFixa);
 
-        Command<bool>(CmdTocarBuzina);
-        Command<sbyte>(CmdLigarSeta);
-        Command<bool>(CmdAlternarFarol);
-        Command<bool>(CmdAlternarEixo);
-        Command<byte>(CmdAlterarCor);
-        Command<float>(CmdAlterarArqueamento);
-        Command<OficinaDados>(CmdAlterarDadosOficina);
-        Command<byte>(CmdInstalarCargaFixa);
-        Command<sbyte, sbyte, float>(CmdInstanciarTrailer);
-        Command(CmdRemoverTrailer);
-        Command<bool>(CmdEnviarEstadoPneu);
-        Command<bool>(CmdPente);
+        Command<bool>(CmdTocarBuzina, RitmoComandos.Toque);
+        Command<sbyte>(CmdLigarSeta, RitmoComandos.Toque);
+        Command<bool>(CmdAlternarFarol, RitmoComandos.Toque);
+        Command<bool>(CmdAlternarEixo, RitmoComandos.Toque);
+        Command<byte>(CmdAlterarCor, RitmoComandos.Tela);
+        Command<float>(CmdAlterarArqueamento, RitmoComandos.Arrasto);
+        Command<OficinaDados>(CmdAlterarDadosOficina, RitmoComandos.Tela);
+        Command<byte>(CmdInstalarCargaFixa, RitmoComandos.Tela);
+        Command<sbyte, sbyte, float>(CmdInstanciarTrailer, RitmoComandos.Trailer);
+        Command(CmdRemoverTrailer, RitmoComandos.Tela);
+        Command<bool>(CmdEnviarEstadoPneu, RitmoComandos.Toque);
+        // The air horn's model switches with each accessory browsed in the workshop.
+        Command<bool>(CmdPente, RitmoComandos.Toque);
     }
 
     protected override void Awake()

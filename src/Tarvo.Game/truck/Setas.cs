@@ -15,6 +15,9 @@ public sealed class Setas : Behaviour
     public const sbyte Alerta = 0;
     public const sbyte Desligadas = -10;
 
+    /// <summary>Whether <paramref name="estado"/> is one of the four signal states.</summary>
+    public static bool EstadoValido(sbyte estado) => estado is Direita or Esquerda or Alerta or Desligadas;
+
     private const float MeioPiscaMinimo = 0.05f;
     private const float VolumeRele = 0.4f;
 

@@ -29,6 +29,14 @@ public sealed class GaragemUI : Behaviour
     public Text? textoDesbloqueio;
     public Text? textoBotaoComprar;
 
+    /// <summary>Why the button did nothing (a balance short of the price), shown for a moment after a press.</summary>
+    public Text? textoMotivo;
+
+    /// <summary>Seconds the reason stays up.</summary>
+    public const float SegundosMotivo = 4f;
+
+    private float _motivoAte = float.NegativeInfinity;
+
     /// <summary>Makes one icon inside the strip.</summary>
     public Func<Transform, IconeTruck>? IconeTruckMolde;
 
@@ -67,6 +75,7 @@ public sealed class GaragemUI : Behaviour
 
     protected override void Update()
     {
+        if (textoMotivo is not null && textoMotivo.gameObject.activeSelf && Time.time >= _motivoAte) textoMotivo.gameObject.SetActive(false);
         if (garagem is null) return;
         if (Input.GetKeyDownOrRepeat(KeyCode.Left) && !garagem.carregando) AlterarTruck(-1);
         else if (Input.GetKeyDownOrRepeat(KeyCode.Right) && !garagem.carregando) AlterarTruck(1);
@@ -78,6 +87,7 @@ public sealed class GaragemUI : Behaviour
     public void AlterarTruck(int val)
     {
         if (garagem is null) return;
+        textoMotivo?.gameObject.SetActive(false);
         if (val <= 0) garagem.Anterior();
         else garagem.Proxima();
         AtualizarUI();
@@ -110,10 +120,20 @@ public sealed class GaragemUI : Behaviour
                 garagem.SalvarDadosTrucks();
                 break;
             case EstadoTruck.vendendo:
-                Perfil.instancia?.ComprarTruck();
+                if (Perfil.instancia?.ComprarTruck() == false) MostrarMotivo(t);
                 break;
         }
         AtualizarUI();
+    }
+
+    /// <summary>A press that bought nothing says by how much the balance falls short.</summary>
+    private void MostrarMotivo(TruckData t)
+    {
+        if (textoMotivo is null) return;
+        float falta = t.valorTruck - (Perfil.instancia?.macarrao ?? 0f);
+        textoMotivo.text = "Faltam " + UtilsQuenzo.FormatarMoeda(falta) + " para comprar este caminhão.";
+        textoMotivo.gameObject.SetActive(true);
+        _motivoAte = Time.time + SegundosMotivo;
     }
 
     public void AtualizarUI()
@@ -132,11 +152,14 @@ public sealed class GaragemUI : Behaviour
         {
             case EstadoTruck.vendendo:
                 Escrever(textoInfoTruck, UtilsQuenzo.FormatarMoeda(t.valorTruck));
-                Escrever(textoBotaoComprar, saldo >= t.valorTruck ? Comprar : SaldoInsuficiente);
+                bool podeComprar = saldo >= t.valorTruck;
+                Escrever(textoBotaoComprar, podeComprar ? Comprar : SaldoInsuficiente);
+                if (botaoComprar is not null) UIFactory.SetStyle(botaoComprar, podeComprar ? ButtonStyle.Primary : ButtonStyle.Unavailable);
                 break;
             case EstadoTruck.comprado:
                 Escrever(textoInfoTruck, Comprado);
                 Escrever(textoBotaoComprar, Selecionar);
+                if (botaoComprar is not null) UIFactory.SetStyle(botaoComprar, ButtonStyle.Primary);
                 break;
             case EstadoTruck.selecionado:
                 Escrever(textoInfoTruck, Selecionado);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tarvo.Game.Core;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Vehicle;
 
@@ -33,12 +34,15 @@ public sealed class TarvoOficina : Behaviour
 
     protected override void Awake() => instancia = this;
 
-    // The player's truck starts in the lobby, before any map and its workshop exist, so it could not tell us then.
+    // The player's truck starts in the lobby, before any map and its workshop exist, so the map's half of its
+    // start is done here: the tank from the record, and the stored paint sent for every other player to see.
     protected override void Start()
     {
         if (LoadLevel.instance?.playerT is not { } truck || !truck) return;
         truckRB ??= truck.GetComponent<Rigidbody>();
         RestaurarCombustivel(truck.GetComponent<VehicleController>());
+        if (GaragemTarvo.instancia?.TruckSelecionado is { } registro && truck.GetComponent<Caminhao>() is { isLocalPlayer: true } caminhao)
+            caminhao.AlterarCorPintura(registro.corPintura);
     }
 
     // The map going (a room change, quitting) with the truck still about: what is in the tank is kept.

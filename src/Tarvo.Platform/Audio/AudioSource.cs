@@ -30,6 +30,9 @@ public sealed class AudioSource : Tarvo.Platform.Core.Behaviour
     /// <summary>Heard at its own volume whatever the listener's master volume (music with a slider of its own).</summary>
     public bool ignoreListenerVolume { get; set; }
 
+    /// <summary>Goes on playing while the world is paused (<see cref="Timing.WorldClock.paused"/>): the interface's sounds, music.</summary>
+    public bool ignoreListenerPause { get; set; }
+
     /// <summary>0 heard the same everywhere (music, the interface), 1 heard from its position.</summary>
     public float spatialBlend { get; set; }
 

@@ -7,7 +7,8 @@ namespace Tarvo.Platform.Audio;
 /// <summary>
 /// Plays a world's sources at the end of each frame: moves every playing source on by the frame's real time times
 /// its pitch (stopping it at the end of a clip that does not loop), works out each one's gain and pan from the
-/// listener, and hands the mix to the sound device when there is one.
+/// listener, and hands the mix to the sound device when there is one. While the world is paused every source holds
+/// where it is, one-shots too, but those that ignore the pause.
 /// </summary>
 public sealed class AudioSystem : IWorldSystem
 {
@@ -77,6 +78,7 @@ public sealed class AudioSystem : IWorldSystem
     public void EndFrame()
     {
         float dt = _world.Clock.unscaledDeltaTime;
+        bool worldPaused = _world.Clock.paused;
         (Vector3 ear, Quaternion facing) = Listener();
         foreach (AudioSource s in _sources.ToArray())
         {
@@ -86,7 +88,8 @@ public sealed class AudioSystem : IWorldSystem
                 s.isPlaying = false;
                 continue;
             }
-            if (!s.Paused)
+            bool held = s.Paused || (worldPaused && !s.ignoreListenerPause);
+            if (!held)
             {
                 s.time += dt * s.pitch;
                 if (s.time >= clip.length)
@@ -102,7 +105,7 @@ public sealed class AudioSystem : IWorldSystem
                 }
             }
             (s.Gain, s.Pan) = Place(s, s.volume, ear, facing);
-            if (s.Voice >= 0) Mixer.Set(s.Voice, s.mute ? 0 : s.Gain * MasterFor(s), s.Pan, s.pitch, s.Paused);
+            if (s.Voice >= 0) Mixer.Set(s.Voice, s.mute ? 0 : s.Gain * MasterFor(s), s.Pan, s.pitch, held);
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
@@ -114,7 +117,7 @@ public sealed class AudioSystem : IWorldSystem
                 continue;
             }
             (float g, float p) = Place(s, s.volume * scale, ear, facing);
-            Mixer.Set(voice, s.mute ? 0 : g * MasterFor(s), p, s.pitch, false);
+            Mixer.Set(voice, s.mute ? 0 : g * MasterFor(s), p, s.pitch, worldPaused && !s.ignoreListenerPause);
         }
         Backend.Feed(Mixer);
     }

@@ -69,8 +69,9 @@ internal sealed partial class ClientSession
         identity.isLocalPlayer = local.identity == identity;
         _spawned[identity.netId] = identity;
         if (identity.isLocalPlayer) LocalPlayer = identity;
-        // As on any client, a copy that comes into view runs its hooks for what differs from its template.
-        foreach (NetworkBehaviour b in identity.Behaviours) b.RunHooksFromTemplate();
+        // As on any client, a copy that comes into view runs its hooks for what it does not show yet: the first time
+        // what differs from its template, when its player comes back to the room what changed meanwhile.
+        foreach (NetworkBehaviour b in identity.Behaviours) b.RunHooksForUnshownValues();
         StartCallbacks(identity);
     }
 

@@ -24,7 +24,7 @@ internal sealed class LogThrottle
     /// <summary>Messages that failed a check: a single one is logged as it always was.</summary>
     public static LogThrottle MalformedMessages() => new((sender, count, latest) => count == 1
         ? $"Net: dropped from {sender}: {latest}"
-        : $"Net: dropped {count} malformed messages from {sender} in {IntervalSeconds:0} s; the latest: {latest}");
+        : $"Net: dropped {count} malformed or refused messages from {sender} in {IntervalSeconds:0} s; the latest: {latest}");
 
     /// <summary>Datagrams the transport could not read at all (the transport's own words in brackets).</summary>
     public static LogThrottle UnreadableDatagrams() => new((sender, count, latest) =>

@@ -3,11 +3,11 @@ namespace Tarvo.Platform.Net;
 // Declaring and sending commands and remote calls of up to six arguments, one overload per arity.
 public abstract partial class NetworkBehaviour
 {
-    protected void Command(Action handler) =>
-        AddCall(true, handler, r => { r.ExpectEnd(); handler(); });
+    protected void Command(Action handler, CallRate? rate = null) =>
+        AddCall(true, handler, rate, r => { r.ExpectEnd(); handler(); });
 
     protected void Rpc(Action handler) =>
-        AddCall(false, handler, r => { r.ExpectEnd(); handler(); });
+        AddCall(false, handler, null, r => { r.ExpectEnd(); handler(); });
 
     protected void SendCommand(Action command)
     {
@@ -37,11 +37,11 @@ public abstract partial class NetworkBehaviour
         EndRpc(RpcTarget.OneClient, connection);
     }
 
-    protected void Command<T1>(Action<T1> handler) =>
-        AddCall(true, handler, r => { T1 a1 = r.Read<T1>(); r.ExpectEnd(); handler(a1); });
+    protected void Command<T1>(Action<T1> handler, CallRate? rate = null) =>
+        AddCall(true, handler, rate, r => { T1 a1 = r.Read<T1>(); r.ExpectEnd(); handler(a1); });
 
     protected void Rpc<T1>(Action<T1> handler) =>
-        AddCall(false, handler, r => { T1 a1 = r.Read<T1>(); r.ExpectEnd(); handler(a1); });
+        AddCall(false, handler, null, r => { T1 a1 = r.Read<T1>(); r.ExpectEnd(); handler(a1); });
 
     protected void SendCommand<T1>(Action<T1> command, T1 a1)
     {
@@ -75,11 +75,11 @@ public abstract partial class NetworkBehaviour
         EndRpc(RpcTarget.OneClient, connection);
     }
 
-    protected void Command<T1, T2>(Action<T1, T2> handler) =>
-        AddCall(true, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); r.ExpectEnd(); handler(a1, a2); });
+    protected void Command<T1, T2>(Action<T1, T2> handler, CallRate? rate = null) =>
+        AddCall(true, handler, rate, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); r.ExpectEnd(); handler(a1, a2); });
 
     protected void Rpc<T1, T2>(Action<T1, T2> handler) =>
-        AddCall(false, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); r.ExpectEnd(); handler(a1, a2); });
+        AddCall(false, handler, null, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); r.ExpectEnd(); handler(a1, a2); });
 
     protected void SendCommand<T1, T2>(Action<T1, T2> command, T1 a1, T2 a2)
     {
@@ -117,11 +117,11 @@ public abstract partial class NetworkBehaviour
         EndRpc(RpcTarget.OneClient, connection);
     }
 
-    protected void Command<T1, T2, T3>(Action<T1, T2, T3> handler) =>
-        AddCall(true, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); r.ExpectEnd(); handler(a1, a2, a3); });
+    protected void Command<T1, T2, T3>(Action<T1, T2, T3> handler, CallRate? rate = null) =>
+        AddCall(true, handler, rate, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); r.ExpectEnd(); handler(a1, a2, a3); });
 
     protected void Rpc<T1, T2, T3>(Action<T1, T2, T3> handler) =>
-        AddCall(false, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); r.ExpectEnd(); handler(a1, a2, a3); });
+        AddCall(false, handler, null, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); r.ExpectEnd(); handler(a1, a2, a3); });
 
     protected void SendCommand<T1, T2, T3>(Action<T1, T2, T3> command, T1 a1, T2 a2, T3 a3)
     {
@@ -163,11 +163,11 @@ public abstract partial class NetworkBehaviour
         EndRpc(RpcTarget.OneClient, connection);
     }
 
-    protected void Command<T1, T2, T3, T4>(Action<T1, T2, T3, T4> handler) =>
-        AddCall(true, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); r.ExpectEnd(); handler(a1, a2, a3, a4); });
+    protected void Command<T1, T2, T3, T4>(Action<T1, T2, T3, T4> handler, CallRate? rate = null) =>
+        AddCall(true, handler, rate, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); r.ExpectEnd(); handler(a1, a2, a3, a4); });
 
     protected void Rpc<T1, T2, T3, T4>(Action<T1, T2, T3, T4> handler) =>
-        AddCall(false, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); r.ExpectEnd(); handler(a1, a2, a3, a4); });
+        AddCall(false, handler, null, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); r.ExpectEnd(); handler(a1, a2, a3, a4); });
 
     protected void SendCommand<T1, T2, T3, T4>(Action<T1, T2, T3, T4> command, T1 a1, T2 a2, T3 a3, T4 a4)
     {
@@ -213,11 +213,11 @@ public abstract partial class NetworkBehaviour
         EndRpc(RpcTarget.OneClient, connection);
     }
 
-    protected void Command<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> handler) =>
-        AddCall(true, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); T5 a5 = r.Read<T5>(); r.ExpectEnd(); handler(a1, a2, a3, a4, a5); });
+    protected void Command<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> handler, CallRate? rate = null) =>
+        AddCall(true, handler, rate, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); T5 a5 = r.Read<T5>(); r.ExpectEnd(); handler(a1, a2, a3, a4, a5); });
 
     protected void Rpc<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> handler) =>
-        AddCall(false, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); T5 a5 = r.Read<T5>(); r.ExpectEnd(); handler(a1, a2, a3, a4, a5); });
+        AddCall(false, handler, null, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); T5 a5 = r.Read<T5>(); r.ExpectEnd(); handler(a1, a2, a3, a4, a5); });
 
     protected void SendCommand<T1, T2, T3, T4, T5>(Action<T1, T2, T3, T4, T5> command, T1 a1, T2 a2, T3 a3, T4 a4, T5 a5)
     {
@@ -267,11 +267,11 @@ public abstract partial class NetworkBehaviour
         EndRpc(RpcTarget.OneClient, connection);
     }
 
-    protected void Command<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T5, T6> handler) =>
-        AddCall(true, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); T5 a5 = r.Read<T5>(); T6 a6 = r.Read<T6>(); r.ExpectEnd(); handler(a1, a2, a3, a4, a5, a6); });
+    protected void Command<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T5, T6> handler, CallRate? rate = null) =>
+        AddCall(true, handler, rate, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); T5 a5 = r.Read<T5>(); T6 a6 = r.Read<T6>(); r.ExpectEnd(); handler(a1, a2, a3, a4, a5, a6); });
 
     protected void Rpc<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T5, T6> handler) =>
-        AddCall(false, handler, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); T5 a5 = r.Read<T5>(); T6 a6 = r.Read<T6>(); r.ExpectEnd(); handler(a1, a2, a3, a4, a5, a6); });
+        AddCall(false, handler, null, r => { T1 a1 = r.Read<T1>(); T2 a2 = r.Read<T2>(); T3 a3 = r.Read<T3>(); T4 a4 = r.Read<T4>(); T5 a5 = r.Read<T5>(); T6 a6 = r.Read<T6>(); r.ExpectEnd(); handler(a1, a2, a3, a4, a5, a6); });
 
     protected void SendCommand<T1, T2, T3, T4, T5, T6>(Action<T1, T2, T3, T4, T5, T6> command, T1 a1, T2 a2, T3 a3, T4 a4, T5 a5, T6 a6)
     {

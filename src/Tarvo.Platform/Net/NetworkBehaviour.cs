@@ -29,11 +29,14 @@ namespace Tarvo.Platform.Net;
 /// change. A change is sent as this behaviour's delta form at most every <see cref="syncInterval"/> seconds: the
 /// 64-bit change mask (bit i = i-th declared variable), then each changed variable in order. An object that becomes
 /// visible arrives with the full form (every variable in order, no mask). A hook runs on each copy that receives a
-/// different value, on the host when the server assigns it, and never on a server without a local player. A new
-/// copy gets its state, and runs its hooks for values that differ from the template's, before
+/// different value, on the host when the server assigns it, and never on a server without a local player: a hook runs
+/// only for a real change of what that copy shows. A new copy gets its state, and runs its hooks for values that
+/// differ from the template's (on a host, an object seen again: from what it showed when it went out of view), before
 /// <see cref="OnStartClient"/> and before <see cref="Behaviour"/>'s Start.</para>
 /// <para><b>Commands</b> run on the server, sent with <see cref="SendCommand(Action)"/> from the client that owns the
-/// object, always on the reliable channel; from any other connection they are refused and logged.
+/// object, always on the reliable channel; from any other connection they are refused and logged. Each command has
+/// a <see cref="CallRate"/> per connection (<see cref="CallRate.Default"/> unless declared with one); one past it is
+/// dropped and counts as a strike, and a handler refuses a bad value with <see cref="NetworkConnection.Refuse"/>.
 /// <b>Remote calls</b> run on clients: <see cref="SendRpc(Action)"/> to every observer,
 /// <see cref="SendRpcExceptOwner(Action)"/> to all but the owner, <see cref="SendTargetRpc(NetworkConnection, Action)"/>
 /// to one. Arguments are any value with a wire form (<see cref="NetSerializer{T}"/>), up to six.</para>
@@ -123,7 +126,7 @@ public abstract partial class NetworkBehaviour : Behaviour
         _syncVars.Add(variable);
     }
 
-    private void AddCall(bool command, Delegate handler, Action<NetReader> invoke)
+    private void AddCall(bool command, Delegate handler, CallRate? rate, Action<NetReader> invoke)
     {
         RequireDeclaring();
         if (!ReferenceEquals(handler.Target, this))
@@ -133,7 +136,7 @@ public abstract partial class NetworkBehaviour : Behaviour
         if (calls.Count == byte.MaxValue + 1) throw new InvalidOperationException($"{GetType().Name}: too many calls.");
         if (!ids.TryAdd(handler.Method, calls.Count))
             throw new InvalidOperationException($"{GetType().Name}.{handler.Method.Name} is declared twice.");
-        calls.Add(new NetCall($"{GetType().Name}.{handler.Method.Name}", invoke));
+        calls.Add(new NetCall($"{GetType().Name}.{handler.Method.Name}", rate ?? CallRate.Default, invoke));
     }
 
     private void RequireDeclaring()
@@ -213,9 +216,9 @@ public abstract partial class NetworkBehaviour : Behaviour
             if ((mask & (1UL << i)) != 0) _syncVars[i].ApplyPending(runHooks);
     }
 
-    internal void RunHooksFromTemplate()
+    internal void RunHooksForUnshownValues()
     {
-        foreach (SyncVarBase v in _syncVars) v.RunHookFromTemplate();
+        foreach (SyncVarBase v in _syncVars) v.RunHookIfUnshown();
     }
 
     // What sync variables ask of their behaviour --------------------------------------------------------------

@@ -1,3 +1,4 @@
+using System.Net;
 using Tarvo.Platform.Core;
 
 namespace Tarvo.Platform.Net;
@@ -18,6 +19,7 @@ public sealed class NetworkConnection
     internal bool _closing;
     internal PayloadSender? _send;
     internal readonly PoseOutbox _poses = new();
+    internal readonly RateBuckets _rates = new();
 
     internal NetworkConnection(ServerSession server, int connectionId, string address, bool isLocal)
     {
@@ -25,11 +27,15 @@ public sealed class NetworkConnection
         this.connectionId = connectionId;
         this.address = address;
         this.isLocal = isLocal;
+        host = IPEndPoint.TryParse(address, out IPEndPoint? endPoint) ? endPoint.Address.ToString() : address;
     }
 
     public int connectionId { get; }
 
     public string address { get; }
+
+    /// <summary>The machine the connection comes from: its address without the port, so a reconnection is the same one.</summary>
+    public string host { get; }
 
     /// <summary>The host's own player, in the same process.</summary>
     public bool isLocal { get; }
@@ -50,6 +56,13 @@ public sealed class NetworkConnection
     /// <summary>Sends a message to this client.</summary>
     public void Send<T>(T message, NetChannel channel = NetChannel.Reliable) where T : struct, INetworkMessage =>
         _server.SendMessage(this, message, channel);
+
+    /// <summary>
+    /// Refuses what this client just sent, for a <paramref name="reason"/> the log gives: the line goes through the
+    /// per-sender log throttle, and it counts as a strike towards closing the connection, as malformed data does.
+    /// For values a real client never sends; the host's own player is logged, never struck.
+    /// </summary>
+    public void Refuse(string reason) => _server.Strike(this, reason);
 
     /// <summary>Closes the connection; its objects are destroyed when the server hears it is gone.</summary>
     public void Disconnect() => _server.Disconnect(this, DisconnectCause.ClosedByRemote);

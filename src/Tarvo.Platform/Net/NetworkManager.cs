@@ -39,6 +39,12 @@ public class NetworkManager : Behaviour
     public int maxMalformedMessages = 10;
 
     /// <summary>
+    /// Pose messages a client may send: its objects' poses leave together, at most one moving and one resting
+    /// message a frame on the send ticks (20 a second), so 60 a second with three seconds' worth at once is room enough.
+    /// </summary>
+    public CallRate ownerPosesRate = new(60, 180);
+
+    /// <summary>
     /// How often the server sends each observer the poses that arrived since the last time: one datagram carries
     /// every moving object it sees. Poses carry their own time, so this adds no jerkiness, only at most 1/rate of delay.
     /// </summary>

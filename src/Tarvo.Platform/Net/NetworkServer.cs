@@ -49,13 +49,14 @@ public static class NetworkServer
 
     /// <summary>
     /// Handles a message type from clients. With <paramref name="requireAuthentication"/> (the default) a message
-    /// from a connection not yet authenticated is dropped and counted against it.
+    /// from a connection not yet authenticated is dropped and counted against it; so is one past
+    /// <paramref name="rate"/> (<see cref="CallRate.Default"/> unless given).
     /// </summary>
-    public static void RegisterHandler<T>(Action<NetworkConnection, T> handler, bool requireAuthentication = true)
+    public static void RegisterHandler<T>(Action<NetworkConnection, T> handler, bool requireAuthentication = true, CallRate? rate = null)
         where T : struct, INetworkMessage
     {
         NetMessageIds.CheckGameId(T.Id, typeof(T));
-        NetworkLoop.Of(GameWorld.Current).ServerHandlers[T.Id] = new ServerHandler(typeof(T).Name, requireAuthentication,
+        NetworkLoop.Of(GameWorld.Current).ServerHandlers[T.Id] = new ServerHandler(typeof(T).Name, requireAuthentication, rate ?? CallRate.Default,
             (connection, r) =>
             {
                 T message = NetSerializer<T>.Read(r);

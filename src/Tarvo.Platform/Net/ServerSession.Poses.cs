@@ -1,3 +1,5 @@
+using Tarvo.Platform.Services;
+
 namespace Tarvo.Platform.Net;
 
 // The transform stream through the server: owners' poses in, every other observer's poses out.
@@ -21,12 +23,12 @@ internal sealed partial class ServerSession
             // Only the owner moves an object: nobody can shove another player's truck.
             if (identity.connectionToClient != connection)
             {
-                Strike(connection, $"pose for '{identity.name}' ({entry.NetId}), which it does not own");
+                Strike(connection, $"pose for {UntrustedText.Quote(identity.name)} ({entry.NetId}), which it does not own");
                 continue;
             }
             if (identity.TransformSync is not { } sync)
             {
-                Strike(connection, $"pose for '{identity.name}' ({entry.NetId}), which has no transform sync");
+                Strike(connection, $"pose for {UntrustedText.Quote(identity.name)} ({entry.NetId}), which has no transform sync");
                 continue;
             }
             if (!sync.isActiveAndEnabled || !sync.Receive(entry, now, smooth: identity.isClient)) continue;

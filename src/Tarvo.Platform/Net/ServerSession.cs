@@ -1,4 +1,5 @@
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Services;
 
 namespace Tarvo.Platform.Net;
 
@@ -17,7 +18,8 @@ internal sealed partial class ServerSession : ITransportServerEvents
     private readonly List<NetworkIdentity> _dirty = new();
     private readonly NetWriter _message = new(256);
     private readonly NetReader _frame = new();
-    private readonly NetReader _body = new();
+    // Everything a client sends is read as a player's text: no control characters reach the game.
+    private readonly NetReader _body = new() { PlayerText = true };
     private readonly Func<ushort, ReadOnlyMemory<byte>, bool> _onMessage;
     private NetworkConnection? _receiving;
     private NetChannel _receivingChannel;
@@ -219,13 +221,14 @@ internal sealed partial class ServerSession : ITransportServerEvents
             {
                 case NetMessageIds.Ready:
                     r.ExpectEnd();
+                    if (!WithinRate(connection, "Ready", CallRate.OncePerConnection)) break;
                     if (!connection.isReady) Guard(() => _manager.OnServerReady(connection));
                     break;
                 case NetMessageIds.Command:
                     HandleCommand(connection, r, channel);
                     break;
                 case NetMessageIds.OwnerPoses:
-                    ReceiveOwnerPoses(connection, r, channel);
+                    if (WithinRate(connection, "OwnerPoses", _manager.ownerPosesRate)) ReceiveOwnerPoses(connection, r, channel);
                     break;
                 default:
                     HandleMessage(connection, id, r);
@@ -251,6 +254,7 @@ internal sealed partial class ServerSession : ITransportServerEvents
             Strike(connection, $"{handler.Name} before authentication");
             return;
         }
+        if (!WithinRate(connection, handler.Name, handler.Rate)) return;
         Invoke(() => handler.Invoke(connection, r), null);
     }
 
@@ -281,9 +285,10 @@ internal sealed partial class ServerSession : ITransportServerEvents
         // Only the owner commands an object: nobody drives, paints or honks someone else's truck.
         if (identity.connectionToClient != connection)
         {
-            Strike(connection, $"refused {call.Name} on '{identity.name}' ({netId}): the sender does not own it");
+            Strike(connection, $"refused {call.Name} on {UntrustedText.Quote(identity.name)} ({netId}): the sender does not own it");
             return;
         }
+        if (!WithinRate(connection, call.Name, call.Rate)) return;
         Invoke(() => call.Invoke(r), behaviour);
     }
 
@@ -291,8 +296,19 @@ internal sealed partial class ServerSession : ITransportServerEvents
 
     private void Guard(Action action) => Invoke(action, _manager);
 
+    /// <summary>
+    /// Whether the connection may send one more of this kind now. One past its rate is dropped and struck: a client
+    /// that floods, whatever it floods with, costs the server and the log no more than its limits allow.
+    /// </summary>
+    private bool WithinRate(NetworkConnection connection, string kind, CallRate rate)
+    {
+        if (connection.isLocal || connection._rates.Take(kind, rate, _loop.Now)) return true;
+        Strike(connection, $"{kind} over its limit of {rate}");
+        return false;
+    }
+
     /// <summary>Logs a dropped message; a connection that keeps sending them is closed. Forgets old strikes.</summary>
-    private void Strike(NetworkConnection connection, string reason)
+    internal void Strike(NetworkConnection connection, string reason)
     {
         double now = _loop.Now;
         _malformedLog.Report(connection.ToString(), 1, reason, now, World.Log);

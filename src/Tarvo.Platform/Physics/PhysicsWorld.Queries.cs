@@ -53,6 +53,7 @@ public sealed partial class PhysicsWorld
             normal = normal.ToNumerics(),
             distance = lambda,
             collider = collider,
+            surface = collider is MeshCollider mesh ? mesh.SurfaceOf(shape) : GroundSurface.Paved,
         };
         return true;
     }

@@ -43,20 +43,36 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Faces steeper than this (the cosine of their slope against the wheel's up) are no ground to stand on: a step's
+    /// riser or an embankment's skirt. A wheel's ray passes them for the ground beyond, so the tyre drops off a road
+    /// edge and climbs back up it as over a small step, instead of being shoved sideways by the face.
+    /// </summary>
+    public const float SteepestGround = 0.7f;
+
     private bool CastWheel(WheelCollider w, PhysicsBody body, Vector3 mount, Vector3 up)
     {
         // Start a radius above the mount, so a wheel pushed past its bump stop still finds the ground.
         Vector3 origin = mount + up * w.radius;
         float reach = w.suspensionDistance + 2f * w.radius;
-        if (!Raycast(origin, -up, out RaycastHit hit, reach, w.layerMask, QueryTriggerInteraction.Ignore, body) &&
-            // A ray exactly through a shared mesh vertex can slip between the triangles: look again a hair aside.
-            !Raycast(origin + new Vector3(0.0013f, 0f, 0.0017f), -up, out hit, reach, w.layerMask,
-                QueryTriggerInteraction.Ignore, body))
-            return false;
-        if (Vector3.Dot(hit.normal, up) < 0.2f) return false;
+        RaycastHit hit;
+        for (int face = 0; ; face++)
+        {
+            if (!Raycast(origin, -up, out hit, reach, w.layerMask, QueryTriggerInteraction.Ignore, body) &&
+                // A ray exactly through a shared mesh vertex can slip between the triangles: look again a hair aside.
+                !Raycast(origin + new Vector3(0.0013f, 0f, 0.0017f), -up, out hit, reach, w.layerMask,
+                    QueryTriggerInteraction.Ignore, body))
+                return false;
+            if (Vector3.Dot(hit.normal, up) >= SteepestGround) break;
+            float past = hit.distance + 0.01f;
+            if (face == 2 || past >= reach) return false;
+            origin -= up * past;
+            reach -= past;
+        }
         w._groundPoint = hit.point;
         w._groundNormal = hit.normal;
         w._groundCollider = hit.collider;
+        w._groundSurface = hit.surface;
         w._groundBody = hit.collider._attachedTo is { IsStatic: false } g ? g : null;
         return true;
     }

@@ -16,6 +16,9 @@ public struct RaycastHit
 
     public Collider collider;
 
+    /// <summary>The ground surface of the face met: paved unless its mesh collider says otherwise.</summary>
+    public GroundSurface surface;
+
     public Rigidbody? rigidbody => collider?.attachedRigidbody;
 
     public Transform transform => collider.transform;

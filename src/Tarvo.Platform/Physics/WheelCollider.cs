@@ -21,6 +21,7 @@ public sealed class WheelCollider : Behaviour
     internal bool _rayHit;
     internal Vector3 _groundPoint, _groundNormal;
     internal Collider? _groundCollider;
+    internal GroundSurface _groundSurface = GroundSurface.Paved;
     internal PhysicsBody? _groundBody;
     internal Vector3 _mountLocal, _upLocal, _forwardLocal;
 
@@ -51,6 +52,9 @@ public sealed class WheelCollider : Behaviour
     public WheelFrictionCurve forwardFriction { get; set; } = WheelFrictionCurve.TruckForward;
 
     public WheelFrictionCurve sidewaysFriction { get; set; } = WheelFrictionCurve.TruckSideways;
+
+    /// <summary>Whether the brake is held below the tyre's grip (ABS), so a braked wheel never locks.</summary>
+    public bool antiLock { get; set; } = true;
 
     /// <summary>Rolling resistance as a fraction of the load.</summary>
     public float rollingResistance { get; set; } = 0.007f;
@@ -125,6 +129,7 @@ public sealed class WheelCollider : Behaviour
             forwardSlip = _forwardSlip,
             sidewaysSlip = _sideSlip,
             collider = _groundCollider,
+            surface = _groundSurface,
         };
         return true;
     }

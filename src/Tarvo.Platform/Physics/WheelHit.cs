@@ -22,4 +22,7 @@ public struct WheelHit
     public float sidewaysSlip;
 
     public Collider collider;
+
+    /// <summary>The ground surface under the tyre: how much it grips and drags.</summary>
+    public GroundSurface surface;
 }

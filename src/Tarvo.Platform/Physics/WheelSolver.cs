@@ -81,20 +81,32 @@ internal static class WheelSolver
             float massLong = EffectiveMass(invMass, invInertia, f, arm);
             float massLat = EffectiveMass(invMass, invInertia, side, arm);
 
+            GroundSurface surface = wheel._groundSurface;
             float drive = wheel.motorTorque / wheel.radius;
-            float stopCapacity = (wheel.brakeTorque / wheel.radius + wheel.rollingResistance * force) * h;
+            float stopCapacity = (wheel.brakeTorque / wheel.radius + (wheel.rollingResistance + surface.rollingResistance) * force) * h;
             float toStop = -holdLong * massLong - drive * h;
             float jLong = drive * h + Math.Clamp(toStop, -stopCapacity, stopCapacity);
 
             float slipAngle = vLat / MathF.Max(MathF.Abs(vLong), SlipReferenceSpeed);
-            float latCapacity = wheel.sidewaysFriction.Evaluate(slipAngle) * force * h;
+            float latCapacity = wheel.sidewaysFriction.Evaluate(slipAngle) * surface.grip * force * h;
             float jLat = Math.Clamp(-holdLat * massLat, -latCapacity, latCapacity);
 
             // Friction ellipse: drive, brake and cornering share the tyre's grip.
-            float limitLong = wheel.forwardFriction.Peak * force * h;
-            float limitLat = wheel.sidewaysFriction.Peak * force * h;
+            float limitLong = wheel.forwardFriction.Peak * surface.grip * force * h;
+            float limitLat = wheel.sidewaysFriction.Peak * surface.grip * force * h;
             float use = Sq(jLong / MathF.Max(limitLong, 1e-9f)) + Sq(jLat / MathF.Max(limitLat, 1e-9f));
             bool sliding = use > 1f;
+            // Anti-lock: a brake that asks more than the tyre can give lets off to what it can, so the wheel keeps
+            // turning and steering; only cornering past the grip still slides.
+            if (sliding && wheel.antiLock && wheel.brakeTorque > MathF.Abs(wheel.motorTorque))
+            {
+                float cornering = Sq(jLat / MathF.Max(limitLat, 1e-9f));
+                if (cornering < 1f)
+                {
+                    jLong = Math.Clamp(jLong, -limitLong * MathF.Sqrt(1f - cornering), limitLong * MathF.Sqrt(1f - cornering));
+                    sliding = false;
+                }
+            }
             if (sliding)
             {
                 float scale = 1f / MathF.Sqrt(use);

@@ -38,6 +38,14 @@ public sealed class WebCall : AsyncOperation, IDisposable
     /// <summary>The largest body accepted; the service's default unless set.</summary>
     public long maxBodyBytes { get; set; }
 
+    /// <summary>
+    /// Only hosts on the public internet are reached: a name that resolves to a loopback, private, link-local or
+    /// multicast address (<see cref="LocalNetworkAddresses"/>) is not connected to, on a redirect either, and the
+    /// request ends as <see cref="WebResult.ConnectionError"/>. For addresses someone else chose (another player's
+    /// photo), which must not reach into this machine or its network. Set before sending.
+    /// </summary>
+    public bool publicHostsOnly { get; set; }
+
     public bool isSent { get; private set; }
 
     public WebResult result { get; private set; }

@@ -14,30 +14,42 @@ public sealed class WebService : IWorldSystem
 {
     private readonly GameWorld _world;
     private readonly HttpClient _client;
+    private readonly HttpClient _publicClient;
     private readonly List<Transfer> _waiting = new();
     private bool _shutDown;
 
-    private WebService(GameWorld world, HttpMessageHandler handler)
+    private WebService(GameWorld world, HttpMessageHandler handler, HttpMessageHandler? publicHandler)
     {
         _world = world;
         // Time-outs are the requests' own, measured on the world's clock.
         _client = new HttpClient(handler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
+        // Public-only requests keep connections of their own: one pooled by an ordinary request to a host on this
+        // network must never carry them.
+        _publicClient = publicHandler is null
+            ? _client
+            : new HttpClient(publicHandler, disposeHandler: true) { Timeout = Timeout.InfiniteTimeSpan };
         Limits = WebLimits.From(world.Settings);
         Pictures = PictureLimits.From(world.Settings);
     }
 
     /// <summary>The world's web service, made over the real network on first use.</summary>
-    public static WebService Of(GameWorld world) => world.GetService<WebService>() ?? Use(world, NetworkHandler());
+    public static WebService Of(GameWorld world) =>
+        world.GetService<WebService>() ?? Install(world, NetworkHandler(publicOnly: false), NetworkHandler(publicOnly: true));
 
     /// <summary>The current world's web service.</summary>
     public static WebService Current => Of(GameWorld.Current);
 
-    /// <summary>Makes the world's web service answer through <paramref name="handler"/>; before any request.</summary>
-    public static WebService Use(GameWorld world, HttpMessageHandler handler)
+    /// <summary>
+    /// Makes the world's web service answer through <paramref name="handler"/>; before any request. It answers
+    /// <see cref="WebCall.publicHostsOnly"/> requests too, as it likes: only the real network checks addresses.
+    /// </summary>
+    public static WebService Use(GameWorld world, HttpMessageHandler handler) => Install(world, handler, null);
+
+    private static WebService Install(GameWorld world, HttpMessageHandler handler, HttpMessageHandler? publicHandler)
     {
         if (world.GetService<WebService>() is not null)
             throw new InvalidOperationException($"World '{world.Name}' already has its web service.");
-        var service = new WebService(world, handler);
+        var service = new WebService(world, handler, publicHandler);
         world.SetService(service);
         world.AddSystem(service);
         return service;
@@ -93,6 +105,7 @@ public sealed class WebService : IWorldSystem
             End(transfer, new WebReply(WebResult.Aborted, 0, "the game is closing"));
         }
         _client.Dispose();
+        if (_publicClient != _client) _publicClient.Dispose();
     }
 
     internal void Start(WebCall request)
@@ -113,7 +126,7 @@ public sealed class WebService : IWorldSystem
             long maxBytes = request.maxBodyBytes;
             PictureLimits? pictures = request.WantsPicture ? Pictures : null;
             // Runs here up to its first wait on the network; what follows runs on the network's threads.
-            work = WebTransfer.Run(_client, message, maxBytes, pictures, cancel.Token);
+            work = WebTransfer.Run(request.publicHostsOnly ? _publicClient : _client, message, maxBytes, pictures, cancel.Token);
         }
         double deadline = _world.Clock.realtimeSinceStartup + Math.Max(0, request.timeout);
         _waiting.Add(new Transfer(request, work, cancel, deadline, _world.Clock.frameCount));
@@ -153,12 +166,23 @@ public sealed class WebService : IWorldSystem
         transfer.Request.Finish(reply, _world);
     }
 
-    private static SocketsHttpHandler NetworkHandler() => new()
+    private static SocketsHttpHandler NetworkHandler(bool publicOnly)
     {
-        AutomaticDecompression = DecompressionMethods.All,
-        MaxAutomaticRedirections = 5,
-        ConnectTimeout = TimeSpan.FromSeconds(30),
-    };
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.All,
+            MaxAutomaticRedirections = 5,
+            ConnectTimeout = TimeSpan.FromSeconds(30),
+        };
+        if (publicOnly)
+        {
+            // The check sits where the socket connects, so a redirect, or a name that resolves anew, is checked too.
+            handler.ConnectCallback = PublicHosts.ConnectAsync;
+            // Through a proxy the proxy would connect, out of our sight.
+            handler.UseProxy = false;
+        }
+        return handler;
+    }
 
     private sealed record Transfer(
         WebCall Request, Task<WebReply> Work, CancellationTokenSource Cancel, double Deadline, int SentInFrame);

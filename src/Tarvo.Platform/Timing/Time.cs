@@ -32,6 +32,13 @@ public static class Time
         set => Clock.timeScale = value;
     }
 
+    /// <summary>The current world stands still until this is cleared; see <see cref="WorldClock.paused"/>.</summary>
+    public static bool paused
+    {
+        get => Clock.paused;
+        set => Clock.paused = value;
+    }
+
     public static float maximumDeltaTime
     {
         get => Clock.maximumDeltaTime;

@@ -25,6 +25,14 @@ public sealed class WorldClock
 
     public float timeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// The world stands still: game time does not move, so no fixed step (physics) runs, timers and routines that
+    /// wait on game time wait, and every frame's <see cref="deltaTime"/> is 0; sound holds where it is (see
+    /// <see cref="Audio.AudioSource.ignoreListenerPause"/>). Frames still run on real time: input, the interface,
+    /// the network, drawing. Apart from <see cref="timeScale"/>, which it leaves as it was for the resume.
+    /// </summary>
+    public bool paused { get; set; }
+
     private double _fixedBacklog;
 
     internal void BeginFrame(double realDelta)
@@ -35,7 +43,7 @@ public sealed class WorldClock
         double capped = Math.Min(realDelta, maximumDeltaTime);
         unscaledDeltaTime = (float)capped;
         unscaledTime += capped;
-        double scaled = capped * Math.Max(0f, timeScale);
+        double scaled = paused ? 0 : capped * Math.Max(0f, timeScale);
         deltaTime = (float)scaled;
         time += scaled;
         _fixedBacklog += scaled;

@@ -10,4 +10,9 @@ public enum ButtonStyle
 
     /// <summary>Red: leaving, deleting, spending.</summary>
     Danger,
+
+    /// <summary>
+    /// Dark and dim, outlined: what cannot be done yet. It still takes a press, so the screen can say why.
+    /// </summary>
+    Unavailable,
 }

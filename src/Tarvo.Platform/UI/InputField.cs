@@ -95,6 +95,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
         if (Input.Input.GetKeyDown(KeyCode.Escape))
         {
+            UISystem.Of(world).NoteEscapeTaken();
             DeactivateInputField();
             return;
         }

@@ -73,20 +73,33 @@ public static class UIFactory
         RectTransform rt = Node(parent, name);
         rt.sizeDelta = new Vector2(240, UITheme.ControlHeight);
         Image bg = rt.gameObject.AddComponent<Image>();
+        bg.cornerRadius = UITheme.ControlRadius;
+        Button b = rt.gameObject.AddComponent<Button>();
+        b.targetGraphic = bg;
+        Text t = Label(rt.transform, "Texto", label, UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleCenter);
+        t.rectTransform.Fill();
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        SetStyle(b, style);
+        return b;
+    }
+
+    /// <summary>Paints a button of <see cref="Button(Transform, string, string, ButtonStyle)"/> in another style.</summary>
+    public static void SetStyle(Button button, ButtonStyle style)
+    {
         (Color fill, Color text) = style switch
         {
             ButtonStyle.Primary => (UITheme.Accent, UITheme.TextOnAccent),
             ButtonStyle.Danger => (UITheme.Danger, UITheme.TextPrimary),
+            ButtonStyle.Unavailable => (UITheme.FieldBackground, UITheme.Placeholder),
             _ => (UITheme.SurfaceRaised, UITheme.TextPrimary),
         };
-        bg.color = fill;
-        bg.cornerRadius = UITheme.ControlRadius;
-        Button b = rt.gameObject.AddComponent<Button>();
-        b.targetGraphic = bg;
-        Text t = Label(rt.transform, "Texto", label, UITheme.BodySize, FontStyle.Bold, TextAnchor.MiddleCenter, text);
-        t.rectTransform.Fill();
-        t.horizontalOverflow = HorizontalWrapMode.Overflow;
-        return b;
+        if (button.GetComponent<Image>() is { } bg)
+        {
+            bg.color = fill;
+            bg.outlineColor = style == ButtonStyle.Unavailable ? UITheme.Line : Color.clear;
+            bg.outlineWidth = style == ButtonStyle.Unavailable ? 1.5f : 0f;
+        }
+        if (button.transform.Find("Texto")?.GetComponent<Text>() is { } t) t.color = text;
     }
 
     public static InputField InputField(Transform parent, string name, string placeholder, ContentType type = ContentType.Standard)
@@ -197,6 +210,43 @@ public static class UIFactory
         dropdown.AddOptions(options);
         dropdown.SetValueWithoutNotify(value);
         return dropdown;
+    }
+
+    /// <summary>
+    /// A level gauge: a rounded track (named <paramref name="trackName"/>, placed by the caller through the fill's
+    /// parent) with a bar inside that fills from the left as its <see cref="Image.fillAmount"/> goes from 0 to 1.
+    /// Returns the bar, empty.
+    /// </summary>
+    public static Image FillBar(Transform parent, string trackName, string fillName, float radius, Color? track = null,
+        bool outline = true, Color? fill = null)
+    {
+        Image trilho = Node(parent, trackName).gameObject.AddComponent<Image>();
+        trilho.color = track ?? UITheme.FieldBackground;
+        trilho.cornerRadius = radius;
+        if (outline)
+        {
+            trilho.outlineColor = UITheme.Line;
+            trilho.outlineWidth = 1f;
+        }
+        Image nivel = Node(trilho.transform, fillName).gameObject.AddComponent<Image>();
+        nivel.color = fill ?? UITheme.Accent;
+        nivel.cornerRadius = radius;
+        nivel.type = ImageType.Filled;
+        nivel.fillMethod = FillMethod.Horizontal;
+        nivel.fillAmount = 0f;
+        nivel.rectTransform.Fill();
+        return nivel;
+    }
+
+    /// <summary>Stretches a part along its parent's foot, <paramref name="inset"/> in from each side, <paramref name="y"/> up.</summary>
+    public static RectTransform AlongBottom(this RectTransform rt, float inset, float y, float height)
+    {
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = new Vector2(1, 0);
+        rt.pivot = new Vector2(0.5f, 0);
+        rt.anchoredPosition = new Vector2(0, y);
+        rt.sizeDelta = new Vector2(-2 * inset, height);
+        return rt;
     }
 
     /// <summary>A steering wheel to drag round, 220 units across.</summary>

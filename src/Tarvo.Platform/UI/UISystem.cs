@@ -50,6 +50,13 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
     /// <summary>The object with the keyboard (an input field being typed in), or null.</summary>
     public GameObject? selected => _selected ? _selected : null;
 
+    private int _escapeTakenFrame = -1;
+
+    /// <summary>A field gave the keyboard back on this frame's Escape: screens that go back a level on it leave it alone.</summary>
+    public bool escapeTaken => _escapeTakenFrame == _world.Clock.frameCount;
+
+    internal void NoteEscapeTaken() => _escapeTakenFrame = _world.Clock.frameCount;
+
     /// <summary>Every object held down now, by a mouse button or by the keys of a control's binding.</summary>
     public IReadOnlyList<GameObject> pressed => _presses.Select(p => p.Target).Distinct().ToArray();
 

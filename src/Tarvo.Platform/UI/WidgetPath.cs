@@ -64,6 +64,15 @@ public static class WidgetPath
     }
 
     /// <summary>The text a widget shows: its own label, an input field's text, or the first label inside it.</summary>
-    public static string? TextOf(GameObject go) =>
-        go.GetComponent<InputField>()?.text ?? go.GetComponent<Text>()?.text ?? go.GetComponentInChildren<Text>(true)?.text;
+    public static string? TextOf(GameObject go)
+    {
+        GameObject label = LabelOf(go);
+        return label.GetComponent<InputField>()?.text ?? label.GetComponent<Text>()?.text;
+    }
+
+    /// <summary>The object whose text <see cref="TextOf"/> reads: the widget itself, or the first label inside it.</summary>
+    public static GameObject LabelOf(GameObject go) =>
+        go.GetComponent<InputField>() is not null || go.GetComponent<Text>() is not null
+            ? go
+            : go.GetComponentInChildren<Text>(true)?.gameObject ?? go;
 }

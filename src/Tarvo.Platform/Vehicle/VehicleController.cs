@@ -213,17 +213,21 @@ public sealed partial class VehicleController : Behaviour
         float step = steerSpeed * dt;
         _steer = Math.Clamp(target, _steer - step, _steer + step);
 
-        int powered = 0;
+        int powered = 0, braking = 0;
         foreach (VehicleWheel w in wheels)
+        {
             if (TakesTorque(w)) powered++;
+            if (w.canBrake && w.isActiveAndEnabled && w.wheelCollider is { isActiveAndEnabled: true }) braking++;
+        }
         float torquePerWheel = powered > 0 ? _wheelTorque / powered : 0f;
 
         float stop = _drivePedal < 0.05f && MathF.Abs(forwardSpeed) < HoldSpeed ? MathF.Max(_stopPedal, holdAtRest) : _stopPedal;
+        UpdateServiceBrake(stop, dt);
         foreach (VehicleWheel w in wheels)
         {
             if (w.wheelCollider is not { } wc) continue;
             wc.motorTorque = TakesTorque(w) ? torquePerWheel : 0f;
-            float brake = w.canBrake ? stop * maxBrakeTorque : 0f;
+            float brake = w.canBrake ? _serviceBrake * ServiceTorque(wc, braking) : 0f;
             if (w.canHandbrake) brake = MathF.Max(brake, _pedalHandbrake * handbrakeTorque);
             wc.brakeTorque = brake;
             if (w.canSteer) wc.steerAngle = _steer;

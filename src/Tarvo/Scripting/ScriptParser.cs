@@ -1,15 +1,36 @@
 using System.Globalization;
 using System.Text;
-using Tarvo.Platform.Input;
+using Tarvo.Game.Core;
 
 namespace Tarvo.Program.Scripting;
 
 /// <summary>
-/// Reads a script: one step per line, words separated by spaces, "quoted text" kept whole (\" and \\ inside),
-/// "#" starting a comment. Every line is checked before anything runs, so a typo never fails half way through.
+/// Reads a script: one step per line, words separated by spaces, "quoted text" kept whole (\", \\ and \n, a
+/// line break, inside), "#" starting a comment. Every line is checked before anything runs, so a typo never fails half way through.
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The script language as <c>tarvo --help</c> tells it.</summary>
+    public const string Help = """
+        script steps (--script FILE; one a line, # starts a comment, "quoted text" is one word with \" \\ and \n in it):
+          wait S                    wait S seconds
+          wait-for WIDGET [S]       wait until the widget shows, S seconds at most (10)
+          click WIDGET              click the middle of a widget shown on the screen
+          press C | hold C [S] | release C
+                                    tap, hold (for S seconds) or let go of C. C is an action of the key table where
+                                    one has that name, pressed on its first key (press Pause opens the pause menu
+                                    with Esc), else a key (press Right); Key.NAME is always the key itself
+                                    (press Key.Pause is the Pause/Break key)
+          type "TEXT"               type into the field being edited
+          screenshot FILE           save the screen as a PNG picture
+          expect-visible WIDGET | expect-hidden WIDGET
+          expect-text WIDGET "TEXT" the widget shows exactly TEXT where the player can read it: shown, on the
+                                    screen, and not under an opaque panel drawn over it
+          place yard|station|route|marker N   put the player's truck there (see scripts/freight-job.tarvo)
+          quit                      end the run with code 0
+        WIDGET is the names from a root down, such as Menu/Canvas/Painel/Jogar. A failed step ends the run with 1.
+        """;
+
     /// <summary>The verbs and how many arguments each takes (least, most).</summary>
     public static readonly IReadOnlyDictionary<string, (int Min, int Max)> Verbs = new Dictionary<string, (int, int)>
     {
@@ -25,6 +46,7 @@ public static class ScriptParser
         ["expect-hidden"] = (1, 1),
         ["expect-text"] = (2, 2),
         ["place"] = (2, 2),
+        ["window"] = (1, 1),
         ["quit"] = (0, 0),
     };
 
@@ -69,9 +91,14 @@ public static class ScriptParser
                 break;
         }
         if (verb == "place") Place(args, line);
-        if (verb is "press" or "hold" or "release" && !Enum.TryParse(args[0], true, out KeyCode _) && !isAction(args[0]))
-            throw new ScriptException(line, $"'{args[0]}' is neither a key nor an action");
+        if (verb == "window") WindowSize(args[0], line);
+        if (verb is "press" or "hold" or "release" && ScriptControls.Problem(args[0], isAction) is { } problem)
+            throw new ScriptException(line, problem);
     }
+
+    /// <summary>The size of a "window" step: WIDTHxHEIGHT in pixels, as --window takes it.</summary>
+    public static TamanhoJanela WindowSize(string text, int line) =>
+        TamanhoJanela.Ler(text) ?? throw new ScriptException(line, $"'{text}' is not a window size WIDTHxHEIGHT (such as 1024x600)");
 
     /// <summary>The place number of a "place" step (yard 0, station 2...).</summary>
     public static int PlaceIndex(string text) => int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
@@ -95,6 +122,11 @@ public static class ScriptParser
             if (quoted)
             {
                 if (c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '\\') word.Append(line[++i]);
+                else if (c == '\\' && i + 1 < line.Length && line[i + 1] == 'n')
+                {
+                    word.Append('\n');
+                    i++;
+                }
                 else if (c == '"') quoted = false;
                 else word.Append(c);
                 continue;

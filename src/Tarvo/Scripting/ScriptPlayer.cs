@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tarvo.Game.Core;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Rendering;
@@ -16,6 +17,9 @@ public sealed class ScriptPlayer
 {
     /// <summary>How long "wait-for" waits when the script does not say.</summary>
     public const float DefaultWaitSeconds = 10f;
+
+    /// <summary>How long "window" waits for the window to take its new size.</summary>
+    public const float WindowSeconds = 5f;
 
     private static readonly HashSet<string> Instant = ["release", "expect-visible", "expect-hidden", "expect-text", "quit"];
 
@@ -89,6 +93,9 @@ public sealed class ScriptPlayer
                     _frames = 0;
                 }
                 break;
+            case "press" or "hold" or "release" when Key(a[0]) == KeyCode.None:
+                Fail(world, step, $"'{a[0]}' is an action with no key to press");
+                break;
             case "press":
                 _input.Tap(Key(a[0]));
                 _frames = 0;
@@ -117,12 +124,16 @@ public sealed class ScriptPlayer
                 if (visible != wantVisible) Fail(world, step, $"'{a[0]}' is {(visible ? "visible" : "not visible")}");
                 break;
             case "expect-text":
-                GameObject? label = WidgetPath.Find(a[0]);
-                string? shown = label is null ? null : WidgetPath.TextOf(label);
-                if (shown != a[1]) Fail(world, step, label is null ? $"no widget at '{a[0]}'" : $"'{a[0]}' reads \"{shown}\"");
+                if (Unreadable(a[0], a[1]) is { } why) Fail(world, step, why);
                 break;
             case "place":
                 if (ScriptPlaces.Place(a[0], ScriptParser.PlaceIndex(a[1])) is { } problema) Fail(world, step, problema);
+                break;
+            case "window":
+                TamanhoJanela janela = ScriptParser.WindowSize(a[0], step.Line);
+                Screen.fullScreen = false;
+                Screen.SetResolution(janela.Largura, janela.Altura);
+                _until = Now + WindowSeconds;
                 break;
             case "quit":
                 world.Log.Info("script: quit.");
@@ -155,6 +166,12 @@ public sealed class ScriptPlayer
             case "press":
             case "type":
                 return ++_frames >= 2;
+            case "window":
+                // The window manager takes its time; a window it will not give that size fails the step.
+                TamanhoJanela pedida = ScriptParser.WindowSize(step.Args[0], step.Line);
+                if (Screen.width == pedida.Largura && Screen.height == pedida.Altura) return true;
+                if (Now >= _until) Fail(world, step, $"the window stayed {Screen.width}x{Screen.height}");
+                return Finished;
             case "screenshot":
                 // The picture is written at the end of the frame the request was made in; one not written fails.
                 if (_pictureSaved is null && ++_frames < 3) return false;
@@ -165,10 +182,24 @@ public sealed class ScriptPlayer
         }
     }
 
-    private KeyCode Key(string name)
+    /// <summary>Why the player cannot read <paramref name="expected"/> at <paramref name="path"/>, or null when they can.</summary>
+    private static string? Unreadable(string path, string expected)
     {
-        if (Enum.TryParse(name, true, out KeyCode key)) return key;
-        return Input.bindings.Get(name).Select(b => b.Key).FirstOrDefault(k => k != KeyCode.None);
+        if (WidgetPath.Find(path) is not { } widget) return $"no widget at '{path}'";
+        GameObject label = WidgetPath.LabelOf(widget);
+        string? shown = WidgetPath.TextOf(widget);
+        if (shown != expected) return $"'{path}' reads \"{shown}\"";
+        // The text is right, but the player must be able to see it: shown, on the screen, and not under a panel.
+        if (!WidgetPath.IsVisible(label)) return $"'{path}' reads it but is not visible";
+        if (UISystem.Of(GameWorld.Current).CoverOf(label) is { } cover) return $"'{path}' reads it under '{WidgetPath.Of(cover)}'";
+        return null;
+    }
+
+    private static KeyCode Key(string name)
+    {
+        // The game's actions are in the table from the first frame, whether or not a screen that uses them woke yet.
+        TeclasJogo.Garantir(Input.bindings);
+        return ScriptControls.Key(name, Input.bindings);
     }
 
     private void Fail(GameWorld world, ScriptStep step, string problem)

@@ -24,7 +24,8 @@ internal sealed partial class ListServiceProcess : IDisposable
 
     public string ListUrl => BaseAddress + "list";
 
-    public static ListServiceProcess Start(TimeSpan limit)
+    /// <param name="instanceKey">The key the service asks instances for; none when null.</param>
+    public static ListServiceProcess Start(TimeSpan limit, string? instanceKey = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -32,6 +33,8 @@ internal sealed partial class ListServiceProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        // The key goes by the environment, as it should in use: a command line is for anyone on the machine to read.
+        if (instanceKey is not null) start.Environment["ListServer__InstanceKey"] = instanceKey;
         string[] args = [Path.Combine(AppContext.BaseDirectory, "tarvo-listserver.dll"), "--urls", "http://127.0.0.1:0"];
         foreach (string a in args) start.ArgumentList.Add(a);
         var run = new RunningTarvo(Process.Start(start)!, args);

@@ -44,11 +44,11 @@ public sealed partial class OnlineOnOneMachineTests
         // Carla comes in after the coupling: her copy of the trailer arrives coupled and rides on Bruno's truck
         // a second after it starts.
         RunningTarvo carla = Driver("Carla", ("Codigo", code), ("Senha", "Pino5"), ("Local", "2"));
-        carla.WaitForOutput($"{AutoLobby.Prefixo}Bruno's trailer rides on the truck ", Limit);
-        Match chegada = Regex.Match(carla.Stdout, @"Bruno's trailer rides on the truck ([0-9.]+) s after it came\.");
+        carla.WaitForOutput($"{AutoLobby.Prefixo}\"Bruno\"'s trailer rides on the truck ", Limit);
+        Match chegada = Regex.Match(carla.Stdout, @"""Bruno""'s trailer rides on the truck ([0-9.]+) s after it came\.");
         float segundos = float.Parse(chegada.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(segundos is >= 0.9f and <= 1.6f, $"the late joiner's trailer rode on the truck {segundos} s after it came");
-        carla.WaitForOutput($"{AutoLobby.Prefixo}Bruno's truck: signals hazard, {rest}, wheels still, trailer on the fifth wheel with lamps hazard.", Limit);
+        carla.WaitForOutput($"{AutoLobby.Prefixo}\"Bruno\"'s truck: signals hazard, {rest}, wheels still, trailer on the fifth wheel with lamps hazard.", Limit);
         AlwaysOnTheFifthWheel(carla);
 
         // Bruno quits: his trailer goes from every screen with his truck.
@@ -60,7 +60,7 @@ public sealed partial class OnlineOnOneMachineTests
     private static void AlwaysOnTheFifthWheel(RunningTarvo run)
     {
         string[] withTrailer = run.Stdout.Split('\n')
-            .Where(l => l.Contains($"{AutoLobby.Prefixo}Bruno's truck: ", StringComparison.Ordinal) && l.Contains(", trailer ", StringComparison.Ordinal))
+            .Where(l => l.Contains($"{AutoLobby.Prefixo}\"Bruno\"'s truck: ", StringComparison.Ordinal) && l.Contains(", trailer ", StringComparison.Ordinal))
             .ToArray();
         Assert.NotEmpty(withTrailer);
         Assert.All(withTrailer, l => Assert.Contains("trailer on the fifth wheel", l));
@@ -71,7 +71,7 @@ public sealed partial class OnlineOnOneMachineTests
         int before = -1;
         foreach (string state in states)
         {
-            string line = $"{AutoLobby.Prefixo}Bruno's truck: {state}.";
+            string line = $"{AutoLobby.Prefixo}\"Bruno\"'s truck: {state}.";
             run.WaitForOutput(line, Limit);
             int at = run.Stdout.IndexOf(line, StringComparison.Ordinal);
             Assert.True(at > before, $"\"{state}\" came out of order: {run.Stdout}");

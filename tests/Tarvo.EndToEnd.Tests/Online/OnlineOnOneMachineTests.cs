@@ -106,8 +106,8 @@ public sealed partial class OnlineOnOneMachineTests : IDisposable
         bruno.WaitForOutput($"{AutoLobby.Prefixo}password refused: {LobbyNotices.SenhaErrada}", Limit);
         bruno.WaitForOutput($"{AutoLobby.Prefixo}room {code}.", Limit);
         bruno.WaitForOutput($"{AutoLobby.Prefixo}map {MapCatalogue.Entries[0].NomeCena} loaded.", Limit);
-        bruno.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of Ana.", Limit);
-        ana.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of Bruno.", Limit);
+        bruno.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of \"Ana\".", Limit);
+        ana.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of \"Bruno\".", Limit);
 
         foreach (RunningTarvo driver in new[] { ana, bruno })
         {

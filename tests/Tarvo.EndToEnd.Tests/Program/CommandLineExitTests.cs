@@ -13,6 +13,9 @@ public class CommandLineExitTests
         Assert.Equal("", r.Stderr);
         Assert.StartsWith("usage: tarvo", r.Stdout);
         Assert.Contains("-batchmode", r.Stdout);
+        // The script steps, with the rule that tells an action from a key of the same name.
+        Assert.Contains("script steps", r.Stdout);
+        Assert.Contains("(press Key.Pause is the Pause/Break key)", r.Stdout);
         Assert.EndsWith("\n", r.Stdout);
     }
 

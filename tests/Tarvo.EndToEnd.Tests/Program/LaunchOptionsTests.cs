@@ -26,6 +26,13 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void The_window_size_is_taken_for_this_run_and_a_normal_start_leaves_it_to_the_settings()
+    {
+        Assert.Equal(new Tarvo.Game.Core.TamanhoJanela(1024, 600), LaunchOptions.Parse(["--window", "1024x600"]).Window);
+        Assert.Null(LaunchOptions.Parse([]).Window);
+    }
+
+    [Fact]
     public void A_normal_start_has_no_game_words_and_keeps_the_window()
     {
         LaunchOptions o = LaunchOptions.Parse([]);
@@ -48,6 +55,10 @@ public class LaunchOptionsTests
     [InlineData("--frames", "--frames needs a number")]
     [InlineData("--scene --headless", "--scene needs a scene name")]
     [InlineData("--batchmode", "unknown option '--batchmode'")]
+    [InlineData("--window 1024", "--window needs WIDTHxHEIGHT in pixels")]
+    [InlineData("--window 320x200", "--window needs WIDTHxHEIGHT in pixels, from 640x360")]
+    [InlineData("--window", "--window needs a size such as 1280x720")]
+    [InlineData("--headless --window 1024x600", "--window sizes the window; --headless opens none")]
     public void Lines_that_cannot_run_are_refused_with_the_reason(string line, string reason)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));

@@ -16,7 +16,8 @@ public class ServerInstanceTests
         tarvo.Environment["WAYLAND_DISPLAY"] = null;
         int port = LoopbackPorts.FreeUdp();
         using RunningTarvo run = tarvo.Start("-batchmode", "AB", "127.0.0.1", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        run.WaitForOutput($"instance AB serving on UDP port {port}", Limit);
+        // Reporting nowhere: the list service of this machine, if one runs, never hears of a test's instance.
+        run.WaitForOutput($"instance AB serving on UDP port {port}, reporting to {TarvoProcess.NoListService}.", Limit);
         Thread.Sleep(500); // still running, not stopped after a count of frames
         run.Terminate();
 

@@ -5,8 +5,9 @@ public class FreightJobTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
 
-    // The road ahead of the truck in the chase view, and the minimap in the top right corner, at 1280x720.
-    private static readonly (int Left, int Top, int Right, int Bottom) RoadAhead = (400, 80, 880, 260), Minimap = (1098, 30, 1250, 185);
+    // The road ahead of the truck in the chase view, and the minimap beside the instruments in the bottom right
+    // corner, at 1280x720.
+    private static readonly (int Left, int Top, int Right, int Bottom) RoadAhead = (400, 80, 880, 260), Minimap = (830, 550, 970, 690);
 
     [Fact]
     public void The_freight_script_takes_a_job_shows_its_route_on_the_road_and_the_minimap_and_fills_up()

@@ -18,9 +18,8 @@ namespace Tarvo.Game.Tests.Core;
 /// loader and a small test map: a flat yard with two spawn locations ("Posto" with one placement, "Cidade" with
 /// three), a damage tracker and a Limbo volume 40 m below the yard.
 /// </summary>
-internal sealed class FlowFixture : IDisposable
+internal sealed class FlowFixture : OneWorldRig
 {
-    public const double Dt = 1.0 / 60.0;
     public const string Mapa = "MapaTeste";
     public const float AlturaLimbo = -40f;
 
@@ -28,7 +27,6 @@ internal sealed class FlowFixture : IDisposable
     public static readonly Quaternion RotacaoPosto = Rotations.Euler(0f, 90f, 0f);
     public static readonly Vector3[] Cidade = [new(-20f, 1.2f, 0f), new(-20f, 1.2f, 20f), new(-20f, 1.2f, 40f)];
 
-    public readonly GameWorld World;
     public readonly MemoryLogSink Log = new();
     public readonly MemoryKeyValueStore Store;
 
@@ -47,37 +45,6 @@ internal sealed class FlowFixture : IDisposable
         In(() => SceneManager.LoadScene(0));
         Step();
     }
-
-    public T In<T>(Func<T> f)
-    {
-        using var _ = World.Enter();
-        return f();
-    }
-
-    public void In(Action a)
-    {
-        using var _ = World.Enter();
-        a();
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(Dt);
-    }
-
-    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Dt));
-
-    public bool StepUntil(Func<bool> done, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (In(done)) return true;
-            Step();
-        }
-        return In(done);
-    }
-
-    public double Now => In(() => Time.timeAsDouble);
 
     public void Load(string scene, LoadSceneMode mode = LoadSceneMode.Single)
     {
@@ -107,8 +74,6 @@ internal sealed class FlowFixture : IDisposable
     });
 
     public int ResetLines => Log.Entries.Count(e => e.Message == SpawnMapa.LinhaReset);
-
-    public void Dispose() => World.Dispose();
 
     private static void Boot(Action<Configuracao>? authored)
     {

@@ -11,10 +11,9 @@ namespace Tarvo.Game.Tests.Core;
 /// A world whose settings come from a player's file in a temporary folder, with the settings screen's key list
 /// open; <see cref="Restart"/> starts a new world over the same file, as the next run of the game would.
 /// </summary>
-internal sealed class KeyListRig : IDisposable
+internal sealed class KeyListRig : OneWorldRig
 {
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "tarvo-keys-" + Guid.NewGuid().ToString("N"));
-    public GameWorld World = null!;
     public TeclasUI Teclas = null!;
     private SimulatedInput _input = null!;
 
@@ -26,15 +25,6 @@ internal sealed class KeyListRig : IDisposable
     {
         World.Dispose();
         Start();
-    }
-
-    public T In<T>(Func<T> read) => WorldRig.In(World, read);
-
-    public void In(Action act) => WorldRig.In(World, act);
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(WorldRig.Dt);
     }
 
     /// <summary>A key down for one frame, after a frame with it up.</summary>
@@ -75,7 +65,7 @@ internal sealed class KeyListRig : IDisposable
         Step();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         World.Dispose();
         if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true);

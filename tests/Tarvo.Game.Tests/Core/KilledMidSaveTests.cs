@@ -83,7 +83,7 @@ public sealed class KilledMidSaveTests
             () =>
             {
                 var f = new GarageFixture();
-                f.Do(() =>
+                f.In(() =>
                 {
                     f.Perfil.macarrao = 150000f;
                     f.Perfil.SalvarDados();
@@ -92,7 +92,7 @@ public sealed class KilledMidSaveTests
                 });
                 return f;
             },
-            f => f.Do(() => Assert.True(f.Perfil.ComprarTruck())),
+            f => f.In(() => Assert.True(f.Perfil.ComprarTruck())),
             f => (Saldo(f.Store.Inner), f.Store.Inner.GetInt(ChavesSalvas.Estado(2).Nome)),
             f => f.Store);
 

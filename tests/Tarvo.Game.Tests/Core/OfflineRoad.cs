@@ -18,12 +18,10 @@ namespace Tarvo.Game.Tests.Core;
 /// "Jogar offline" pressed, the lobby's local host, the room "OFFLINE", the map's load, the first spawn card.
 /// Every frame on the way is watched, so the tests read when each step happened on the manual clock.
 /// </summary>
-public sealed class OfflineRoad : IDisposable
+public sealed class OfflineRoad : OneWorldRig
 {
-    public const double Dt = 1.0 / 60.0;
     public const string BotaoOffline = "Menu/Canvas/Painel/JogarOffline";
 
-    public readonly GameWorld World;
     public readonly MemoryLogSink Log = new();
     public double HostStarted = double.NaN;
     public double RoomMade = double.NaN;
@@ -99,35 +97,6 @@ public sealed class OfflineRoad : IDisposable
 
     public Transform Truck => In(() => LoadLevel.instance!.playerT!);
 
-    public double Now => In(() => Time.timeAsDouble);
-
-    public T In<T>(Func<T> f)
-    {
-        using var _ = World.Enter();
-        return f();
-    }
-
-    public void In(Action a)
-    {
-        using var _ = World.Enter();
-        a();
-    }
-
-    public void StepSeconds(double seconds)
-    {
-        for (int i = 0; i < (int)Math.Ceiling(seconds / Dt - 1e-6); i++) World.Step(Dt);
-    }
-
-    public bool StepUntil(Func<bool> done, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (In(done)) return true;
-            World.Step(Dt);
-        }
-        return In(done);
-    }
-
     /// <summary>Puts the player's truck at rest on a spot (0.3 m up, to settle on its wheels).</summary>
     public void Place(Vector3 at, Quaternion rotation) => In(() =>
     {
@@ -145,8 +114,6 @@ public sealed class OfflineRoad : IDisposable
         In(() => ((SimulatedInput)InputSystem.Of(World).Source).Tap(key));
         StepSeconds(0.2);
     }
-
-    public void Dispose() => World.Dispose();
 
     private static void Require(bool reached, string what)
     {

@@ -3,6 +3,7 @@ using Tarvo.Game.Core;
 using Tarvo.Game.Shell;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
+using Tarvo.Platform.Timing;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Tests.Core;
@@ -50,10 +51,13 @@ public class PauseMenuTests
         Assert.True(controller.canControl);
 
         Esc();
+        Assert.True(game.In(() => Time.paused));
         game.In(pausa.VoltarAoMenu);
         game.Step(2);
         game.In(() =>
         {
+            // Left from the paused map, the menu runs.
+            Assert.False(Time.paused);
             Assert.Equal(Configuracao.CenaMenu, SceneManager.GetActiveScene().name);
             Assert.Equal(1, SceneManager.sceneCount);
             Assert.Null(LoadLevel.instance);

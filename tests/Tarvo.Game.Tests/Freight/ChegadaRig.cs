@@ -13,11 +13,10 @@ namespace Tarvo.Game.Tests.Freight;
 /// Flat ground, the profile and the truck hold, one stop-in trigger volume at the origin (long along the truck's way,
 /// so a truck rolling through stays inside for a while) and a test truck on its wheels 80 m away.
 /// </summary>
-internal sealed class ChegadaRig : IDisposable
+internal sealed class ChegadaRig : OneWorldRig
 {
     public static readonly Vector3 Fora = new(0, 0.05f, 80f), Dentro = new(0, 0.05f, 0f);
 
-    public readonly GameWorld World = GameTestWorld.Create();
     public readonly Rigidbody Corpo;
     public readonly VehicleController Truck;
     public readonly Player Jogador;
@@ -25,6 +24,7 @@ internal sealed class ChegadaRig : IDisposable
     /// <param name="montar">Builds the screen and puts the point's component on the volume's object.</param>
     public ChegadaRig(string nome, Vector3 centro, Vector3 tamanho, Action<GameObject> montar)
     {
+        World = GameTestWorld.Create();
         using (World.Enter())
         {
             var chao = new GameObject("Chao");
@@ -48,23 +48,6 @@ internal sealed class ChegadaRig : IDisposable
             TarvoOficina.instancia!.truckRB = Corpo;
         }
         Step(60);
-    }
-
-    public void Dispose() => World.Dispose();
-
-    public void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++) World.Step(1.0 / 60.0);
-    }
-
-    public T In<T>(Func<T> read)
-    {
-        using (World.Enter()) return read();
-    }
-
-    public void In(Action act)
-    {
-        using (World.Enter()) act();
     }
 
     public void Levar(Vector3 onde) => In(() =>

@@ -3,6 +3,7 @@ using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Tests.Core;
+using Tarvo.Game.Truck;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
@@ -35,6 +36,9 @@ public sealed class FreteNoMapaTests(OfflineRoad road) : IClassFixture<OfflineRo
         Assert.False(road.In(() => local.gameObject.activeInHierarchy));
         Assert.Null(road.In(() => local.caminhao));
         Assert.True(road.In(() => empregos.gps!.gpsAtivado));
+        // The route was chosen behind the offer list; its distance reaches the driving screen all the same.
+        road.StepSeconds(1.2);
+        Assert.EndsWith(" Km", road.In(() => EngineObject.FindObjectOfType<TelaConducao>()!.distanciaTXT!.text));
 
         float saldo = road.In(() => Perfil.instancia!.macarrao), km = road.In(() => Perfil.instancia!.registroKM);
         road.Place(road.In(() => empregos.destinoObj!.transform));

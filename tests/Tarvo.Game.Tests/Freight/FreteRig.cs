@@ -16,10 +16,9 @@ namespace Tarvo.Game.Tests.Freight;
 /// hold, a GPS on a straight road of nodes every 1000 units along x, and a truck whose cargo list the test gives.
 /// Job 0 goes to "Porto" (5000 units down the road), job 1 to "Serraria" (3000 units).
 /// </summary>
-internal sealed class FreteRig : IDisposable
+internal sealed class FreteRig : OneWorldRig
 {
     public readonly WriteRecordingStore Store = new(new MemoryKeyValueStore());
-    public readonly GameWorld World;
     public readonly Perfil Perfil;
     public readonly UIFretes Tela;
     public readonly GerenciadorEmpregos Empregos;
@@ -29,7 +28,7 @@ internal sealed class FreteRig : IDisposable
     public readonly Caminhao Truck;
     public readonly Text Trabalho;
 
-    public FreteRig(TipoVeiculo tipo, params (TipoCarga Tipo, int Capacidade)[] cargas)
+    public FreteRig(TipoVeiculo tipo, params (TipoCarga Tipo, int Capacidade)[] cargas) : base(0.02f)
     {
         World = GameTestWorld.Create(Store);
         using (World.Enter())
@@ -94,23 +93,6 @@ internal sealed class FreteRig : IDisposable
     public List<BotaoFrete> Linhas => In(() =>
         Enumerable.Range(0, Tela.listaFretes!.childCount).Select(i => Tela.listaFretes.GetChild(i).GetComponent<BotaoFrete>()!).ToList());
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(0.02f);
-    }
-
-    public T In<T>(Func<T> read)
-    {
-        using (World.Enter()) return read();
-    }
-
-    public void In(Action act)
-    {
-        using (World.Enter()) act();
-    }
-
     public bool Ativo(GameObject? go) => In(() => go is not null && go.activeInHierarchy);
     public bool Freando => In(() => TarvoOficina.instancia!.freando);
-
-    public void Dispose() => World.Dispose();
 }

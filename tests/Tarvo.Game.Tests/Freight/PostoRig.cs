@@ -16,12 +16,11 @@ namespace Tarvo.Game.Tests.Freight;
 /// builds it, the workshop's hold and a bare truck body whose tank the test sets. Frames run at 25 a second unless
 /// told otherwise, the rate the station's timings are written for.
 /// </summary>
-internal sealed class PostoRig : IDisposable
+internal sealed class PostoRig : OneWorldRig
 {
     public const float Dt25 = 0.04f;
 
     public readonly WriteRecordingStore Store = new(new MemoryKeyValueStore());
-    public readonly GameWorld World;
     public readonly Perfil Perfil;
     public readonly GerenciadorPostos Tela;
     public readonly TarvoOficina Oficina;
@@ -30,12 +29,11 @@ internal sealed class PostoRig : IDisposable
     public readonly Posto Posto;
     public readonly GameObject Jogo;
     public readonly BotaoAbastecer Botao;
-    public float Dt = Dt25;
 
     /// <summary>The garage's record of the truck, when the rig was asked for a garage.</summary>
     public readonly TruckData? Registro;
 
-    public PostoRig(float capacidade, float combustivel, float dinheiro, float preco = Posto.PrecoPadrao, bool comGaragem = false)
+    public PostoRig(float capacidade, float combustivel, float dinheiro, float preco = Posto.PrecoPadrao, bool comGaragem = false) : base(Dt25)
     {
         World = GameTestWorld.Create(Store);
         using (World.Enter())
@@ -80,24 +78,6 @@ internal sealed class PostoRig : IDisposable
         Tela.CarregarInformacoesPosto(Posto);
     });
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) World.Step(Dt);
-    }
-
-    /// <summary>Whole frames for <paramref name="seconds"/> of the clock.</summary>
-    public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
-
-    public T In<T>(Func<T> read)
-    {
-        using (World.Enter()) return read();
-    }
-
-    public void In(Action act)
-    {
-        using (World.Enter()) act();
-    }
-
     public SimulatedInput Keys => In(() => (SimulatedInput)InputSystem.Of(World).Source);
 
     public float Combustivel => In(() => Truck.fuelTank);
@@ -105,6 +85,4 @@ internal sealed class PostoRig : IDisposable
     public bool TelaAberta => In(() => Tela.aberta);
     public bool Mostrando(GameObject? painel) => In(() => painel is not null && painel.activeInHierarchy);
     public int SaldosGravados => Store.Writes.Count(k => k == ChavesSalvas.macarrao.Nome);
-
-    public void Dispose() => World.Dispose();
 }

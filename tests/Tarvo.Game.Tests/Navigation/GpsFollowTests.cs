@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarvo.Game.Navigation;
+using Tarvo.Platform.Core;
 
 namespace Tarvo.Game.Tests.Navigation;
 
@@ -26,6 +27,22 @@ public class GpsFollowTests
         Assert.Equal(routeStart, f.Route[^1]);
         Assert.Equal(500f + away, f.Gps.distanciaDestino, 2);
         Assert.Equal(GPS.TextoDistancia(500f + away), f.Label.text);
+    }
+
+    [Fact]
+    public void A_route_chosen_while_the_driving_screen_is_put_away_shows_its_distance_once_the_screen_is_back()
+    {
+        // The freight list and the map screen hide the whole driving screen, label and all, while a route is chosen.
+        using var f = new GpsFixture(GpsFixture.Straight(101));
+        GameObject screen = f.Do(() => f.Label.gameObject);
+        f.Do(() => screen.SetActive(false));
+        f.SwitchOn(new(0, 0, 0), new(1000, 0, 0));
+        f.Do(f.Gps.DesligarGPS);
+        f.SwitchOn(new(0, 0, 0), new(1000, 0, 0), truck: new(500, 0, 0));
+        f.StepSeconds(0.5);
+        f.Do(() => screen.SetActive(true));
+        f.StepSeconds(0.6);
+        Assert.Equal(GPS.TextoDistancia(500f), f.Label.text);
     }
 
     [Theory]

@@ -7,6 +7,8 @@ using Tarvo.Platform.Net;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
+using static Tarvo.TestRig.WorldRig;
+
 namespace Tarvo.Game.Tests.Navigation;
 
 /// <summary>The map screen's markers: where a truck shows on the picture, gender colours and shapes, and which players get a marker.</summary>
@@ -17,10 +19,6 @@ public sealed class MapMarkerTests : IDisposable
     private readonly Rig _rig = new();
 
     public void Dispose() => _rig.Dispose();
-
-    private static T In<T>(GameWorld w, Func<T> f) => WorldRig.In(w, f);
-
-    private static void In(GameWorld w, Action a) => WorldRig.In(w, a);
 
     [Theory]
     [InlineData(5000f, 5000f, -1024f, -1024f)]

@@ -3,6 +3,7 @@ using Tarvo.Game.Freight;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Shell;
 using Tarvo.Game.Tests.Core;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.UI;
@@ -109,13 +110,34 @@ public sealed class MapScreenTests(OfflineRoad road) : IClassFixture<OfflineRoad
         Assert.True(road.In(() => gps.gpsAtivado));
         Assert.Equal(escolhido, road.In(() => gps.destinoT!.gameObject.name));
         Assert.Equal(GPSUIMapa.PrefixoRota + escolhido, road.In(() => Mapa.textoDestino!.text));
-        // The route is drawn on the picture too.
+        // The route is drawn on the picture too, and its place alone is marked in the list.
         Assert.True(road.In(() => EngineObject.FindObjectOfType<RotaNoMapa>()!.pinturas) > 0);
+        Assert.Equal([escolhido], Marcados());
+        // Chosen while the driving screen was put away, the route's distance still reaches its label.
+        road.Tap(KeyCode.M);
+        road.StepSeconds(1.2);
+        Assert.EndsWith(" Km", road.In(() => EngineObject.FindObjectOfType<TelaConducao>()!.distanciaTXT!.text));
+        road.Tap(KeyCode.M);
 
         road.In(() => WidgetPath.Find(TelaMapaLayout.ObjectName + "/Canvas/Cartao/Coluna/DesligarGPS")!.GetComponent<Button>()!.onClick.Invoke());
         Assert.False(road.In(() => gps.gpsAtivado));
         Assert.Equal(GPSUIMapa.TextoSemRota, road.In(() => Mapa.textoDestino!.text));
+        Assert.Empty(Marcados());
         road.Tap(KeyCode.M);
         Assert.False(Aberta);
     }
+
+    [Fact]
+    public void The_places_names_draw_over_the_players_markers_and_let_a_click_through_to_them()
+    {
+        string[] camadas = road.In(() => WidgetPath.Find(TelaMapaLayout.ObjectName + "/Canvas/Cartao/Imagem")!.transform.children
+            .Select(c => c.gameObject.name).ToArray());
+        Assert.True(Array.IndexOf(camadas, "Nomes") > Array.IndexOf(camadas, "Marcadores"), string.Join(", ", camadas));
+        Assert.All(road.In(() => WidgetPath.Find(TelaMapaLayout.ObjectName + "/Canvas/Cartao/Imagem/Nomes")!
+            .GetComponentsInChildren<Graphic>(includeInactive: true).Select(g => g.raycastTarget).ToArray()), Assert.False);
+    }
+
+    // The list's entries that show the destination's pin.
+    private string[] Marcados() => road.In(() => Mapa.listaLocais!.children
+        .Where(c => c.GetComponent<GPSLocationUI>() is { destino: true } e && e.marca!.activeSelf).Select(c => c.gameObject.name).ToArray());
 }

@@ -2,6 +2,8 @@ using Tarvo.Game.Content.Lobby;
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
 using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.Net;
 using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Tests.Online;
@@ -89,5 +91,39 @@ public class LobbyLayoutTests
             Widget<Button>("Cancelar").onClick.Invoke();
             Assert.Equal((false, true), (mm.painelSenhaSalaPrivada.activeSelf, mm.lobby!.activeSelf));
         });
+    }
+
+    [Fact]
+    public void Esc_closes_the_password_dialog_then_a_notice_leaves_a_field_alone_and_then_leaves_the_lobby()
+    {
+        using var rig = new RoomRig();
+        Peer host = HostWithLobby(rig);
+        var keys = host.In(() => (SimulatedInput)InputSystem.Of(host.World).Source);
+        void Esc()
+        {
+            keys.Tap(KeyCode.Escape);
+            rig.Step(2);
+        }
+        host.In(() =>
+        {
+            host.Rooms.lobby!.SetActive(false);
+            host.Rooms.painelSenhaSalaPrivada!.SetActive(true);
+            host.Rooms.MostrarSalaCheia();
+        });
+        Esc();
+        Assert.True(host.In(() => host.Rooms.lobby!.activeSelf && !host.Rooms.painelSenhaSalaPrivada!.activeSelf));
+        Assert.True(host.In(() => host.Rooms.avisoSalaCheia!.activeSelf));
+        Esc();
+        Assert.False(host.In(() => host.Rooms.avisoSalaCheia!.activeSelf));
+
+        // Typing a room's name: the first Esc only gives the keyboard back.
+        host.In(() => Widget<InputField>("Nome").ActivateInputField());
+        rig.Step();
+        Esc();
+        Assert.True(host.In(() => NetworkServer.active && host.Rooms.lobby!.activeInHierarchy));
+        // Then off the network and to the menu, which this rig does not have.
+        Exception saida = Assert.ThrowsAny<Exception>(Esc);
+        Assert.Contains("No scene named 'MENU'", saida.InnerException?.Message);
+        Assert.False(host.In(() => NetworkServer.active));
     }
 }

@@ -11,9 +11,8 @@ namespace Tarvo.Game.Tests.Online;
 /// Server instances and clients as worlds of one process over one in-memory network, each world with its own
 /// table of web answers and its own log, stepped in turn on a manual clock.
 /// </summary>
-internal sealed class OnlineRig : IDisposable
+internal sealed class OnlineRig : WorldRig
 {
-    public const double Dt = 1.0 / 60.0;
     public const string ListServerIP = "http://lista.tarvo.test/";
     public const string ListUrl = ListServerIP + "list";
 
@@ -21,7 +20,6 @@ internal sealed class OnlineRig : IDisposable
     public static readonly Template[] Trucks = [Truck("TruckA"), Truck("TruckB"), Truck("TruckC")];
 
     private readonly MemoryNetwork _network = new();
-    private readonly List<GameWorld> _worlds = new();
 
     public sealed record Side(GameWorld World, NetManager Manager, WebTable Web, MemoryLogSink Log)
     {
@@ -29,15 +27,9 @@ internal sealed class OnlineRig : IDisposable
 
         public IEnumerable<string> Lines => Log.Entries.Select(e => e.Message);
 
-        public T In<T>(Func<T> read)
-        {
-            using (World.Enter()) return read();
-        }
+        public T In<T>(Func<T> read) => WorldRig.In(World, read);
 
-        public void In(Action act)
-        {
-            using (World.Enter()) act();
-        }
+        public void In(Action act) => WorldRig.In(World, act);
     }
 
     private static Template Truck(string name) => new(name, root => root.AddComponent<NetworkIdentity>());
@@ -68,7 +60,7 @@ internal sealed class OnlineRig : IDisposable
             Log = log,
             Store = new MemoryKeyValueStore(),
         });
-        _worlds.Add(world);
+        Worlds.Add(world);
         var web = new WebTable();
         WebService.Use(world, web);
         using (world.Enter())
@@ -90,17 +82,5 @@ internal sealed class OnlineRig : IDisposable
             }
             return new Side(world, manager, web, sink) { Monitor = tarvoMonitor };
         }
-    }
-
-    /// <summary>Steps every world, in the order made, for <paramref name="seconds"/>.</summary>
-    public void Step(double seconds)
-    {
-        for (double t = 0; t < seconds - 1e-9; t += Dt)
-            foreach (GameWorld w in _worlds) w.Step(Dt);
-    }
-
-    public void Dispose()
-    {
-        foreach (GameWorld w in _worlds) w.Dispose();
     }
 }

@@ -127,9 +127,42 @@ public class PlayerIdentityTests
             Assert.True(tag.gameObject.activeSelf);
             Assert.Equal(shown ? link : "", tag.linkMostrado);
             if (shown) Assert.Equal((256, 256), (tag.fotoPerfil!.sprite!.texture.width, tag.fotoPerfil.sprite.texture.height));
+            // A link too short to be an address leaves the tag's own picture; a failed fetch shows the built-in one.
+            else if (link.Length <= 8) Assert.Equal((null, TagPlayer.CorSemFoto), (tag.fotoPerfil!.sprite, tag.fotoPerfil.color));
             else Assert.Same(FotosMotorista.Foto(3), tag.fotoPerfil!.sprite);
         });
         Assert.Equal(link.Length > 8 ? 1 : 0, web.Received.Count(r => r.Url == link));
+    }
+
+    [Fact]
+    public void A_short_link_keeps_the_picture_a_tag_shows_and_an_empty_one_shows_the_built_in_picture()
+    {
+        const string link = "http://fotos.test/joana.png";
+        var picture = new Texture2D(4, 4);
+        picture.Fill(Color.red);
+        using var world = GameTestWorld.Create();
+        using (world.Enter())
+        {
+            WebService.Use(world, new WebTable().Reply(link, 200, picture.EncodeToPNG(), "image/png"));
+            TagPlayer tag = TagPlayer.Criar(new GameObject("Truck").transform);
+            tag.gameObject.SetActive(true);
+            Sprite? Shown() => tag.fotoPerfil!.sprite;
+
+            tag.EditarTagJogador("Joana", "Serra", FotosMotorista.Foto(3), link, 1, 0);
+            for (int i = 0; i < 5; i++) world.Step(1.0 / 60.0);
+            Sprite? linked = Shown();
+            Assert.Equal(link, tag.linkMostrado);
+
+            foreach (string shortLink in new[] { "http://x", "x" })
+            {
+                tag.EditarTagJogador("Joana", "Serra", FotosMotorista.Foto(3), shortLink, 1, 0);
+                Assert.Same(linked, Shown());
+            }
+            tag.EditarTagJogador("Joana", "Serra", FotosMotorista.Foto(3), "", 1, 0);
+            Assert.Same(FotosMotorista.Foto(3), Shown());
+            tag.EditarTagJogador("Joana", "Serra", FotosMotorista.Foto(0), "http://x", 1, 0);
+            Assert.Same(FotosMotorista.Foto(3), Shown());
+        }
     }
 
     [Fact]
@@ -187,6 +220,41 @@ public class PlayerIdentityTests
             // The bottom edge stays where it was at twelve metres, clear of the cab.
             float bottom = tag.transform.position.Y - canvas.worldSize.Y * canvas.metresPerUnit / 2f;
             Assert.Equal(TagPlayerLayout.Altura - height / 2f, bottom, 2);
+        }
+    }
+
+    [Theory]
+    [InlineData(9f, 3f, 1280, 720)]
+    [InlineData(8f, 3f, 1024, 600)]
+    [InlineData(40f, 8f, 1280, 720)]
+    public void A_name_tag_close_ahead_comes_down_under_the_top_chips_and_one_further_off_stays_where_it_was(float ahead, float eyeHeight,
+        int width, int height)
+    {
+        using var world = new GameWorld(new GameWorldOptions { RethrowErrors = true, Store = new MemoryKeyValueStore() });
+        using (world.Enter())
+        {
+            Screen.width = width;
+            Screen.height = height;
+            var truck = new GameObject("Truck");
+            TagPlayer tag = TagPlayer.Criar(truck.transform);
+            tag.gameObject.SetActive(true);
+            var eye = new GameObject("Olho");
+            Camera camera = eye.AddComponent<Camera>();
+            camera.fieldOfView = 60f;
+            eye.transform.position = new System.Numerics.Vector3(0, eyeHeight, -ahead);
+            eye.transform.rotation = Rotations.Euler(12f, 0f, 0f);
+            world.Step(1.0 / 60.0);
+            tag.cam = eye.transform;
+            for (int i = 0; i < 3; i++) world.Step(1.0 / 60.0);
+
+            var canvas = tag.GetComponent<Tarvo.Platform.UI.Canvas>()!;
+            float half = canvas.worldSize.Y * canvas.metresPerUnit / 2f;
+            float top = camera.WorldToScreenPoint(tag.transform.position + System.Numerics.Vector3.UnitY * half).Y;
+            Assert.True(top <= height * (1f - TagPlayer.TopoReservado) + 2f, $"the tag's top stands at {top} of {height} pixels");
+            float lowered = TagPlayerLayout.Altura + half - canvas.worldSize.Y * 0.01f / 2f - tag.transform.localPosition.Y;
+            Assert.InRange(lowered, -0.01f, TagPlayer.DescidaMaxima + 0.01f);
+            if (ahead >= 40f) Assert.Equal(0f, lowered, 2);
+            else Assert.True(lowered > 0.1f, $"the tag stayed at its height ({lowered} m lower)");
         }
     }
 }

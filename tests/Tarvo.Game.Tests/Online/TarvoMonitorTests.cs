@@ -15,7 +15,7 @@ public sealed class TarvoMonitorTests : IDisposable
     {
         _aa = _rig.Instance("AA", "127.0.0.1", "7777");
         _ab = _rig.Instance("AB", "127.0.0.1", "7778");
-        _rig.Step(1.1);
+        _rig.StepSeconds(1.1);
     }
 
     public void Dispose() => _rig.Dispose();
@@ -41,15 +41,15 @@ public sealed class TarvoMonitorTests : IDisposable
         OnlineRig.Side client = Client(List);
         client.In(() => client.Monitor!.botaoCriarSala = new GameObject("CriarSala"));
 
-        _rig.Step(0.3);
+        _rig.StepSeconds(0.3);
         Assert.False(client.In(() => NetworkClient.active));
         Assert.False(client.Monitor!.botaoCriarSala!.activeSelf);
 
-        _rig.Step(0.5);
+        _rig.StepSeconds(0.5);
         Assert.True(client.In(() => NetworkClient.isConnected));
         Assert.Equal(("127.0.0.1", 7778), (client.Manager.networkAddress, client.Manager.port));
         Assert.Equal((0, 1), (Players(_aa), Players(_ab)));
-        _rig.Step(0.6);
+        _rig.StepSeconds(0.6);
         Assert.True(client.Monitor.botaoCriarSala.activeSelf);
     }
 
@@ -62,11 +62,11 @@ public sealed class TarvoMonitorTests : IDisposable
             client.Monitor!.indicadorNordeste = new GameObject("Nordeste");
             client.Monitor.indicadorSudeste = new GameObject("Sudeste");
         });
-        _rig.Step(1);
+        _rig.StepSeconds(1);
         Assert.Empty(client.Web.Received);
 
         client.In(() => client.Monitor!.AlternarRegiao(2));
-        _rig.Step(1);
+        _rig.StepSeconds(1);
 
         Assert.Equal(2, client.In(() => ChavesSalvas.regiaoservidor.Ler()));
         Assert.Equal((false, true), (client.Monitor!.indicadorNordeste!.activeSelf, client.Monitor.indicadorSudeste!.activeSelf));
@@ -83,7 +83,7 @@ public sealed class TarvoMonitorTests : IDisposable
     {
         OnlineRig.Side client = Client(list);
 
-        _rig.Step(2);
+        _rig.StepSeconds(2);
 
         Assert.Single(client.Web.Received);
         Assert.False(client.In(() => NetworkClient.active));
@@ -94,9 +94,22 @@ public sealed class TarvoMonitorTests : IDisposable
     {
         OnlineRig.Side client = Client(list: null);
 
-        _rig.Step(2);
+        _rig.StepSeconds(2);
 
         Assert.Contains(TarvoMonitor.ListaIndisponivel, client.Lines);
+        Assert.False(client.In(() => NetworkClient.active));
+    }
+
+    [Fact]
+    public void A_list_over_the_size_limit_has_its_own_line_not_the_unavailable_one()
+    {
+        OnlineRig.Side client = Client(list: null);
+        client.Web.Reply(OnlineRig.ListUrl, 200, new byte[4 * 1024 * 1024 + 1], "application/json");
+
+        _rig.StepSeconds(2);
+
+        Assert.Contains($"Net: the instance list from {OnlineRig.ListUrl} is over the 4194304 bytes a list may take; ignored.", client.Lines);
+        Assert.DoesNotContain(TarvoMonitor.ListaIndisponivel, client.Lines);
         Assert.False(client.In(() => NetworkClient.active));
     }
 
@@ -104,21 +117,21 @@ public sealed class TarvoMonitorTests : IDisposable
     public void A_room_code_in_lower_case_moves_the_connection_to_its_instance_and_asks_for_the_room_35_s_later()
     {
         OnlineRig.Side client = Client(List);
-        _rig.Step(1.2);
+        _rig.StepSeconds(1.2);
         Assert.Equal(1, Players(_ab));
         client.In(() => client.Monitor!.painelProcurando = new GameObject("Procurando"));
 
         client.In(() => client.Monitor!.FindServerInstance(" aa7x2q"));
-        _rig.Step(0.1);
+        _rig.StepSeconds(0.1);
         Assert.True(client.Monitor!.painelProcurando!.activeSelf);
         Assert.False(client.In(() => NetworkClient.active));
-        _rig.Step(0.6);
+        _rig.StepSeconds(0.6);
         Assert.Equal(7777, client.Manager.port);
         Assert.Equal((1, 0), (Players(_aa), Players(_ab)));
 
-        _rig.Step(3.2);
+        _rig.StepSeconds(3.2);
         Assert.True(client.Monitor.painelProcurando.activeSelf);
-        _rig.Step(0.3);
+        _rig.StepSeconds(0.3);
         Assert.False(client.Monitor.painelProcurando.activeSelf);
     }
 
@@ -129,10 +142,10 @@ public sealed class TarvoMonitorTests : IDisposable
     public void A_code_that_names_no_listed_instance_keeps_the_connection(string code)
     {
         OnlineRig.Side client = Client(List);
-        _rig.Step(1.2);
+        _rig.StepSeconds(1.2);
 
         client.In(() => client.Monitor!.FindServerInstance(code));
-        _rig.Step(5);
+        _rig.StepSeconds(5);
 
         Assert.Equal(7778, client.Manager.port);
         Assert.True(client.In(() => NetworkClient.isConnected));
@@ -143,13 +156,13 @@ public sealed class TarvoMonitorTests : IDisposable
     {
         OnlineRig.Side client = Client(List, modo: ModoJogo.Offline);
 
-        _rig.Step(Dt);
+        _rig.StepSeconds(Dt);
 
         Assert.Equal(NetworkManagerMode.Host, client.Manager.mode);
         Assert.False(client.Manager.hostListens);
         Assert.Equal(0, client.In(() => NetworkServer.listenPort));
         Assert.Empty(client.Web.Received);
-        _rig.Step(0.1);
+        _rig.StepSeconds(0.1);
         Assert.Equal("TruckB", client.In(() => NetworkClient.localPlayer?.gameObject.template?.Name));
         Assert.Equal(1, client.Manager.playerCountTotal);
     }

@@ -11,7 +11,7 @@ public sealed class TruckSelectionTests : IDisposable
     public TruckSelectionTests()
     {
         _instance = _rig.Instance("AB", "127.0.0.1", "7777");
-        _rig.Step(1.1);
+        _rig.StepSeconds(1.1);
     }
 
     public void Dispose() => _rig.Dispose();
@@ -24,7 +24,7 @@ public sealed class TruckSelectionTests : IDisposable
             client.Manager.port = 7777;
             Assert.True(client.Manager.StartClient());
         });
-        _rig.Step(0.2);
+        _rig.StepSeconds(0.2);
         return client;
     }
 
@@ -51,7 +51,7 @@ public sealed class TruckSelectionTests : IDisposable
         Assert.Equal(2, _instance.Manager.playerCountTotal);
 
         second.In(() => second.Manager.StopClient());
-        _rig.Step(0.2);
+        _rig.StepSeconds(0.2);
         Assert.Equal(1, _instance.Manager.playerCountTotal);
     }
 
@@ -79,10 +79,33 @@ public sealed class TruckSelectionTests : IDisposable
     {
         OnlineRig.Side client = Connect(1);
         client.In(() => NetworkClient.Send(new TruckSelectionMessage { truckIndex = 0 }));
-        _rig.Step(0.2);
+        _rig.StepSeconds(0.2);
 
         Assert.Equal("TruckB", Connections()[0].identity?.gameObject.template?.Name);
         Assert.Single(_instance.In(() => NetworkServer.spawned));
+        Assert.Equal(1, _instance.Manager.playerCountTotal);
+    }
+
+    [Fact]
+    public void A_flood_of_bad_and_second_truck_choices_ends_in_the_kick_with_a_few_log_lines()
+    {
+        OnlineRig.Side good = Connect(1);
+        OnlineRig.Side bad = Connect(0);
+        int before = _instance.Lines.Count();
+
+        bad.In(() =>
+        {
+            for (int i = 0; i < 5000; i++) NetworkClient.Send(new TruckSelectionMessage { truckIndex = 200 });
+            for (int i = 0; i < 5000; i++) NetworkClient.Send(new TruckSelectionMessage { truckIndex = 2 });
+        });
+        _rig.StepSeconds(1);
+
+        string[] lines = _instance.Lines.Skip(before).ToArray();
+        Assert.True(lines.Length <= 4, string.Join(" | ", lines));
+        Assert.Contains(lines, l => l.Contains("keeps sending malformed data", StringComparison.Ordinal));
+        Assert.False(bad.In(() => NetworkClient.isConnected));
+        Assert.True(good.In(() => NetworkClient.isConnected));
+        Assert.Equal("TruckB", Assert.Single(Connections()).identity?.gameObject.template?.Name);
         Assert.Equal(1, _instance.Manager.playerCountTotal);
     }
 

@@ -24,14 +24,14 @@ public class BoundaryTests
             ProvingGroundRig.Place(field.Truck, new Vector3(x, 0.05f, z), Rotations.Euler(0, heading, 0));
             trailer = ProvingGroundRig.Trailers(truck).Single();
         }
-        field.Run(1);
+        field.StepSeconds(1);
 
         field.Keys.Hold(pedal);
         float lowest = float.MaxValue, farthest = 0f, fastest = 0f;
         bool backAtStart = false;
         for (int second = 0; second < 40 && !backAtStart; second++)
         {
-            field.Run(1);
+            field.StepSeconds(1);
             foreach (Rigidbody body in new[] { truck, trailer })
             {
                 lowest = MathF.Min(lowest, body.position.Y);
@@ -44,7 +44,7 @@ public class BoundaryTests
 
         Assert.True(backAtStart, $"put back at the start (reached {farthest:0} m out at up to {fastest:0} km/h)");
         Assert.Equal(ProvingGroundBoundary.PutBackNotice, field.Dashboard("AvisoTexto"));
-        field.Run(ProvingGroundHud.NoticeSeconds);
+        field.StepSeconds(ProvingGroundHud.NoticeSeconds);
         Assert.Null(field.Dashboard("AvisoTexto"));
         Assert.True(farthest < ProvingGroundBoundary.FieldHalf, $"never past the grass: {farthest:0} m");
         Assert.True(lowest > -1f, $"never fell: lowest {lowest:0.0} m");

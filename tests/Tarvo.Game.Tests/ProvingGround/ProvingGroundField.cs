@@ -8,19 +8,16 @@ using Tarvo.Platform.Vehicle;
 namespace Tarvo.Game.Tests.ProvingGround;
 
 /// <summary>The proving ground loaded in a headless world, driven with simulated keys at a chosen frame rate.</summary>
-internal sealed class ProvingGroundField : IDisposable
+internal sealed class ProvingGroundField : OneWorldRig
 {
-    public readonly GameWorld World;
     public readonly SimulatedInput Keys = new();
-    public readonly double FrameSeconds;
 
-    public ProvingGroundField(double framesPerSecond = 60)
+    public ProvingGroundField(double framesPerSecond = 60) : base(1.0 / framesPerSecond)
     {
-        FrameSeconds = 1.0 / framesPerSecond;
         World = GameTestWorld.Create(scenes: GameScenes.Create());
         World.AddSystem(new InputSystem(World, Keys));
         using (World.Enter()) SceneManager.LoadScene(ProvingGroundScene.Name);
-        Run(1.5);
+        StepSeconds(1.5);
     }
 
     public VehicleController Truck
@@ -31,13 +28,11 @@ internal sealed class ProvingGroundField : IDisposable
         }
     }
 
-    public void Run(double seconds) => World.Step(FrameSeconds, (int)Math.Round(seconds / FrameSeconds));
-
     /// <summary>Holds <paramref name="key"/> for <paramref name="seconds"/>, then lets it go.</summary>
     public void Hold(KeyCode key, double seconds)
     {
         Keys.Hold(key);
-        Run(seconds);
+        StepSeconds(seconds);
         Keys.Release(key);
     }
 
@@ -46,6 +41,4 @@ internal sealed class ProvingGroundField : IDisposable
     {
         using (World.Enter()) return GameObject.Find(name)?.GetComponent<Text>()?.text;
     }
-
-    public void Dispose() => World.Dispose();
 }

@@ -12,18 +12,15 @@ namespace Tarvo.Game.Tests.ProvingGround;
 /// The proving ground, headless, stepped at a chosen frame rate with keys held by the test: the rig of tractor and
 /// hitched trailer, readings of their relative roll and yaw, and a way to put the rig anywhere at any speed.
 /// </summary>
-internal sealed class ProvingGroundRun : IDisposable
+internal sealed class ProvingGroundRun : OneWorldRig
 {
-    public readonly GameWorld World;
     public readonly SimulatedInput Keys = new();
-    public readonly double FrameTime;
     public readonly Rigidbody Tractor;
     public readonly Rigidbody Trailer;
     public readonly VehicleController Vehicle;
 
-    public ProvingGroundRun(int framesPerSecond)
+    public ProvingGroundRun(int framesPerSecond) : base(1.0 / framesPerSecond)
     {
-        FrameTime = 1.0 / framesPerSecond;
         World = GameTestWorld.Create(scenes: GameScenes.Create());
         World.AddSystem(new InputSystem(World, Keys));
         using (World.Enter()) SceneManager.LoadScene(ProvingGroundScene.Name);
@@ -39,15 +36,13 @@ internal sealed class ProvingGroundRun : IDisposable
 
     public double Time => World.Clock.time;
 
-    /// <summary>Steps whole frames for <paramref name="seconds"/>, calling <paramref name="each"/> after every frame.</summary>
-    public void Run(double seconds, Action? each = null)
+    /// <summary>Steps whole frames for <paramref name="seconds"/>, calling <paramref name="each"/> in the world after every frame.</summary>
+    public void Run(double seconds, Action each)
     {
-        int frames = (int)Math.Round(seconds / FrameTime);
-        for (int i = 0; i < frames; i++)
+        for (int i = FramesIn(seconds); i > 0; i--)
         {
-            World.Step(FrameTime);
-            if (each is null) continue;
-            using (World.Enter()) each();
+            Step();
+            In(each);
         }
     }
 
@@ -101,6 +96,4 @@ internal sealed class ProvingGroundRun : IDisposable
         using (World.Enter())
             return (Tractor.position.Y, MathF.Asin(Math.Clamp(Tractor.transform.forward.Y, -1f, 1f)) * 180f / MathF.PI);
     }
-
-    public void Dispose() => World.Dispose();
 }

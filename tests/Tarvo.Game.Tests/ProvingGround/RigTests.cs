@@ -28,19 +28,20 @@ public class RigTests
         Assert.InRange(worstRoll, 0f, 3f);
     }
 
+    // Backing on full lock is how a rig jackknifes at a crawl, now that the brakes never lock a wheel.
     [Theory]
-    [InlineData(47f, 60)]
-    [InlineData(71f, 60)]
-    [InlineData(71f, 144)]
-    public void A_handbrake_turn_folds_the_trailer_no_further_than_its_stop_and_never_through_the_cab(float kmh, int fps)
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Backing_on_full_lock_folds_the_trailer_no_further_than_its_stop_and_never_through_the_cab(int fps)
     {
         using var run = new ProvingGroundRun(fps);
-        run.Place(new Vector3(0f, 0.05f, -200f), 0f, kmh);
+        run.Place(new Vector3(0f, 0.05f, -200f), 0f, 0f);
+        run.StepSeconds(1);
         BoxCollider[] tractor = Solids(run.Tractor), trailer = Solids(run.Trailer);
         run.Keys.Hold(KeyCode.D);
-        run.Keys.Hold(KeyCode.Space);
+        run.Keys.Hold(KeyCode.S);
         float widest = 0f, deepest = 0f;
-        run.Run(6, () =>
+        run.Run(20, () =>
         {
             widest = MathF.Max(widest, MathF.Abs(run.RelativeYaw()));
             foreach (BoxCollider a in tractor)
@@ -59,19 +60,19 @@ public class RigTests
     {
         using var run = new ProvingGroundRun(fps);
         run.Keys.Hold(KeyCode.Space);
-        run.Run(6);
+        run.StepSeconds(6);
         (float height, float pitch) parked = run.TractorPose();
         Assert.True(run.Tractor.IsSleeping(), "parked long enough to fall asleep");
 
-        run.Keys.Tap(KeyCode.L);
-        run.Run(2);
+        run.Keys.Tap(KeyCode.U);
+        run.StepSeconds(2);
         (float height, float pitch) raised = run.TractorPose();
         Assert.All(run.Vehicle.extraRearWheels, w => Assert.False(w.wheelCollider!.isGrounded));
         // The lift axle carried the back of the tractor: without it the drive axle squats and the nose comes up.
         Assert.True(parked.height - raised.height > 0.05f, $"dropped {parked.height - raised.height} m");
         Assert.True(raised.pitch - parked.pitch > 2f, $"tipped {raised.pitch - parked.pitch} degrees");
 
-        run.Run(2);
+        run.StepSeconds(2);
         (float height, float pitch) later = run.TractorPose();
         Assert.InRange(later.height - raised.height, -0.01f, 0.01f);
         Assert.InRange(later.pitch - raised.pitch, -0.3f, 0.3f);

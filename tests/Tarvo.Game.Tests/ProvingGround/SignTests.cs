@@ -41,7 +41,7 @@ public class SignTests
         Assert.InRange(sign.position.Y, -0.2f, 1.5f);
         Assert.True(body.velocity.Length() < 0.1f, $"it lies still, not at {body.velocity.Length()} m/s");
 
-        run.Run(3);
+        run.StepSeconds(3);
         Assert.True(Vector3.Distance(sign.position, SignSpot) < 0.01f, $"stood back up at {sign.position}");
         Assert.True(Vector3.Dot(sign.up, Vector3.UnitY) > 0.999f, "upright");
         Assert.NotNull(sign.GetComponent<FixedJoint>());

@@ -18,11 +18,11 @@ public class SpeedometerTests
 
         switch (how)
         {
-            case Stop.Coasting: field.Run(20); break;
+            case Stop.Coasting: field.StepSeconds(20); break;
             case Stop.ThrottleAsBrake: field.Hold(KeyCode.W, 1.2); break;
             case Stop.Handbrake: field.Hold(KeyCode.Space, 3); break;
         }
-        field.Run(3);
+        field.StepSeconds(3);
 
         Assert.True(field.Truck.rigid!.IsSleeping(), "the rig has come to rest");
         Assert.Equal((0f, 0f), (field.Truck.speed, field.Truck.forwardSpeed));

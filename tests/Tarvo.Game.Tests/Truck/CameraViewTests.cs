@@ -14,15 +14,15 @@ public class CameraViewTests
     private static readonly Material Matte = new("vidro");
     private static readonly Material Clear = new("vidroInterior") { color = new Color(1, 1, 1, 0.2f) };
 
-    private sealed class Rig : IDisposable
+    private sealed class Rig : OneWorldRig
     {
-        public readonly GameWorld World = GameTestWorld.Create();
         public readonly VehicleCamera Camera;
         public readonly MeshRenderer Windows;
         public readonly Configuracao Config;
 
         public Rig(int shadows = 1)
         {
+            World = GameTestWorld.Create();
             using (World.Enter())
             {
                 Config = new GameObject("Sistemas").AddComponent<Configuracao>();
@@ -39,25 +39,22 @@ public class CameraViewTests
                 VehicleManager.Instance.activePlayerVehicle = vc;
                 new GameObject("Vistas").AddComponent<TeclasVista>();
             }
-            World.Step(1 / 60.0);
-            using (World.Enter()) Config.ativarSombras = shadows;
+            Step();
+            In(() => Config.ativarSombras = shadows);
         }
 
         public void Press(string keys)
         {
             foreach (string key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
-                WorldRig.In(World, () => ((SimulatedInput)InputSystem.Of(World).Source).Tap(Enum.Parse<KeyCode>(key)));
+                In(() => ((SimulatedInput)InputSystem.Of(World).Source).Tap(Enum.Parse<KeyCode>(key)));
                 // A frame down, a frame up: the same key pressed again is a new press.
-                World.Step(1 / 60.0);
-                World.Step(1 / 60.0);
+                Step(2);
             }
         }
 
         public (Material? Glass, ShadowQuality Shadows) Look() =>
-            WorldRig.In(World, () => (Windows.sharedMaterials[2], QualitySettings.shadows));
-
-        public void Dispose() => World.Dispose();
+            In(() => (Windows.sharedMaterials[2], QualitySettings.shadows));
     }
 
     [Theory]
@@ -114,7 +111,7 @@ public class CameraViewTests
         });
         float Alfa(double seconds)
         {
-            rig.World.Step(1 / 60.0, (int)(seconds * 60));
+            rig.Step((int)(seconds * 60));
             return WorldRig.In(rig.World, () => grupo.alpha);
         }
 

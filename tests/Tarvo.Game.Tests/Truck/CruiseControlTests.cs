@@ -56,28 +56,28 @@ public class CruiseControlTests
         using var rig = new CruiseRig();
         rig.Kmh = 30f;
         rig.Cruise.AlternarCruzeiro(true);
-        rig.Seconds(0.2);
+        rig.StepSeconds(0.2);
         Cruzeiro worker = rig.Cruise.cruzeiro!;
         Assert.Equal(0.3f, worker.accel, 2);
         Assert.Equal(worker.accel, rig.Truck.throttleInput, 2);
 
         // The pedal down gives full throttle; the cruise throttle waits where it was.
         rig.Keys.Hold(KeyCode.W);
-        rig.Seconds(0.3);
+        rig.StepSeconds(0.3);
         Assert.Equal(1f, rig.Truck.throttleInput);
         Assert.Equal(0.3f, worker.accel, 2);
         rig.Keys.Release(KeyCode.W);
-        rig.Seconds(0.1);
+        rig.StepSeconds(0.1);
         Assert.Equal(0.45f, rig.Truck.throttleInput, 1);
 
-        rig.Seconds(1);
+        rig.StepSeconds(1);
         Assert.Equal(1f, worker.accel);
         rig.Kmh = 60f;
         rig.Step(2);
         Assert.Equal(0f, worker.accel);
         Assert.Equal(0f, rig.Truck.throttleInput);
         rig.Kmh = 59f;
-        rig.Seconds(0.1);
+        rig.StepSeconds(0.1);
         Assert.Equal(0.15f, worker.accel, 2);
 
         rig.Cruise.AlternarCruzeiro(false);

@@ -13,12 +13,12 @@ namespace Tarvo.Game.Tests.Truck;
 /// The test truck floating free of any ground, moved at whatever speed a test names, as the player's truck, with
 /// the keyboard's driving controls, a profile and the driving screen (cruise panel and gear lever) over it.
 /// </summary>
-internal sealed class CruiseRig : IDisposable
+internal sealed class CruiseRig : OneWorldRig
 {
-    public const double Dt = 0.01;
+    /// <summary>100 frames a second, fine enough to see the cruise control's steps.</summary>
+    public const double Frame100 = 0.01;
 
     public readonly MemoryKeyValueStore Store = new();
-    public readonly GameWorld World;
     public readonly VehicleController Truck;
     public readonly Perfil Profile;
     public readonly TelaConducao Screen;
@@ -30,7 +30,7 @@ internal sealed class CruiseRig : IDisposable
     /// <summary>The speed the truck is kept at, km/h, along its forward axis (negative backwards).</summary>
     public float Kmh;
 
-    public CruiseRig(int storedSetSpeed = 60, float maxSpeed = 90f)
+    public CruiseRig(int storedSetSpeed = 60, float maxSpeed = 90f) : base(Frame100)
     {
         Store.SetInt("cruzeiro", storedSetSpeed);
         World = GameTestWorld.Create(Store);
@@ -52,17 +52,12 @@ internal sealed class CruiseRig : IDisposable
         Step();
     }
 
-    public void Step(int frames = 1)
+    /// <summary>Holds the truck at <see cref="Kmh"/> before every frame.</summary>
+    protected override void BeforeFrame()
     {
-        for (int i = 0; i < frames; i++)
-        {
-            Truck.rigid!.velocity = Truck.transform.forward * (Kmh / 3.6f);
-            Truck.rigid.angularVelocity = Vector3.Zero;
-            World.Step(Dt);
-        }
+        Truck.rigid!.velocity = Truck.transform.forward * (Kmh / 3.6f);
+        Truck.rigid.angularVelocity = Vector3.Zero;
     }
-
-    public void Seconds(double s) => Step((int)Math.Round(s / Dt));
 
     public void Tap(KeyCode key)
     {
@@ -70,9 +65,9 @@ internal sealed class CruiseRig : IDisposable
         Step(2);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _entered.Dispose();
-        World.Dispose();
+        base.Dispose();
     }
 }

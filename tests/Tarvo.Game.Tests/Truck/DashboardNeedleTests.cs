@@ -34,7 +34,7 @@ public class DashboardNeedleTests
         float speedTarget = PainelTruck.Angulo(-135f, -270f, 45f, rig.Truck.maxSpeed);
         // One frame of 0.01 s covers a tenth of the way.
         Assert.Equal(0.9f * (speedTarget + 135f), AngleFrom(dash.ponteiroVelocimetro.localRotation, speedTarget), 0.5f);
-        rig.Seconds(2);
+        rig.StepSeconds(2);
         Assert.True(AngleFrom(dash.ponteiroVelocimetro.localRotation, speedTarget) < 0.1f);
         float rpmTarget = PainelTruck.Angulo(-135f, -270f, rig.Truck.engineRPM, rig.Truck.maxEngineRPM);
         Assert.True(AngleFrom(dash.ponteiroRPM.localRotation, rpmTarget) < 1f);
@@ -65,14 +65,14 @@ public class DashboardNeedleTests
         dash.SetControlador(rig.Truck);
 
         rig.Keys.Hold(KeyCode.D);
-        rig.Seconds(2);
+        rig.StepSeconds(2);
         Assert.True(AngleFrom(dash.volante.localRotation, 150f) < 1f);
         rig.Keys.Release(KeyCode.D);
         rig.Keys.Hold(KeyCode.A);
-        rig.Seconds(2);
+        rig.StepSeconds(2);
         Assert.True(AngleFrom(dash.volante.localRotation, -150f) < 1f);
         rig.Keys.Release(KeyCode.A);
-        rig.Seconds(2);
+        rig.StepSeconds(2);
         Assert.True(AngleFrom(dash.volante.localRotation, 0f) < 1f);
     }
 }

@@ -15,12 +15,9 @@ namespace Tarvo.Game.Tests.Truck;
 /// <summary>The on-screen pedals, arrows, wheel and tilt, fed by the mouse, the keys and a pad, in each control mode.</summary>
 public class DrivingControlsTests
 {
-    private const double Dt = 1.0 / 60.0;
-
     /// <summary>A parked test truck under the lobby's driving controls and screen, in one mode.</summary>
-    private sealed class Cabine : IDisposable
+    private sealed class Cabine : OneWorldRig
     {
-        public readonly GameWorld World;
         private readonly IDisposable _dentro;
         public readonly SimulatedInput Teclas;
         public readonly ControlesVeiculo Controles;
@@ -30,6 +27,8 @@ public class DrivingControlsTests
         {
             World = GameTestWorld.Create();
             _dentro = World.Enter();
+            // These are the on-screen controls: the player has chosen them in the settings.
+            ChavesSalvas.controlesTela.Gravar(1);
             antes?.Invoke();
             VehicleController truck = EngineObject.Instantiate(TestTruck.Template).GetComponent<VehicleController>()!;
             truck.rigid!.isKinematic = true;
@@ -43,18 +42,14 @@ public class DrivingControlsTests
 
         public static VehicleInput Entrada => VehicleInput.shared;
 
-        public void Step(int frames = 1) => World.Step(Dt, frames);
-
-        public void Seconds(double s) => Step((int)Math.Round(s / Dt));
-
         public Botao Botao(TipoBotao tipo) => Controles.botoes.Single(b => b.tipo == tipo);
 
         public void Apontar(Component widget) => Teclas.MovePointer(WidgetPath.ScreenCentre(widget.gameObject));
 
-        public void Dispose()
+        public override void Dispose()
         {
             _dentro.Dispose();
-            World.Dispose();
+            base.Dispose();
         }
     }
 
@@ -68,13 +63,13 @@ public class DrivingControlsTests
     {
         using var c = new Cabine(ControlesVeiculo.ModoSetas);
         c.Teclas.Hold(KeyCode.D);
-        c.Seconds(0.5);
+        c.StepSeconds(0.5);
         Assert.Equal(1f, Cabine.Entrada.steerInput);
         Assert.True(c.Botao(TipoBotao.setaDireita).apertando);
 
         c.Teclas.Release(KeyCode.D);
         foreach (string t in teclas.Split(' ', StringSplitOptions.RemoveEmptyEntries)) c.Teclas.Hold(Enum.Parse<KeyCode>(t));
-        c.Seconds(0.8);
+        c.StepSeconds(0.8);
         Assert.Equal(esperado, Cabine.Entrada.steerInput, 4);
     }
 
@@ -87,8 +82,8 @@ public class DrivingControlsTests
         c.Teclas.Hold(KeyCode.D);
         c.Step(10); // a sixth of a second
         // The wheel on screen is read as drawn, which may be the frame before.
-        Assert.InRange(Cabine.Entrada.steerInput, 0.5f - 3f * (float)Dt - 0.001f, 0.501f);
-        c.Seconds(0.5);
+        Assert.InRange(Cabine.Entrada.steerInput, 0.5f - 3f * (float)WorldRig.Dt - 0.001f, 0.501f);
+        c.StepSeconds(0.5);
         Assert.Equal(1f, Cabine.Entrada.steerInput, 4);
     }
 
@@ -166,18 +161,34 @@ public class DrivingControlsTests
         Assert.Equal((0f, 0f), (Cabine.Entrada.throttleInput, Cabine.Entrada.brakeInput));
     }
 
-    [Theory]
-    [InlineData("X", 1f)]
-    [InlineData("Z", -1f)]
-    [InlineData("", 0f)]
-    public void In_the_tilt_mode_the_lean_steers_and_the_arrow_keys_do_not(string tecla, float esperado)
+    public static TheoryData<int, string, float> Direcao()
     {
-        using var c = new Cabine(ControlesVeiculo.ModoInclinacao);
-        c.Teclas.Hold(KeyCode.D);
-        if (tecla.Length > 0) c.Teclas.Hold(Enum.Parse<KeyCode>(tecla));
-        c.Seconds(1.5);
-        Assert.Equal(esperado, Cabine.Entrada.steerInput, 3);
-        Assert.Equal(esperado, c.Controles.acel!.inputAcel, 3);
+        var casos = new TheoryData<int, string, float>();
+        foreach (int modo in new[] { ControlesVeiculo.ModoSetas, ControlesVeiculo.ModoInclinacao, ControlesVeiculo.ModoVolante })
+        {
+            casos.Add(modo, "D", 1f);
+            casos.Add(modo, "Left", -1f);
+            casos.Add(modo, "Pad.LeftStickX=0.6", 0.6f);
+            casos.Add(modo, "Pad.LeftStickX=-0.3", -0.3f);
+        }
+        // The lean itself: its keys and the right stick, in proportion too.
+        casos.Add(ControlesVeiculo.ModoInclinacao, "X", 1f);
+        casos.Add(ControlesVeiculo.ModoInclinacao, "Z", -1f);
+        casos.Add(ControlesVeiculo.ModoInclinacao, "Pad.RightStickX=0.5", 0.5f);
+        casos.Add(ControlesVeiculo.ModoInclinacao, "", 0f);
+        return casos;
+    }
+
+    [Theory]
+    [MemberData(nameof(Direcao))]
+    public void The_keys_and_the_pad_steer_in_every_mode_and_a_stick_in_proportion(int modo, string fonte, float esperado)
+    {
+        using var c = new Cabine(modo);
+        if (fonte.Split('=') is [string eixo, string valor])
+            c.Teclas.SetAxis(InputBinding.Parse(eixo).Axis!.Value, float.Parse(valor, System.Globalization.CultureInfo.InvariantCulture));
+        else if (fonte.Length > 0) c.Teclas.Hold(Enum.Parse<KeyCode>(fonte));
+        c.StepSeconds(1.5);
+        Assert.Equal(esperado, Cabine.Entrada.steerInput, 2);
     }
 
     [Theory]
@@ -189,13 +200,21 @@ public class DrivingControlsTests
         MenuPausaUI pausa = new GameObject("Pausa").AddComponent<MenuPausaUI>();
         pausa.painel = new GameObject("Painel");
         c.Tela.pausa = pausa;
-        c.Teclas.SetAxis(GamepadAxis.LeftStickX, 0.6f);
-        c.Teclas.Hold(KeyCode.X);
-        c.Seconds(1);
+        void Empurrar(bool sim)
+        {
+            c.Teclas.SetAxis(GamepadAxis.LeftStickX, sim ? 0.6f : 0f);
+            if (sim) c.Teclas.Hold(KeyCode.X);
+            else c.Teclas.Release(KeyCode.X);
+            c.StepSeconds(1);
+        }
+        Empurrar(true);
         Assert.True(Cabine.Entrada.steerInput > 0.5f);
+        Empurrar(false);
 
+        // Played alone the pause stops the world, the wheel where it stood; the stick and the lean move nothing.
+        c.Step();
         pausa.Abrir();
-        c.Seconds(1);
+        Empurrar(true);
         Assert.Equal(0f, Cabine.Entrada.steerInput, 4);
     }
 
@@ -270,7 +289,7 @@ public class DrivingControlsTests
 
         if (como == "mode") c.Controles.controleSelecionado = ControlesVeiculo.ModoSetas;
         else seta.interactable = true;
-        c.Seconds(0.5);
+        c.StepSeconds(0.5);
         Assert.False(seta.apertando); // the mouse is still down, but it pressed before
         Assert.Equal(0f, Cabine.Entrada.steerInput, 4);
     }
@@ -303,7 +322,7 @@ public class DrivingControlsTests
         c.Step();
         Transform conteudo = c.Tela.conteudo!.transform;
         string[] partes = ["Freio", "Acelerador", "SetasDirecao/SetaEsquerda", "SetasDirecao/SetaDireita", "Centro/Instrumentos",
-            "Centro/Indicadores", "BotoesCabine", "Volante/Volante", "Acelerometro/Dica", "Centro/Gps", "Centro/Trabalho"];
+            "BotoesCabine", "Volante/Volante", "Acelerometro/Dica", "Gps", "Trabalho", "Minimapa"];
         var caixas = partes.Select(p => (p, UISystem.Of(c.World).ScreenRectOf(conteudo.Find(p)!.GetComponent<RectTransform>()!))).ToArray();
         foreach ((string nome, ScreenRect r) in caixas)
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= largura && r.Y + r.Height <= altura, $"{nome} off screen at {r}");

@@ -80,13 +80,13 @@ public class GearLeverTests
         using var rig = new CruiseRig();
         rig.Truck.gearShiftingDelay = 0.4f;
         rig.Truck.ChangeGear(5);
-        rig.Seconds(0.5);
+        rig.StepSeconds(0.5);
         foreach (KeyCode key in (KeyCode[])[KeyCode.LeftControl, KeyCode.LeftControl, KeyCode.LeftControl, KeyCode.LeftShift])
         {
             rig.Tap(key);
-            rig.Seconds(0.1);
+            rig.StepSeconds(0.1);
         }
-        rig.Seconds(0.5);
+        rig.StepSeconds(0.5);
         Assert.Equal(3, rig.Truck.currentGear);
     }
 }

@@ -13,17 +13,17 @@ public class MirrorTests
 {
     private const int Frames = 30;
 
-    private sealed class Rig : IDisposable
+    private sealed class Rig : OneWorldRig
     {
-        public readonly GameWorld World = GameTestWorld.Create();
         public readonly Retrovisor Mirror;
         public readonly Transform Eye;
 
         // The driver's eye at (0, 2, 0) looking ahead along +z; the mirror where the test puts it.
         public Rig(int quality, bool passenger, int mirrorsOn, Vector3 mirrorAt)
         {
-            using (World.Enter()) new GameObject("Sistemas").AddComponent<Configuracao>();
-            World.Step(1 / 60.0);
+            World = GameTestWorld.Create();
+            In(() => new GameObject("Sistemas").AddComponent<Configuracao>());
+            Step();
             using (World.Enter())
             {
                 Configuracao config = Configuracao.instancia!;
@@ -44,11 +44,9 @@ public class MirrorTests
 
         public int RendersOver(int frames)
         {
-            for (int i = 0; i < frames; i++) World.Step(1 / 60.0);
+            Step(frames);
             return Mirror.imagem!.renderCount;
         }
-
-        public void Dispose() => World.Dispose();
     }
 
     private static readonly Vector3 Beside = new(1f, 2f, 1.5f);
@@ -76,7 +74,7 @@ public class MirrorTests
         var backend = (NullRenderBackend)WorldRig.In(rig.World, () => RenderSystem.Of(rig.World).Backend);
         Assert.Equal(0, backend.ReleasedTextures);
         WorldRig.In(rig.World, () => EngineObject.Destroy(rig.Mirror.gameObject));
-        rig.World.Step(1 / 60.0, 2);
+        rig.Step(2);
         Assert.Equal(1, backend.ReleasedTextures);
     }
 

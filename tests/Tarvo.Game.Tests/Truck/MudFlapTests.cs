@@ -8,7 +8,7 @@ namespace Tarvo.Game.Tests.Truck;
 
 public class MudFlapTests
 {
-    private const double Dt = 1.0 / 60.0;
+    private const double Dt = WorldRig.Dt;
 
     [Fact]
     public void Every_truck_hangs_two_flaps_behind_its_rear_wheels_whose_feet_swing_when_it_stops_and_settle_back()

@@ -10,18 +10,17 @@ namespace Tarvo.Game.Tests.Truck;
 /// Another player's truck as this machine sees it: six drawn wheels of radius 0.5 (front pair steering, the last
 /// pair the lift axle) over a flat ground at y = 0, moved by hand each frame as the transform sync would.
 /// </summary>
-internal sealed class RemoteWheelRig : IDisposable
+internal sealed class RemoteWheelRig : OneWorldRig
 {
     public const float Radius = 0.5f;
-    public const double Dt = 1.0 / 60.0;
     private static readonly float[] s_axleZ = [3f, -1f, -2.4f];
 
-    public readonly GameWorld World = GameTestWorld.Create();
     public readonly GameObject Truck;
     public readonly VisualUpdate Visual;
 
     public RemoteWheelRig(Vector3 at, float yaw = 0f)
     {
+        World = GameTestWorld.Create();
         using (World.Enter())
         {
             var ground = new GameObject("Chao");
@@ -66,7 +65,7 @@ internal sealed class RemoteWheelRig : IDisposable
             Transform t = Truck.transform;
             t.SetPositionAndRotation(t.position + move, t.rotation * Rotations.AngleAxis(yaw, Vector3.UnitY));
         }
-        World.Step(Dt);
+        Step();
     }
 
     /// <summary>Drives along the truck's own forward axis at <paramref name="kmh"/> (negative: reversing) for some frames.</summary>
@@ -79,12 +78,5 @@ internal sealed class RemoteWheelRig : IDisposable
         }
     }
 
-    public T In<T>(Func<T> read)
-    {
-        using (World.Enter()) return read();
-    }
-
     public long Rays => PhysicsWorld.Of(World).RaycastQueries;
-
-    public void Dispose() => World.Dispose();
 }

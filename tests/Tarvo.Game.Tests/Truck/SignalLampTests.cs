@@ -8,15 +8,13 @@ namespace Tarvo.Game.Tests.Truck;
 /// <summary>The signal lamps of one truck (and trailer) in a world of their own, blinking under a manual clock.</summary>
 public class SignalLampTests
 {
-    private sealed class Rig : WorldRig
+    private sealed class Rig : OneWorldRig
     {
-        public readonly GameWorld World;
         public readonly Setas Setas;
 
         public Rig(AudioClip? on, AudioClip? off, bool trailer)
         {
             World = GameTestWorld.Create();
-            Worlds.Add(World);
             Setas = In(World, () =>
             {
                 var truck = new GameObject("caminhao");
@@ -35,8 +33,6 @@ public class SignalLampTests
         }
 
         public void Do(Action<Setas> act) => In(World, () => act(Setas));
-
-        public T In<T>(Func<T> read) => In(World, read);
 
         public string Lit => In(World, () => string.Join(" ",
             Setas.setas.Concat(Setas.setasTrailer).Where(l => l && l.activeSelf).Select(l => l.name)));

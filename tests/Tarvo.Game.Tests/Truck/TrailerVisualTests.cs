@@ -9,7 +9,7 @@ namespace Tarvo.Game.Tests.Truck;
 /// <summary>Another player's trailer as this machine draws it: moved by received poses, its wheels and a double's rear trailer following the motion.</summary>
 public class TrailerVisualTests
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = (float)WorldRig.Dt;
 
     private static (GameWorld World, Trailer Trailer) Copy(TrailerDesign design)
     {

@@ -1,3 +1,4 @@
+using Tarvo.Game.Core;
 using Tarvo.Game.Shell;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
@@ -11,6 +12,8 @@ public class TruckControlsTests
 {
     private static void Cab()
     {
+        // The cab's buttons on screen: the player has chosen the on-screen controls.
+        ChavesSalvas.controlesTela.Gravar(1);
         new GameObject("Controles").AddComponent<ControlesVeiculo>();
         new GameObject("InteracaoTrucks").AddComponent<InteracaoTrucks>().gameObject.AddComponent<TeclasTruck>();
         TelaConducaoLayout.Build();
@@ -99,7 +102,7 @@ public class TruckControlsTests
         rig.Host();
         var (a, truck, _) = rig.Client(Cab);
         rig.Step(3);
-        IndicadoresCabine luzes = TruckRig.In(a, () => Tela(a, "Centro/Indicadores").GetComponent<IndicadoresCabine>()!);
+        IndicadoresCabine luzes = TruckRig.In(a, () => Tela(a, "Centro/Instrumentos/Indicadores").GetComponent<IndicadoresCabine>()!);
         bool Aceso(Graphic? g) => TruckRig.In(a, () => g!.color != luzes.corApagada);
         Assert.False(Aceso(luzes.setaEsquerda) || Aceso(luzes.setaDireita) || Aceso(luzes.alerta) || Aceso(luzes.farol));
 

@@ -17,7 +17,7 @@ namespace Tarvo.Game.Tests.Truck;
 /// </summary>
 internal static class TruckFixture
 {
-    public static readonly Color[] Palette = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f)];
+    public static readonly Color[] Palette = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f), new(1f, 1f, 0f)];
     public static readonly Material Clean = new("pneuLimpo");
     public static readonly Material Dirty = new("pneuSujo");
     public static readonly Material TyreAsBuilt = new("pneu");
@@ -49,7 +49,10 @@ internal static class TruckFixture
             new RodaTrailer(left.localPosition, left.localPosition - new Vector3(0, 0.2f, 0), left))];
     });
 
-    public static readonly Template Truck = new("caminhao", Build);
+    public static readonly Template Truck = new("caminhao", root => Build(root, liftAxle: true));
+
+    /// <summary>The same truck on two fixed axles: nothing to raise.</summary>
+    public static readonly Template TruckWithoutLiftAxle = new("caminhaoSemEixo", root => Build(root, liftAxle: false));
 
     private static readonly AxleSetup[] s_axles =
     [
@@ -58,7 +61,7 @@ internal static class TruckFixture
         new("Elevavel", -2.4f, 2f, 0.7f, 0.5f, 0.3f, SuspensionSpring.ForLoad(2000f, 1.5f, 0.4f), power: true),
     ];
 
-    private static void Build(GameObject root)
+    private static void Build(GameObject root, bool liftAxle)
     {
         root.AddComponent<NetworkIdentity>();
         var rb = root.AddComponent<Rigidbody>();
@@ -82,7 +85,7 @@ internal static class TruckFixture
         }
         var vc = root.AddComponent<VehicleController>();
         vc.wheels = wheels.ToArray();
-        vc.extraRearWheels = wheels.Skip(4).ToArray();
+        vc.extraRearWheels = liftAxle ? wheels.Skip(4).ToArray() : [];
         vc.semiAutomaticGear = false;
         vc.gearShiftingDelay = 0.1f;
 

@@ -14,13 +14,14 @@ public class TruckHookTests
 {
     private sealed class Room : IDisposable
     {
-        public readonly TruckRig Rig = new();
+        public readonly TruckRig Rig;
         public readonly GameWorld Host, A, B;
         public readonly Caminhao HostTruck, TruckA;
         public readonly WireTap TapB;
 
-        public Room()
+        public Room(Template? truck = null)
         {
+            Rig = new TruckRig(truck);
             (Host, HostTruck) = Rig.Host();
             (A, TruckA, _) = Rig.Client();
             (B, _, TapB) = Rig.Client();
@@ -150,6 +151,18 @@ public class TruckHookTests
         room.Do(room.TruckA.AlternarEixo);
         Assert.All(room.TruckA.controlador.extraRearWheels, w => Assert.True(w.wheelCollider!.enabled && w.enabled));
         Assert.All([room.TruckA, .. room.CopiesOfA], t => Assert.False(t.visual!.eixoErguido));
+    }
+
+    [Fact]
+    public void The_lift_axle_switch_does_nothing_on_a_truck_that_has_none()
+    {
+        using var room = new Room(TruckFixture.TruckWithoutLiftAxle);
+        int StateMessages() => room.TapB.Messages().Count(m => m.Id == 3);
+        int before = StateMessages();
+        room.Do(room.TruckA.AlternarEixo);
+
+        Assert.All([room.TruckA, .. room.CopiesOfA], t => Assert.False(t.eixoErguido.Value));
+        Assert.Equal(before, StateMessages());
     }
 
     [Fact]

@@ -83,6 +83,32 @@ public class TruckStartTests
     }
 
     [Fact]
+    public void A_truck_that_starts_in_the_lobby_sends_its_stored_paint_once_the_map_is_up_and_the_others_see_it()
+    {
+        using var rig = new TruckRig();
+        rig.Host();
+        var (a, truck, _) = rig.Client(() => TruckRig.Garage(new TruckData { name = "Teste", codigoSalvamento = 5, estado = EstadoTruck.selecionado, corPintura = 3 }));
+        var (b, _, _) = rig.Client();
+        rig.Step(3);
+        Caminhao copy = TruckRig.CopyIn(b, truck)!;
+        Assert.Equal(TruckFixture.Palette[0], TruckRig.In(b, () => TruckFixture.PaintOf(copy)));
+
+        // The map comes in under the lobby with its workshop; the player's truck is the loader's, as its player set it.
+        TruckRig.In(a, () =>
+        {
+            new GameObject("LoadLevel").AddComponent<Tarvo.Game.Core.LoadLevel>().playerT = truck.transform;
+            new GameObject("Oficina").AddComponent<TarvoOficina>();
+        });
+        rig.Step(3);
+
+        Assert.Equal(3, TruckRig.In(a, () => truck.indiceCor.Value));
+        Assert.Equal(TruckFixture.Palette[3], TruckRig.In(a, () => TruckFixture.PaintOf(truck)));
+        Assert.Equal(TruckFixture.Palette[3], TruckRig.In(b, () => TruckFixture.PaintOf(copy)));
+        var (late, _, _) = rig.Client();
+        Assert.Equal(TruckFixture.Palette[3], TruckRig.In(late, () => TruckFixture.PaintOf(TruckRig.CopyIn(late, truck)!)));
+    }
+
+    [Fact]
     public void Every_client_gives_the_truck_a_horn_and_an_air_horn_heard_from_5_to_60_units()
     {
         using var rig = new TruckRig();

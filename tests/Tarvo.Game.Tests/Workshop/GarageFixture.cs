@@ -11,18 +11,17 @@ namespace Tarvo.Game.Tests.Workshop;
 /// 2000 km), each with its own garage scene holding a kinematic model, and an empty menu scene. The garage
 /// singleton is built the way the boot scene builds it: its records are authored before it wakes.
 /// </summary>
-internal sealed class GarageFixture : IDisposable
+internal sealed class GarageFixture : OneWorldRig
 {
     public static readonly float[] Prices = [80000f, 120000f, 200000f];
     public static readonly int[] Kilometres = [0, 1000, 2000];
 
     public readonly WriteRecordingStore Store;
-    public readonly GameWorld World;
     public readonly List<string> ScenesBuilt = new();
     public Perfil Perfil = null!;
     public GaragemTarvo Garagem = null!;
 
-    public GarageFixture(IKeyValueStore? store = null)
+    public GarageFixture(IKeyValueStore? store = null) : base(0.02)
     {
         Store = new WriteRecordingStore(store ?? new MemoryKeyValueStore());
         var scenes = new SceneRegistry()
@@ -45,7 +44,7 @@ internal sealed class GarageFixture : IDisposable
             });
         World = GameTestWorld.Create(Store, scenes: scenes);
         using (World.Enter()) SceneManager.LoadScene("Inicializacao");
-        World.Step(0.02);
+        Step();
     }
 
     public static string SceneOf(int index) => "GaragemTeste" + index;
@@ -65,25 +64,11 @@ internal sealed class GarageFixture : IDisposable
     public void OpenMenu()
     {
         using (World.Enter()) SceneManager.LoadScene(GaragemTarvo.CenaMenu);
-        Frames(3);
-    }
-
-    public void Frames(int n) => World.Step(0.02, n);
-
-    public T In<T>(Func<T> read)
-    {
-        using (World.Enter()) return read();
-    }
-
-    public void Do(Action act)
-    {
-        using (World.Enter()) act();
+        Step(3);
     }
 
     /// <summary>The names of the garage scenes loaded now.</summary>
     public List<string> LoadedGarageScenes() => In(() =>
         Enumerable.Range(0, SceneManager.sceneCount).Select(SceneManager.GetSceneAt).Select(s => s.name)
             .Where(n => n.StartsWith("GaragemTeste", StringComparison.Ordinal)).ToList());
-
-    public void Dispose() => World.Dispose();
 }

@@ -37,13 +37,13 @@ public class GaragemTarvoTests
         store.SetInt("indiceTruck", 1);
         using var f = new GarageFixture(store);
         var loaded = new List<bool>();
-        f.Do(() => GaragemTarvo.onCarregando += loaded.Add);
+        f.In(() => GaragemTarvo.onCarregando += loaded.Add);
 
         f.OpenMenu();
 
         Assert.Equal(["GaragemTeste1"], f.LoadedGarageScenes());
         Assert.Equal([true], loaded);
-        f.Frames(10);
+        f.Step(10);
         (Vector3 where, bool kinematic) = f.In(() =>
         {
             Rigidbody rb = EngineObject.FindObjectOfType<OpcoesOficina>()!.GetComponent<Rigidbody>()!;
@@ -60,16 +60,16 @@ public class GaragemTarvoTests
         f.OpenMenu();
         var shown = new List<int>();
         var loading = new List<bool>();
-        f.Do(() =>
+        f.In(() =>
         {
             GaragemTarvo.onCaminhaoAlterado += shown.Add;
             GaragemTarvo.onCarregando += loading.Add;
             f.Garagem.Anterior();
         });
-        f.Frames(3);
+        f.Step(3);
         Assert.Equal(["GaragemTeste2"], f.LoadedGarageScenes());
-        f.Do(f.Garagem.Proxima);
-        f.Frames(3);
+        f.In(f.Garagem.Proxima);
+        f.Step(3);
 
         Assert.Equal([2, 0], shown);
         Assert.Equal([false, true, false, true], loading);
@@ -82,14 +82,14 @@ public class GaragemTarvoTests
     {
         using var f = new GarageFixture();
         f.OpenMenu();
-        f.Do(f.Garagem.VoltarMenu);
-        f.Frames(3);
+        f.In(f.Garagem.VoltarMenu);
+        f.Step(3);
         Assert.Equal(["GaragemTeste0"], f.ScenesBuilt);
 
-        f.Do(f.Garagem.Proxima);
-        f.Frames(3);
-        f.Do(f.Garagem.VoltarMenu);
-        f.Frames(3);
+        f.In(f.Garagem.Proxima);
+        f.Step(3);
+        f.In(f.Garagem.VoltarMenu);
+        f.Step(3);
         Assert.Equal(["GaragemTeste0", "GaragemTeste1", "GaragemTeste0"], f.ScenesBuilt);
         Assert.Equal(["GaragemTeste0"], f.LoadedGarageScenes());
         Assert.Equal(0, f.Garagem.indiceTruck);
@@ -99,7 +99,7 @@ public class GaragemTarvoTests
     public void Selecting_stores_the_index_and_every_record()
     {
         using var f = new GarageFixture();
-        f.Do(() =>
+        f.In(() =>
         {
             f.Garagem.indiceTruck = 2;
             f.Garagem.Selecionar();

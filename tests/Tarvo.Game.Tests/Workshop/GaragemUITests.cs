@@ -1,6 +1,7 @@
 using Tarvo.Game.Content.Garage;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Core;
+using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Tests.Workshop;
 
@@ -13,7 +14,7 @@ public class GaragemUITests
             var cam = new GameObject("cam").AddComponent<GarageCam>();
             return GaragemLayout.Build(new GameObject("Garagem").transform, ["A", "B", "C"], _ => null, cam);
         });
-        f.Frames(1);
+        f.Step(1);
         return ui;
     }
 
@@ -31,7 +32,7 @@ public class GaragemUITests
         f.Perfil.macarrao = balance;
         f.Garagem.trucks[shown].estado = estado;
         f.Garagem.indiceTruck = shown;
-        f.Do(ui.AtualizarUI);
+        f.In(ui.AtualizarUI);
         Assert.Equal((info, caption, buttonShown), (ui.textoInfoTruck!.text, ui.textoBotaoComprar!.text, ui.botaoComprar!.gameObject.activeSelf));
         Assert.Equal(shown, ui.iconesTrucks.Single(i => i.rectt!.sizeDelta.X == IconeTruck.TamanhoMostrado).indice);
     }
@@ -49,11 +50,11 @@ public class GaragemUITests
         f.Garagem.indiceTruck = 2;
         f.Garagem.trucks[2].valorTruck = 80000f;
 
-        f.Do(ui.ComprarTruck);
+        f.In(ui.ComprarTruck);
         Assert.Equal((0f, EstadoTruck.comprado), (f.Perfil.macarrao, f.Garagem.trucks[2].estado));
         Assert.Equal(("COMPRADO", "SELECIONAR"), (ui.textoInfoTruck!.text, ui.textoBotaoComprar!.text));
 
-        f.Do(ui.ComprarTruck);
+        f.In(ui.ComprarTruck);
         Assert.Equal([EstadoTruck.comprado, EstadoTruck.comprado, EstadoTruck.selecionado], f.Garagem.trucks.Select(t => t.estado));
         Assert.Equal((2, 2), (f.Garagem.indicetruckSelecionado, f.Store.GetInt("indiceTruck")));
         Assert.False(ui.botaoComprar!.gameObject.activeSelf);
@@ -61,17 +62,31 @@ public class GaragemUITests
     }
 
     [Fact]
-    public void A_press_without_enough_money_changes_nothing()
+    public void A_press_without_enough_money_changes_nothing_on_a_button_that_looks_unavailable_and_says_what_is_missing()
     {
         using var f = new GarageFixture();
         GaragemUI ui = Screen(f);
-        f.Perfil.macarrao = 79999.99f;
+        f.Perfil.macarrao = 79000f;
         f.Garagem.indiceTruck = 1;
         f.Garagem.trucks[1].valorTruck = 80000f;
+        f.In(ui.AtualizarUI);
+        Image fundo = ui.botaoComprar!.GetComponent<Image>()!;
+        Assert.Equal((UITheme.FieldBackground, UITheme.Placeholder), (fundo.color, ui.textoBotaoComprar!.color));
+        Assert.False(ui.textoMotivo!.gameObject.activeSelf);
+
         f.Store.Writes.Clear();
-        f.Do(ui.ComprarTruck);
-        Assert.Equal((79999.99f, EstadoTruck.vendendo), (f.Perfil.macarrao, f.Garagem.trucks[1].estado));
+        f.In(ui.ComprarTruck);
+        Assert.Equal((79000f, EstadoTruck.vendendo), (f.Perfil.macarrao, f.Garagem.trucks[1].estado));
         Assert.Empty(f.Store.Writes);
+        Assert.True(ui.textoMotivo.gameObject.activeSelf);
+        Assert.Equal("Faltam R$ 1.000,00 para comprar este caminhão.", ui.textoMotivo.text);
+        f.StepSeconds(GaragemUI.SegundosMotivo + 0.2);
+        Assert.False(ui.textoMotivo.gameObject.activeSelf);
+
+        // With the money the same button is the amber one again.
+        f.Perfil.macarrao = 80000f;
+        f.In(ui.AtualizarUI);
+        Assert.Equal((UITheme.Accent, UITheme.TextOnAccent), (fundo.color, ui.textoBotaoComprar.color));
     }
 
     [Theory]
@@ -83,7 +98,7 @@ public class GaragemUITests
         GaragemUI ui = Screen(f);
         f.Perfil.registroKM = km;
         f.Garagem.indiceTruck = 2;
-        f.Do(ui.AtualizarUI);
+        f.In(ui.AtualizarUI);
         Assert.Equal(locked, ui.botaoDesbloqueio!.activeSelf);
         Assert.Equal(locked, ui.iconesTrucks[2].bloqueio!.activeSelf);
         Assert.False(ui.iconesTrucks[0].bloqueio!.activeSelf);
@@ -97,11 +112,11 @@ public class GaragemUITests
         using var f = new GarageFixture();
         f.OpenMenu();
         GaragemUI ui = Screen(f);
-        f.Do(() => ui.AlterarTruck(1));
+        f.In(() => ui.AlterarTruck(1));
         Assert.False(ui.botaoProx!.gameObject.activeSelf);
         Assert.False(ui.botaoAnterior!.gameObject.activeSelf);
         Assert.Equal("R$ 120.000,00", ui.textoInfoTruck!.text); // the texts change at once
-        f.Frames(3);
+        f.Step(3);
         Assert.True(ui.botaoProx.gameObject.activeSelf);
         Assert.True(ui.botaoAnterior.gameObject.activeSelf);
     }

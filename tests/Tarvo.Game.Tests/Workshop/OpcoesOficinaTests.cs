@@ -66,7 +66,7 @@ public class OpcoesOficinaTests
             record.corPintura = 2;
             options.AplicarSomentePintura();
             Assert.Equal(TruckFixture.Palette[2], TruckFixture.PaintOf(truck));
-            record.corPintura = 3; // past the palette
+            record.corPintura = TruckFixture.Palette.Length; // past the palette
             options.AplicarSomentePintura();
             Assert.Equal(TruckFixture.Palette[2], TruckFixture.PaintOf(truck));
         }

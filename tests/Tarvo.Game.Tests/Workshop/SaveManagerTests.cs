@@ -3,15 +3,12 @@ using Tarvo.Game.Workshop;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Services;
 
+using static Tarvo.TestRig.WorldRig;
+
 namespace Tarvo.Game.Tests.Workshop;
 
 public class SaveManagerTests
 {
-    private static T In<T>(GameWorld world, Func<T> act)
-    {
-        using (world.Enter()) return act();
-    }
-
     [Theory]
     [InlineData(12, TAces.Escape, "12Escape", "12alturaEixo0", "12estado")]
     [InlineData(7, TAces.FiltroSonhos, "7FiltroSonhos", "7alturaEixo0", "7estado")]

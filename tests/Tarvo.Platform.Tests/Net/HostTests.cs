@@ -87,4 +87,31 @@ public class HostTests
         rig.Step(2);
         Assert.Contains(NetRig.In(host, () => hostTruck.netId), NetRig.Seen(remote));
     }
+
+    [Fact]
+    public void A_host_whose_player_leaves_a_room_and_comes_back_runs_a_hook_only_for_what_changed_meanwhile()
+    {
+        using var rig = new NetRig();
+        var (host, hm, hostTruck) = Host(rig, listens: true);
+        var (remote, _) = rig.Client(hm, room: 1);
+        TestTruck remoteTruck = NetRig.LocalTruck(remote);
+        uint remoteId = NetRig.In(remote, () => remoteTruck.netId);
+        TestTruck onHost = NetRig.In(host, () => NetworkServer.spawned[remoteId].GetComponent<TestTruck>()!);
+        NetRig.In(remote, remoteTruck.Honk);
+        rig.Step(4);
+        Assert.Single(onHost.Journal, "horn False->True");
+
+        NetRig.In(host, () => hostTruck.netIdentity.matchId = NetRig.Room(2));
+        NetRig.In(host, () => NetworkServer.spawned[remoteId].GetComponent<TestTruck>()!.label.Value = "carreta");
+        NetRig.In(host, () => hostTruck.netIdentity.matchId = NetRig.Room(1));
+        rig.Step(2);
+
+        // One press, one blast: the horn was already shown before the host's player went away.
+        Assert.Single(onHost.Journal, "horn False->True");
+        Assert.Single(onHost.Journal, "label carreta");
+        Assert.Equal(2, onHost.Journal.Count(j => j == "OnStartClient"));
+        NetRig.In(remote, remoteTruck.Honk);
+        rig.Step(4);
+        Assert.Single(onHost.Journal, "horn True->False");
+    }
 }

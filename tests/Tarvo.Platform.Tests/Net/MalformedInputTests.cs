@@ -124,6 +124,45 @@ public class MalformedInputTests
     }
 
     [Fact]
+    public void Commands_past_their_rate_are_dropped_as_strikes_and_the_rate_refills_with_time()
+    {
+        using var f = new Fixture();
+        TestTruck own = NetRig.LocalTruck(f.Good);
+        void Honk(int times) => NetRig.In(f.Good, () =>
+        {
+            for (int i = 0; i < times; i++) own.Honk();
+        });
+        bool Refused() => f.Rig.Warnings(f.Server).Any(w => w.Contains("over its limit"));
+
+        Honk(CallRate.Default.Burst);
+        f.Pump(4);
+        Assert.False(Refused());
+        f.Pump(60); // a second refills ten
+        Honk(10);
+        f.Pump(4);
+        Assert.False(Refused());
+
+        // Past the rate, each one is a strike: the tenth closes the connection.
+        Honk(1 + f.ServerManager.maxMalformedMessages);
+        f.Pump(4);
+        Assert.Contains(f.Rig.Warnings(f.Server), w => w.Contains("TestTruck.CmdHorn over its limit of 10 a second, 30 at once"));
+        Assert.False(NetRig.In(f.Good, () => NetworkClient.isConnected));
+    }
+
+    [Fact]
+    public void The_layers_own_messages_have_rates_too()
+    {
+        using var f = new Fixture();
+        for (int i = 0; i < CallRate.OncePerConnection.Burst + f.ServerManager.maxMalformedMessages; i++)
+            f.Raw.Send(Batch(NetMessageIds.Ready, _ => { }), NetChannel.Reliable);
+        f.Pump(3);
+
+        Assert.Contains(f.Rig.Warnings(f.Server), w => w.Contains("Ready over its limit"));
+        Assert.Equal(DisconnectCause.Kicked, Assert.Single(f.RawEvents.Disconnected).Cause);
+        Assert.True(NetRig.In(f.Good, () => NetworkClient.isConnected));
+    }
+
+    [Fact]
     public void A_burst_of_malformed_messages_is_logged_once_at_once_then_as_one_count_per_few_seconds()
     {
         using var f = new Fixture(maxMalformed: 1000);
@@ -134,7 +173,7 @@ public class MalformedInputTests
 
         f.Pump((int)(LogThrottle.IntervalSeconds * 60) + 2);
         string[] later = f.Rig.Warnings(f.Server).Skip(before + 1).ToArray();
-        Assert.Equal("dropped 7 malformed messages from connection 2 (memory) in 5 s; the latest: unknown message id 4242",
+        Assert.Equal("dropped 7 malformed or refused messages from connection 2 (memory) in 5 s; the latest: unknown message id 4242",
             Assert.Single(later)["Net: ".Length..]);
 
         f.Pump(60 * 12);

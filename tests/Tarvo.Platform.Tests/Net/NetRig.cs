@@ -157,10 +157,8 @@ internal sealed class TestManager : NetworkManager
 }
 
 /// <summary>A server world and client worlds over one in-memory network, stepped in turn.</summary>
-internal sealed class NetRig : IDisposable
+internal sealed class NetRig : WorldRig
 {
-    public const double Dt = 1.0 / 60.0;
-
     public static readonly Template Truck = new("truck", root =>
     {
         root.AddComponent<NetworkIdentity>();
@@ -175,7 +173,6 @@ internal sealed class NetRig : IDisposable
     });
 
     public readonly MemoryNetwork Network = new();
-    public readonly List<GameWorld> Worlds = new();
     public readonly Dictionary<GameWorld, MemoryLogSink> Logs = new();
     public readonly INetTransport Transport;
 
@@ -231,35 +228,19 @@ internal sealed class NetRig : IDisposable
         return (world, manager);
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            foreach (GameWorld w in Worlds) w.Step(Dt);
-    }
-
     /// <summary>Steps until the condition holds. Over UDP the network runs on real time, so each step also waits a
-    /// moment and the limit is a time; in memory it is a number of frames.</summary>
+    /// moment and the limit is a time; in memory it is the shared rig's number of frames.</summary>
     public bool StepUntil(Func<bool> done, int maxFrames = 600, int timeoutMs = 10_000)
     {
-        bool udp = Transport is not MemoryTransport;
+        if (Transport is MemoryTransport) return base.StepUntil(done, maxFrames);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; udp ? clock.ElapsedMilliseconds < timeoutMs : i < maxFrames; i++)
+        while (clock.ElapsedMilliseconds < timeoutMs)
         {
             if (done()) return true;
             Step();
-            if (udp) Thread.Sleep(1);
+            Thread.Sleep(1);
         }
         return done();
-    }
-
-    public static T In<T>(GameWorld world, Func<T> read)
-    {
-        using (world.Enter()) return read();
-    }
-
-    public static void In(GameWorld world, Action act)
-    {
-        using (world.Enter()) act();
     }
 
     /// <summary>The copy of the object with that net id in a world, or null when the world does not see it.</summary>
@@ -273,9 +254,4 @@ internal sealed class NetRig : IDisposable
 
     public string[] Warnings(GameWorld world) =>
         Logs[world].Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToArray();
-
-    public void Dispose()
-    {
-        foreach (GameWorld w in Enumerable.Reverse(Worlds)) w.Dispose();
-    }
 }

@@ -28,6 +28,29 @@ public class UdpTests
     }
 
     [Fact]
+    public void Over_udp_a_flood_of_commands_ends_in_the_kick_and_connections_from_one_machine_share_its_host()
+    {
+        using var rig = new NetRig(new LiteNetTransport());
+        var (server, sm) = rig.Server();
+        var (a, _) = rig.Client(sm, room: 1);
+        var (b, _) = rig.Client(sm, room: 1);
+        string[] hosts = NetRig.In(server, () => NetworkServer.connections.Select(c => c.host).ToArray());
+        Assert.Equal(2, hosts.Length);
+        Assert.Matches(@"^(::ffff:)?127\.0\.0\.1$", Assert.Single(hosts.Distinct()));
+
+        TestTruck flooder = NetRig.LocalTruck(a);
+        NetRig.In(a, () =>
+        {
+            for (int i = 0; i < 5000; i++) flooder.Honk();
+        });
+
+        Assert.True(rig.StepUntil(() => !NetRig.In(a, () => NetworkClient.isConnected)), "the flooder is closed");
+        Assert.Contains(rig.Warnings(server), w => w.Contains("TestTruck.CmdHorn over its limit"));
+        Assert.True(rig.StepUntil(() => NetRig.In(server, () => NetworkServer.connections.Count()) == 1), "the server let it go");
+        Assert.True(NetRig.In(b, () => NetworkClient.isConnected));
+    }
+
+    [Fact]
     public void A_server_and_clients_in_manual_mode_play_with_no_library_threads()
     {
         using var rig = new NetRig(new LiteNetTransport { ManualMode = true });

@@ -24,7 +24,7 @@ public class ParentedBodyTests
         Rigidbody tractor = null!, trailer = null!;
         using (world.Enter())
         {
-            TruckRig.Road();
+            TractorRig.Road();
             if (trailerFirst) trailer = Trailer(interpolation);
             tractor = Tractor(interpolation);
             if (!trailerFirst) trailer = Trailer(interpolation);

@@ -64,6 +64,28 @@ public sealed class WebServiceNetworkTests : IDisposable
         Assert.Null(request.bytes);
     }
 
+    [Theory]
+    [InlineData("127.0.0.1")]
+    [InlineData("localhost")]
+    [InlineData("[::ffff:127.0.0.1]")]
+    public void A_public_only_request_never_connects_to_this_machine_and_an_ordinary_one_does(string host)
+    {
+        using var server = new LoopbackHttpServer(LoopbackHttpServer.Reply(200, "OK", "foto"));
+        string url = server.Url.Replace("127.0.0.1", host, StringComparison.Ordinal) + "foto.png";
+
+        WebCall guarded = WebService.Of(_world).Get(url);
+        guarded.publicHostsOnly = true;
+        RunUntilDone(guarded);
+
+        Assert.Equal(WebResult.ConnectionError, guarded.result);
+        Assert.Contains("local network", guarded.error, StringComparison.Ordinal);
+        Assert.Equal(0, server.Requests);
+
+        WebCall ordinary = RunUntilDone(WebService.Of(_world).Get(url));
+        Assert.Equal((WebResult.Success, "foto"), (ordinary.result, ordinary.text));
+        Assert.Equal(1, server.Requests);
+    }
+
     // Real sockets answer in real time: frames go by until the request ends, a few seconds at most.
     private WebCall RunUntilDone(WebCall request)
     {

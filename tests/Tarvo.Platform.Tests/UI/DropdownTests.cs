@@ -17,7 +17,7 @@ public class DropdownTests
             below.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, y - 60), new Vector2(240, 48));
             return dd;
         });
-        ui.Frame();
+        ui.Step();
         return d;
     }
 
@@ -55,7 +55,7 @@ public class DropdownTests
 
         ui.Input.MovePointer(new Vector2(50, 50));
         ui.Input.Click();
-        ui.Frame(3);
+        ui.Step(3);
 
         Assert.False(d.isExpanded);
         Assert.Equal(1, d.value);

@@ -40,13 +40,13 @@ public class EventRoutingTests
         var log = new List<string>();
         Button left = AddButton(ui, ui.Canvas.transform, "Esquerda", new Vector2(-300, 0), log);
         Button right = AddButton(ui, ui.Canvas.transform, "Direita", new Vector2(300, 0), log);
-        ui.Frame();
+        ui.Step();
 
         ui.Click(right);
         ui.Click(left);
         ui.Input.MovePointer(new Vector2(640, 100)); // empty canvas
         ui.Input.Click();
-        ui.Frame(3);
+        ui.Step(3);
 
         Assert.Equal(["Direita", "Esquerda"], log);
     }
@@ -58,7 +58,7 @@ public class EventRoutingTests
         var log = new List<string>();
         AddButton(ui, ui.Canvas.transform, "Baixo", Vector2.Zero, log);
         Button top = AddButton(ui, ui.Canvas.transform, "Cima", new Vector2(20, 0), log);
-        ui.Frame();
+        ui.Step();
         ui.Click(top);
         Assert.Equal(["Cima"], log);
 
@@ -68,7 +68,7 @@ public class EventRoutingTests
             modal.Show();
             return 0;
         });
-        ui.Frame();
+        ui.Step();
         ui.Click(top);
         Assert.Equal(["Cima"], log);
     }
@@ -80,17 +80,17 @@ public class EventRoutingTests
         var log = new List<string>();
         Button b = AddButton(ui, ui.Canvas.transform, "Botao", Vector2.Zero, log);
         Pedal pedal = ui.In(() => b.gameObject.AddComponent<Pedal>());
-        ui.Frame();
+        ui.Step();
 
         ui.Input.MovePointer(ui.Centre(b));
         ui.Input.PointerDown();
-        ui.Frame();
+        ui.Step();
         Assert.True(pedal.Held);
         Assert.True(b.isPressed);
         ui.Input.MovePointer(new Vector2(10, 10));
-        ui.Frame();
+        ui.Step();
         ui.Input.PointerUp();
-        ui.Frame();
+        ui.Step();
 
         Assert.Empty(log);
         Assert.Equal((1, 1, false), (pedal.Downs, pedal.Ups, pedal.Held));
@@ -112,7 +112,7 @@ public class EventRoutingTests
         group.alpha = alpha;
         group.blocksRaycasts = blocks;
         Button inside = AddButton(ui, groupNode.transform, "Dentro", Vector2.Zero, log);
-        ui.Frame();
+        ui.Step();
 
         ui.Click(inside);
 
@@ -132,16 +132,16 @@ public class EventRoutingTests
         ui.In(() => slider.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 40)));
         float changed = -1;
         slider.onValueChanged.AddListener(v => changed = v);
-        ui.Frame();
+        ui.Step();
 
         Vector2 c = ui.Centre(slider);
         ui.Input.MovePointer(c - new Vector2(200, 0));
         ui.Input.PointerDown();
-        ui.Frame();
+        ui.Step();
         ui.Input.MovePointer(c + new Vector2(100, 0));
-        ui.Frame();
+        ui.Step();
         ui.Input.PointerUp();
-        ui.Frame();
+        ui.Step();
 
         Assert.Equal(7.5f, slider.value, 3);
         Assert.Equal(7.5f, changed, 3);
@@ -160,16 +160,16 @@ public class EventRoutingTests
                 UIFactory.Label(content.transform, $"Item{i}", $"Mensagem {i}").gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
             return 0;
         });
-        ui.Frame();
+        ui.Step();
         Assert.Equal(1f, ui.In(() => list.verticalNormalizedPosition));
 
         ui.Input.MovePointer(ui.Centre(list));
         ui.Input.Scroll(-3);
-        ui.Frame();
+        ui.Step();
         Assert.Equal(120f, content.anchoredPosition.Y, 2);
 
         ui.Input.Scroll(-100);
-        ui.Frame();
+        ui.Step();
         Assert.Equal(0f, ui.In(() => list.verticalNormalizedPosition));
         Assert.Equal(20 * 40 + 19 * 8 + 16 - 200, content.anchoredPosition.Y, 2);
     }

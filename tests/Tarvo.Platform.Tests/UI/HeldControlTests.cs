@@ -51,7 +51,7 @@ public class HeldControlTests
         });
         c.Throttle.onClick.AddListener(() => c.Clicks.Add("Acelerador"));
         c.Arrow.onClick.AddListener(() => c.Clicks.Add("SetaDireita"));
-        ui.Frame();
+        ui.Step();
         return c;
     }
 
@@ -65,20 +65,20 @@ public class HeldControlTests
 
         ui.Input.MovePointer(ui.Centre(c.Throttle));
         ui.Input.PointerDown();
-        ui.Frame();
+        ui.Step();
         ui.Input.Hold(KeyCode.D);
-        ui.Frame(5);
+        ui.Step(5);
         Assert.True(c.Throttle.isPressed && c.Arrow.isPressed, "both held at once");
         Assert.Equal(2, ui.In(() => UISystem.Of(ui.World).pressed.Count));
 
         void LetGoMouse() => ui.Input.PointerUp();
         void LetGoKey() => ui.Input.Release(KeyCode.D);
         (mouseFirst ? (Action)LetGoMouse : LetGoKey)();
-        ui.Frame();
+        ui.Step();
         Assert.Equal(!mouseFirst, c.Throttle.isPressed);
         Assert.Equal(mouseFirst, c.Arrow.isPressed);
         (mouseFirst ? (Action)LetGoKey : LetGoMouse)();
-        ui.Frame();
+        ui.Step();
 
         Assert.False(c.Throttle.isPressed || c.Arrow.isPressed);
         Assert.Equal((1, 1), (c.ThrottlePedal.Downs, c.ThrottlePedal.Ups));
@@ -95,12 +95,12 @@ public class HeldControlTests
         ui.Input.MovePointer(ui.Centre(c.Throttle));
         ui.Input.PointerDown();
         ui.Input.Hold(KeyCode.W);
-        ui.Frame(2);
+        ui.Step(2);
         ui.Input.PointerUp();
-        ui.Frame();
+        ui.Step();
         Assert.True(c.Throttle.isPressed, "the key still holds it");
         ui.Input.Release(KeyCode.W);
-        ui.Frame();
+        ui.Step();
 
         Assert.False(c.Throttle.isPressed);
         Assert.Equal((2, 2), (c.ThrottlePedal.Downs, c.ThrottlePedal.Ups));
@@ -114,24 +114,24 @@ public class HeldControlTests
         ui.Input.MovePointer(ui.Centre(c.Throttle));
         ui.Input.PointerDown();
         ui.Input.Hold(KeyCode.D);
-        ui.Frame(2);
+        ui.Step(2);
 
         c.Screen.gameObject.SetActive(false);
-        ui.Frame();
+        ui.Step();
         Assert.False(c.Throttle.isPressed || c.Arrow.isPressed);
         Assert.Empty(ui.In(() => UISystem.Of(ui.World).pressed));
 
         // Shown again under the same held mouse button and key: nothing is pressed by what was held before.
         c.Screen.gameObject.SetActive(true);
-        ui.Frame(2);
+        ui.Step(2);
         Assert.False(c.Throttle.isPressed || c.Arrow.isPressed);
         ui.Input.PointerUp();
         ui.Input.Release(KeyCode.D);
-        ui.Frame();
+        ui.Step();
         Assert.Empty(c.Clicks);
 
         ui.Input.Hold(KeyCode.D);
-        ui.Frame();
+        ui.Step();
         Assert.True(c.Arrow.isPressed, "a fresh press of the key holds it again");
     }
 
@@ -146,12 +146,12 @@ public class HeldControlTests
             f.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(300, 48));
             return f;
         });
-        ui.Frame();
+        ui.Step();
         ui.Click(chat);
 
         ui.Input.Hold(KeyCode.W);
         ui.Input.Type("w");
-        ui.Frame(2);
+        ui.Step(2);
 
         Assert.False(c.Throttle.isPressed);
         Assert.Equal("w", chat.text);
@@ -167,9 +167,9 @@ public class HeldControlTests
 
         ui.Input.Hold(KeyCode.D);
         ui.Input.Hold(KeyCode.W);
-        ui.Frame(2);
+        ui.Step(2);
         ui.Input.ReleaseAll();
-        ui.Frame();
+        ui.Step();
 
         Assert.Equal((0, 0), (c.ArrowPedal.Downs, c.ThrottlePedal.Downs));
         Assert.Empty(c.Clicks);

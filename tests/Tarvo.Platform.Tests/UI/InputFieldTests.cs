@@ -9,7 +9,7 @@ public class InputFieldTests
     {
         var ui = new UIFixture();
         InputField field = ui.In(() => UIFactory.InputField(ui.Canvas.transform, "Campo", "Digite", type));
-        ui.Frame();
+        ui.Step();
         ui.Click(field);
         Assert.True(field.isFocused);
         return (ui, field);
@@ -24,21 +24,21 @@ public class InputFieldTests
         field.onValueChanged.AddListener(changes.Add);
 
         ui.Input.Type("Caminhão");
-        ui.Frame();
+        ui.Step();
         ui.Input.Tap(KeyCode.Backspace);
-        ui.Frame();
+        ui.Step();
         ui.Input.Tap(KeyCode.Home);
-        ui.Frame();
+        ui.Step();
         ui.Input.Type("O ");
-        ui.Frame();
+        ui.Step();
         ui.Input.Tap(KeyCode.End);
-        ui.Frame();
+        ui.Step();
         ui.Input.SetClipboard("o\nazul");
         ui.Input.Hold(KeyCode.LeftControl);
         ui.Input.Tap(KeyCode.V);
-        ui.Frame();
+        ui.Step();
         ui.Input.Release(KeyCode.LeftControl);
-        ui.Frame();
+        ui.Step();
 
         Assert.Equal("O Caminhão azul", field.text);
         Assert.Equal(field.text.Length, field.caretPosition);
@@ -55,11 +55,11 @@ public class InputFieldTests
         field.onEndEdit.AddListener(t => events.Add("end " + t));
 
         ui.Input.Type("olá");
-        ui.Frame();
+        ui.Step();
         ui.Input.Tap(KeyCode.Enter);
-        ui.Frame();
+        ui.Step();
         ui.Input.Type("x");
-        ui.Frame();
+        ui.Step();
 
         Assert.Equal(["submit olá", "end olá"], events);
         Assert.False(field.isFocused);
@@ -73,14 +73,14 @@ public class InputFieldTests
         using var _ = ui;
         field.characterLimit = 4;
         ui.Input.Type("segredo");
-        ui.Frame(2);
+        ui.Step(2);
         Assert.Equal("segr", field.text);
         Assert.Equal("••••", field.textComponent!.text);
 
         field.contentType = ContentType.IntegerNumber;
         field.text = "";
         ui.Input.Type("-1a2.3");
-        ui.Frame();
+        ui.Step();
         Assert.Equal("-123", field.text);
     }
 
@@ -92,10 +92,10 @@ public class InputFieldTests
         string? ended = null;
         field.onEndEdit.AddListener(t => ended = t);
         ui.Input.Type("abc");
-        ui.Frame();
+        ui.Step();
         ui.Input.MovePointer(new System.Numerics.Vector2(5, 5));
         ui.Input.Click();
-        ui.Frame(2);
+        ui.Step(2);
         Assert.Equal("abc", ended);
         Assert.False(field.isFocused);
     }

@@ -15,7 +15,7 @@ public class SteeringWheelTests
             w.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 300));
             return w;
         });
-        ui.Frame();
+        ui.Step();
         return wheel;
     }
 
@@ -27,12 +27,12 @@ public class SteeringWheelTests
         Vector2 At(float clockwise) => centre + radius * new Vector2(MathF.Sin(clockwise * Mathf.Deg2Rad), -MathF.Cos(clockwise * Mathf.Deg2Rad));
         ui.Input.MovePointer(At(0));
         ui.Input.PointerDown();
-        ui.Frame();
+        ui.Step();
         int steps = (int)MathF.Ceiling(MathF.Abs(degrees) / 10f);
         for (int i = 1; i <= steps; i++)
         {
             ui.Input.MovePointer(At(degrees * i / steps));
-            ui.Frame();
+            ui.Step();
         }
     }
 
@@ -44,7 +44,7 @@ public class SteeringWheelTests
 
         DragRound(ui, wheel, 0.7f * wheel.maximumSteeringAngle);
         Assert.Equal(0.7f, wheel.value, 3);
-        ui.Frame(10);
+        ui.Step(10);
         Assert.Equal(0.7f, wheel.value, 3); // held still, it stays turned
 
         ui.Input.PointerUp();
@@ -52,7 +52,7 @@ public class SteeringWheelTests
         float seconds = 0;
         while (wheel.value > 0 && seconds < 2)
         {
-            ui.Frame();
+            ui.Step();
             seconds += 0.02f;
             Assert.True(wheel.value < last, "it keeps going back");
             Assert.True(wheel.value >= 0, "it does not swing past the centre");
@@ -60,7 +60,7 @@ public class SteeringWheelTests
         }
         Assert.Equal(0f, wheel.value);
         Assert.True(seconds <= 0.7f * wheel.maximumSteeringAngle / wheel.returnSpeed + 0.05f, $"took {seconds} s");
-        ui.Frame(20);
+        ui.Step(20);
         Assert.Equal(0f, wheel.value);
     }
 
@@ -92,11 +92,11 @@ public class SteeringWheelTests
 
         if (key != KeyCode.None) ui.Input.Hold(key);
         ui.Input.SetAxis(GamepadAxis.LeftStickX, stick);
-        ui.Frame(60);
+        ui.Step(60);
         Assert.Equal(expected, wheel.value, 3);
 
         ui.Input.ReleaseAll();
-        ui.Frame(60);
+        ui.Step(60);
         Assert.Equal(0f, wheel.value);
     }
 
@@ -108,9 +108,9 @@ public class SteeringWheelTests
         DragRound(ui, wheel, 100f);
 
         wheel.gameObject.SetActive(false);
-        ui.Frame();
+        ui.Step();
         wheel.gameObject.SetActive(true);
-        ui.Frame();
+        ui.Step();
 
         Assert.Equal(0f, wheel.value);
         Assert.False(wheel.isGrabbed);

@@ -63,7 +63,7 @@ public class TextLayoutTests
                 UIFactory.Node(column.transform, $"L{i}").gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
             return 0;
         });
-        ui.Frame();
+        ui.Step();
 
         Assert.Equal(10 + 3 * 40 + 2 * 5 + 10, ui.In(() => column.rect.height), 3);
         RectTransform second = column.transform.GetChild(1).gameObject.GetComponent<RectTransform>()!;

@@ -12,14 +12,14 @@ public class CameraTests
     public void The_chase_view_trails_the_vehicle_and_cycling_views_raises_the_hook()
     {
         using GameWorld world = TestWorld.Create();
-        TruckRig rig;
+        TractorRig rig;
         VehicleCamera cam;
         Camera lens;
         var views = new List<VehicleCameraMode>();
         using (world.Enter())
         {
-            TruckRig.Road();
-            rig = TruckRig.Build(new Vector3(0, 0.05f, 0), yawDegrees: 90f);
+            TractorRig.Road();
+            rig = TractorRig.Build(new Vector3(0, 0.05f, 0), yawDegrees: 90f);
             var rigObject = new GameObject("camera rig");
             var eye = new GameObject("camera");
             eye.transform.SetParent(rigObject.transform, false);

@@ -8,14 +8,14 @@ namespace Tarvo.Platform.Tests.Vehicle;
 
 public class ControllerTests
 {
-    private static (GameWorld World, TruckRig Rig) Parked(bool trailer = false)
+    private static (GameWorld World, TractorRig Rig) Parked(bool trailer = false)
     {
         GameWorld world = TestWorld.Create();
-        TruckRig rig;
+        TractorRig rig;
         using (world.Enter())
         {
-            TruckRig.Road();
-            rig = TruckRig.Build(new Vector3(0, 0.05f, 0), trailer: trailer);
+            TractorRig.Road();
+            rig = TractorRig.Build(new Vector3(0, 0.05f, 0), trailer: trailer);
         }
         world.Run(1f);
         return (world, rig);
@@ -24,7 +24,7 @@ public class ControllerTests
     [Fact]
     public void The_semi_automatic_gearbox_goes_up_through_the_gears_and_into_reverse_on_request()
     {
-        (GameWorld world, TruckRig rig) = Parked(trailer: true);
+        (GameWorld world, TractorRig rig) = Parked(trailer: true);
         using GameWorld _ = world;
         var changes = new List<(int From, int To)>();
         rig.Controller.GearChangeStarted += (from, to) => changes.Add((from, to));
@@ -63,7 +63,7 @@ public class ControllerTests
     [Fact]
     public void Neutral_drives_nothing_and_lets_the_engine_rev()
     {
-        (GameWorld world, TruckRig rig) = Parked();
+        (GameWorld world, TractorRig rig) = Parked();
         using GameWorld _ = world;
         rig.Controller.neutralGear = true;
         rig.Input.throttleInput = 1f;
@@ -76,7 +76,7 @@ public class ControllerTests
     [Fact]
     public void Fuel_burns_at_rpm_over_10000_times_the_rate_each_step_and_the_engine_stops_when_it_runs_out()
     {
-        (GameWorld world, TruckRig rig) = Parked();
+        (GameWorld world, TractorRig rig) = Parked();
         using GameWorld _ = world;
         VehicleController vc = rig.Controller;
         vc.fuelConsumptionRate = 5f;
@@ -111,7 +111,7 @@ public class ControllerTests
     [Fact]
     public void A_raised_lift_axle_neither_touches_the_road_nor_drives()
     {
-        (GameWorld world, TruckRig rig) = Parked(trailer: true);
+        (GameWorld world, TractorRig rig) = Parked(trailer: true);
         using GameWorld _ = world;
         Assert.All(rig.Lift, w => Assert.True(w.wheelCollider!.isGrounded));
         using (world.Enter()) rig.Controller.RaiseLiftAxle(true);
@@ -146,7 +146,7 @@ public class ControllerTests
     [InlineData(80f, 1f, 2.5f)]
     public void Full_lock_narrows_with_speed(float kmh, float least, float most)
     {
-        (GameWorld world, TruckRig rig) = Parked();
+        (GameWorld world, TractorRig rig) = Parked();
         using GameWorld _ = world;
         using (world.Enter())
         {
@@ -164,12 +164,12 @@ public class ControllerTests
     public void Only_the_active_player_vehicle_reads_the_shared_controls_and_a_cruise_throttle_lasts_a_frame()
     {
         using GameWorld world = TestWorld.Create();
-        TruckRig player, other;
+        TractorRig player, other;
         using (world.Enter())
         {
-            TruckRig.Road();
-            player = TruckRig.Build(new Vector3(-10, 0.05f, 0));
-            other = TruckRig.Build(new Vector3(10, 0.05f, 0));
+            TractorRig.Road();
+            player = TractorRig.Build(new Vector3(-10, 0.05f, 0));
+            other = TractorRig.Build(new Vector3(10, 0.05f, 0));
             player.Controller.input = other.Controller.input = null;
             VehicleManager.Instance.activePlayerVehicle = player.Controller;
             VehicleInput.shared.throttleInput = 1f;
@@ -196,7 +196,7 @@ public class ControllerTests
     [Fact]
     public void High_beams_switch_their_lamps()
     {
-        (GameWorld world, TruckRig rig) = Parked();
+        (GameWorld world, TractorRig rig) = Parked();
         using GameWorld _ = world;
         GameObject lamp;
         int heard = 0;

@@ -10,14 +10,14 @@ namespace Tarvo.Platform.Tests.Vehicle;
 /// <summary>How the loaded truck drives: the handling goals, measured headlessly at the game's 50 Hz physics.</summary>
 public class HandlingTests(ITestOutputHelper output)
 {
-    private static (GameWorld World, TruckRig Rig) Loaded(bool trailer = true, float maxSpeed = 90f)
+    private static (GameWorld World, TractorRig Rig) Loaded(bool trailer = true, float maxSpeed = 90f)
     {
         GameWorld world = TestWorld.Create();
-        TruckRig rig;
+        TractorRig rig;
         using (world.Enter())
         {
-            TruckRig.Road();
-            rig = TruckRig.Build(new Vector3(0, 0.05f, 0), trailer: trailer);
+            TractorRig.Road();
+            rig = TractorRig.Build(new Vector3(0, 0.05f, 0), trailer: trailer);
             rig.Controller.maxSpeed = maxSpeed;
         }
         world.Run(1f);
@@ -38,7 +38,7 @@ public class HandlingTests(ITestOutputHelper output)
     [Fact]
     public void From_rest_the_loaded_truck_reaches_60_in_15_to_30_seconds_then_holds_its_top_speed()
     {
-        (GameWorld world, TruckRig rig) = Loaded(maxSpeed: 70f);
+        (GameWorld world, TractorRig rig) = Loaded(maxSpeed: 70f);
         using GameWorld _ = world;
         rig.Input.throttleInput = 1f;
         float t = RunUntil(world, () => rig.Controller.speed >= 60f, 40f);
@@ -61,7 +61,7 @@ public class HandlingTests(ITestOutputHelper output)
     [Fact]
     public void Full_brakes_stop_it_from_60_within_60_metres()
     {
-        (GameWorld world, TruckRig rig) = Loaded();
+        (GameWorld world, TractorRig rig) = Loaded();
         using GameWorld _ = world;
         rig.Input.throttleInput = 1f;
         RunUntil(world, () => rig.Controller.speed >= 60f, 40f);
@@ -76,14 +76,14 @@ public class HandlingTests(ITestOutputHelper output)
     }
 
     // The truck nose uphill on the 10 % slope, set down level with it, and 2 s to settle.
-    private static (GameWorld World, TruckRig Rig) OnTheSlope(Action<TruckRig> setUp)
+    private static (GameWorld World, TractorRig Rig) OnTheSlope(Action<TractorRig> setUp)
     {
         GameWorld world = TestWorld.Create();
-        TruckRig rig;
+        TractorRig rig;
         using (world.Enter())
         {
-            TruckRig.Slope();
-            rig = TruckRig.Build(new Vector3(0, 1.05f, 10f));
+            TractorRig.Slope();
+            rig = TractorRig.Build(new Vector3(0, 1.05f, 10f));
             rig.Body.rotation = Rotations.Euler(-5.71f, 0, 0);
             setUp(rig);
         }
@@ -96,7 +96,7 @@ public class HandlingTests(ITestOutputHelper output)
     [InlineData(true)]
     public void Parked_on_a_10_percent_slope_with_the_handbrake_it_creeps_under_5_cm_in_10_seconds(bool keepAwake)
     {
-        (GameWorld world, TruckRig rig) = OnTheSlope(r => r.Input.handbrakeInput = 1f);
+        (GameWorld world, TractorRig rig) = OnTheSlope(r => r.Input.handbrakeInput = 1f);
         using GameWorld _ = world;
         Vector3 parked = rig.Body.position;
         for (int i = 0; i < 500; i++)
@@ -114,7 +114,7 @@ public class HandlingTests(ITestOutputHelper output)
     [InlineData(-1)]
     public void Stopped_on_a_10_percent_slope_with_no_pedal_the_hill_hold_keeps_it_there_until_it_is_driven(int gear)
     {
-        (GameWorld world, TruckRig rig) = OnTheSlope(r =>
+        (GameWorld world, TractorRig rig) = OnTheSlope(r =>
         {
             r.Controller.StartEngine();
             r.Controller.ChangeGear(gear);
@@ -137,7 +137,7 @@ public class HandlingTests(ITestOutputHelper output)
     [Fact]
     public void A_lane_change_at_80_neither_rolls_it_over_nor_sets_it_swaying()
     {
-        (GameWorld world, TruckRig rig) = Loaded();
+        (GameWorld world, TractorRig rig) = Loaded();
         using GameWorld _ = world;
         rig.Input.throttleInput = 1f;
         RunUntil(world, () => rig.Controller.speed >= 80f, 60f);
@@ -174,7 +174,7 @@ public class HandlingTests(ITestOutputHelper output)
     [Fact]
     public void The_trailer_follows_a_U_turn_on_its_kingpin()
     {
-        (GameWorld world, TruckRig rig) = Loaded();
+        (GameWorld world, TractorRig rig) = Loaded();
         using GameWorld _ = world;
         rig.Input.throttleInput = 0.5f;
         RunUntil(world, () => rig.Controller.speed >= 15f, 20f);
@@ -202,7 +202,7 @@ public class HandlingTests(ITestOutputHelper output)
     [Fact]
     public void At_120_the_truck_stays_on_the_road()
     {
-        (GameWorld world, TruckRig rig) = Loaded(trailer: false, maxSpeed: 130f);
+        (GameWorld world, TractorRig rig) = Loaded(trailer: false, maxSpeed: 130f);
         using GameWorld _ = world;
         using (world.Enter())
         {

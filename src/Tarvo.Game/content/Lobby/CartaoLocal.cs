@@ -12,7 +12,8 @@ public static class CartaoLocal
 
     public static readonly Template Template = new("CartaoLocal", Build);
 
-    private static Sprite? s_fotoPadrao;
+    // The picture a card shows until its location's own arrives: painted once, shared by every world (Lazy: safely).
+    private static readonly Lazy<Sprite> s_fotoPadrao = new(() => LobbyPictures.Estrada(256, 144));
 
     private static void Build(GameObject root)
     {
@@ -26,7 +27,7 @@ public static class CartaoLocal
         root.AddComponent<LayoutElement>().preferredWidth = Largura;
 
         Image foto = UIFactory.Node(root.transform, "Foto").gameObject.AddComponent<Image>();
-        foto.sprite = s_fotoPadrao ??= LobbyPictures.Estrada(256, 144);
+        foto.sprite = s_fotoPadrao.Value;
         foto.cornerRadius = UITheme.ControlRadius;
         foto.raycastTarget = false;
         foto.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceS), new Vector2(Largura - 2 * UITheme.SpaceS, AlturaFoto),

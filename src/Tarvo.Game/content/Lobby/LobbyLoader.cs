@@ -1,6 +1,7 @@
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Content.Settings;
 using Tarvo.Game.Core;
+using Tarvo.Game.Freight;
 using Tarvo.Game.Shell;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
@@ -121,21 +122,8 @@ public static class LobbyLoader
             alignment: TextAnchor.LowerRight, color: UITheme.TextSecondary);
         carregando.rectTransform.Place(new Vector2(1, 0), new Vector2(-margem, 80), new Vector2(400, 26), new Vector2(1, 0));
 
-        Image trilho = UIFactory.Node(tela.transform, "Trilho").gameObject.AddComponent<Image>();
-        trilho.color = UITheme.SurfaceRaised;
-        trilho.cornerRadius = 5;
-        trilho.rectTransform.anchorMin = Vector2.Zero;
-        trilho.rectTransform.anchorMax = new Vector2(1, 0);
-        trilho.rectTransform.pivot = new Vector2(0.5f, 0);
-        trilho.rectTransform.anchoredPosition = new Vector2(0, 56);
-        trilho.rectTransform.sizeDelta = new Vector2(-2 * margem, 10);
-        Image barra = UIFactory.Node(trilho.transform, "Barra").gameObject.AddComponent<Image>();
-        barra.color = UITheme.Accent;
-        barra.cornerRadius = 5;
-        barra.type = ImageType.Filled;
-        barra.fillMethod = FillMethod.Horizontal;
-        barra.fillAmount = 0f;
-        barra.rectTransform.Fill();
+        Image barra = UIFactory.FillBar(tela.transform, "Trilho", "Barra", 5, UITheme.SurfaceRaised, outline: false);
+        barra.transform.parent!.GetComponent<RectTransform>()!.AlongBottom(margem, 56, 10);
 
         loader.loadingScreen = tela.gameObject;
         loader.imagemCarregamento = foto;
@@ -156,15 +144,21 @@ public static class LobbyLoader
         RectTransform fundo = UIFactory.Node(canvas.transform, "Pausa").Fill();
         fundo.gameObject.AddComponent<Image>().color = UITheme.Backdrop;
         Image painel = UIFactory.Panel(fundo.transform, "Painel");
-        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 296));
+        // As tall as its rows: a button more or the online line grows it, centred on the screen.
+        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LarguraPausa, 0));
+        painel.gameObject.AddComponent<ContentSizeFitter>();
         VerticalLayoutGroup coluna = painel.gameObject.AddComponent<VerticalLayoutGroup>();
         coluna.padding = RectOffset.All(UITheme.SpaceXL);
         coluna.spacing = UITheme.SpaceM;
         Transform p = painel.transform;
         UIFactory.Label(p, "Titulo", "Pausa", UITheme.HeadingSize, FontStyle.Bold).gameObject.AddComponent<LayoutElement>().preferredHeight = 40;
+        pausa.avisoOnline = AvisoOnline(p);
+        Button continuar = Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar);
+        SocorroMecanico socorro = Socorro(go, p, pausa);
         pausa.botoes =
         [
-            Botao(p, "Continuar", "Continuar", ButtonStyle.Primary, pausa.Continuar),
+            continuar,
+            socorro.botao!,
             Botao(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, pausa.AbrirConfiguracoes),
             Botao(p, "VoltarMenu", "Voltar ao menu", ButtonStyle.Danger, pausa.VoltarAoMenu),
         ];
@@ -172,6 +166,31 @@ public static class LobbyLoader
         pausa.painel = fundo.gameObject;
         pausa.configuracoes = ConfiguracaoLayout.Build(canvas.transform);
         fundo.gameObject.SetActive(false);
+    }
+
+    private const float LarguraPausa = 380f;
+
+    // Offered only while the player's tank is empty offline: a line on the tow and its fee, and the button.
+    private static SocorroMecanico Socorro(GameObject go, Transform coluna, MenuPausaUI pausa)
+    {
+        SocorroMecanico socorro = go.AddComponent<SocorroMecanico>();
+        socorro.pausa = pausa;
+        socorro.aviso = UIFactory.Label(coluna, "AvisoSocorro", "", UITheme.SmallSize, color: UITheme.TextSecondary);
+        socorro.aviso.gameObject.AddComponent<LayoutElement>().preferredHeight = 36f;
+        socorro.aviso.gameObject.SetActive(false);
+        socorro.botao = Botao(coluna, "ChamarSocorro", "Chamar socorro", ButtonStyle.Secondary, socorro.Chamar);
+        socorro.botao.gameObject.SetActive(false);
+        return socorro;
+    }
+
+    // One line under the title, said only online where the room cannot wait.
+    private static GameObject AvisoOnline(Transform parent)
+    {
+        Text aviso = UIFactory.Label(parent, "AvisoOnline", MenuPausaUI.TextoOnline, UITheme.SmallSize, alignment: TextAnchor.MiddleLeft,
+            color: UITheme.TextSecondary);
+        aviso.gameObject.AddComponent<LayoutElement>().preferredHeight = 20;
+        aviso.gameObject.SetActive(false);
+        return aviso.gameObject;
     }
 
     private static Button Botao(Transform parent, string name, string label, ButtonStyle style, Action onClick)

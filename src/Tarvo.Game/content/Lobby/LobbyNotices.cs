@@ -3,10 +3,10 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Content.Lobby;
 
-/// <summary>The lobby's dialogs: the password of a private room, and the full-room, full-zone and searching notices.</summary>
+/// <summary>The lobby's dialogs: the password of a private room, and the full-room, full-zone, searching and lost-connection notices.</summary>
 public static class LobbyNotices
 {
-    public const string SenhaErrada = "Senha incorreta. Confira com quem criou a sala.";
+    public const string SenhaErrada = MatchMaker.TextoSenhaErrada;
     public const string SalaCheia = "Esta sala está cheia. Escolha outra ou crie a sua.";
     public const string ZonaCheia = "Os servidores desta região estão lotados. Tente a outra região ou volte daqui a pouco.";
     public const string Procurando = "Procurando a sala e o servidor dela...";
@@ -17,6 +17,7 @@ public static class LobbyNotices
         mm.avisoSalaCheia = Aviso(canvas, mm, "AvisoSalaCheia", "Sala cheia", SalaCheia);
         mm.avisoZonaCheia = Aviso(canvas, mm, "AvisoZonaCheia", "Região cheia", ZonaCheia);
         mm.avisoProcurando = Aviso(canvas, mm, "AvisoProcurando", "Procurando", Procurando);
+        mm.avisoConexaoPerdida = Aviso(canvas, mm, "AvisoConexaoPerdida", "Conexão perdida", ConexaoPerdida.Texto);
     }
 
     private static void Senha(Transform canvas, MatchMaker mm)

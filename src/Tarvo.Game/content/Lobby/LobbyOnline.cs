@@ -17,9 +17,11 @@ public static class LobbyOnline
         AjustesOnline ajustes = AjustesOnline.Ler();
         var go = new GameObject("NetManager");
         NetManager manager = go.AddComponent<NetManager>();
-        manager.transport = new LiteNetTransport();
+        // UDP, unless the world was given another transport (worlds of one process talking in memory).
+        manager.transport = GameWorld.Current.GetService<INetTransport>() ?? new LiteNetTransport();
         manager.maxConnections = ajustes.MaxConnections;
         manager.ListServerIP = ajustes.ListServerIP;
+        manager.instanceKey = ajustes.InstanceKey;
         manager.RegistrarCaminhoes(TruckCatalogue.Entries.Select(e => e.Template));
         // The trailers a tractor's job spawns come after the trucks, in the same order on every machine.
         manager.spawnPrefabs.AddRange(TrailerCatalogue.Templates);

@@ -7,12 +7,12 @@ using Tarvo.Platform.Vehicle;
 namespace Tarvo.Game.Content.Maps;
 
 /// <summary>
-/// For a map opened alone to try it out: F5, F6 and F7 choose quality level 0, 1 and 2, F8 toggles shadows, F9
-/// puts the test rig at the next spawn location, stopped.
+/// For a map opened alone to try it out: F6, F7 and F8 choose quality level 0, 1 and 2, F9 toggles shadows, F12
+/// puts the test rig at the next spawn location, stopped. F5 stays the map screen's, as in the game.
 /// </summary>
 public sealed class MapaDesenvolvedor : Behaviour
 {
-    private static readonly (KeyCode Key, int Level)[] s_levels = [(KeyCode.F5, 0), (KeyCode.F6, 1), (KeyCode.F7, 2)];
+    private static readonly (KeyCode Key, int Level)[] s_levels = [(KeyCode.F6, 0), (KeyCode.F7, 1), (KeyCode.F8, 2)];
 
     private int _local;
 
@@ -20,9 +20,9 @@ public sealed class MapaDesenvolvedor : Behaviour
     {
         foreach ((KeyCode key, int level) in s_levels)
             if (Input.GetKeyDown(key)) QualitySettings.SetQualityLevel(level);
-        if (Input.GetKeyDown(KeyCode.F8))
+        if (Input.GetKeyDown(KeyCode.F9))
             QualitySettings.shadows = QualitySettings.shadows == ShadowQuality.Disable ? ShadowQuality.All : ShadowQuality.Disable;
-        if (Input.GetKeyDown(KeyCode.F9)) NextLocation();
+        if (Input.GetKeyDown(KeyCode.F12)) NextLocation();
     }
 
     private void NextLocation()

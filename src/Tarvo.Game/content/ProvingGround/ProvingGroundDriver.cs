@@ -1,29 +1,58 @@
+using Tarvo.Game.Core;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Content.ProvingGround;
 
 /// <summary>
-/// The proving ground's extra keys, beside the driving controls (W/S or the arrows drive and brake, held at a
-/// standstill the brake reverses, A/D steer, Space holds the handbrake, C changes the view): H the high beams,
-/// L the lift axle, N neutral, M the semi-automatic gearbox, PageUp/PageDown change gear, R puts the truck back at
-/// the start.
+/// The proving ground's cab switches, read from the game's own key table (<see cref="TeclasJogo"/>, or the
+/// player's own keys for it) as on a map: "Headlights" the high beams, "LiftAxle" the lift axle, "Engine" starts
+/// and stops the engine, "GearUp"/"GearDown" shift by hand (the box goes manual), "Neutral" to neutral and back
+/// into automatic drive. The driving controls beside it steer, drive, brake and hold the handbrake; the view keys
+/// change the camera. Backspace, which the game's table leaves free, puts the rig back at the start.
 /// </summary>
 public sealed class ProvingGroundDriver : Behaviour
 {
-    private bool _liftRaised;
+    public const KeyCode PutBackKey = KeyCode.Backspace;
+
+    private static readonly (string Acao, Action<VehicleController> Efeito)[] s_acoes =
+    [
+        ("Headlights", v => v.highBeamHeadLightsOn = !v.highBeamHeadLightsOn),
+        // Raised while it takes no torque.
+        ("LiftAxle", v => v.RaiseLiftAxle(v.applyEngineTorqueToExtraRearWheels)),
+        ("Engine", v =>
+        {
+            if (v.engineRunning) v.KillEngine();
+            else v.StartEngine();
+        }),
+        ("GearUp", v => Shift(v, up: true)),
+        ("GearDown", v => Shift(v, up: false)),
+        ("Neutral", v =>
+        {
+            v.neutralGear = !v.neutralGear;
+            if (!v.neutralGear) v.semiAutomaticGear = true;
+        }),
+    ];
 
     public VehicleController? vehicle => VehicleManager.Find()?.activePlayerVehicle;
+
+    // The scene may be opened on its own, before the boot scene taught the input the game's actions.
+    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
 
     protected override void Update()
     {
         if (vehicle is not { } v) return;
-        if (Input.GetKeyDown(KeyCode.H)) v.highBeamHeadLightsOn = !v.highBeamHeadLightsOn;
-        if (Input.GetKeyDown(KeyCode.L)) v.RaiseLiftAxle(_liftRaised = !_liftRaised);
-        if (Input.GetKeyDown(KeyCode.N)) v.neutralGear = !v.neutralGear;
-        if (Input.GetKeyDown(KeyCode.M)) v.semiAutomaticGear = !v.semiAutomaticGear;
-        if (Input.GetKeyDown(KeyCode.PageUp)) v.ChangeGear(v.direction < 0 ? 0 : v.currentGear + 1);
-        if (Input.GetKeyDown(KeyCode.PageDown)) v.ChangeGear(v.direction < 0 || v.currentGear == 0 ? -1 : v.currentGear - 1);
-        if (Input.GetKeyDown(KeyCode.R)) ProvingGroundRig.PutBackAtStart(v);
+        foreach ((string acao, Action<VehicleController> efeito) in s_acoes)
+            if (Input.GetButtonDown(acao)) efeito(v);
+        if (Input.GetKeyDown(PutBackKey)) ProvingGroundRig.PutBackAtStart(v);
+    }
+
+    // One gear by hand, as the game's gear keys do: up from reverse is first, down from first is reverse.
+    private static void Shift(VehicleController v, bool up)
+    {
+        v.semiAutomaticGear = false;
+        v.neutralGear = false;
+        if (up) v.ChangeGear(v.direction < 0 ? 0 : v.currentGear + 1);
+        else v.ChangeGear(v.direction < 0 || v.currentGear == 0 ? -1 : v.currentGear - 1);
     }
 }

@@ -1,3 +1,5 @@
+using Tarvo.Game.Core;
+using Tarvo.Platform.Input;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
@@ -39,10 +41,7 @@ public sealed class ProvingGroundHud : Behaviour
         _details = UIFactory.Label(panel.transform, "Detalhes", "", UITheme.SmallSize, color: UITheme.TextSecondary);
         _details.rectTransform.Place(new Vector2(0, 0), new Vector2(20, 14), new Vector2(270, 40), new Vector2(0, 0));
 
-        Text keys = UIFactory.Label(root, "Teclas",
-            "W/S acelerar e frear (parado, S dá ré)   A/D direção   Espaço freio de mão\n" +
-            "V câmera   H farol alto   L eixo elevável   N neutro   M câmbio automático   PgUp/PgDn marchas   R recomeçar",
-            UITheme.SmallSize, color: new Color(1, 1, 1, 0.85f));
+        Text keys = UIFactory.Label(root, "Teclas", LinhaTeclas(), UITheme.SmallSize, color: new Color(1, 1, 1, 0.85f));
         keys.rectTransform.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(900, 44), new Vector2(0, 1));
 
         _noticePanel = UIFactory.Panel(root, "Aviso");
@@ -50,6 +49,16 @@ public sealed class ProvingGroundHud : Behaviour
         _notice = UIFactory.Label(_noticePanel.transform, "AvisoTexto", "", UITheme.HeadingSize, FontStyle.Bold, TextAnchor.MiddleCenter);
         _notice.rectTransform.Place(new Vector2(0, 0), Vector2.Zero, new Vector2(640, 56), new Vector2(0, 0));
         _noticePanel.gameObject.SetActive(false);
+    }
+
+    // The player's own keys for each action, from the game's table.
+    private static string LinhaTeclas()
+    {
+        TeclasJogo.Garantir(Input.bindings);
+        string K(string acao) => NomesTeclas.Teclado(Input.bindings, acao);
+        return $"{K("Throttle")} acelerar   {K("Brake")} frear (parado, ré)   {K("Steer")} direção   {K("Handbrake")} freio de mão\n" +
+               $"{K("Camera")} câmera   {K("Headlights")} farol alto   {K("LiftAxle")} eixo elevável   {K("Engine")} motor   " +
+               $"{K("GearUp")} / {K("GearDown")} marchas   {K("Neutral")} neutro e automático   Backspace recomeçar";
     }
 
     protected override void Start()

@@ -1,3 +1,5 @@
+using Tarvo.Game.Content.Trucks;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
@@ -31,6 +33,7 @@ public static class TestTrailer
         var coupling = root.AddComponent<CouplingJoint>();
         coupling.anchor = Kingpin;
 
+        var wheels = new List<WheelCollider>();
         Mesh wheelMesh = new MeshBuilder().Wheel(Vector3.Zero, 0.5f, 0.4f, 24).Build("rodaCarreta");
         Material rim = ProvingParts.Paint("aro", new Color(0.7f, 0.71f, 0.73f), 0.8f);
         Material tyre = ProvingParts.Paint("pneu", new Color(0.07f, 0.07f, 0.07f));
@@ -42,8 +45,13 @@ public static class TestTrailer
             {
                 w.wheelModel = ProvingParts.Drawn("Modelo", w.transform, wheelMesh, rim, tyre).transform;
                 w.wheelCollider!.layerMask = ProvingGroundScene.WheelGround;
+                wheels.Add(w.wheelCollider);
             }
         }
+        // Its own brakes, following the tractor's.
+        TrailerWC brakes = root.AddComponent<TrailerWC>();
+        brakes.wheels = wheels.ToArray();
+        brakes.torqueFreio = BrakeTuning.TrailerWheelTorque(rb.mass, wheels.Count, 0.5f);
         Body(root);
     }
 

@@ -1,3 +1,4 @@
+using Tarvo.Game.Content.Trucks;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
@@ -61,6 +62,7 @@ public static class TestTruck
         vc.engineTorqueCurve = TorqueCurve.TruckDiesel(2300f);
         vc.maxSpeed = 90f;
         vc.fuelTankCapacity = 400f;
+        vc.SizeBrakes(BrakeTuning.EmptyDeceleration, rb.mass, BrakeTuning.GrossDeceleration, BrakeTuning.ParkingDeceleration);
 
         var seat = new GameObject("Banco");
         seat.transform.SetParent(root.transform, false);

@@ -1,3 +1,4 @@
+using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Content.Trucks.Parts;
 using Tarvo.Game.Truck;
 using Tarvo.Platform.Net;
@@ -58,6 +59,7 @@ public static class TrailerAssembler
 
         TrailerWC rodas = root.AddComponent<TrailerWC>();
         rodas.wheels = wheels.ToArray();
+        rodas.torqueFreio = BrakeTuning.TrailerWheelTorque(design.Mass + (design.Second?.Mass ?? 0f), wheels.Count, TrailerDesign.WheelRadius);
         rodas.enabled = false;
         TrailerVisual visual = root.AddComponent<TrailerVisual>();
         visual.wc = wheels.ToArray();

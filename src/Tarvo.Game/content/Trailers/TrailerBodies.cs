@@ -60,26 +60,9 @@ public static class TrailerBodies
             b.Box(new Vector3(side * (w * 0.5f - 0.05f), cy, back + 0.04f), new Vector3(0.1f, h, 0.1f));
             b.Box(new Vector3(side * (w * 0.5f - 0.05f), cy, front - 0.04f), new Vector3(0.1f, h, 0.1f));
         }
-        RearDoors(b, w, y0, y1, back);
+        RearDoors.Add(b, RearDoors.VanTrailer, w, y0, y1, back);
         // Roof rails.
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f]) b.Box(new Vector3(side * (w * 0.5f - 0.05f), y1 + 0.01f, mid), new Vector3(0.08f, 0.04f, len));
-    }
-
-    private static void RearDoors(MeshBuilder b, float w, float y0, float y1, float back)
-    {
-        float cy = (y0 + y1) * 0.5f, h = y1 - y0;
-        b.With(Finish.Trim);
-        b.Box(new Vector3(0, y0 + 0.06f, back - 0.02f), new Vector3(w, 0.12f, 0.05f));
-        b.Box(new Vector3(0, y1 - 0.06f, back - 0.02f), new Vector3(w, 0.12f, 0.05f));
-        b.Box(new Vector3(0, cy, back - 0.03f), new Vector3(0.03f, h - 0.24f, 0.03f));
-        b.With(Finish.Metal);
-        foreach (float x in (ReadOnlySpan<float>)[-0.8f, -0.3f, 0.3f, 0.8f])
-            b.Box(new Vector3(x, cy, back - 0.06f), new Vector3(0.04f, h - 0.35f, 0.04f));
-        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
-            for (int i = 0; i < 4; i++)
-                b.Box(new Vector3(side * (w * 0.5f - 0.08f), y0 + 0.3f + i * (h - 0.6f) / 3f, back - 0.05f), new Vector3(0.18f, 0.06f, 0.03f));
-        foreach (float x in (ReadOnlySpan<float>)[-0.3f, 0.3f])
-            b.Box(new Vector3(x + (x > 0 ? 0.12f : -0.12f), cy - 0.1f, back - 0.09f), new Vector3(0.22f, 0.04f, 0.04f));
     }
 
     private static void Tank(MeshBuilder b, TrailerDesign d)
@@ -280,13 +263,6 @@ public static class TrailerBodies
             foreach (float z in (ReadOnlySpan<float>)[front - 0.09f, back + 0.09f])
                 foreach (float y in (ReadOnlySpan<float>)[y0 + 0.09f, y1 - 0.09f])
                     b.Box(new Vector3(side * (cw * 0.5f - 0.08f), y, z), new Vector3(0.18f, 0.18f, 0.18f));
-        // The doors' four locking bars with their handles.
-        b.With(Finish.Metal);
-        foreach (float x in (ReadOnlySpan<float>)[-0.85f, -0.35f, 0.35f, 0.85f])
-        {
-            b.Box(new Vector3(x, cy, back - 0.03f), new Vector3(0.04f, ch - 0.3f, 0.04f));
-            b.Box(new Vector3(x + 0.08f, cy - 0.2f, back - 0.06f), new Vector3(0.2f, 0.04f, 0.03f));
-        }
-        b.With(Finish.Trim).Box(new Vector3(0, cy, back - 0.01f), new Vector3(0.03f, ch - 0.25f, 0.02f));
+        RearDoors.Add(b, RearDoors.Container, cw, y0, y1, back);
     }
 }

@@ -140,7 +140,7 @@ public static class TruckAssembler
         vc.maxSpeed = d.MaxSpeed;
         vc.fuelTankCapacity = d.TankLitres;
         vc.fuelConsumptionRate = d.FuelRate;
-        vc.maxBrakeTorque = d.Mass * 1.6f;
+        BrakeTuning.Apply(vc, design);
         CabShape cab = design.Cab;
         vc.cabCameraPoint = PartObjects.Pivot("Banco", root.transform,
             new Vector3(-cab.Width * 0.25f, cab.BeltY + 0.4f, cab.CabFrontZ - MathF.Min(1.35f, cab.Depth - 0.25f))).transform;

@@ -12,7 +12,9 @@ public sealed class SyncVar<T> : SyncVarBase
 
     private T _value;
     private T _pending = default!;
-    private T _template = default!;
+    // What this world's copy last showed through its hook: the template's value until a hook runs. A host keeps
+    // one object for every room, so a truck its player comes back to must be compared with what it showed then.
+    private T _shown = default!;
     private Action<T, T>? _hook;
 
     public SyncVar(T initial = default!) => _value = initial;
@@ -29,7 +31,9 @@ public sealed class SyncVar<T> : SyncVarBase
             if (_behaviour is null) return;
             _behaviour.SyncVarChanged(_index);
             // On a host the server's copy is also what its player sees: the hook runs at the assignment.
-            if (_hook is not null && _behaviour.RunsHooksOnAssignment) _behaviour.RunHook(() => _hook(old, value));
+            if (!_behaviour.RunsHooksOnAssignment) return;
+            _shown = value;
+            if (_hook is not null) _behaviour.RunHook(() => _hook(old, value));
         }
     }
 
@@ -50,15 +54,17 @@ public sealed class SyncVar<T> : SyncVarBase
         _pending = default!;
         if (s_equality.Equals(old, received)) return;
         _value = received;
+        _shown = received;
         if (runHook && _hook is not null) _behaviour!.RunHook(() => _hook(old, received));
     }
 
-    internal override void CaptureTemplateValue() => _template = _value;
+    internal override void CaptureTemplateValue() => _shown = _value;
 
-    internal override void RunHookFromTemplate()
+    internal override void RunHookIfUnshown()
     {
-        T start = _template;
+        T start = _shown;
         T now = _value;
+        _shown = now;
         if (_hook is not null && !s_equality.Equals(start, now)) _behaviour!.RunHook(() => _hook(start, now));
     }
 

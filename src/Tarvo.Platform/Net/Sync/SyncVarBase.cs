@@ -26,9 +26,12 @@ public abstract class SyncVarBase
     /// <summary>Takes the value read aside; runs the hook when it differs from the current one and hooks run here.</summary>
     internal abstract void ApplyPending(bool runHook);
 
-    /// <summary>Remembers the current value as the template's, the value a fresh copy starts with.</summary>
+    /// <summary>Remembers the current value as the template's, the value a fresh copy starts with and has shown.</summary>
     internal abstract void CaptureTemplateValue();
 
-    /// <summary>Runs the hook as if the value had just arrived on a fresh copy: only when it differs from the template's.</summary>
-    internal abstract void RunHookFromTemplate();
+    /// <summary>
+    /// Runs the hook for a value this copy has not shown yet: on a fresh copy one that differs from the template's,
+    /// on an object seen again one that changed while it was out of view. A value already shown runs nothing.
+    /// </summary>
+    internal abstract void RunHookIfUnshown();
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Text;
+using Tarvo.Platform.Services;
 
 namespace Tarvo.Platform.Net;
 
@@ -25,6 +26,13 @@ public sealed class NetReader
     public NetReader(byte[] data) => SetSource(data);
 
     public int Position => _position;
+
+    /// <summary>
+    /// The strings read are a player's text (a server reading what clients sent): control, line-separator and
+    /// bidirectional-control characters are dropped from them (<see cref="UntrustedText.Strip"/>), so no name,
+    /// link or password carries them on to other players' screens or into a log.
+    /// </summary>
+    public bool PlayerText { get; set; }
 
     public int Remaining => _data.Length - _position;
 
@@ -98,7 +106,8 @@ public sealed class NetReader
         ReadOnlySpan<byte> bytes = Take(count);
         try
         {
-            return s_strictUtf8.GetString(bytes);
+            string text = s_strictUtf8.GetString(bytes);
+            return PlayerText ? UntrustedText.Strip(text) : text;
         }
         catch (DecoderFallbackException)
         {

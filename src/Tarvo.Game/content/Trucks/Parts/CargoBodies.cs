@@ -37,15 +37,7 @@ public static class CargoBodies
                 b.Box(new Vector3(x, y1 - 0.05f, mid), new Vector3(0.03f, 0.1f, length));
                 b.Box(new Vector3(side * (w * 0.5f - 0.03f), cy, back - 0.01f), new Vector3(0.08f, height, 0.08f));
             }
-            b.Box(new Vector3(0, y0 + 0.05f, back - 0.02f), new Vector3(w, 0.1f, 0.06f));
-            b.Box(new Vector3(0, y1 - 0.05f, back - 0.02f), new Vector3(w, 0.1f, 0.06f));
-            b.Box(new Vector3(0, cy, back - 0.02f), new Vector3(0.03f, height - 0.2f, 0.03f));
-            b.With(Finish.Metal);
-            foreach (float x in (ReadOnlySpan<float>)[-0.75f, -0.35f, 0.35f, 0.75f])
-                b.Box(new Vector3(x, cy, back - 0.05f), new Vector3(0.035f, height - 0.3f, 0.035f));
-            foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
-                for (int i = 0; i < 3; i++)
-                    b.Box(new Vector3(side * (w * 0.5f - 0.1f), y0 + 0.3f + i * (height - 0.6f) * 0.5f, back - 0.04f), new Vector3(0.16f, 0.05f, 0.03f));
+            RearDoors.Add(b, RearDoors.VanTruck, w, y0, y1, back);
             return b.Build("bau");
         });
         return Body("Bau", mesh, TruckMaterials.DetailsAnd(CargoMaterials.Panel));

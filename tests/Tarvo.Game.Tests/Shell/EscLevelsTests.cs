@@ -1,0 +1,93 @@
+using System.Numerics;
+using Tarvo.Game.Content.Settings;
+using Tarvo.Game.Core;
+using Tarvo.Game.Shell;
+using Tarvo.Platform.Core;
+using Tarvo.Platform.Input;
+using Tarvo.Platform.UI;
+
+namespace Tarvo.Game.Tests.Shell;
+
+/// <summary>Esc goes back one level on the menu's settings, and a click beside them closes them instead of being lost.</summary>
+public class EscLevelsTests
+{
+    private const double Dt = 1.0 / 60.0;
+
+    private sealed class Menu : IDisposable
+    {
+        public readonly GameWorld World = GameTestWorld.Create();
+        public readonly SimulatedInput Keys;
+        public readonly ConfiguracaoUI Settings;
+
+        public Menu()
+        {
+            using (World.Enter())
+            {
+                TeclasJogo.Garantir(Input.bindings);
+                new GameObject("Sistemas").AddComponent<Configuracao>();
+                EngineObject.Instantiate(new Template("Menu", go => go.AddComponent<MenuPrincipalUI>().criarConfiguracoes = ConfiguracaoLayout.Build));
+                Keys = (SimulatedInput)InputSystem.Of(World).Source;
+                Settings = EngineObject.FindObjectOfType<ConfiguracaoUI>(includeInactive: true)!;
+            }
+            Step(2);
+        }
+
+        public void Step(int frames = 1) => World.Step(Dt, frames);
+
+        public void Press(KeyCode key)
+        {
+            Keys.Tap(key);
+            Step(2);
+        }
+
+        public void Click(Vector2 screen)
+        {
+            Keys.MovePointer(screen);
+            Step();
+            Keys.Click();
+            Step(3);
+        }
+
+        public bool Shown(string path) => WorldRig.In(World, () => WidgetPath.Find(path) is { } go && WidgetPath.IsVisible(go));
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void Esc_closes_the_key_list_then_the_settings_and_a_field_waiting_for_a_key_keeps_its_own_esc()
+    {
+        using var m = new Menu();
+        WorldRig.In(m.World, () => EngineObject.FindObjectOfType<MenuPrincipalUI>()!.AbrirConfiguracoes());
+        m.Step();
+        WorldRig.In(m.World, () => m.Settings.teclas!.Abrir());
+        m.Step();
+        Assert.True(WorldRig.In(m.World, () => m.Settings.teclas!.gameObject.activeInHierarchy));
+
+        // A row waiting for its key: Esc cancels the wait and nothing else.
+        WorldRig.In(m.World, () => m.Settings.teclas!.Escolher(0));
+        m.Step(2);
+        m.Press(KeyCode.Escape);
+        Assert.True(WorldRig.In(m.World, () => m.Settings.teclas!.gameObject.activeInHierarchy));
+
+        m.Press(KeyCode.Escape);
+        Assert.False(WorldRig.In(m.World, () => m.Settings.teclas!.gameObject.activeInHierarchy));
+        Assert.True(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+        m.Press(KeyCode.Escape);
+        Assert.False(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void A_click_on_the_panel_leaves_the_settings_open_and_one_beside_it_closes_them()
+    {
+        using var m = new Menu();
+        WorldRig.In(m.World, () => EngineObject.FindObjectOfType<MenuPrincipalUI>()!.AbrirConfiguracoes());
+        m.Step();
+        Vector2 panel = WorldRig.In(m.World, () => WidgetPath.ScreenCentre(m.Settings.transform.Find("Painel/Subtitulo")!.gameObject));
+        m.Click(panel);
+        Assert.True(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+        m.Click(new Vector2(12, 12));
+        Assert.False(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+        // The next click reaches the menu again.
+        Assert.True(m.Shown("Menu/Canvas/Painel/Configuracoes"));
+    }
+}
