@@ -66,6 +66,7 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
     {
         RenderStats s = RenderSystem.Of(World!).Stats;
         Console.WriteLine($"// {label}: {s.DrawCalls} draw calls ({s.ShadowDrawCalls} shadow, {s.UiDrawCalls} UI), {s.Cameras} cameras, {s.VisibleRenderers} objects drawn, {s.Triangles} triangles");
+        Console.WriteLine($"//   by camera: {string.Join(", ", s.CameraDrawCalls.Select(c => $"{c.Camera} {c.DrawCalls}"))}");
     }
 
     /// <summary>With TARVO_BENCH_DUMP set, prints what each camera draws grouped by mesh name.</summary>
