@@ -19,6 +19,11 @@ public static class TruckLod
 
     public static Mesh Of(Mesh mesh) => MeshLod.WithLevels(mesh, (35f, 0.05f), (90f, 0.14f));
 
+    /// <summary>
+    /// Wheels past this are a few pixels under the body, and the minimap, seen from straight above, never shows them.
+    /// </summary>
+    public const float WheelDistance = 150f;
+
     /// <summary>A wheel's segments are wider than the body's grid, so its levels merge coarser, from nearer.</summary>
-    public static Mesh OfWheel(Mesh mesh) => MeshLod.WithLevels(mesh, (30f, 0.12f), (70f, 0.3f));
+    public static Mesh OfWheel(Mesh mesh) => MeshLod.WithLevels(mesh, (30f, 0.12f), (70f, 0.3f)).DrawnWithin(WheelDistance);
 }
