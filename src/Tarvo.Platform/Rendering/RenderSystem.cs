@@ -298,7 +298,7 @@ public sealed class RenderSystem : IWorldSystem
         };
         if (Backend.DrawsPixels)
         {
-            Gather(frame);
+            Gather(frame, MathF.Min(level.ShadowDistance, camera.farClipPlane) * SmallCasterShareOfShadowDistance);
             foreach (IWorldPanelSource source in _panelSources) source.AddPanels(frame);
             frame.WorldPanels.Sort(s_furthestPanelFirst);
         }
@@ -333,7 +333,16 @@ public sealed class RenderSystem : IWorldSystem
             NormalOffset: texel * 1.5f);
     }
 
-    private void Gather(CameraFrame frame)
+    /// <summary>Things smaller than this across (half the box's diagonal, metres) cast shadows only nearer, see below.</summary>
+    public const float SmallCasterRadius = 0.9f;
+
+    /// <summary>
+    /// Share of the shadow distance within which small things (a wheel, a sign) cast: farther off, their shadows
+    /// are a few shadow-map texels, mostly inside a bigger caster's (a wheel's under its truck's), and not worth a call.
+    /// </summary>
+    public const float SmallCasterShareOfShadowDistance = 0.5f;
+
+    private void Gather(CameraFrame frame, float smallCasterReach)
     {
         var view = new Frustum(frame.ViewProjection);
         var light = new Frustum(frame.Shadows.LightViewProjection);
@@ -349,9 +358,10 @@ public sealed class RenderSystem : IWorldSystem
             float lodDistance = lodFixed >= 0 ? lodFixed : box.DistanceTo(frame.Eye) * lodScale;
             if (lodDistance > mesh.drawDistance) continue;
             bool seen = r.shadowCastingMode != ShadowCastingMode.ShadowsOnly && view.Intersects(box);
-            bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box);
-            if (!seen && !casts) continue;
             float distance = Vector3.Distance(frame.Eye, box.center);
+            bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box)
+                && (distance <= smallCasterReach || box.extents.LengthSquared() > SmallCasterRadius * SmallCasterRadius);
+            if (!seen && !casts) continue;
             if (mesh.Lods.Length > 0) mesh = MeshLod.For(mesh, lodDistance);
             IReadOnlyList<Material?> slots = r.MaterialSlots;
             for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)

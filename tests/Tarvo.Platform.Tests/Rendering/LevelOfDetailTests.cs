@@ -144,4 +144,29 @@ public class LevelOfDetailTests
 
         Assert.Equal(["perto", "meio", "longe", "espelho"], FrameOf(camera).Opaque.Select(i => i.Material.name));
     }
+
+    [Theory]
+    // At the medium level shadows reach 70 m, and small things cast within half that.
+    [InlineData(1f, 30f, true)]
+    [InlineData(1f, 40f, false)]
+    [InlineData(4f, 40f, true)]
+    public void Small_things_cast_shadows_only_within_half_the_shadow_distance(float size, float distance, bool casts)
+    {
+        using (_world.Enter())
+        {
+            QualitySettings.SetQualityLevel(1);
+            var sun = new GameObject("Sol");
+            sun.transform.rotation = Rotations.Euler(80, 0, 0);
+            sun.AddComponent<Light>().shadows = LightShadows.Hard;
+            var go = new GameObject("Roda");
+            go.transform.position = new Vector3(0, 0, distance);
+            go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(size, size, size)).Build();
+            go.AddComponent<MeshRenderer>().sharedMaterial = new Material("borracha");
+        }
+        Camera camera = AddCamera(Vector3.Zero);
+        using (_world.Enter()) camera.transform.LookAt(new Vector3(0, 0, 10));
+        _world.Step(0.02);
+
+        Assert.Equal(casts ? 1 : 0, FrameOf(camera).ShadowCasters.Count);
+    }
 }
