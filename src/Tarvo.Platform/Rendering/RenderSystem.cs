@@ -382,9 +382,9 @@ public sealed class RenderSystem : IWorldSystem
                 Stats.VisibleRenderers++;
             }
         }
-        // Opaque near to far, so the depth test throws away hidden pixels before they are shaded (on a software
-        // rasteriser shading is most of a frame); what shows a camera's picture (a mirror's glass) goes last, as
-        // the first use of that picture waits for its drawing to finish. See-through far to near.
+        // Opaque near to far in bands, so the depth test throws away hidden pixels before they are shaded (on a
+        // software rasteriser shading is most of a frame); what shows a camera's picture (a mirror's glass) goes
+        // last, as the first use of that picture waits for its drawing to finish. See-through far to near.
         frame.Opaque.Sort(s_nearFirst);
         frame.Transparent.Sort(s_furthestFirst);
     }
@@ -409,8 +409,16 @@ public sealed class RenderSystem : IWorldSystem
     private static readonly Comparison<DrawItem> s_nearFirst = (a, b) =>
     {
         int shows = (a.Material.mainTexture is RenderTexture).CompareTo(b.Material.mainTexture is RenderTexture);
-        return shows != 0 ? shows : a.Distance.CompareTo(b.Distance);
+        if (shows != 0) return shows;
+        int band = DistanceBand(a.Distance).CompareTo(DistanceBand(b.Distance));
+        return band != 0 ? band : a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
     };
+
+    /// <summary>
+    /// Near to far in bands (under 15 m, 50, 150, beyond): the near big things go first so the depth test hides
+    /// what lies behind them, and within a band by material, so the driver changes textures a few times, not per item.
+    /// </summary>
+    internal static int DistanceBand(float distance) => distance < 15f ? 0 : distance < 50f ? 1 : distance < 150f ? 2 : 3;
     private static readonly Comparison<DrawItem> s_furthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<WorldPanel> s_furthestPanelFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 

@@ -128,12 +128,12 @@ public class LevelOfDetailTests
     }
 
     [Fact]
-    public void Opaque_things_come_near_to_far_and_a_mirrors_glass_last()
+    public void Opaque_things_come_near_to_far_by_bands_and_a_mirrors_glass_last()
     {
         Camera camera = AddCamera(new Vector3(0, 0.5f, -5f));
         var glass = new Material("espelho") { mainTexture = new RenderTexture(64, 128) };
         using (_world.Enter())
-            foreach ((float z, Material m) in new[] { (30f, new Material("longe")), (0f, glass), (10f, new Material("meio")), (2f, new Material("perto")) })
+            foreach ((float z, Material m) in new[] { (200f, new Material("longe")), (0f, glass), (30f, new Material("meio")), (2f, new Material("perto")) })
             {
                 var go = new GameObject(m.name);
                 go.transform.position = new Vector3(0, 0, z);
