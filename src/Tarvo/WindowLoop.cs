@@ -11,6 +11,9 @@ public static class WindowLoop
     /// <summary>Longest frame the world is stepped by, so a stall (a window drag) does not fling the game forward.</summary>
     private const double MaxFrameSeconds = 0.25;
 
+    /// <summary>The setting that logs every frame longer than its value in milliseconds (0, the default, logs none).</summary>
+    public const string LongFrameSetting = "Diagnostics:LongFrameMs";
+
     /// <returns>False when the screenshot asked for was not saved; the log says why.</returns>
     public static bool Run(GameWorld world, RaylibWindow window, LaunchOptions options, CancellationToken stop,
         Action<GameWorld>? beforeFrame = null)
@@ -20,6 +23,7 @@ public static class WindowLoop
         bool firstFrameLogged = false;
         bool? pictureSaved = null;
         int frame = 0;
+        double longFrame = world.Settings.GetFloat(LongFrameSetting, 0f) / 1000.0;
         for (; options.Frames is null || frame < options.Frames; frame++)
         {
             if (stop.IsCancellationRequested || world.QuitRequested || window.CloseRequested) break;
@@ -30,6 +34,8 @@ public static class WindowLoop
 
             double now = clock.Elapsed.TotalSeconds;
             world.Step(Math.Clamp(now - last, 0, MaxFrameSeconds));
+            if (longFrame > 0 && frame > 0 && now - last > longFrame)
+                world.Log.Info($"Long frame {frame}: {(now - last) * 1000:0} ms.");
             last = now;
             if (!firstFrameLogged)
             {

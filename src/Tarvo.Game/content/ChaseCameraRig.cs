@@ -9,6 +9,14 @@ public static class ChaseCameraRig
 {
     public const float TopHeight = 30f;
 
+    /// <summary>The chase view circles a point about the cab's roof line and looks this far ahead of it, so the road ahead shows over the truck.</summary>
+    public const float FocusHeight = 2.6f;
+
+    public const float LookAhead = 10f;
+
+    /// <summary>The chase view's height over that point, metres: a shallow angle that shows the cab and the road, not a roof.</summary>
+    public const float Height = 2.4f;
+
     public static VehicleCamera Build(float farClip, float distance, float height, float fieldOfView = 55f)
     {
         var rig = new GameObject("CameraVeiculo");
@@ -21,6 +29,10 @@ public static class ChaseCameraRig
         VehicleCamera chase = rig.AddComponent<VehicleCamera>();
         chase.TPSDistance = distance;
         chase.TPSHeight = height;
+        // The same angle down at any distance: standing back for a trailer, the view rises to see over it.
+        chase.heightPerMetre = distance > 0f ? height / distance : 0f;
+        chase.focusHeight = FocusHeight;
+        chase.lookAhead = LookAhead;
         // Low enough over the cab to judge a yard's corners and the trailer's swing while manoeuvring.
         chase.topHeight = TopHeight;
         return chase;

@@ -38,6 +38,10 @@ public static class MenuScene
         pivot.transform.rotation = Rotations.Euler(0f, garageCam.angle, 0f);
 
         new GameObject("EstudioIcones").AddComponent<TruckIconStudio>();
+        // Each map's own picture for the lobby and the loading screen, painted on a worker while the menu shows;
+        // without a window nobody would see them.
+        if (!GameWorld.Current.IsHeadless)
+            foreach (Maps.MapEntry mapa in Maps.MapCatalogue.Entries) Maps.PaisagemMapa.Pedir(mapa.Definition);
 
         List<string> nomes = TruckCatalogue.Entries.Select(e => e.NomeExibido).ToList();
         var garage = new GameObject(GarageObject);

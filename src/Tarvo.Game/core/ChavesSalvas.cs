@@ -34,6 +34,10 @@ public static class ChavesSalvas
     public static readonly ChaveDecimal volumeMusica = new("volumeMusica", 1f, "Configuracao", "menu music volume, 0 to 1");
     public static readonly ChaveDecimal volumeEfeitos = new("volumeEfeitos", 1f, "Configuracao",
         "volume of every sound but the music, 0 to 1");
+    public static readonly ChaveInteira vistaCamera = new("vistaCamera", 0, "TeclasVista",
+        "driving camera's view: 0 chase, 1 in the cab, 2 from above");
+    public static readonly ChaveDecimal zoomCamera = new("zoomCamera", 1f, "TeclasVista",
+        "chase camera's zoom, a factor of its distance, 0.6 to 1.8");
     public static readonly ChaveInteira controlesTela = new("controlesTela", 0, "Configuracao",
         "on-screen driving controls (pedals, wheel, cab buttons, lever): 1 shown, 0 keyboard and pad only");
     public static readonly ChaveTexto janela = new("janela", "1280x720", "Configuracao",
@@ -58,7 +62,7 @@ public static class ChavesSalvas
     public static readonly IReadOnlyList<ChaveSalva> Globais =
     [
         nomeJogador, nomeEmpresa, fotoJogador, fotoEmpresa, linkfotoperfil, genero, macarrao, registroKM, cruzeiro,
-        qualidade, controles, distanciaVisao, retrovisores, sombras, volumeMusica, volumeEfeitos,
+        qualidade, controles, distanciaVisao, retrovisores, sombras, volumeMusica, volumeEfeitos, vistaCamera, zoomCamera,
         controlesTela, janela, telaCheia, indiceTruck, arqueamento, regiaoservidor, verificado, mendigageminstagram, mendigagemyoutube,
     ];
 

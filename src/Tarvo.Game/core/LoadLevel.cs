@@ -1,6 +1,7 @@
 using System.Collections;
 using Tarvo.Game.World;
 using Tarvo.Platform.Physics;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Services;
 using Tarvo.Platform.UI;
 using Tarvo.Platform.Vehicle;
@@ -20,6 +21,18 @@ public sealed class LoadLevel : Behaviour
 
     // How fast the progress bar catches up with the load, in whole bars per second: full within the 0.5 s.
     private const float VelocidadeBarra = 2.5f;
+
+    /// <summary>The share of the bar that the map's work off the main loop fills; the scene's build fills the rest.</summary>
+    public const float PartePreparo = 0.85f;
+
+    /// <summary>
+    /// While a map loads, the physics takes in this many of its ground's triangles a frame, so no frame stalls on
+    /// the whole ground at once; the map is active once all of it is solid.
+    /// </summary>
+    public const int TriangulosChaoPorQuadro = 12_000;
+
+    /// <summary>The setting that has an offline game open another map than the first, to try or time it from the menu.</summary>
+    public const string ChaveMapaOffline = "Offline:Mapa";
 
     private static readonly WorldStatic<LoadLevel> s_instance = new();
     private static readonly WorldStatic<Action> s_onLevelLoaded = new();
@@ -66,6 +79,9 @@ public sealed class LoadLevel : Behaviour
     public Image? imagemCarregamento;
 
     public Text? nomeMapaCarregamento;
+
+    /// <summary>The loading screen's line about the map, under its name.</summary>
+    public Text? descricaoCarregamento;
     public Image? barraProgresso;
 
     /// <summary>The card a map's spawn list uses when the map brings none of its own.</summary>
@@ -73,6 +89,7 @@ public sealed class LoadLevel : Behaviour
 
     private Transform? _playerT;
     private AsyncOperation? _carregamento;
+    private IPreparoCena? _preparo;
     private bool _carregando;
 
     public bool carregando => _carregando;
@@ -83,7 +100,14 @@ public sealed class LoadLevel : Behaviour
     {
         instance = this;
         AlterarMapa(0);
+        // Offline the map is known from the start: its loading screen is up from the lobby's first frame, and its
+        // work starts while the local room opens.
+        if (Configuracao.instancia?.modoJogo == ModoJogo.Offline && MapaOffline() is var mapa && mapa < mapas.Count)
+            Preparar(mapa);
     }
+
+    /// <summary>The map an offline game opens: the first, unless "Offline:Mapa" names another.</summary>
+    public static int MapaOffline() => Math.Max(0, GameWorld.Current.Settings.GetInt(ChaveMapaOffline, 0));
 
     protected override void OnDestroy()
     {
@@ -93,7 +117,9 @@ public sealed class LoadLevel : Behaviour
     protected override void Update()
     {
         if (barraProgresso is null || loadingScreen is null || !loadingScreen.activeSelf) return;
-        float alvo = _carregamento is null ? 0f : _carregamento.isDone ? 1f : _carregamento.progress;
+        float alvo = _carregamento is not null
+            ? PartePreparo + (1f - PartePreparo) * (_carregamento.isDone ? 1f : _carregamento.progress)
+            : PartePreparo * (_preparo?.progresso ?? 0f);
         barraProgresso.fillAmount = Mathf.MoveTowards(barraProgresso.fillAmount, alvo, VelocidadeBarra * Time.deltaTime);
     }
 
@@ -123,16 +149,37 @@ public sealed class LoadLevel : Behaviour
             return;
         }
         if (_carregando) return;
-        this.indiceMapa = indiceMapa;
-        MostrarCarregamento(mapas[indiceMapa]);
+        Preparar(indiceMapa);
         StartCoroutine(Carregar(mapas[indiceMapa]));
+    }
+
+    // The loading screen up for the map (kept as it is when it already shows that map) and its work under way.
+    private void Preparar(int indice)
+    {
+        bool mostrando = loadingScreen is { activeSelf: true } && indiceMapa == indice && _preparo is not null;
+        indiceMapa = indice;
+        Mapa mapa = mapas[indice];
+        if (!mostrando)
+        {
+            _carregamento = null;
+            MostrarCarregamento(mapa);
+        }
+        _preparo = mapa.preparar?.Invoke();
     }
 
     private IEnumerator Carregar(Mapa mapa)
     {
         _carregando = true;
+        // The map's own work runs off the main loop: the loading screen draws and its bar moves meanwhile.
+        while (_preparo is { pronto: false }) yield return null;
+        PhysicsWorld fisica = PhysicsWorld.Of(GameWorld.Current);
+        fisica.sceneryTrianglesPerFrame = TriangulosChaoPorQuadro;
         _carregamento = SceneManager.LoadSceneAsync(mapa.nomeCena, LoadSceneMode.Additive);
         while (!_carregamento.isDone) yield return null;
+        // The ground comes into the physics a share a frame: nothing drives on the map before it is all solid.
+        yield return null;
+        while (fisica.sceneryWaiting) yield return null;
+        fisica.sceneryTrianglesPerFrame = 0;
 
         if (SceneManager.GetSceneByBuildIndex(mapa.indiceCena) is { } cena) SceneManager.SetActiveScene(cena);
         s_onLevelLoaded.Value?.Invoke();
@@ -140,12 +187,18 @@ public sealed class LoadLevel : Behaviour
         Invoke(EntregarDano, AtrasoEntregaDano);
         MostrarBanner();
         _carregando = false;
+        _preparo = null;
     }
 
     private void MostrarCarregamento(Mapa mapa)
     {
-        if (imagemCarregamento is not null && mapa.icone is not null) imagemCarregamento.sprite = mapa.icone;
+        if (imagemCarregamento is not null && mapa.icone is not null)
+        {
+            imagemCarregamento.sprite = mapa.icone;
+            imagemCarregamento.color = Color.white;
+        }
         if (nomeMapaCarregamento is not null) nomeMapaCarregamento.text = mapa.Nome;
+        if (descricaoCarregamento is not null) descricaoCarregamento.text = mapa.descricao;
         if (barraProgresso is not null) barraProgresso.fillAmount = 0f;
         loadingScreen?.SetActive(true);
     }

@@ -14,4 +14,7 @@ public sealed class Mapa
     public string descricao = "";
     public Sprite? icone;
     public int indiceCena;
+
+    /// <summary>Starts the map's work off the main loop (or finds it under way); none for a map built at once.</summary>
+    public Func<IPreparoCena>? preparar;
 }

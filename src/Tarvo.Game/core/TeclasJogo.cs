@@ -36,6 +36,10 @@ public static class TeclasJogo
         new("CameraChase", "Câmera externa", ["One"]),
         new("CameraCab", "Câmera da cabine", ["Two"]),
         new("CameraTop", "Câmera de cima", ["Three"]),
+        // Held: the driver's head turns to that side's mirror in the cab; outside, the view swings round to that side.
+        new("LookLeft", "Olhar à esquerda", ["Comma", "Kp4"]),
+        new("LookRight", "Olhar à direita", ["Period", "Kp6"]),
+        new("CameraCentre", "Centralizar câmera", ["Kp5", "Home"]),
         new("Mirrors", "Retrovisores", ["F2"]),
         new("Map", "Mapa", ["M", "F5", "Pad.RightStick"]),
         new("Submit", "Confirmar", ["Enter", "KpEnter", "Pad.FaceDown"]),

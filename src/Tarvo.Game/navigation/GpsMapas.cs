@@ -30,12 +30,15 @@ public static class GpsMapas
     /// The map's GPS object with its route drawer and stored graph, made while the map's scene builds, and its
     /// minimap camera, switched off until the player's truck is on the map.
     /// </summary>
-    public static GPS Montar(MapDefinition mapa)
+    public static GPS Montar(MapDefinition mapa) => Montar(Carregar(mapa));
+
+    /// <summary>The same over a graph already read (off the main loop, while the map loads).</summary>
+    public static GPS Montar(List<Point> grafo)
     {
         var go = new GameObject("GPS");
         go.AddComponent<RouteDrawer>();
         GPS gps = go.AddComponent<GPS>();
-        gps.points = Carregar(mapa);
+        gps.points = grafo;
         gps.minimapCam = MontarMinimapa(gps);
         return gps;
     }

@@ -40,8 +40,12 @@ public sealed partial class MatchMaker
         player?.CriarSala(newRoomName, newRoomPassword, newMaxPlayers, newRoomPassword.Length > 0, (sbyte)indiceMapaSel);
     }
 
-    /// <summary>The room of an offline game: public, for two, on the first map.</summary>
-    public void CreateRoomLocal() => player?.CriarSala(NomeSalaOffline, "", 2, false, 0);
+    /// <summary>
+    /// The room of an offline game: public, for two, on the first map ("Offline:Mapa" picks another, to try or
+    /// time a map from the menu).
+    /// </summary>
+    public void CreateRoomLocal() =>
+        player?.CriarSala(NomeSalaOffline, "", 2, false, (sbyte)Math.Min(LoadLevel.MapaOffline(), sbyte.MaxValue));
 
     public void EnterRoom(string roomID) => player?.EntrarSala(roomID);
 

@@ -15,6 +15,12 @@ public static class RitmoComandos
     /// <summary>What a screen sends once it is confirmed (workshop closed, job taken or ended, trailer coupled, a room asked for): a few a second at most.</summary>
     public static readonly CallRate Tela = new(3, 10);
 
+    /// <summary>
+    /// A chat line: a driver typing between bends sends one every few seconds; a burst of three, then one a
+    /// second, lets a quick reply through and ends a flood before it fills the room's lists.
+    /// </summary>
+    public static readonly CallRate Chat = new(1, 3);
+
     /// <summary>A slider being dragged (the trailer's arch): once a frame while it moves.</summary>
     public static readonly CallRate Arrasto = new(60, 180);
 

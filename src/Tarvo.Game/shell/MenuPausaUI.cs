@@ -1,6 +1,7 @@
 using Tarvo.Game.Core;
 using Tarvo.Game.Freight;
 using Tarvo.Game.Navigation;
+using Tarvo.Game.Online;
 using Tarvo.Platform.Input;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Rendering;
@@ -152,6 +153,8 @@ public sealed class MenuPausaUI : Behaviour
         if (GerenciadorPostos.instancia is { aberta: true }) return true;
         if (UIFretes.instancia is { aberta: true }) return true;
         if (GPSUIMapa.instance is { usaPausa: true }) return true;
+        // Esc with the chat open closes the chat.
+        if (ChatRef.instancia is { ocupado: true }) return true;
         if (!_ajuda) _ajuda = FindObjectOfType<AjudaTeclas>();
         return _ajuda is { ocupada: true };
     }

@@ -61,6 +61,14 @@ internal static class ShaderSources
         uniform vec2 uvScale;
         out vec4 finalColor;
 
+        // Exposure: linear up to 0.75, then a soft shoulder towards 1, so a sunlit white roof stays white with its
+        // shading instead of clipping to a flat patch. The sky goes through the same curve, so the haze meets it.
+        vec3 Shoulder(vec3 c)
+        {
+            vec3 k = max(c - 0.75, 0.0);
+            return min(c, 0.75 + k / (1.0 + k * 4.0));
+        }
+
         float ShadowAt(vec3 n)
         {
             vec3 p = fragPosLight.xyz / fragPosLight.w * 0.5 + 0.5;
@@ -113,7 +121,7 @@ internal static class ShaderSources
             if (fogMode == 1) f = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             else if (fogMode == 2) f = exp(-fogParams.z * d);
             else if (fogMode == 3) f = exp(-pow(fogParams.z * d, 2.0));
-            finalColor = vec4(mix(fogColor, c, f), base.a);
+            finalColor = vec4(Shoulder(mix(fogColor, c, f)), base.a);
         }
         """;
 
@@ -143,6 +151,14 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         out vec4 finalColor;
+
+        // Exposure: linear up to 0.75, then a soft shoulder towards 1, so a sunlit white roof stays white with its
+        // shading instead of clipping to a flat patch. The sky goes through the same curve, so the haze meets it.
+        vec3 Shoulder(vec3 c)
+        {
+            vec3 k = max(c - 0.75, 0.0);
+            return min(c, 0.75 + k / (1.0 + k * 4.0));
+        }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
@@ -154,7 +170,7 @@ internal static class ShaderSources
                 : mix(skyHorizon, ground, clamp(-up * 6.0, 0.0, 1.0));
             float toSun = max(dot(dir, -sunDir), 0.0);
             c += sunColor * (pow(toSun, 600.0) * 1.2 + pow(toSun, 12.0) * 0.18);
-            finalColor = vec4(c, 1.0);
+            finalColor = vec4(Shoulder(c), 1.0);
         }
         """;
 

@@ -74,6 +74,9 @@ public static class Input
 
     public static InputBindings bindings => System.Bindings;
 
+    /// <summary>A text field has the keyboard this frame: named actions read no keys (see <see cref="InputSystem.keyboardTaken"/>).</summary>
+    public static bool keyboardTaken => System.keyboardTaken;
+
     public static string clipboard
     {
         get => System.Source.GetClipboard();

@@ -34,6 +34,13 @@ public sealed class InputSystem : IWorldSystem
 
     internal InputFrame Before => _before;
 
+    /// <summary>
+    /// A text field has the keyboard this frame (or gave it back this frame, by Enter, Esc or a click): named
+    /// actions then read no keys, only pad controls, so a letter typed into the chat never sounds the horn and the
+    /// Esc that closes a field does not also open the pause menu. Raw key reads are left alone for the field itself.
+    /// </summary>
+    public bool keyboardTaken { get; set; }
+
     /// <summary>The sideways lean in g, -1 (left) to 1 (right), as a phone's accelerometer x would read.</summary>
     public float Tilt { get; private set; }
 
@@ -73,8 +80,9 @@ public sealed class InputSystem : IWorldSystem
     public bool Released(string action) =>
         Bindings.Get(action).Any(b => MathF.Abs(Read(_now, b)) <= 0.5f && MathF.Abs(Read(_before, b)) > 0.5f);
 
-    private static float Read(InputFrame f, InputBinding b)
+    private float Read(InputFrame f, InputBinding b)
     {
+        if (keyboardTaken && b.Button is null && b.Axis is null) return 0f;
         if (b.Button is { } button) return f.PadButtons.Contains(button) ? 1f : 0f;
         if (b.Axis is { } axis) return f.Axes[(int)axis];
         return f.Keys.Contains(b.Key) ? 1f : 0f;

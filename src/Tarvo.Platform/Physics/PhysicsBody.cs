@@ -99,6 +99,17 @@ internal sealed class PhysicsBody
 
     // Shapes --------------------------------------------------------------------------------------------------
 
+    /// <summary>Triangles of its mesh colliders (each other collider counts one): what taking it into the physics costs.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (Collider c in Colliders) n += c is MeshCollider m && !m.convex ? Math.Max(1, m.triangleCount) : 1;
+            return n;
+        }
+    }
+
     public void RebuildShapes()
     {
         ShapesDirty = false;
@@ -118,6 +129,9 @@ internal sealed class PhysicsBody
             if (com.LengthSquared() > 1e-12f) BuildAll(com, moving);
         }
         CenterOfMass = com;
+        // Placed before its shapes go on: moving a body moves each of its shapes, thousands on a map's ground.
+        bool place = first || Rigidbody is null;
+        if (place) Place();
 
         float friction = 0f, bounce = 0f;
         bool anySolid = false;
@@ -139,8 +153,7 @@ internal sealed class PhysicsBody
 
         Body.Friction = anySolid ? friction : 0.6f;
         Body.Restitution = bounce;
-        if (first || Rigidbody is null) Place();
-        else if (Vector3.DistanceSquared(com, previousCom) > 1e-12f)
+        if (!place && Vector3.DistanceSquared(com, previousCom) > 1e-12f)
             Body.Position = (origin + Vector3.Transform(com, Body.Orientation.ToNumerics())).ToJitter();
     }
 

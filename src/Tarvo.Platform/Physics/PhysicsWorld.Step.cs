@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step: push hand-made changes in, step Jitter, pull poses out, then the callbacks.</summary>
     public void FixedStep(float fixedDeltaTime)
     {
-        if (_rigidbodies.Count == 0 && !_triggerTracker.HasPending && !_contactTracker.HasPending) return;
+        if (_rigidbodies.Count == 0 && !_triggerTracker.HasPending && !_contactTracker.HasPending && !sceneryWaiting) return;
         _stepDt = fixedDeltaTime;
         Refresh();
         SyncScenery();
@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A frame with no fixed step still moves the drawn pose of interpolated bodies.</summary>
     public void BeginFrame()
     {
+        RenewSceneryBudget();
         if (_rigidbodies.Count == 0) return;
         double backlog = World.Clock.time - World.Clock.fixedTime;
         float step = World.Clock.fixedDeltaTime;
@@ -50,6 +51,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (PhysicsBody b in _staticBodies)
         {
+            // Scenery still waiting for its turn is placed where it stands when it is taken in.
+            if (b.ShapesDirty) continue;
             Transform t = b.OwnerTransform;
             Vector3 p = t.position;
             Quaternion q = t.rotation;

@@ -85,6 +85,30 @@ public sealed partial class PhysicsWorld : IWorldSystem
     /// <summary>Fixed steps taken so far.</summary>
     public long stepCount { get; private set; }
 
+    /// <summary>
+    /// At most this many scenery triangles are taken into the physics a frame (0, the default: all at once), so a
+    /// newly built map's ground comes in over a few frames, none of them long; the rest wait for later frames.
+    /// </summary>
+    public int sceneryTrianglesPerFrame
+    {
+        get => _sceneryPerFrame;
+        set
+        {
+            _sceneryPerFrame = Math.Max(0, value);
+            RenewSceneryBudget();
+        }
+    }
+
+    private int _sceneryPerFrame;
+
+    /// <summary>Still scenery made but held back by <see cref="sceneryTrianglesPerFrame"/>: not yet solid.</summary>
+    public int sceneryPending { get; private set; }
+
+    /// <summary>With a budget set, colliders made or changed that the next steps have still to take in.</summary>
+    public bool sceneryWaiting => sceneryTrianglesPerFrame > 0 && _dirty;
+
+    private int _sceneryBudget = int.MaxValue;
+
     internal IReadOnlyList<PhysicsBody> MovingBodies => _movingBodies;
     internal IReadOnlyList<Collider> Triggers => _triggers;
     internal IReadOnlyList<WheelCollider> Wheels => _wheels;
@@ -244,9 +268,30 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _dirty = false;
         foreach (PhysicsBody b in _movingBodies)
             if (b.ShapesDirty) b.RebuildShapes();
+        int pending = 0;
         foreach (PhysicsBody b in _staticBodies)
-            if (b.ShapesDirty) RebuildStatic(b);
+        {
+            if (!b.ShapesDirty) continue;
+            if (sceneryTrianglesPerFrame > 0)
+            {
+                // A piece larger than the whole share still comes in, alone, as the frame's first.
+                int cost = b.TriangleCount;
+                if (cost > _sceneryBudget && _sceneryBudget < sceneryTrianglesPerFrame)
+                {
+                    pending++;
+                    continue;
+                }
+                _sceneryBudget -= cost;
+            }
+            RebuildStatic(b);
+        }
+        sceneryPending = pending;
+        // What waits comes in at the next step that has budget left.
+        if (pending > 0) _dirty = true;
     }
+
+    /// <summary>A new frame's share of scenery to take in.</summary>
+    private void RenewSceneryBudget() => _sceneryBudget = sceneryTrianglesPerFrame > 0 ? sceneryTrianglesPerFrame : int.MaxValue;
 
     private static PhysicsBody? FindCarrier(Transform from)
     {

@@ -47,7 +47,9 @@ public sealed class Image : Graphic
     internal override void Populate(UIDrawContext ctx, Rect rect)
     {
         Color c = ctx.Fade(drawnColor);
-        if (c.a <= 0.001f) return;
+        // A gradient from clear at the top still draws its bottom.
+        bool gradient = sprite is null && bottomColor is { a: > 0.001f };
+        if (c.a <= 0.001f && !gradient) return;
         if (preserveAspect && sprite is { } s) rect = Fit(rect, (float)s.rect.width / s.rect.height);
         if (type == ImageType.Filled && fillMethod == FillMethod.Radial360)
         {

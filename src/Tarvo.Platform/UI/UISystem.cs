@@ -100,7 +100,11 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
         GameObject? old = _selected;
         _selected = go;
         if (old && old!.GetComponent<InputField>() is { } oldField) oldField.Unfocus();
-        if (go && go!.GetComponent<InputField>() is { } field) field.Focus();
+        if (go && go!.GetComponent<InputField>() is { } field)
+        {
+            field.Focus();
+            _input.keyboardTaken = true;
+        }
     }
 
     /// <summary>A screen point (pixels from the bottom-left) in the canvas units of <paramref name="widget"/>'s canvas.</summary>
@@ -119,6 +123,8 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
     public void BeginFrame()
     {
         InputSystem input = _input;
+        // Held for the whole frame in which the field gives the keyboard back, so its Enter or Esc acts on nothing else.
+        input.keyboardTaken = selected?.GetComponent<InputField>() is not null;
         if (Input.Input.GetKeyDown(KeyCode.F3)) _stats.Visible = !_stats.Visible;
         LayoutAll();
         BuildHits();

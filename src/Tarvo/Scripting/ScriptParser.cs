@@ -36,6 +36,7 @@ public static class ScriptParser
     {
         ["wait"] = (1, 1),
         ["wait-for"] = (1, 2),
+        ["wait-gone"] = (1, 2),
         ["click"] = (1, 1),
         ["press"] = (1, 1),
         ["hold"] = (1, 2),
@@ -86,6 +87,7 @@ public static class ScriptParser
                 Seconds(args[0], line);
                 break;
             case "wait-for" when args.Count == 2:
+            case "wait-gone" when args.Count == 2:
             case "hold" when args.Count == 2:
                 Seconds(args[1], line);
                 break;

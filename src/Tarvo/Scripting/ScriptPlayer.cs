@@ -15,7 +15,7 @@ namespace Tarvo.Program.Scripting;
 /// </summary>
 public sealed class ScriptPlayer
 {
-    /// <summary>How long "wait-for" waits when the script does not say.</summary>
+    /// <summary>How long "wait-for" and "wait-gone" wait when the script does not say.</summary>
     public const float DefaultWaitSeconds = 10f;
 
     /// <summary>How long "window" waits for the window to take its new size.</summary>
@@ -61,7 +61,7 @@ public sealed class ScriptPlayer
                 return;
             }
             _current = _steps[_next++];
-            world.Log.Info($"script: line {_current.Line}: {_current}");
+            world.Log.Info($"script: line {_current.Line}: {_current} ({Now:0.000} s)");
             Begin(world, _current);
             // Steps that take effect through a frame (input, pictures, waits) carry on from the next one.
             if (!Instant.Contains(_current.Verb)) return;
@@ -82,6 +82,10 @@ public sealed class ScriptPlayer
             case "wait-for":
                 _until = Now + (a.Count > 1 ? ScriptParser.Seconds(a[1], step.Line) : DefaultWaitSeconds);
                 _waitingFor = () => WidgetPath.Find(a[0]) is { } go && WidgetPath.IsVisible(go);
+                break;
+            case "wait-gone":
+                _until = Now + (a.Count > 1 ? ScriptParser.Seconds(a[1], step.Line) : DefaultWaitSeconds);
+                _waitingFor = () => WidgetPath.Find(a[0]) is not { } go || !WidgetPath.IsVisible(go);
                 break;
             case "click":
                 GameObject? target = WidgetPath.Find(a[0]);
@@ -155,8 +159,10 @@ public sealed class ScriptPlayer
                 if (_releaseAfterHold != KeyCode.None) _input.Release(_releaseAfterHold);
                 return true;
             case "wait-for":
+            case "wait-gone":
                 if (_waitingFor!()) return true;
-                if (Now >= _until) Fail(world, step, $"'{step.Args[0]}' did not show within the time given");
+                if (Now >= _until)
+                    Fail(world, step, $"'{step.Args[0]}' did not {(step.Verb == "wait-for" ? "show" : "go")} within the time given");
                 return Finished;
             case "click":
                 // Frame 1: the pointer arrives (hover); 2: down; 3: up, the click.

@@ -49,7 +49,7 @@ public class MoneyAndKeyTests
             names.AddRange(Enum.GetValues<TAces>().Select(kind => ChavesSalvas.Acessorio(c, kind).Nome));
         }
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
-        Assert.Equal(25, ChavesSalvas.Globais.Count);
+        Assert.Equal(27, ChavesSalvas.Globais.Count);
     }
 
     [Fact]

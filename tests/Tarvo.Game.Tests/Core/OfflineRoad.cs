@@ -30,6 +30,9 @@ public sealed class OfflineRoad : OneWorldRig
     public string RoomName = "";
     public string ActiveScene = "";
     public ModoJogo ModeAfterPresses;
+
+    /// <summary>The loading screen showed in the first frame after "Jogar offline" was pressed.</summary>
+    public bool LoadingShownAfterClick;
     public bool PanelShownBeforePlacement;
     public Vector3 CameraWhileChoosing;
     public Vector3 CameraLookWhileChoosing;
@@ -68,6 +71,8 @@ public sealed class OfflineRoad : OneWorldRig
             WidgetPath.Find(BotaoOffline)!.GetComponent<Button>()!.onClick.Invoke();
             ModeAfterPresses = Configuracao.instancia!.modoJogo;
         });
+        World.Step(Dt);
+        LoadingShownAfterClick = In(() => LoadLevel.instance?.loadingScreen is { activeInHierarchy: true });
         Require(StepUntil(() => NetworkServer.active, 120), "the local host");
         HostStarted = Now;
         Require(StepUntil(() => MatchMaker.instancia?.rooms.Count > 0, 600), "the local room");

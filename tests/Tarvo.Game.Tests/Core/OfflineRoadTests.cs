@@ -23,6 +23,8 @@ public class OfflineRoadTests(OfflineRoad road) : IClassFixture<OfflineRoad>
     [Fact]
     public void Map_0_becomes_active_and_the_loading_screen_goes_half_a_second_later_leaving_the_spawn_cards()
     {
+        // Up from the first frame after the click, through the wait for the local room: never a bare screen.
+        Assert.True(road.LoadingShownAfterClick);
         Assert.Equal(MapCatalogue.Entries[0].NomeCena, road.ActiveScene);
         Assert.InRange(road.LoadingHidden - road.MapActive, 0.5 - Frame, 0.5 + Frame);
         Assert.True(road.PanelShownBeforePlacement);

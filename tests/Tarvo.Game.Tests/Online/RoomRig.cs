@@ -52,6 +52,7 @@ internal sealed class RoomRig : WorldRig
     {
         root.AddComponent<NetworkIdentity>();
         root.AddComponent<Player>();
+        root.AddComponent<ChatPlayer>();
         var marker = new GameObject("Minimapa");
         marker.transform.SetParent(root.transform, false);
         GPSPlayer gps = marker.AddComponent<GPSPlayer>();

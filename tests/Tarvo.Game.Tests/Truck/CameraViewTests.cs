@@ -20,9 +20,9 @@ public class CameraViewTests
         public readonly MeshRenderer Windows;
         public readonly Configuracao Config;
 
-        public Rig(int shadows = 1)
+        public Rig(int shadows = 1, Tarvo.Platform.Services.IKeyValueStore? store = null)
         {
-            World = GameTestWorld.Create();
+            World = GameTestWorld.Create(store);
             using (World.Enter())
             {
                 Config = new GameObject("Sistemas").AddComponent<Configuracao>();
@@ -57,6 +57,19 @@ public class CameraViewTests
             In(() => (Windows.sharedMaterials[2], QualitySettings.shadows));
     }
 
+    [Fact]
+    public void The_cab_view_flag_and_its_event_follow_the_camera_into_the_cab_and_out()
+    {
+        using var rig = new Rig();
+        var heard = new List<bool>();
+        WorldRig.In(rig.World, () => VistaCabine.Mudou += heard.Add);
+        Assert.False(WorldRig.In(rig.World, () => VistaCabine.ativa));
+        rig.Press("Two");
+        Assert.True(WorldRig.In(rig.World, () => VistaCabine.ativa));
+        rig.Press("Three One Two");
+        Assert.Equal([true, false, true], heard);
+    }
+
     [Theory]
     [InlineData("V", VehicleCameraMode.InCab)]
     [InlineData("V V", VehicleCameraMode.Overhead)]
@@ -86,6 +99,57 @@ public class CameraViewTests
         (Material? shown, ShadowQuality quality) = rig.Look();
         Assert.Same(glass == "clear" ? Clear : Matte, shown);
         Assert.Equal(expected, quality);
+    }
+
+    [Fact]
+    public void The_chosen_view_and_the_wheels_zoom_are_kept_and_given_to_the_next_maps_camera()
+    {
+        var store = new Tarvo.Platform.Services.MemoryKeyValueStore();
+        using (var rig = new Rig(store: store))
+        {
+            rig.Press("Two");
+            WorldRig.In(rig.World, () => ((SimulatedInput)InputSystem.Of(rig.World).Source).Scroll(-3f));
+            rig.World.Step(1 / 60.0, 2);
+            Assert.False(store.HasKey(ChavesSalvas.zoomCamera.Nome), "the cab view has no zoom");
+            rig.Press("One");
+            WorldRig.In(rig.World, () => ((SimulatedInput)InputSystem.Of(rig.World).Source).Scroll(-3f));
+            rig.World.Step(1 / 60.0, 2);
+            Assert.False(store.HasKey(ChavesSalvas.zoomCamera.Nome), "saved once the wheel rests");
+            rig.World.Step(1 / 60.0, 60);
+            Assert.Equal(MathF.Pow(VehicleCamera.ZoomStep, 3), store.GetFloat(ChavesSalvas.zoomCamera.Nome), 3);
+            rig.Press("Three");
+        }
+        using var next = new Rig(store: store);
+        Assert.Equal(VehicleCameraMode.Overhead, next.Camera.cameraMode);
+        Assert.Equal(MathF.Pow(VehicleCamera.ZoomStep, 3), next.Camera.zoom, 3);
+        Assert.Same(Matte, next.Look().Glass);
+    }
+
+    [Fact]
+    public void The_look_keys_turn_the_drivers_head_only_while_held_and_the_centre_key_undoes_the_mouse_look()
+    {
+        using var rig = new Rig();
+        rig.Press("Two");
+        var input = WorldRig.In(rig.World, () => (SimulatedInput)InputSystem.Of(rig.World).Source);
+        WorldRig.In(rig.World, () => input.Hold(KeyCode.Comma));
+        rig.World.Step(1 / 60.0, 2);
+        Assert.Equal(-1f, rig.Camera.headTurn);
+        WorldRig.In(rig.World, () => { input.Release(KeyCode.Comma); input.Hold(KeyCode.Period); });
+        rig.World.Step(1 / 60.0, 2);
+        Assert.Equal(1f, rig.Camera.headTurn);
+        WorldRig.In(rig.World, () => input.Release(KeyCode.Period));
+        rig.World.Step(1 / 60.0, 2);
+        Assert.Equal(0f, rig.Camera.headTurn);
+
+        // The right button held and the pointer moved turns the head; the centre key brings it back.
+        WorldRig.In(rig.World, () => { input.MovePointer(new System.Numerics.Vector2(640, 360)); input.PointerDown(1); });
+        rig.World.Step(1 / 60.0, 2);
+        WorldRig.In(rig.World, () => input.MovePointer(new System.Numerics.Vector2(740, 360)));
+        rig.World.Step(1 / 60.0, 2);
+        Assert.Equal(100f * TeclasVista.GrausPorPixel, rig.Camera.lookYaw, 2);
+        WorldRig.In(rig.World, () => input.PointerUp(1));
+        rig.Press("Kp5");
+        Assert.Equal(0f, rig.Camera.lookYaw);
     }
 
     [Fact]

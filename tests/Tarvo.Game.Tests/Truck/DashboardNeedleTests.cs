@@ -19,7 +19,7 @@ public class DashboardNeedleTests
         MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(needle, Rotations.Euler(0, degrees, 0))), 0f, 1f)) * 2f * Mathf.Rad2Deg;
 
     [Fact]
-    public void The_needles_ease_towards_the_engines_revolutions_and_the_speed_and_a_dashboard_without_a_rev_needle_switches_off()
+    public void The_needles_ease_towards_the_engines_revolutions_the_speed_and_the_fuel_and_a_dashboard_without_a_rev_needle_switches_off()
     {
         using var rig = new CruiseRig { Kmh = 45f };
         PainelTruck dash = new GameObject("Painel").AddComponent<PainelTruck>();
@@ -28,7 +28,10 @@ public class DashboardNeedleTests
         dash.rpmInicio = dash.velInicio = -135f;
         dash.rpmMax = dash.velMax = -270f;
         dash.ponteiroRPM.localRotation = dash.ponteiroVelocimetro.localRotation = Rotations.Euler(0, -135f, 0);
+        dash.ponteiroCombustivel = new GameObject("Combustivel").transform;
+        (dash.combInicio, dash.combMax) = (-55f, -110f);
         dash.SetControlador(rig.Truck);
+        rig.Truck.fuelTank = rig.Truck.fuelTankCapacity * 0.25f;
 
         rig.Step();
         float speedTarget = PainelTruck.Angulo(-135f, -270f, 45f, rig.Truck.maxSpeed);
@@ -39,6 +42,8 @@ public class DashboardNeedleTests
         float rpmTarget = PainelTruck.Angulo(-135f, -270f, rig.Truck.engineRPM, rig.Truck.maxEngineRPM);
         Assert.True(AngleFrom(dash.ponteiroRPM.localRotation, rpmTarget) < 1f);
         Assert.True(rig.Truck.engineRPM > 0f);
+        // The fuel gauge from empty at its rest angle to full at the end of its sweep: a quarter of a tank.
+        Assert.True(AngleFrom(dash.ponteiroCombustivel.localRotation, -55f + 0.25f * 110f) < 1f);
 
         PainelTruck bare = new GameObject("SemPonteiro").AddComponent<PainelTruck>();
         bare.SetControlador(rig.Truck);

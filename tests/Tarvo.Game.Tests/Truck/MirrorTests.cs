@@ -141,6 +141,15 @@ public class MirrorTests
             // Its camera looks back down the truck's side.
             Assert.True(Vector3.Dot(driver.cam.transform.forward, -Vector3.UnitZ) > 0.95f);
             Assert.NotNull(driver.vidro);
+            // Outside the door, not in the windscreen: further round than the windscreen's pillar.
+            Assert.True(angle > 35f, $"the driver's mirror hangs {angle:0}° off the view, inside the windscreen");
+            // The passenger's mirror needs the head turned to it, as the look-right key turns it.
+            Retrovisor passenger = mirrors.Single(m => m.carona);
+            var head = new VehicleCamera();
+            Vector3 turned = Vector3.Transform(seat.forward, Rotations.Euler(0f, head.headTurnRight, 0f));
+            Assert.False(Retrovisor.NaVista(seat.position, seat.forward, passenger.cam!.transform.position, passenger.anguloLimite, out _));
+            Assert.True(Retrovisor.NaVista(seat.position, turned, passenger.cam.transform.position, passenger.anguloLimite, out float side),
+                $"the passenger's mirror is {side:0}° off the view with the head turned");
         }
     }
 }

@@ -36,3 +36,49 @@ public class SceneryTests
         }
     }
 }
+
+/// <summary>A newly built ground taken into the physics a share of triangles a frame, as a map's loading does.</summary>
+public class SceneryBudgetTests
+{
+    [Theory]
+    // A query takes in the first frame's share before any step; each step's frame takes in its own.
+    [InlineData(0, 0)] // no budget: all of it at once
+    [InlineData(150, 3)] // four tiles of 128 triangles at 150 a frame: one tile a frame
+    [InlineData(300, 1)] // two a frame
+    [InlineData(100, 3)] // a tile larger than the share still comes in, alone
+    public void The_ground_comes_in_a_share_a_frame_and_is_solid_where_it_has_come_in(int budget, int framesToSolid)
+    {
+        using GameWorld world = TestWorld.Create();
+        PhysicsWorld physics;
+        var tiles = new MeshCollider[4];
+        using (world.Enter())
+        {
+            physics = PhysicsWorld.Of(world);
+            physics.sceneryTrianglesPerFrame = budget;
+            for (int i = 0; i < tiles.Length; i++)
+            {
+                tiles[i] = PhysicsScene.Floor(cells: 8, cell: 2f);
+                tiles[i].transform.position = new Vector3(i * 20f, 0f, 0f);
+            }
+        }
+        bool Solid(int i) => WorldRig(world, () =>
+            Tarvo.Platform.Physics.Physics.Raycast(new Vector3(i * 20f + 0.3f, 5f, 0.7f), -Vector3.UnitY, out RaycastHit _, 10f));
+
+        int frames = 0;
+        while (frames < 20 && WorldRig(world, () => !Enumerable.Range(0, tiles.Length).All(Solid)))
+        {
+            world.Step(0.02);
+            frames++;
+            // What has come in is solid; the rest waits, and says so.
+            if (budget > 0 && frames < framesToSolid) Assert.True(physics.sceneryWaiting && physics.sceneryPending > 0);
+        }
+        Assert.Equal(framesToSolid, frames);
+        Assert.False(physics.sceneryWaiting);
+        Assert.Equal(0, physics.sceneryPending);
+    }
+
+    private static T WorldRig<T>(GameWorld world, Func<T> read)
+    {
+        using (world.Enter()) return read();
+    }
+}

@@ -27,8 +27,19 @@ public static class LobbyLoader
         var go = new GameObject(ObjectName);
         LoadLevel loader = go.AddComponent<LoadLevel>();
         loader.mapas = MapCatalogue.CriarTabela(GameWorld.Current.Scenes.IndexOf);
+        // Each map's own picture, painted while the menu showed; the road stands in for one not done yet, and for
+        // all of them without a window, where nobody would see them.
+        PaisagensLobby paisagens = go.AddComponent<PaisagensLobby>();
+        paisagens.loader = loader;
         Sprite? estrada = null;
-        foreach (Mapa mapa in loader.mapas) mapa.icone ??= estrada ??= LobbyPictures.Estrada(640, 360);
+        for (int i = 0; i < loader.mapas.Count; i++)
+        {
+            Mapa mapa = loader.mapas[i];
+            if (mapa.icone is not null) continue;
+            mapa.icone = estrada ??= LobbyPictures.Estrada(640, 360);
+            if (!GameWorld.Current.IsHeadless) paisagens.Esperar(i, PaisagemMapa.Pedir(MapCatalogue.Entries[i].Definition));
+        }
+        paisagens.Tomar();
         loader.modeloLocalPadrao = CartaoLocal.Template;
 
         PainelLocais(go.transform, loader);
@@ -104,22 +115,26 @@ public static class LobbyLoader
         Canvas canvas = UIFactory.Canvas("CanvasCarregamento", OrdemCarregamento);
         canvas.transform.SetParent(parent, false);
         RectTransform tela = UIFactory.Node(canvas.transform, "TelaCarregamento").Fill();
+        // The map's own picture comes with the load; until then the screen is the panels' dark, never a bare frame.
         Image foto = tela.gameObject.AddComponent<Image>();
-        foto.sprite = LobbyPictures.Estrada(640, 360);
+        foto.color = UITheme.PanelBottom.WithAlpha(1f);
 
+        // A dark band rising from the foot of the picture, so the name, the line under it and the bar read on any land.
         Image sombra = UIFactory.Node(tela.transform, "Sombra").gameObject.AddComponent<Image>();
         sombra.rectTransform.anchorMin = Vector2.Zero;
         sombra.rectTransform.anchorMax = new Vector2(1, 0);
         sombra.rectTransform.pivot = new Vector2(0.5f, 0);
-        sombra.rectTransform.sizeDelta = new Vector2(0, 260);
+        sombra.rectTransform.sizeDelta = new Vector2(0, 300);
         sombra.color = UITheme.Backdrop.WithAlpha(0f);
-        sombra.bottomColor = UITheme.PanelBottom;
+        sombra.bottomColor = UITheme.PanelBottom.WithAlpha(0.97f);
 
         float margem = 64f;
         Text nome = UIFactory.Label(tela.transform, "NomeMapa", "", UITheme.TitleSize, FontStyle.Bold);
-        nome.rectTransform.Place(Vector2.Zero, new Vector2(margem, 108), new Vector2(900, 56), Vector2.Zero);
+        nome.rectTransform.Place(Vector2.Zero, new Vector2(margem, 128), new Vector2(900, 56), Vector2.Zero);
+        Text sobre = UIFactory.Label(tela.transform, "DescricaoMapa", "", UITheme.BodySize, color: UITheme.TextSecondary);
+        sobre.rectTransform.Place(Vector2.Zero, new Vector2(margem, 96), new Vector2(760, 28), Vector2.Zero);
         Text carregando = UIFactory.Label(tela.transform, "Carregando", "Carregando o mapa…", UITheme.BodySize,
-            alignment: TextAnchor.LowerRight, color: UITheme.TextSecondary);
+            alignment: TextAnchor.LowerRight, color: UITheme.TextPrimary);
         carregando.rectTransform.Place(new Vector2(1, 0), new Vector2(-margem, 80), new Vector2(400, 26), new Vector2(1, 0));
 
         Image barra = UIFactory.FillBar(tela.transform, "Trilho", "Barra", 5, UITheme.SurfaceRaised, outline: false);
@@ -128,6 +143,7 @@ public static class LobbyLoader
         loader.loadingScreen = tela.gameObject;
         loader.imagemCarregamento = foto;
         loader.nomeMapaCarregamento = nome;
+        loader.descricaoCarregamento = sobre;
         loader.barraProgresso = barra;
         tela.gameObject.SetActive(false);
     }

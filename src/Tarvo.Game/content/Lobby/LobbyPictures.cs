@@ -36,10 +36,10 @@ public static class LobbyPictures
         {
             float h = (y - horizonte) / (altura - horizonte);
             Color ceu = Color.Lerp(SkyLow, SkyTop, MathF.Pow(h, 0.6f));
-            // The sun sits low over the road's end.
-            float sol = Vector2.Distance(new Vector2(u * largura / altura, h), new Vector2(0.62f * largura / altura, 0.12f));
-            if (sol < 0.09f) return new Color(1f, 0.9f, 0.62f);
-            if (sol < 0.2f) ceu = Color.Lerp(ceu, new Color(1f, 0.82f, 0.5f), (0.2f - sol) / 0.11f * 0.5f);
+            // The sun sits low over the road's end: a round disc, measured in the picture's own units both ways.
+            float sol = Vector2.Distance(new Vector2(u * largura / altura, (y - horizonte) / altura), new Vector2(0.62f * largura / altura, 0.065f));
+            if (sol < 0.05f) return Color.Lerp(new Color(1f, 0.9f, 0.62f), ceu, Mathf.Clamp01((sol - 0.046f) / 0.004f));
+            if (sol < 0.11f) ceu = Color.Lerp(ceu, new Color(1f, 0.82f, 0.5f), (0.11f - sol) / 0.06f * 0.5f);
             float morroLonge = horizonte + altura * (0.05f + 0.035f * MathF.Sin(u * 9f + 1f) + 0.02f * MathF.Sin(u * 23f));
             return y < morroLonge ? HillFar : ceu;
         }

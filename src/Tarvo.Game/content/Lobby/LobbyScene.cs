@@ -21,6 +21,8 @@ public static class LobbyScene
         matchMaker.mapasDoJogo = MapCatalogue.Entries.Count;
         manager.gerenciadorSalas = matchMaker;
         monitor.MM = matchMaker;
+        // The room chat sits beside the room manager; its lines stand over the road while driving.
+        ChatRef chat = ChatLayout.Build(rooms);
 
         // The driving controls live with the lobby, under every map; each map brings its own driving camera.
         new GameObject("Controles").AddComponent<ControlesVeiculo>();
@@ -34,6 +36,7 @@ public static class LobbyScene
         RetrovisoresTelaLayout.Build(tela);
         TelaPostoLayout.Build(tela.gameObject);
         TelaFretesLayout.Build(tela);
+        chat.telaConducao = tela;
         TeclasSobreJogo();
 
         // A developer's aid: lobby moves from the settings, for runs without a window.

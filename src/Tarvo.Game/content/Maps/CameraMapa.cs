@@ -1,3 +1,5 @@
+using Tarvo.Game.Core;
+using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Content.Maps;
@@ -38,6 +40,9 @@ public sealed class CameraMapa : Behaviour
 
     protected override void LateUpdate()
     {
+        // Under the loading screen the map is not drawn: nothing of it shows, and the loading frames stay short.
+        if (_chase?.cameraTransform.GetComponent<Camera>() is { } lente)
+            lente.enabled = LoadLevel.instance?.loadingScreen is not { activeInHierarchy: true };
         if (_aguardando is null || _chase is null) return;
         // A truck handed to the camera meanwhile waits too, until it is placed.
         if (_chase.playerVehicle is { } entregue)

@@ -36,27 +36,20 @@ public static class MapScene
 
     public static void Build(Scene scene, MapDefinition map)
     {
-        MapLayout layout = Layout(map);
+        // The geometry is worked out off the main loop while the loading screen shows (or here, for a map opened alone).
+        GeometriaMapa geometry = PreparoMapa.Tomar(map);
+        MapLayout layout = geometry.Layout;
         map.Sky.Apply();
 
         var root = new GameObject("Mapa");
         DetalheDistante detail = root.AddComponent<DetalheDistante>();
-        var materials = new MapMaterials();
-        var chunks = new MapChunks();
-        TerrainBuilder.Build(layout, chunks, materials);
-        RoadBuilder.Build(layout, chunks, materials);
-        TownBuilder.Build(layout, chunks, materials);
-        VegetationBuilder.Build(layout, chunks, materials);
-        CountrysideBuilder.Build(layout, chunks, materials);
-        RoadsideBuilder.Build(layout, chunks, materials);
-        PostoBuilder.Build(layout, chunks, materials);
-        chunks.Emit(root.transform, materials, detail);
+        geometry.Meshes.Emit(root.transform, detail);
 
         SpawnMapa spawn = Spawns(layout);
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
         new GameObject("TarvoOficina").AddComponent<TarvoOficina>();
-        FretesBuilder.Build(layout, marcos, GpsMapas.Montar(map));
+        FretesBuilder.Build(layout, marcos, GpsMapas.Montar(geometry.Gps));
         IconesMinimapaBuilder.Build(layout, marcos);
         TelaMapaLayout.Build(layout);
         Limbo(layout);
@@ -145,8 +138,8 @@ public static class MapScene
 
     private static CameraMapa CameraRig()
     {
-        // Close and low enough to read the road as a driver does; a rig with its trailer still fits.
-        VehicleCamera chase = ChaseCameraRig.Build(farClip: 1500f, distance: 18f, height: 5.5f);
+        // Low behind the truck, as a driver's eye would follow it: the whole rig and the road ahead over its roof.
+        VehicleCamera chase = ChaseCameraRig.Build(farClip: 1500f, distance: ControlesVeiculo.DistanciaPadrao, height: ChaseCameraRig.Height);
         Transform camera = chase.cameraTransform;
         camera.gameObject.AddComponent<DistanciaVisao>().cam = camera.GetComponent<Camera>();
         return chase.gameObject.AddComponent<CameraMapa>();

@@ -88,7 +88,7 @@ public static class MapaLitoral
         ],
     };
 
-    public static readonly MapEntry Entry = new(NomeCena, Definition.NomeExibido, Definition.Descricao, scene => MapScene.Build(scene, Definition));
+    public static readonly MapEntry Entry = new(Definition);
 
     // The shore line: a wide bay south of the town, headlands either side.
     private static float Coast(float x) => -1750f + 260f * MathF.Sin(x / 950f) - 180f * MathF.Exp(-MathF.Pow((x - 600f) / 900f, 2f));

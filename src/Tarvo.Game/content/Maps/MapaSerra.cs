@@ -96,7 +96,7 @@ public static class MapaSerra
         ],
     };
 
-    public static readonly MapEntry Entry = new(NomeCena, Definition.NomeExibido, Definition.Descricao, scene => MapScene.Build(scene, Definition));
+    public static readonly MapEntry Entry = new(Definition);
 
     // Fields on the valley floor either side of the river, and the farms of the south's gentler land.
     private static float Farmland(float x, float z)

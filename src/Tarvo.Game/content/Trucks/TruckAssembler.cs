@@ -91,6 +91,7 @@ public static class TruckAssembler
         truck.quintaRoda = fifthWheel;
         // The truck is its driver's player object: identity, name tag and rooms travel with it.
         root.AddComponent<Player>();
+        root.AddComponent<ChatPlayer>();
         options.ImportarDados();
     }
 

@@ -42,6 +42,11 @@ public sealed class AjustesAutoLobby
     /// <summary>Seconds the throttle is held after the last press; 0 holds none.</summary>
     public float Acelerar { get; set; }
 
+    /// <summary>Chat lines ("Bom dia|Alguém na serra?"), typed into the chat field in turn once another truck is in sight.</summary>
+    public string Chat { get; set; } = "";
+
+    public IEnumerable<string> ListaChat => Chat.Split('|', StringSplitOptions.RemoveEmptyEntries);
+
     public IEnumerable<string> ListaAcoes =>
         Acoes.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 

@@ -55,6 +55,7 @@ public sealed partial class AutoLobby : Behaviour
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
         InvokeRepeating(ProcurarOutros, 0f, IntervaloVistos);
         if (ajustes.Acoes.Length > 0 || ajustes.Engatar) StartCoroutine(Conduzir());
+        OuvirChat();
     }
 
     protected override void Update()

@@ -18,6 +18,11 @@ public sealed class PainelTruck : Behaviour
     public Transform? ponteiroVelocimetro;
     public float velInicio;
     public float velMax;
+
+    /// <summary>The fuel gauge's needle, its angle at empty and its sweep to full; none on a truck without one.</summary>
+    public Transform? ponteiroCombustivel;
+    public float combInicio;
+    public float combMax;
     public VehicleController? controlador;
 
     /// <summary>The steering wheel's rim, turned about its column (its local up) with the steering.</summary>
@@ -50,6 +55,8 @@ public sealed class PainelTruck : Behaviour
         float t = MathF.Min(Agilidade * Time.deltaTime, 1f);
         Aproximar(ponteiroRPM, Angulo(rpmInicio, rpmMax, c.engineRPM, c.maxEngineRPM), t);
         if (ponteiroVelocimetro is not null) Aproximar(ponteiroVelocimetro, Angulo(velInicio, velMax, c.speed, c.maxSpeed), t);
+        if (ponteiroCombustivel is not null)
+            Aproximar(ponteiroCombustivel, Angulo(combInicio, combMax, c.fuelTank, c.fuelTankCapacity), t);
         if (volante is not null)
         {
             _anguloVolante += (AnguloVolante(c.steerInput) - _anguloVolante) * t;

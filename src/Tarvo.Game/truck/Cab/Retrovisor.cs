@@ -20,8 +20,12 @@ public sealed class Retrovisor : Behaviour
     public Camera? cam;
     public Transform? cameraPlayer;
     public float anguloAtual;
-    /// <summary>Degrees off the view's centre still in sight: about the edge of the driving view (55° high on a wide screen), so the passenger's mirror, further round, is out of it.</summary>
-    public float anguloLimite = 50f;
+    /// <summary>
+    /// Degrees off the view's centre still in sight: the edge of the cab's wide view (70° high, about 51° either
+    /// way on a wide screen) and the glass's own width, so the driver's mirror outside the door counts from the
+    /// seat and the passenger's, further round, only once the head turns to it.
+    /// </summary>
+    public float anguloLimite = 60f;
     public bool carona;
     public int contadorFrames;
 

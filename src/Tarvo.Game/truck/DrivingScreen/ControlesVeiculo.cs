@@ -23,7 +23,8 @@ public sealed class ControlesVeiculo : Behaviour
     /// <summary>The steering moves towards the arrows or the tilt at this rate, per second (full lock in a third of a second).</summary>
     public const float VelocidadeVolante = 3f;
 
-    public const float DistanciaPadrao = 12f;
+    /// <summary>The chase camera's distance behind a solo truck, metres: the whole truck with road round it.</summary>
+    public const float DistanciaPadrao = 15f;
 
     /// <summary>Raised when the brake input changes (true while braking), and with false every frame in reverse.</summary>
     public event Action<bool>? onBrakePressed;

@@ -18,8 +18,8 @@ public sealed class Trailer : NetworkBehaviour
     /// <summary>How long a copy that arrives already coupled waits before it looks for its truck.</summary>
     public const float EsperaParentear = 1f;
 
-    /// <summary>The chase camera's distance once a trailer is behind the truck.</summary>
-    public const float DistanciaCameraEngatado = 17f;
+    /// <summary>The chase camera's distance once a trailer is behind the truck: far enough back to take in the whole rig.</summary>
+    public const float DistanciaCameraEngatado = 24f;
 
     /// <summary>Loading place where the trailer is placed.</summary>
     public readonly SyncVar<sbyte> indiceLocal = new(0);

@@ -65,22 +65,20 @@ public sealed class MapChunks
     }
 
     /// <summary>Makes the objects under <paramref name="root"/>, one per area; detail pieces go to <paramref name="detail"/>.</summary>
-    public void Emit(Transform root, MapMaterials materials, DetalheDistante detail)
+    public void Emit(Transform root, MapMaterials materials, DetalheDistante detail) => Merge(materials).Emit(root, detail);
+
+    /// <summary>
+    /// Builds every piece's mesh and each area's ground collider geometry: plain data, so it may run off the main
+    /// loop; <see cref="MeshesMapa.Emit"/> then makes the objects.
+    /// </summary>
+    public MeshesMapa Merge(MapMaterials materials)
     {
-        var areas = new Dictionary<(int, int), Transform>();
+        var pieces = new List<MeshesMapa.Piece>();
         var solids = new Dictionary<(int, int), (List<Vector3> Vertices, List<int> Triangles, List<GroundSurface> Surfaces)>();
-        Transform Area((int X, int Z) at)
-        {
-            if (areas.TryGetValue(at, out Transform? area)) return area;
-            var go = new GameObject($"Area {at.X},{at.Z}");
-            go.transform.SetParent(root, false);
-            return areas[at] = go.transform;
-        }
         void Place(Key key, Mesh mesh)
         {
             // Small detail casts no shadow: its shadows are lost in the grass and would cost a second pass.
-            GameObject part = Drawn(mesh.name, Area((key.X, key.Z)), mesh, key.Material, materials.Casts(key.Material) && !key.Small);
-            if (key.Detail) detail.Add(part, mesh.bounds, key.Small);
+            pieces.Add(new MeshesMapa.Piece((key.X, key.Z), mesh, key.Material, materials.Casts(key.Material) && !key.Small, key.Detail, key.Small));
             if (!key.Solid) return;
             if (!solids.TryGetValue((key.X, key.Z), out var solid)) solids[(key.X, key.Z)] = solid = (new(), new(), new());
             int offset = solid.Vertices.Count;
@@ -104,14 +102,7 @@ public sealed class MapChunks
             solid.Triangles.AddRange(triangles.Select(i => i + offset));
             solid.Surfaces.AddRange(Enumerable.Repeat(GroundSurface.Paved, triangles.Count / 3));
         }
-        // One collider per area for its ground, roads, yards, trunks and posts together: the physics pairs touching
-        // pieces of different objects with each other, and would otherwise do so for every road triangle over the ground.
-        foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles, List<GroundSurface> surfaces)) in solids)
-        {
-            var go = new GameObject("Chao");
-            go.transform.SetParent(Area(at), false);
-            go.AddComponent<MeshCollider>().SetMesh(vertices, triangles, surfaces);
-        }
+        return new MeshesMapa(pieces, solids.Select(p => (p.Key, p.Value.Vertices, p.Value.Triangles, p.Value.Surfaces)).ToList());
     }
 
     /// <summary>

@@ -26,20 +26,48 @@ public static class MapTextures
     /// <summary>Bare asphalt for junction pads and yards' aprons.</summary>
     public static Texture2D Plain() => Road("asfaltoLiso", 64, (_, _) => null);
 
-    /// <summary>Near-white speckle that the ground's own colours are multiplied with.</summary>
+    /// <summary>
+    /// Near-white grass that the ground's own colours are multiplied with: tufts and patches at three sizes over a
+    /// fine speckle, so a field or a verge reads as grass up close and as an even colour far off. It tiles.
+    /// </summary>
     public static Texture2D Ground()
     {
-        var t = new Texture2D(128, 128) { name = "solo", filterMode = FilterMode.Trilinear };
+        const int size = 256;
+        var t = new Texture2D(size, size) { name = "solo", filterMode = FilterMode.Trilinear };
         var random = new Random(9);
-        for (int y = 0; y < 128; y++)
-            for (int x = 0; x < 128; x++)
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
             {
-                // Only whole waves across the picture, so it tiles without a seam.
-                float n = 0.88f + 0.025f * Waves(x, y, 128, 128) + (float)random.NextDouble() * 0.12f;
-                t.SetPixel(x, y, new Color(n, n, n * 0.97f));
+                float u = (float)x / size, v = (float)y / size;
+                float patches = Noise(u, v, 4, 11) * 0.08f + Noise(u, v, 12, 23) * 0.08f + Noise(u, v, 40, 37) * 0.1f;
+                float n = 0.8f + 0.025f * Waves(x, y, size, size) + patches + (float)random.NextDouble() * 0.08f;
+                // Drier tufts lean a little yellow, lusher ones a little blue-green.
+                float dry = Noise(u, v, 20, 53) - 0.5f;
+                t.SetPixel(x, y, new Color(MathF.Min(1f, n * (1f + dry * 0.08f)), MathF.Min(1f, n), MathF.Min(1f, n * (0.95f - dry * 0.06f))));
             }
         t.Apply();
         return t;
+    }
+
+    // Smooth value noise from 0 to 1 on a lattice of cells x cells that wraps, so the picture tiles.
+    private static float Noise(float u, float v, int cells, int seed)
+    {
+        float x = u * cells, y = v * cells;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        fx = fx * fx * (3f - 2f * fx);
+        fy = fy * fy * (3f - 2f * fy);
+        float Corner(int i, int j) => Hash(((i % cells) + cells) % cells, ((j % cells) + cells) % cells, seed);
+        float a = Corner(x0, y0) + (Corner(x0 + 1, y0) - Corner(x0, y0)) * fx;
+        float b = Corner(x0, y0 + 1) + (Corner(x0 + 1, y0 + 1) - Corner(x0, y0 + 1)) * fx;
+        return a + (b - a) * fy;
+    }
+
+    private static float Hash(int i, int j, int seed)
+    {
+        uint h = (uint)(i * 374761393 + j * 668265263 + seed * 982451653);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return (h ^ (h >> 16)) / (float)uint.MaxValue;
     }
 
     // The lines are 15 cm of paint, a few cm in from each paved edge.

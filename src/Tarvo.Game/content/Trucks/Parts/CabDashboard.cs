@@ -33,8 +33,8 @@ public static class CabDashboard
         Quaternion face = Rotations.LookRotation(DialFacing, DialUp);
         Vector3 Local(float x, float up, float toward) => at + Vector3.Transform(new Vector3(x, up, toward), face);
         d.With(Finish.PlasticDark)
-            .ChamferedBox(Local(0, 0, -0.07f), new Vector3(0.46f, 0.22f, 0.1f), 0.03f, face)
-            .ChamferedBox(Local(0, 0.11f, -0.02f), new Vector3(0.5f, 0.025f, 0.12f), 0.01f, face);
+            .ChamferedBox(Local(0.035f, 0, -0.07f), new Vector3(0.54f, 0.22f, 0.1f), 0.03f, face)
+            .ChamferedBox(Local(0.035f, 0.11f, -0.02f), new Vector3(0.58f, 0.025f, 0.12f), 0.01f, face);
         // Warning lamps between the dials, switches below them.
         d.With(Finish.Trim).Box(Local(0, 0.02f, -0.018f), new Vector3(0.05f, 0.1f, 0.006f), face);
         Switches(d, i => Local(-0.12f + i * 0.06f, -0.095f, -0.015f), 5, face);

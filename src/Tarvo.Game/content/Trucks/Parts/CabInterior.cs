@@ -18,6 +18,7 @@ public static class CabInterior
         {
             Pillar(d, cab, cab.CabFrontZ, side);
             DoorCard(d, cab, cab.CabFrontZ, side);
+            Seat(d, cab, side);
         }
         // A split windscreen's two panes meet on a slim middle pillar.
         if (cab.Style is CabStyle.Rounded or CabStyle.Bonneted) MiddlePillar(d, cab, cab.CabFrontZ);
@@ -55,12 +56,13 @@ public static class CabInterior
     private static float HeaderTop(CabShape cab) => cab.WindscreenTopY + 0.04f;
 
     // The header console along the windscreen's top (radio, tachograph and reading lamps behind its face), the
-    // brow lining the shell between it and the roof's front, and a sun visor half down in front of each seat.
+    // brow lining the shell between it and the roof's front, and a sun visor folded up in front of each seat.
     private static void Header(MeshBuilder d, CabShape cab, float f)
     {
         float top = HeaderTop(cab), width = 2f * Inner(cab) - 0.1f, front = f - cab.Rake - 0.05f, depth = 0.3f;
         var at = new Vector3(0, top - 0.05f, front - depth * 0.5f);
-        d.With(Finish.PlasticLight).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
+        // In the lining's own fabric, so the console reads as part of the roof rather than a slab under it.
+        d.With(Finish.Lining).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
         d.With(Finish.Trim);
         foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0f, 0.5f])
             d.Box(at + new Vector3(x * width * 0.5f, -0.051f, -0.04f), new Vector3(0.2f, 0.004f, 0.06f));
@@ -75,14 +77,35 @@ public static class CabInterior
         d.With(Finish.Lining).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
             new Vector3(-bx, brow.y, brow.z), -Vector3.UnitZ);
 
-        // Hinged at the console's front edge, hanging back towards the seats.
+        // Folded up against the console's underside, hinged at its front edge: part of the header, not a slab in the view.
+        d.With(Finish.Lining);
         foreach (float x in (ReadOnlySpan<float>)[-0.25f, 0.25f])
-            d.ChamferedBox(new Vector3(x * cab.Width, top - 0.15f, front - 0.1f), new Vector3(cab.Width * 0.3f, 0.018f, 0.2f),
-                0.006f, Rotations.Euler(-28f, 0, 0));
+            d.ChamferedBox(new Vector3(x * cab.Width, top - 0.115f, front - depth * 0.5f), new Vector3(cab.Width * 0.3f, 0.02f, depth * 0.9f),
+                0.008f, Rotations.Euler(-4f, 0, 0));
     }
 
-    // A slim pillar up the windscreen's edge, leaning with it; the corner between it and the door glass is a small
-    // quarter light, so the driver sees round the corner as through any cab's pillar.
+    /// <summary>Where the seats stand along the cab: under the driver's eyes (the camera's seat point is above it).</summary>
+    public static float SeatZ(CabShape cab) => cab.CabFrontZ - MathF.Min(1.35f, cab.Depth - 0.25f);
+
+    // A sprung seat on its pedestal: cushion, a backrest leaning back and a headrest; the passenger's is in view when
+    // the driver turns to the right mirror, the driver's own when looking round.
+    private static void Seat(MeshBuilder d, CabShape cab, float side)
+    {
+        float x = side * cab.Width * 0.25f, z = SeatZ(cab), cushion = cab.BeltY - 0.5f;
+        d.With(Finish.PlasticDark).Box(new Vector3(x, (cab.FloorY + cushion) * 0.5f, z), new Vector3(0.34f, cushion - cab.FloorY - 0.06f, 0.36f));
+        d.With(Finish.Fabric)
+            .ChamferedBox(new Vector3(x, cushion + 0.02f, z + 0.02f), new Vector3(0.52f, 0.13f, 0.52f), 0.05f)
+            .ChamferedBox(new Vector3(x, cushion + 0.44f, z - 0.3f), new Vector3(0.52f, 0.72f, 0.13f), 0.05f, Rotations.Euler(-10f, 0, 0))
+            .ChamferedBox(new Vector3(x, cushion + 0.9f, z - 0.39f), new Vector3(0.3f, 0.18f, 0.11f), 0.04f, Rotations.Euler(-10f, 0, 0));
+        // The side bolsters of the cushion and the back.
+        foreach (float edge in (ReadOnlySpan<float>)[-1f, 1f])
+            d.ChamferedBox(new Vector3(x + edge * 0.24f, cushion + 0.46f, z - 0.27f), new Vector3(0.07f, 0.62f, 0.17f), 0.03f,
+                Rotations.Euler(-10f, 0, 0));
+    }
+
+    // A slim pillar up the windscreen's edge, leaning with it, and the cab's corner behind it, from the windscreen
+    // round to the door glass, lined in the same light moulding: from the seat it reads as one trimmed pillar, not
+    // the dark inside of the shell.
     private static void Pillar(MeshBuilder d, CabShape cab, float f, float side)
     {
         float edge = cab.Width * 0.5f - cab.Bevel - 0.06f, lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
@@ -91,10 +114,12 @@ public static class CabInterior
             Rotations.Euler(-lean * 180f / MathF.PI, side * 30f, 0));
 
         float inset = cab.Bevel + 0.07f, outer = cab.Width * 0.5f - 0.03f, glassEdge = side * (edge + 0.055f);
-        float y0 = cab.BeltY - 0.06f, y1 = cab.WindscreenTopY - 0.05f, dz = MathF.Tan(lean);
-        Vector3 n = Vector3.Normalize(new Vector3(side, 0, 1f));
-        d.With(Finish.Glass).Quad(new Vector3(glassEdge, y0, f - 0.05f + 0.06f * dz), new Vector3(side * outer, y0, f - inset + 0.06f * dz),
-            new Vector3(side * outer, y1, f - inset - (y1 - cab.BeltY) * dz), new Vector3(glassEdge, y1, f - 0.05f - (y1 - cab.BeltY) * dz), n);
+        // Down to the floor: below the glass the corner is the dashboard's end, closed from inside, not a window on
+        // the corner deflector outside.
+        float y0 = cab.FloorY + 0.08f, y1 = cab.WindscreenTopY - 0.05f, dz = MathF.Tan(lean);
+        Vector3 n = Vector3.Normalize(new Vector3(-side, 0, -1f));
+        d.Quad(new Vector3(glassEdge, y0, f - 0.07f), new Vector3(side * outer, y0, f - inset - 0.02f),
+            new Vector3(side * outer, y1, f - inset - 0.02f - (y1 - cab.BeltY) * dz), new Vector3(glassEdge, y1, f - 0.07f - (y1 - cab.BeltY) * dz), n);
     }
 
     private static void MiddlePillar(MeshBuilder d, CabShape cab, float f)

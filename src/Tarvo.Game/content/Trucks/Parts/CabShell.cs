@@ -151,11 +151,24 @@ public static class CabShell
         d.With(Finish.Trim).ChamferedBox(new Vector3(0, cab.WindscreenTopY + 0.1f, f - cab.Rake + 0.1f),
             new Vector3(cab.Width - 2f * cab.Bevel, 0.05f, 0.34f), 0.02f, Rotations.Euler(-8f, 0, 0));
 
+    // Parked along the foot of the windscreen, as a truck's wipers rest: each arm from its spindle under the glass
+    // across to the middle, the blade lying on the glass just above its lower edge, clear of the driver's view.
     private static void Wipers(MeshBuilder d, CabShape cab, float f)
     {
-        d.With(Finish.Chassis);
-        foreach (float x in (ReadOnlySpan<float>)[-0.55f, 0.35f])
-            d.Box(new Vector3(x, cab.BeltY + 0.2f, f - cab.Rake * 0.15f + 0.03f), new Vector3(0.03f, 0.5f, 0.02f),
-                Rotations.Euler(-MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY) * 180f / MathF.PI, 0, -62f));
+        float lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
+        Quaternion onGlass = Rotations.Euler(-lean * 180f / MathF.PI, 0, 0);
+        float half = cab.Width * 0.5f - cab.Bevel - 0.06f, length = MathF.Min(0.95f, half * 0.86f);
+        // Just up the glass from its foot, and a whisker out from its face.
+        Vector3 up = Vector3.Transform(Vector3.UnitY, onGlass), outward = Vector3.Transform(Vector3.UnitZ, onGlass);
+        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.07f + outward * 0.035f;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float spindle = side * (half - 0.12f);
+            Vector3 mid = foot + new Vector3(spindle - side * length * 0.5f, 0, 0);
+            d.With(Finish.Chassis)
+                .Box(mid, new Vector3(length, 0.016f, 0.014f), onGlass)
+                .Box(mid + up * 0.02f + outward * 0.01f, new Vector3(length * 0.92f, 0.01f, 0.024f), onGlass)
+                .Cylinder(foot + new Vector3(spindle, 0, 0) - outward * 0.02f, 0.03f, 0.03f, 0.05f, 8, outward);
+        }
     }
 }

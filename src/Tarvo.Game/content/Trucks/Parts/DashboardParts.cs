@@ -4,7 +4,8 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Game.Content.Trucks.Parts;
 
 /// <summary>
-/// The steering wheel and the two dials in front of the driver, rev counter left and speedometer right, with their needles. A dial is a
+/// The steering wheel and the dials in front of the driver, rev counter left, speedometer right and the small fuel
+/// gauge beside it, with their needles. A dial is a
 /// tilted holder facing the driver; its needle turns about the holder's up axis, from lower left (at rest) round
 /// through the top to lower right (at the maximum).
 /// </summary>
@@ -15,6 +16,11 @@ public static class DashboardParts
 
     private const float DialRadius = 0.075f;
 
+    /// <summary>The fuel gauge's needle at empty, and its sweep up to full (a quarter of a turn and a bit, over the top).</summary>
+    public const float FuelRestAngle = -55f, FuelSweep = -110f;
+
+    private const float FuelRadius = 0.036f;
+
     private static readonly Vector3 s_facing = CabDashboard.DialFacing;
 
     // The dial's own "up" on its face, towards the top of the scale.
@@ -22,6 +28,9 @@ public static class DashboardParts
     private static readonly Lazy<Mesh> s_needle = new(() =>
         new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro")
         .DrawnWithin(TruckLod.NeedleDistance));
+
+    private static readonly Lazy<Mesh> s_fuelNeedle = new(() =>
+        new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, FuelRadius * 0.4f), new Vector3(0.006f, 0.004f, FuelRadius * 0.95f)).Build("ponteiroCombustivel"));
 
     // The wheel in its own space, turning about its column (y) with its top at +z: a rim, three spokes and a hub.
     private static readonly Lazy<Mesh> s_wheel = new(() => new MeshBuilder().With(Finish.Chassis)
@@ -35,6 +44,9 @@ public static class DashboardParts
         .DrawnWithin(TruckLod.CabInteriorDistance));
 
     private static Vector3 DialAt(CabShape cab, float side) => CabDashboard.DialsAt(cab) + new Vector3(side * 0.1f, 0, 0);
+
+    /// <summary>The fuel gauge, right of the speedometer and a little lower, inside the binnacle's hood.</summary>
+    public static Vector3 FuelAt(CabShape cab) => CabDashboard.DialsAt(cab) + new Vector3(0.225f, 0, 0) - s_up * 0.025f;
 
     // The wheel's own "up", towards its top at rest.
     private static Vector3 WheelUp(Vector3 facing) => Vector3.Normalize(Vector3.UnitY - facing * Vector3.Dot(Vector3.UnitY, facing));
@@ -51,10 +63,16 @@ public static class DashboardParts
             detail.With(Finish.Chrome).Cylinder(at - s_facing * 0.01f, DialRadius + 0.012f, DialRadius + 0.012f, 0.01f, 16, s_facing);
             detail.With(Finish.LensClear).Cylinder(at - s_facing * 0.005f, DialRadius, DialRadius, 0.008f, 16, s_facing);
             // The needles sweep the whole scale to the engine's top revolutions and the truck's top speed.
-            if (side < 0) Scale(detail, at, drive.MaxRpm, RevTick, 4, drive.MaxRpm * RedLine);
-            else Scale(detail, at, drive.MaxSpeed, SpeedTick, 2, float.MaxValue);
+            if (side < 0) Scale(detail, at, drive.MaxRpm, RevTick, 4, drive.MaxRpm * RedLine, -1f);
+            else Scale(detail, at, drive.MaxSpeed, SpeedTick, 2, float.MaxValue, -1f);
             detail.With(Finish.Chassis).Cylinder(at, 0.009f, 0.007f, 0.007f, 10, s_facing);
         }
+        // Empty to full in quarters, the last quarter to empty in red.
+        Vector3 fuel = FuelAt(cab);
+        detail.With(Finish.Chrome).Cylinder(fuel - s_facing * 0.01f, FuelRadius + 0.008f, FuelRadius + 0.008f, 0.01f, 14, s_facing);
+        detail.With(Finish.LensClear).Cylinder(fuel - s_facing * 0.005f, FuelRadius, FuelRadius, 0.008f, 14, s_facing);
+        Scale(detail, fuel, 1f, 0.5f, 2, float.MaxValue, 0.25f, FuelRadius, FuelRestAngle, FuelSweep);
+        detail.With(Finish.Chassis).Cylinder(fuel, 0.006f, 0.005f, 0.007f, 8, s_facing);
     }
 
     // Long ticks every 500 rpm (short ones every 125) and every 10 km/h (short ones at 5); the last sixth of the
@@ -62,7 +80,8 @@ public static class DashboardParts
     private const float RevTick = 500f, SpeedTick = 10f, RedLine = 5f / 6f;
 
     // The ticks lie on the face, just under the needle, at their reading's share of the sweep from rest.
-    private static void Scale(MeshBuilder detail, Vector3 at, float top, float longStep, int parts, float redFrom)
+    private static void Scale(MeshBuilder detail, Vector3 at, float top, float longStep, int parts, float redFrom, float redBelow,
+        float radius = DialRadius, float rest = RestAngle, float sweep = Sweep)
     {
         Quaternion face = Rotations.LookRotation(s_up, s_facing);
         float shortStep = longStep / parts;
@@ -70,10 +89,10 @@ public static class DashboardParts
         {
             float reading = i * shortStep;
             bool longTick = i % parts == 0;
-            float length = longTick ? 0.016f : 0.008f;
-            Quaternion turn = face * Rotations.Euler(0, RestAngle - Sweep * reading / top, 0);
-            Vector3 centre = at + Vector3.Transform(new Vector3(0, 0.0038f, DialRadius - 0.006f - length / 2), turn);
-            detail.With(reading >= redFrom ? Finish.Red : Finish.Chassis)
+            float length = (longTick ? 0.016f : 0.008f) * MathF.Min(1f, radius / DialRadius * 1.4f);
+            Quaternion turn = face * Rotations.Euler(0, rest - sweep * reading / top, 0);
+            Vector3 centre = at + Vector3.Transform(new Vector3(0, 0.0038f, radius - 0.006f - length / 2), turn);
+            detail.With(reading >= redFrom || reading < redBelow ? Finish.Red : Finish.Chassis)
                 .Box(centre, new Vector3(longTick ? 0.0042f : 0.0026f, 0.0012f, length), turn);
         }
     }
@@ -91,14 +110,19 @@ public static class DashboardParts
         panel.ponteiroVelocimetro = Needle(root, "MostradorVelocidade", DialAt(cab, 1f));
         panel.rpmInicio = panel.velInicio = RestAngle;
         panel.rpmMax = panel.velMax = Sweep;
+        panel.ponteiroCombustivel = Needle(root, "MostradorCombustivel", FuelAt(cab), s_fuelNeedle.Value, FuelRestAngle);
+        panel.combInicio = FuelRestAngle;
+        panel.combMax = FuelSweep;
     }
 
-    private static Transform Needle(GameObject root, string name, Vector3 at)
+    private static Transform Needle(GameObject root, string name, Vector3 at) => Needle(root, name, at, s_needle.Value, RestAngle);
+
+    private static Transform Needle(GameObject root, string name, Vector3 at, Mesh shape, float rest)
     {
         GameObject dial = PartObjects.Pivot(name, root.transform, at);
         dial.transform.localRotation = Rotations.LookRotation(s_up, s_facing);
-        GameObject needle = PartObjects.Drawn("Ponteiro", dial.transform, s_needle.Value, TruckMaterials.Details);
-        needle.transform.localRotation = Rotations.Euler(0, RestAngle, 0);
+        GameObject needle = PartObjects.Drawn("Ponteiro", dial.transform, shape, TruckMaterials.Details);
+        needle.transform.localRotation = Rotations.Euler(0, rest, 0);
         needle.GetComponent<MeshRenderer>()!.shadowCastingMode = ShadowCastingMode.Off;
         return needle.transform;
     }

@@ -10,7 +10,7 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 public static class Finish
 {
     public const int Trim = 0, Chassis = 1, Red = 2, Wood = 3, Chrome = 4, Metal = 5, Rim = 6, Glass = 7,
-        LensClear = 8, LensAmber = 9, LensRed = 10, Lining = 11, PlasticDark = 12, PlasticLight = 13;
+        LensClear = 8, LensAmber = 9, LensRed = 10, Lining = 11, PlasticDark = 12, PlasticLight = 13, Fabric = 14;
 
     /// <summary>Material slot and tint of each finish, in the order of the constants above.</summary>
     private static readonly (int Slot, Color Tint)[] s_finishes =
@@ -26,11 +26,13 @@ public static class Finish
         (3, new Color(0.92f, 0.93f, 0.9f)),
         (3, new Color(0.85f, 0.45f, 0.05f)),
         (3, new Color(0.6f, 0.04f, 0.04f)),
-        // The cab's inside: a light roof lining, and the dashboard and door cards in two greys of moulded plastic,
+        // The cab's inside: a light fabric roof lining, and the dashboard and door cards in two greys of moulded plastic,
         // bright enough to read in the shade of the cab (the sun seldom reaches them).
-        (0, new Color(0.92f, 0.91f, 0.87f)),
+        (0, new Color(0.74f, 0.72f, 0.67f)),
         (0, new Color(0.34f, 0.35f, 0.36f)),
         (0, new Color(0.58f, 0.58f, 0.56f)),
+        // The seats' woven cover.
+        (0, new Color(0.24f, 0.26f, 0.3f)),
     ];
 
     /// <summary>Sends the next parts to the finish's material slot, tinted.</summary>

@@ -4,32 +4,40 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Game.Content.Trucks.Parts;
 
 /// <summary>
-/// The two rear-view mirrors on arms at the cab's front corners; the right one is the passenger's. Their shapes are
+/// The two rear-view mirrors on arms outside the doors' front edges, where a truck's mirrors sit: the driver sees
+/// the left one through the door window beside the windscreen's pillar and turns the head for the right one, the
+/// passenger's. Their shapes are
 /// part of the detail mesh (no draw calls of their own); each mirror is an object at its glass carrying
 /// <see cref="Retrovisor"/>.
 /// </summary>
 public static class MirrorParts
 {
-    private const float Reach = 0.32f;
+    /// <summary>How far the glass stands out from the door, metres: clear of the door window, so it reads behind the cab.</summary>
+    public const float Reach = 0.4f;
 
-    /// <summary>Where the right mirror's arm leaves the cab (mirror x for the left).</summary>
-    public static Vector3 MountAt(CabShape cab) => new(cab.Width * 0.5f, cab.BeltY + 0.35f, cab.CabFrontZ - cab.Bevel - 0.06f);
+    /// <summary>Where the right mirror's arm leaves the cab (mirror x for the left): the door's front edge, a little over the belt line.</summary>
+    public static Vector3 MountAt(CabShape cab) => new(cab.Width * 0.5f, cab.BeltY + 0.4f, cab.CabFrontZ - cab.Bevel - 0.36f);
+
+    /// <summary>The heads turn in towards the driver by this much, degrees, so the glass faces the seat, not the road behind.</summary>
+    public const float TurnIn = 18f;
 
     public static void Build(MeshBuilder detail, CabShape cab)
     {
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             Vector3 m = ChassisParts.Flip(MountAt(cab), side);
-            float x = m.X + side * Reach;
+            var head = new Vector3(m.X + side * Reach, m.Y, m.Z);
+            Quaternion turn = Rotations.Euler(0f, side * TurnIn, 0f);
+            Vector3 At(float y, float z) => head + Vector3.Transform(new Vector3(0f, y, z), turn);
             detail.With(Finish.Trim)
-                .ChamferedBox(new Vector3(x, m.Y + 0.05f, m.Z + 0.02f), new Vector3(0.2f, 0.46f, 0.08f), 0.03f)
-                .ChamferedBox(new Vector3(x, m.Y - 0.3f, m.Z + 0.02f), new Vector3(0.18f, 0.18f, 0.07f), 0.03f);
+                .ChamferedBox(At(0.05f, 0.02f), new Vector3(0.2f, 0.46f, 0.08f), 0.03f, turn)
+                .ChamferedBox(At(-0.3f, 0.02f), new Vector3(0.18f, 0.18f, 0.07f), 0.03f, turn);
             detail.With(Finish.Metal)
-                .Box(new Vector3(m.X + side * 0.15f, m.Y + 0.18f, m.Z), new Vector3(0.3f, 0.03f, 0.03f))
-                .Box(new Vector3(m.X + side * 0.15f, m.Y - 0.28f, m.Z), new Vector3(0.3f, 0.03f, 0.03f));
+                .Box(new Vector3(m.X + side * Reach * 0.5f, m.Y + 0.18f, m.Z), new Vector3(Reach, 0.03f, 0.03f))
+                .Box(new Vector3(m.X + side * Reach * 0.5f, m.Y - 0.28f, m.Z), new Vector3(Reach, 0.03f, 0.03f));
             detail.With(Finish.Glass)
-                .Box(new Vector3(x, m.Y + 0.05f, m.Z - 0.025f), new Vector3(0.16f, 0.41f, 0.01f))
-                .Box(new Vector3(x, m.Y - 0.3f, m.Z - 0.022f), new Vector3(0.14f, 0.14f, 0.01f));
+                .Box(At(0.05f, -0.025f), new Vector3(0.16f, 0.41f, 0.01f), turn)
+                .Box(At(-0.3f, -0.022f), new Vector3(0.14f, 0.14f, 0.01f), turn);
         }
     }
 
@@ -38,8 +46,11 @@ public static class MirrorParts
         var mirrors = new Retrovisor[2];
         foreach ((int i, float side) in new[] { (0, -1f), (1, 1f) })
         {
-            Vector3 glass = ChassisParts.Flip(MountAt(cab), side) + new Vector3(side * Reach, 0.05f, -0.03f);
+            Quaternion turn = Rotations.Euler(0f, side * TurnIn, 0f);
+            Vector3 glass = ChassisParts.Flip(MountAt(cab), side) + new Vector3(side * Reach, 0f, 0f)
+                + Vector3.Transform(new Vector3(0f, 0.05f, -0.03f), turn);
             GameObject go = PartObjects.Pivot(side > 0 ? "RetrovisorDireito" : "RetrovisorEsquerdo", root.transform, glass);
+            go.transform.localRotation = turn;
             Retrovisor mirror = go.AddComponent<Retrovisor>();
             mirror.carona = side > 0;
             mirror.cam = MirrorCamera(go.transform, side);
@@ -51,11 +62,12 @@ public static class MirrorParts
         return mirrors;
     }
 
-    // Looking back past the cab's side, turned a little outwards, so the trailer's flank runs down the inner edge.
+    // Looking back past the cab's side, turned a little outwards, so the trailer's flank runs down the inner edge;
+    // the head's own turn towards the driver is taken back out.
     private static Camera MirrorCamera(Transform mirror, float side)
     {
         GameObject go = PartObjects.Pivot("CameraRetrovisor", mirror, new Vector3(side * 0.04f, 0f, -0.05f));
-        go.transform.localRotation = Rotations.Euler(3f, 180f - side * 3.5f, 0f);
+        go.transform.localRotation = Rotations.Euler(3f, 180f - side * (3.5f + TurnIn), 0f);
         Camera cam = go.AddComponent<Camera>();
         cam.fieldOfView = 34f;
         cam.nearClipPlane = 0.3f;
