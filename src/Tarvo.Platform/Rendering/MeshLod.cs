@@ -14,10 +14,17 @@ public static class MeshLod
     public readonly record struct Level(float FromDistance, Mesh Mesh);
 
     /// <summary>
-    /// Gives <paramref name="mesh"/> one coarser level per (distance, grid cell) pair, nearest first; a level that
+    /// Gives <paramref name="mesh"/> one coarser level per (distance, grid cell) pair, nearest first, made when first
+    /// drawn; a level that
     /// saves less than a fifth of the triangles of the one before, or that folds away to nothing, is left out.
     /// </summary>
     public static Mesh WithLevels(Mesh mesh, params (float FromDistance, float Cell)[] levels)
+    {
+        mesh.AskForLods(levels);
+        return mesh;
+    }
+
+    internal static Level[] Make(Mesh mesh, (float FromDistance, float Cell)[] levels)
     {
         var made = new List<Level>();
         Mesh previous = mesh;
@@ -28,8 +35,7 @@ public static class MeshLod
             made.Add(new Level(from, coarse));
             previous = coarse;
         }
-        mesh.Lods = made.ToArray();
-        return mesh;
+        return made.ToArray();
     }
 
     /// <summary>The mesh to draw at <paramref name="distance"/> metres: the coarsest level whose distance is reached.</summary>
