@@ -18,6 +18,8 @@ namespace Tarvo.Bench.Rendering;
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Tarvo.Bench -- --filter '*DrivingFrames*'</c>.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
+// No collection forced between iterations: the collections counted are the game's own.
+[GcForce(false)]
 public class DrivingFrames : OfflineMapFrames
 {
     private const int FramesPerRun = 480;
@@ -63,6 +65,7 @@ public class DrivingFrames : OfflineMapFrames
             Frame();
             PrintDrawn($"{CaseName}, frame {i}");
         }
+        DumpDrawn();
         StartTiming();
     }
 

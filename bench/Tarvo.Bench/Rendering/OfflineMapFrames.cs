@@ -24,6 +24,9 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
     private long _stepTicks;
     private double _backendMs;
     private long _frames;
+    private long _allocated;
+    private int _gen0, _gen1, _gen2;
+    private AllocationSampler? _sampler;
 
     /// <summary>What the clean-up's line is about ("quality 1, mirrors on").</summary>
     protected abstract string CaseName { get; }
@@ -63,17 +66,42 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
     {
         RenderStats s = RenderSystem.Of(World!).Stats;
         Console.WriteLine($"// {label}: {s.DrawCalls} draw calls ({s.ShadowDrawCalls} shadow, {s.UiDrawCalls} UI), {s.Cameras} cameras, {s.VisibleRenderers} objects drawn, {s.Triangles} triangles");
+        Console.WriteLine($"//   by camera: {string.Join(", ", s.CameraDrawCalls.Select(c => $"{c.Camera} {c.DrawCalls}"))}");
+    }
+
+    /// <summary>With TARVO_BENCH_DUMP set, prints what each camera draws grouped by mesh name.</summary>
+    protected void DumpDrawn()
+    {
+        if (Environment.GetEnvironmentVariable("TARVO_BENCH_DUMP") is not { Length: > 0 }) return;
+        using (World!.Enter())
+            foreach (Camera c in RenderSystem.Of(World).Cameras)
+            {
+                CameraFrame f = RenderSystem.Of(World).BuildFrame(c);
+                Console.WriteLine($"// camera {c.gameObject.name} far {c.farClipPlane}: {f.Opaque.Count} opaque, {f.Transparent.Count} transparent, {f.ShadowCasters.Count} casters");
+                foreach (var g in f.Opaque.Concat(f.Transparent).GroupBy(i => new string(i.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray())).OrderByDescending(g => g.Count()).Take(25))
+                    Console.WriteLine($"//   {g.Count(),4} {g.Sum(i => i.TriangleCount),8} tris  {g.Key}");
+                Console.WriteLine("//  casters:");
+                foreach (var g in f.ShadowCasters.GroupBy(i => new string(i.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray())).OrderByDescending(g => g.Count()).Take(12))
+                    Console.WriteLine($"//   {g.Count(),4} {g.Sum(i => i.TriangleCount),8} tris  {g.Key}");
+            }
     }
 
     /// <summary>Starts the timing afresh: what came before (loading, settling) is not counted.</summary>
-    protected void StartTiming() => (_stepTicks, _backendMs, _frames) = (0, 0, 0);
+    protected void StartTiming()
+    {
+        (_stepTicks, _backendMs, _frames, _allocated) = (0, 0, 0, 0);
+        (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        _sampler ??= AllocationSampler.StartIfAsked();
+    }
 
     /// <summary>One frame, timed.</summary>
     protected void TimedStep()
     {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         World!.Step(Dt);
         _stepTicks += Stopwatch.GetTimestamp() - start;
+        _allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         _backendMs += RenderSystem.Of(World).Stats.BackendMilliseconds;
         _frames++;
     }
@@ -82,7 +110,15 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
     {
         double step = _stepTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, _frames);
         double backend = _backendMs / Math.Max(1, _frames);
+        double kb = _allocated / 1024.0 / Math.Max(1, _frames);
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"// {CaseName}: window RSS {self.WorkingSet64 / (1024 * 1024)} MB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
         Console.WriteLine($"// {CaseName}: step {step:F3} ms, backend {backend:F3} ms, game CPU {step - backend:F3} ms a frame over {_frames} frames");
+        // Collections over the measured frames; the gen-2 line is the one a ten-minute drive must keep at zero.
+        Console.WriteLine($"// {CaseName}: {kb:F1} KB allocated a frame on the game's thread, collections gen0 {GC.CollectionCount(0) - _gen0}, " +
+            $"gen1 {GC.CollectionCount(1) - _gen1}, gen2 {GC.CollectionCount(2) - _gen2} over {_frames} frames ({_frames / 3600.0:F2} min at 60 fps)");
+        _sampler?.Print(_frames);
+        _sampler?.Dispose();
         _frames = 0;
         base.Cleanup();
     }

@@ -18,12 +18,18 @@ internal sealed class GpuMeshCache : IDisposable
 
     private readonly Dictionary<GameMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private long _frame;
+    private static readonly List<Mesh> s_none = new();
 
     private sealed class Entry
     {
         public int Version;
         public long LastUsed;
         public List<Mesh>[] Pieces = Array.Empty<List<Mesh>>();
+
+        // What the upload was made from, so a mesh that only moved its vertices is rewritten in place.
+        public int[][] Triangles = Array.Empty<int[]>();
+        public int VertexCount;
+        public List<int[]>[] Orders = Array.Empty<List<int[]>>();
     }
 
     public void NextFrame()
@@ -38,7 +44,7 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <summary>The GPU pieces of one sub-mesh, uploading or refreshing them first if needed.</summary>
-    public IReadOnlyList<Mesh> Pieces(GameMesh mesh, int subMesh)
+    public List<Mesh> Pieces(GameMesh mesh, int subMesh)
     {
         if (!_entries.TryGetValue(mesh, out Entry? entry))
         {
@@ -47,16 +53,62 @@ internal sealed class GpuMeshCache : IDisposable
         }
         if (entry.Version != mesh.version)
         {
-            Unload(entry);
-            entry.Pieces = new List<Mesh>[mesh.subMeshCount];
-            for (int s = 0; s < mesh.subMeshCount; s++) entry.Pieces[s] = Upload(mesh, s);
+            if (SameShape(entry, mesh))
+            {
+                Rewrite(entry, mesh);
+            }
+            else
+            {
+                Unload(entry);
+                entry.Pieces = new List<Mesh>[mesh.subMeshCount];
+                entry.Orders = new List<int[]>[mesh.subMeshCount];
+                entry.Triangles = new int[mesh.subMeshCount][];
+                for (int s = 0; s < mesh.subMeshCount; s++)
+                {
+                    entry.Orders[s] = new List<int[]>();
+                    entry.Pieces[s] = Upload(mesh, s, entry.Orders[s]);
+                    entry.Triangles[s] = mesh.SubMeshes[s];
+                }
+                entry.VertexCount = mesh.vertexCount;
+            }
             entry.Version = mesh.version;
         }
         entry.LastUsed = _frame;
-        return subMesh < entry.Pieces.Length ? entry.Pieces[subMesh] : Array.Empty<Mesh>();
+        return subMesh < entry.Pieces.Length ? entry.Pieces[subMesh] : s_none;
     }
 
-    private static unsafe List<Mesh> Upload(GameMesh source, int subMesh)
+    // A moving mesh (a flap, a tube, a line) keeps its triangles and vertex count from frame to frame.
+    private static bool SameShape(Entry entry, GameMesh mesh)
+    {
+        if (!mesh.isDynamic || entry.VertexCount != mesh.vertexCount || entry.Triangles.Length != mesh.subMeshCount) return false;
+        for (int s = 0; s < entry.Triangles.Length; s++)
+            if (!ReferenceEquals(entry.Triangles[s], mesh.SubMeshes[s])) return false;
+        return true;
+    }
+
+    /// <summary>Writes the moved positions and normals into the GPU buffers already there: no new buffers, no garbage.</summary>
+    private static unsafe void Rewrite(Entry entry, GameMesh mesh)
+    {
+        ReadOnlySpan<Vector3> pos = mesh.VertexSpan, nor = mesh.NormalSpan;
+        for (int s = 0; s < entry.Pieces.Length; s++)
+            for (int p = 0; p < entry.Pieces[s].Count; p++)
+            {
+                Mesh piece = entry.Pieces[s][p];
+                int[] order = entry.Orders[s][p];
+                var v = new Span<Vector3>(piece.Vertices, order.Length);
+                var n = new Span<Vector3>(piece.Normals, order.Length);
+                for (int i = 0; i < order.Length; i++)
+                {
+                    v[i] = pos[order[i]];
+                    n[i] = order[i] < nor.Length ? nor[order[i]] : Vector3.UnitY;
+                }
+                int bytes = order.Length * sizeof(Vector3);
+                UpdateMeshBuffer(piece, 0, piece.Vertices, bytes, 0);
+                UpdateMeshBuffer(piece, 2, piece.Normals, bytes, 0);
+            }
+    }
+
+    private static unsafe List<Mesh> Upload(GameMesh source, int subMesh, List<int[]> orders)
     {
         var result = new List<Mesh>();
         int[] tris = source.SubMeshes[subMesh];
@@ -72,6 +124,7 @@ internal sealed class GpuMeshCache : IDisposable
             if (full && indices.Count > 0)
             {
                 result.Add(Make(order, indices, pos, nor, uv, colors, source.isDynamic));
+                orders.Add(order.ToArray());
                 remap.Clear();
                 order.Clear();
                 indices.Clear();
@@ -118,7 +171,24 @@ internal sealed class GpuMeshCache : IDisposable
         Span<ushort> idx = mesh.IndicesAs<ushort>();
         for (int i = 0; i < indices.Count; i++) idx[i] = indices[i];
         UploadMesh(ref mesh, dynamic);
+        if (!dynamic) DropCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Once a still mesh is in its GPU buffers, raylib's own copy of its vertices is a third copy of them (beside the
+    /// game's mesh and the driver's buffer), so it goes. The indices stay: they tell raylib to draw indexed.
+    /// </summary>
+    private static unsafe void DropCpuCopy(ref Mesh mesh)
+    {
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private static void Unload(Entry entry)
@@ -126,6 +196,9 @@ internal sealed class GpuMeshCache : IDisposable
         foreach (List<Mesh> pieces in entry.Pieces)
             foreach (Mesh m in pieces) UnloadMesh(m);
         entry.Pieces = Array.Empty<List<Mesh>>();
+        entry.Orders = Array.Empty<List<int[]>>();
+        entry.Triangles = Array.Empty<int[]>();
+        entry.VertexCount = -1;
     }
 
     public void Dispose()

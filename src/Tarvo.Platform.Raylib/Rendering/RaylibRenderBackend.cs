@@ -38,6 +38,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     // so neither a reduced render scale nor the edge smoothing softens their text.
     private CameraFrame? _screenPanels;
     private int _sceneAntiAliasing;
+    private CameraFrame? _shadowOf;
 
     public RaylibRenderBackend()
     {
@@ -84,13 +85,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _panels.NextFrame();
         _sceneWaiting = false;
         _screenPanels = null;
+        _shadowOf = null;
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
     }
 
     public CameraDrawCalls DrawCamera(CameraFrame f)
     {
-        int shadowCalls = f.Shadows.Enabled && f.ShadowCasters.Count > 0 ? DrawShadows(f) : 0;
+        int shadowCalls = f.Shadows.Enabled && f.ShadowCasters.Count > 0 && _shadowOf != f ? DrawShadows(f) : 0;
         int calls = shadowCalls;
         foreach (WorldPanel panel in f.WorldPanels) calls += _panels.Paint(panel);
 
@@ -272,8 +274,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    public int DrawShadowsAhead(CameraFrame f) => f.Shadows.Enabled && f.ShadowCasters.Count > 0 ? DrawShadows(f) : 0;
+
     private int DrawShadows(CameraFrame f)
     {
+        _shadowOf = f;
         if (_shadow is null || _shadow.Resolution != f.Shadows.Resolution)
         {
             _shadow?.Dispose();
@@ -293,7 +298,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private int DrawItem(in DrawItem item, Raylib_cs.Material material, bool scene)
     {
-        IReadOnlyList<Mesh> pieces = _meshes.Pieces(item.Mesh, item.SubMesh);
+        List<Mesh> pieces = _meshes.Pieces(item.Mesh, item.SubMesh);
         if (pieces.Count == 0) return 0;
         if (scene)
         {

@@ -135,6 +135,20 @@ public sealed class GameObject : EngineObject
         return found.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type T: no garbage each frame.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        Collect(results);
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of type T here and below.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void Collect<T>(List<T> into) where T : class
     {
         if (_destroyed) return;
@@ -147,9 +161,10 @@ public sealed class GameObject : EngineObject
         if (_destroyed || (!includeInactive && !activeInHierarchy)) return null;
         T? own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (Transform child in transform.Children)
+        IReadOnlyList<Transform> children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            T? found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -166,8 +181,8 @@ public sealed class GameObject : EngineObject
     {
         if (_destroyed || (!includeInactive && !activeInHierarchy)) return;
         Collect(into);
-        foreach (Transform child in transform.Children)
-            child.gameObject.CollectInChildren(into, includeInactive);
+        IReadOnlyList<Transform> children = transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class

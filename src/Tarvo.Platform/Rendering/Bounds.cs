@@ -30,6 +30,13 @@ public struct Bounds(Vector3 center, Vector3 size)
     public readonly bool Contains(Vector3 point) =>
         point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y && point.Z >= min.Z && point.Z <= max.Z;
 
+    /// <summary>How far <paramref name="point"/> is from the nearest point of the box; 0 inside it.</summary>
+    public readonly float DistanceTo(Vector3 point)
+    {
+        Vector3 d = Vector3.Max(Vector3.Zero, Vector3.Abs(point - center) - extents);
+        return d.Length();
+    }
+
     /// <summary>The box that holds this one after <paramref name="m"/> (row-vector matrix).</summary>
     public readonly Bounds Transformed(Matrix4x4 m)
     {

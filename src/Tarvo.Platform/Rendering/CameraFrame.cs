@@ -26,15 +26,35 @@ public sealed class CameraFrame
 
     public required int AntiAliasing { get; init; }
 
-    public List<DrawItem> Opaque { get; } = new();
+    /// <summary>The lists this frame fills; a camera keeps one set and reuses it frame after frame.</summary>
+    public Lists Items { get; init; } = new();
+
+    public List<DrawItem> Opaque => Items.Opaque;
 
     /// <summary>See-through items, furthest first.</summary>
-    public List<DrawItem> Transparent { get; } = new();
+    public List<DrawItem> Transparent => Items.Transparent;
 
-    public List<DrawItem> ShadowCasters { get; } = new();
+    public List<DrawItem> ShadowCasters => Items.ShadowCasters;
 
     /// <summary>Flat pictures placed in the scene (world-space canvases), furthest first.</summary>
-    public List<WorldPanel> WorldPanels { get; } = new();
+    public List<WorldPanel> WorldPanels => Items.WorldPanels;
 
     public Matrix4x4 ViewProjection => View * Projection;
+
+    /// <summary>A frame's draw lists, kept between frames so drawing makes no garbage.</summary>
+    public sealed class Lists
+    {
+        public List<DrawItem> Opaque { get; } = new();
+        public List<DrawItem> Transparent { get; } = new();
+        public List<DrawItem> ShadowCasters { get; } = new();
+        public List<WorldPanel> WorldPanels { get; } = new();
+
+        public void Clear()
+        {
+            Opaque.Clear();
+            Transparent.Clear();
+            ShadowCasters.Clear();
+            WorldPanels.Clear();
+        }
+    }
 }

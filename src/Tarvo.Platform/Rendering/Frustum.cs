@@ -5,7 +5,13 @@ namespace Tarvo.Platform.Rendering;
 /// <summary>The six planes of a view-projection, for throwing away what a camera cannot see.</summary>
 public readonly struct Frustum
 {
-    private readonly Vector4[] _planes;
+    private readonly Planes _planes;
+
+    [System.Runtime.CompilerServices.InlineArray(6)]
+    private struct Planes
+    {
+        private Vector4 _first;
+    }
 
     /// <param name="viewProjection">A row-vector matrix into OpenGL clip space.</param>
     public Frustum(Matrix4x4 viewProjection)
@@ -15,14 +21,20 @@ public readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes = [c4 + c1, c4 - c1, c4 + c2, c4 - c2, c4 + c3, c4 - c3];
+        _planes[0] = c4 + c1;
+        _planes[1] = c4 - c1;
+        _planes[2] = c4 + c2;
+        _planes[3] = c4 - c2;
+        _planes[4] = c4 + c3;
+        _planes[5] = c4 - c3;
     }
 
     /// <summary>False only when the box is wholly outside one plane.</summary>
     public bool Intersects(Bounds box)
     {
-        foreach (Vector4 p in _planes)
+        for (int i = 0; i < 6; i++)
         {
+            Vector4 p = _planes[i];
             // The box corner furthest along the plane's normal.
             var far = new Vector3(
                 p.X >= 0 ? box.max.X : box.min.X,

@@ -13,6 +13,12 @@ public interface IRenderBackend
 
     void BeginFrame(int screenWidth, int screenHeight);
 
+    /// <summary>
+    /// Draws <paramref name="frame"/>'s shadow map before the cameras drawn ahead of it, so a rasteriser that works
+    /// behind the caller finishes it meanwhile; <see cref="DrawCamera"/> then uses it as it is. Returns the draw calls.
+    /// </summary>
+    int DrawShadowsAhead(CameraFrame frame) => 0;
+
     /// <summary>Draws one camera; returns the draw calls made, all of them and those of the shadow pass.</summary>
     CameraDrawCalls DrawCamera(CameraFrame frame);
 

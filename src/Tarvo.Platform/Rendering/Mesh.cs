@@ -29,6 +29,46 @@ public sealed class Mesh
 
     public Bounds bounds { get; set; }
 
+    /// <summary>
+    /// Coarser versions for the distance, nearest first (see <see cref="MeshLod"/>); none by default. Levels asked
+    /// for with <see cref="MeshLod.WithLevels"/> are made the first time they are read, so a world that never draws
+    /// (a headless instance) never spends the time.
+    /// </summary>
+    public MeshLod.Level[] Lods
+    {
+        get
+        {
+            if (_lodRecipe is { } recipe)
+            {
+                _lodRecipe = null;
+                _lods = MeshLod.Make(this, recipe);
+            }
+            return _lods;
+        }
+    }
+
+    private MeshLod.Level[] _lods = Array.Empty<MeshLod.Level>();
+    private (float FromDistance, float Cell)[]? _lodRecipe;
+
+    internal void AskForLods((float FromDistance, float Cell)[] recipe)
+    {
+        _lodRecipe = recipe;
+        _lods = Array.Empty<MeshLod.Level>();
+    }
+
+    /// <summary>
+    /// Beyond this distance (picked as levels of detail are, see <see cref="RenderSystem.LodDistance"/>) the mesh is
+    /// not drawn at all, nor casts a shadow: a dial's needle is lost long before the truck is.
+    /// </summary>
+    public float drawDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Sets <see cref="drawDistance"/> and hands the mesh back, for a builder's chain.</summary>
+    public Mesh DrawnWithin(float metres)
+    {
+        drawDistance = metres;
+        return this;
+    }
+
     public int vertexCount => _vertices.Length;
 
     public Vector3[] vertices

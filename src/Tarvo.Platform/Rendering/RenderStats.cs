@@ -13,6 +13,11 @@ public sealed class RenderStats
 
     public int Cameras { get; internal set; }
 
+    /// <summary>Each camera drawn in the last frame with its draw calls (shadows included), in drawing order.</summary>
+    public IReadOnlyList<(string Camera, int DrawCalls)> CameraDrawCalls => _perCamera;
+
+    private readonly List<(string, int)> _perCamera = new();
+
     public int VisibleRenderers { get; internal set; }
 
     public int UiDrawCalls { get; internal set; }
@@ -37,8 +42,15 @@ public sealed class RenderStats
         _smoothedFrameSeconds += (seconds - _smoothedFrameSeconds) * 0.1;
     }
 
+    internal void AddCamera(Camera camera, int drawCalls)
+    {
+        Cameras++;
+        _perCamera.Add((camera.gameObject.name, drawCalls));
+    }
+
     internal void ResetFrame()
     {
+        _perCamera.Clear();
         DrawCalls = 0;
         ShadowDrawCalls = 0;
         Triangles = 0;

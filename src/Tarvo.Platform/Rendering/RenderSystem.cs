@@ -23,6 +23,10 @@ public sealed class RenderSystem : IWorldSystem
     private readonly List<(string Path, Action<bool>? Saved)> _screenshots = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly ScreenDrawList _layerList = new();
+    private readonly List<Renderer> _preparing = new();
+    private readonly List<Camera> _order = new();
+    private readonly List<IScreenLayer> _layerOrder = new();
+    private readonly Dictionary<Camera, CameraFrame.Lists> _frameLists = new();
     private double _lastFrameAt = -1;
     private bool _inFrame;
 
@@ -76,7 +80,11 @@ public sealed class RenderSystem : IWorldSystem
         if (!_cameras.Contains(c)) _cameras.Add(c);
     }
 
-    internal void Unregister(Camera c) => _cameras.Remove(c);
+    internal void Unregister(Camera c)
+    {
+        _cameras.Remove(c);
+        _frameLists.Remove(c);
+    }
 
     internal void Register(Renderer r) => _renderers.Add(r);
 
@@ -125,7 +133,13 @@ public sealed class RenderSystem : IWorldSystem
 
         foreach (Renderer r in _renderers) r.isVisible = false;
         if (Backend.DrawsPixels)
-            foreach (Renderer r in _renderers.ToArray()) r.PrepareForFrame(this);
+        {
+            // A renderer's preparation may add or remove renderers, so it walks a copy.
+            _preparing.Clear();
+            _preparing.AddRange(_renderers);
+            foreach (Renderer r in _preparing) r.PrepareForFrame(this);
+            _preparing.Clear();
+        }
 
         long start = Stopwatch.GetTimestamp();
         foreach (Texture texture in _released) Backend.ReleaseTexture(texture);
@@ -134,24 +148,35 @@ public sealed class RenderSystem : IWorldSystem
         Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
         _inFrame = true;
 
-        var order = new List<Camera>();
-        order.AddRange(_onDemand.Where(c => c));
-        _onDemand.Clear();
-        order.AddRange(_cameras.Where(c => c.targetTexture is not null).OrderBy(c => c.depth));
-        order.AddRange(_cameras.Where(c => c.targetTexture is null).OrderBy(c => c.depth));
-        foreach (Camera camera in order.Distinct())
+        List<Camera> order = DrawOrder();
+        // The screen's last camera (the player's view) has its shadow map drawn first, to be ready by its turn.
+        Camera? last = order.Count > 0 && order[^1].targetTexture is null ? order[^1] : null;
+        CameraFrame? lastFrame = null;
+        int aheadCalls = 0;
+        if (last is not null && order.Count > 1)
         {
-            CameraFrame frame = BuildFrame(camera);
+            lastFrame = BuildFrame(last);
+            start = Stopwatch.GetTimestamp();
+            aheadCalls = lastFrame.Shadows.Enabled ? Backend.DrawShadowsAhead(lastFrame) : 0;
+            Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
+        }
+        foreach (Camera camera in order)
+        {
+            CameraFrame frame = camera == last && lastFrame is not null ? lastFrame : BuildFrame(camera);
             start = Stopwatch.GetTimestamp();
             CameraDrawCalls calls = Backend.DrawCamera(frame);
             Stats.BackendTicks += Stopwatch.GetTimestamp() - start;
+            if (frame == lastFrame) calls = new CameraDrawCalls(calls.Total + aheadCalls, calls.Shadow + aheadCalls);
             Stats.DrawCalls += calls.Total;
             Stats.ShadowDrawCalls += calls.Shadow;
-            Stats.Cameras++;
+            Stats.AddCamera(camera, calls.Total);
             if (camera.targetTexture is { } target) target.renderCount++;
         }
 
-        foreach (IScreenLayer layer in _layers.OrderBy(l => l.LayerOrder).ToArray())
+        _layerOrder.Clear();
+        _layerOrder.AddRange(_layers);
+        SortStable(_layerOrder);
+        foreach (IScreenLayer layer in _layerOrder)
         {
             _layerList.Clear();
             layer.Draw(_layerList);
@@ -162,6 +187,47 @@ public sealed class RenderSystem : IWorldSystem
             Stats.DrawCalls += calls;
         }
         Stats.FramesDrawn++;
+    }
+
+    // Cameras asked for on demand first, then those drawing into textures, then the screen's, each by depth.
+    private List<Camera> DrawOrder()
+    {
+        _order.Clear();
+        foreach (Camera c in _onDemand)
+            if (c && !_order.Contains(c)) _order.Add(c);
+        _onDemand.Clear();
+        int onDemand = _order.Count;
+        foreach (Camera c in _cameras)
+            if (c.targetTexture is not null && !_order.Contains(c)) _order.Add(c);
+        int textures = _order.Count;
+        foreach (Camera c in _cameras)
+            if (c.targetTexture is null && !_order.Contains(c)) _order.Add(c);
+        SortByDepth(_order, onDemand, textures - onDemand);
+        SortByDepth(_order, textures, _order.Count - textures);
+        return _order;
+    }
+
+    // Insertion sorts: stable, as the order things were added in breaks ties, and without garbage.
+    private static void SortByDepth(List<Camera> list, int from, int count)
+    {
+        for (int i = from + 1; i < from + count; i++)
+        {
+            Camera c = list[i];
+            int j = i - 1;
+            for (; j >= from && list[j].depth > c.depth; j--) list[j + 1] = list[j];
+            list[j + 1] = c;
+        }
+    }
+
+    private static void SortStable(List<IScreenLayer> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            IScreenLayer l = list[i];
+            int j = i - 1;
+            for (; j >= 0 && list[j].LayerOrder > l.LayerOrder; j--) list[j + 1] = list[j];
+            list[j + 1] = l;
+        }
     }
 
     public void EndFrame()
@@ -191,9 +257,14 @@ public sealed class RenderSystem : IWorldSystem
 
     public void Shutdown() => (Backend as IDisposable)?.Dispose();
 
-    /// <summary>Works out what <paramref name="camera"/> draws this frame.</summary>
+    /// <summary>
+    /// Works out what <paramref name="camera"/> draws this frame. The frame's lists are the camera's own and are
+    /// filled afresh by its next frame, so a frame is read before the camera's next one is built.
+    /// </summary>
     public CameraFrame BuildFrame(Camera camera)
     {
+        if (!_frameLists.TryGetValue(camera, out CameraFrame.Lists? lists)) _frameLists[camera] = lists = new CameraFrame.Lists();
+        lists.Clear();
         RenderSettings.State look = RenderSettings.In(_world);
         QualitySettings.State quality = QualitySettings.In(_world);
         QualityLevel level = quality.Effective;
@@ -223,12 +294,13 @@ public sealed class RenderSystem : IWorldSystem
             Shadows = ShadowsFor(camera, sun, quality, level),
             RenderScale = toScreen ? res?.EffectiveScale ?? level.RenderScale : 1f,
             AntiAliasing = toScreen ? res?.EffectiveAntiAliasing ?? level.AntiAliasing : 0,
+            Items = lists,
         };
         if (Backend.DrawsPixels)
         {
-            Gather(frame);
+            Gather(frame, MathF.Min(level.ShadowDistance, camera.farClipPlane) * SmallCasterShareOfShadowDistance);
             foreach (IWorldPanelSource source in _panelSources) source.AddPanels(frame);
-            frame.WorldPanels.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            frame.WorldPanels.Sort(s_furthestPanelFirst);
         }
         return frame;
     }
@@ -261,11 +333,21 @@ public sealed class RenderSystem : IWorldSystem
             NormalOffset: texel * 1.5f);
     }
 
-    private void Gather(CameraFrame frame)
+    /// <summary>Things smaller than this across (half the box's diagonal, metres) cast shadows only nearer, see below.</summary>
+    public const float SmallCasterRadius = 0.9f;
+
+    /// <summary>
+    /// Share of the shadow distance within which small things (a wheel, a sign) cast: farther off, their shadows
+    /// are a few shadow-map texels, mostly inside a bigger caster's (a wheel's under its truck's), and not worth a call.
+    /// </summary>
+    public const float SmallCasterShareOfShadowDistance = 0.5f;
+
+    private void Gather(CameraFrame frame, float smallCasterReach)
     {
         var view = new Frustum(frame.ViewProjection);
         var light = new Frustum(frame.Shadows.LightViewProjection);
         int mask = frame.Camera.cullingMask;
+        float lodScale = LodDistance(frame.Camera, 1f), lodFixed = frame.Camera.orthographic ? lodScale : -1f;
         foreach (Renderer r in _renderers)
         {
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
@@ -273,10 +355,14 @@ public sealed class RenderSystem : IWorldSystem
             if (mesh is null || mesh.vertexCount == 0) continue;
             Matrix4x4 world = r.DrawMatrix;
             Bounds box = mesh.bounds.Transformed(world);
+            float lodDistance = lodFixed >= 0 ? lodFixed : box.DistanceTo(frame.Eye) * lodScale;
+            if (lodDistance > mesh.drawDistance) continue;
             bool seen = r.shadowCastingMode != ShadowCastingMode.ShadowsOnly && view.Intersects(box);
-            bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box);
-            if (!seen && !casts) continue;
             float distance = Vector3.Distance(frame.Eye, box.center);
+            bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box)
+                && (distance <= smallCasterReach || box.extents.LengthSquared() > SmallCasterRadius * SmallCasterRadius);
+            if (!seen && !casts) continue;
+            if (mesh.Lods.Length > 0) mesh = MeshLod.For(mesh, lodDistance);
             IReadOnlyList<Material?> slots = r.MaterialSlots;
             for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)
             {
@@ -296,10 +382,45 @@ public sealed class RenderSystem : IWorldSystem
                 Stats.VisibleRenderers++;
             }
         }
-        // Opaque by material, so the backend changes state as little as it can; see-through far to near.
-        frame.Opaque.Sort((a, b) => a.Material.GetHashCode().CompareTo(b.Material.GetHashCode()));
-        frame.Transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        // Opaque near to far in bands, so the depth test throws away hidden pixels before they are shaded (on a
+        // software rasteriser shading is most of a frame); what shows a camera's picture (a mirror's glass) goes
+        // last, as the first use of that picture waits for its drawing to finish. See-through far to near.
+        frame.Opaque.Sort(s_nearFirst);
+        frame.Transparent.Sort(s_furthestFirst);
     }
+
+    /// <summary>Height in pixels of the view the levels of detail are tuned for, with a 60 degree field of view.</summary>
+    public const int LodReferenceHeight = 720;
+
+    /// <summary>
+    /// The distance a level of detail is picked by, for something <paramref name="distance"/> metres from the
+    /// camera: one at which a metre covers as many pixels in a 720-pixel, 60 degree view as it does at the real
+    /// distance in this camera's, so a small mirror picks coarser levels and a tall full-screen view finer ones. A
+    /// map seen straight down (orthographic) has one such distance for everything it shows.
+    /// </summary>
+    public static float LodDistance(Camera camera, float distance)
+    {
+        float height = Math.Max(1, camera.pixelHeight), tan30 = MathF.Tan(MathF.PI / 6f);
+        if (camera.orthographic) return camera.orthographicSize / height * LodReferenceHeight / tan30;
+        float tan = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        return distance * tan / tan30 * LodReferenceHeight / height;
+    }
+
+    private static readonly Comparison<DrawItem> s_nearFirst = (a, b) =>
+    {
+        int shows = (a.Material.mainTexture is RenderTexture).CompareTo(b.Material.mainTexture is RenderTexture);
+        if (shows != 0) return shows;
+        int band = DistanceBand(a.Distance).CompareTo(DistanceBand(b.Distance));
+        return band != 0 ? band : a.Material.GetHashCode().CompareTo(b.Material.GetHashCode());
+    };
+
+    /// <summary>
+    /// Near to far in bands (under 15 m, 50, 150, beyond): the near big things go first so the depth test hides
+    /// what lies behind them, and within a band by material, so the driver changes textures a few times, not per item.
+    /// </summary>
+    internal static int DistanceBand(float distance) => distance < 15f ? 0 : distance < 50f ? 1 : distance < 150f ? 2 : 3;
+    private static readonly Comparison<DrawItem> s_furthestFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<WorldPanel> s_furthestPanelFirst = (a, b) => b.Distance.CompareTo(a.Distance);
 
     private static Vector3 SafeDirection(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : -Vector3.UnitY;
 }

@@ -17,12 +17,24 @@ public sealed class SteeringWheelGraphic : Graphic
 
     public Color markColor { get; set; } = UITheme.Accent;
 
+    // The last picture's commands and what they were made from: a wheel held still draws them again as they are.
+    private (Vector2 Centre, float Radius, float Turn, Color Spokes, Color Rim, Color Mark) _madeFor;
+    private ScreenCommand[]? _made;
+
     internal override void Populate(UIDrawContext ctx, Rect rect)
     {
         SteeringWheel? wheel = GetComponent<SteeringWheel>();
         float turn = (wheel?.angle ?? 0f) * MathF.PI / 180f;
         Vector2 centre = ctx.ToScreen(rect.center);
         float radius = MathF.Min(rect.width, rect.height) / 2 * ctx.Scale;
+        Color tint = StateTint * color;
+        (Color Spokes, Color Rim, Color Mark) colours = (ctx.Fade(spokeColor * tint), ctx.Fade(rimColor * tint), ctx.Fade(markColor * tint));
+        var key = (centre, radius, turn, colours.Spokes, colours.Rim, colours.Mark);
+        if (_made is not null && _madeFor == key)
+        {
+            foreach (ScreenCommand c in _made) ctx.List.Add(c);
+            return;
+        }
         float inner = radius * 0.8f;
         var (cos, sin) = (MathF.Cos(turn), MathF.Sin(turn));
         // Screen y runs down, so a positive turn here is clockwise on screen.
@@ -49,10 +61,14 @@ public sealed class SteeringWheelGraphic : Graphic
             spokes.AddRange([centre, At(MathF.Cos(a0) * hub, MathF.Sin(a0) * hub), At(MathF.Cos(a1) * hub, MathF.Sin(a1) * hub)]);
         }
 
-        Color tint = StateTint * color;
-        ctx.List.Add(new TrianglesCommand(spokes.ToArray(), ctx.Fade(spokeColor * tint)));
-        ctx.List.Add(new TrianglesCommand(rim.ToArray(), ctx.Fade(rimColor * tint)));
-        ctx.List.Add(new TrianglesCommand(mark.ToArray(), ctx.Fade(markColor * tint)));
+        _made =
+        [
+            new TrianglesCommand(spokes.ToArray(), colours.Spokes),
+            new TrianglesCommand(rim.ToArray(), colours.Rim),
+            new TrianglesCommand(mark.ToArray(), colours.Mark),
+        ];
+        _madeFor = key;
+        foreach (ScreenCommand c in _made) ctx.List.Add(c);
     }
 
     /// <summary>An angle wrapped into (-pi, pi].</summary>

@@ -25,6 +25,8 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
     private readonly List<HeldPress> _presses = new();
     private readonly HashSet<GameObject> _shown = new();
     private readonly List<Selectable> _bound = new();
+    private readonly List<Selectable> _selectables = new();
+    private readonly List<ScrollRect> _scrolls = new();
     private GameObject? _selected;
     private int _nextBoundPointer = 1;
     private readonly InputSystem _input;
@@ -263,7 +265,11 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
     {
         foreach (Canvas canvas in RootCanvasesInOrder()) UILayout.Run(canvas.transform);
         foreach (Canvas canvas in RootCanvasesInOrder())
-            foreach (ScrollRect s in canvas.GetComponentsInChildren<ScrollRect>()) s.Refresh();
+        {
+            canvas.gameObject.GetComponentsInChildren(false, _scrolls);
+            foreach (ScrollRect s in _scrolls) s.Refresh();
+        }
+        _scrolls.Clear();
     }
 
     public void Draw(ScreenDrawList list)
@@ -290,11 +296,13 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
             blocks = (group.ignoreParentGroups || blocks) && group.blocksRaycasts;
         }
         if (alpha <= 0.001f) return;
-        foreach (Selectable s in go.GetComponents<Selectable>())
+        go.GetComponents(_selectables);
+        foreach (Selectable s in _selectables)
         {
             s.RefreshVisuals();
             if (ctx is null && s.bindingAction is not null && s.isActiveAndEnabled) _bound.Add(s);
         }
+        _selectables.Clear();
         if (ctx is null) _shown.Add(go);
         Graphic? graphic = go.GetComponent<Graphic>();
         RectTransform? rt = go.GetComponent<RectTransform>();
@@ -318,7 +326,19 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
             clip = clip is { } c ? Rect.MinMax(Vector2.Max(c.min, r.min), Vector2.Min(c.max, r.max)) : r;
             ctx?.List.Add(new PushClipCommand(ctx.ToScreen(clip.Value)));
         }
-        foreach (Transform child in t.children.ToArray()) Walk(child, alpha, blocks, clip, ctx);
+        // A copy from the pool: drawing a child may reparent another, and a frame makes no garbage for it.
+        int count = t.childCount;
+        Transform[] children = System.Buffers.ArrayPool<Transform>.Shared.Rent(Math.Max(1, count));
+        for (int i = 0; i < count; i++) children[i] = t.GetChild(i);
+        try
+        {
+            for (int i = 0; i < count; i++) Walk(children[i], alpha, blocks, clip, ctx);
+        }
+        finally
+        {
+            Array.Clear(children, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children);
+        }
         if (masks) ctx?.List.Add(new PopClipCommand());
         if (ctx is not null && go.GetComponent<InputField>() is { isFocused: true } field)
         {

@@ -204,7 +204,7 @@ public static class TruckAssembler
         DashboardParts.Build(detail, design.Cab, design.Drive);
         ChassisParts.Build(paint, detail, design);
         design.FixedBody?.Invoke(paint, detail, design);
-        return Tuple.Create(paint.Build(design.TemplateName + "Pintura"), detail.Build(design.TemplateName + "Detalhes"));
+        return Tuple.Create(TruckLod.Of(paint.Build(design.TemplateName + "Pintura")), TruckLod.Of(detail.Build(design.TemplateName + "Detalhes")));
     }
 
     private static void Cargo(GameObject root, TruckDesign design, Transform? fifthWheel)

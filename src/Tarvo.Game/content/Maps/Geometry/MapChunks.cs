@@ -93,7 +93,7 @@ public sealed class MapChunks
                 if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} s{i}"));
         foreach ((Key key, List<MeshBuilder> list) in _parts)
             for (int i = 0; i < list.Count; i++)
-                if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} {(key.Small ? "p" : "")}{i}"));
+                if (list[i].VertexCount > 0) Place(key, Distant(list[i].Build($"{key.Material.name} {key.X},{key.Z} {(key.Small ? "p" : "")}{i}")));
         foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in _obstacles)
         {
             if (!solids.TryGetValue(at, out var solid)) solids[at] = solid = (new(), new(), new());
@@ -104,6 +104,13 @@ public sealed class MapChunks
         }
         return new MeshesMapa(pieces, solids.Select(p => (p.Key, p.Value.Vertices, p.Value.Triangles, p.Value.Surfaces)).ToList());
     }
+
+    /// <summary>
+    /// Houses, trees and props of an area seen from afar: at 250 m a pixel of the 720-pixel view is about 40 cm
+    /// across and at 600 m about a metre, so coarser levels merge what no longer shows. Surfaces (ground, roads)
+    /// keep one level, so neighbouring areas never open a crack between them.
+    /// </summary>
+    private static Mesh Distant(Mesh mesh) => MeshLod.WithLevels(mesh, (250f, 0.6f), (600f, 1.5f));
 
     /// <summary>A still drawn object; flat things only receive shadows.</summary>
     public static GameObject Drawn(string name, Transform parent, Mesh mesh, Material material, bool castsShadows)

@@ -26,7 +26,8 @@ public static class DashboardParts
     // The dial's own "up" on its face, towards the top of the scale.
     private static readonly Vector3 s_up = CabDashboard.DialUp;
     private static readonly Lazy<Mesh> s_needle = new(() =>
-        new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro"));
+        new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro")
+        .DrawnWithin(TruckLod.NeedleDistance));
 
     private static readonly Lazy<Mesh> s_fuelNeedle = new(() =>
         new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, FuelRadius * 0.4f), new Vector3(0.006f, 0.004f, FuelRadius * 0.95f)).Build("ponteiroCombustivel"));
@@ -39,7 +40,8 @@ public static class DashboardParts
         .Box(new Vector3(0, -0.004f, -0.135f), new Vector3(0.05f, 0.016f, 0.16f))
         .With(Finish.PlasticDark).Cylinder(new Vector3(0, -0.03f, 0), 0.075f, 0.065f, 0.05f, 12, Vector3.UnitY)
         .With(Finish.Metal).Cylinder(new Vector3(0, 0.02f, 0), 0.03f, 0.03f, 0.004f, 10, Vector3.UnitY)
-        .Build("volante"));
+        .Build("volante")
+        .DrawnWithin(TruckLod.CabInteriorDistance));
 
     private static Vector3 DialAt(CabShape cab, float side) => CabDashboard.DialsAt(cab) + new Vector3(side * 0.1f, 0, 0);
 

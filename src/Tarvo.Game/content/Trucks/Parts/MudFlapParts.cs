@@ -87,7 +87,7 @@ public static class MudFlapParts
             tris.AddRange([a, b, c, a, c, d]);
             tris.AddRange([a, c, b, a, d, c]);
         }
-        var mesh = new Mesh("lameiro") { vertices = vertices, normals = normals, uv = uv, colors32 = colors };
+        var mesh = new Mesh("lameiro") { vertices = vertices, normals = normals, uv = uv, colors32 = colors, drawDistance = TruckLod.MudFlapDistance };
         mesh.SetTriangles(tris.ToArray(), Finish.Slot(finish));
         mesh.RecalculateBounds();
         return mesh;

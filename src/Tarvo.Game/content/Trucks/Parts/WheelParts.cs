@@ -28,7 +28,7 @@ public static class WheelParts
         {
             Tyre(b, Vector3.Zero, radius, outerDish: 0.06f);
         }
-        return b.Build(dual ? "rodaDupla" : "roda");
+        return TruckLod.OfWheel(b.Build(dual ? "rodaDupla" : "roda"));
     });
 
     /// <summary>
