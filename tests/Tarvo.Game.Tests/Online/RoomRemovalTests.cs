@@ -47,12 +47,7 @@ public class RoomRemovalTests : RoomSteps
         {
             ChatRef chat = null!;
             Peer p = Rig.Client(() => chat = ChatLayout.Build(new GameObject("Chat")));
-            p.In(() =>
-            {
-                LobbyPanels(p.Rooms);
-                p.Rooms.avisoRemovido = new GameObject("Removido");
-                p.Rooms.avisoRemovido.SetActive(false);
-            });
+            p.In(() => LobbyPanels(p.Rooms));
             Player own = RoomRig.OnServer(Server, p.Player!);
             Server.In(() => own.syncNome.Value = name);
             if (room is null) Create(Rig, p, "Sala de " + name);
@@ -150,9 +145,8 @@ public class RoomRemovalTests : RoomSteps
         GameObject FreshLobbyNotice() => r.Carla.Peer.In(() =>
         {
             MatchMaker lobby = new GameObject("MatchMaker").AddComponent<MatchMaker>();
-            lobby.avisoRemovido = new GameObject("Removido");
-            lobby.avisoRemovido.SetActive(false);
-            return lobby.avisoRemovido;
+            LobbyPanels(lobby);
+            return lobby.avisoRemovido!;
         });
         GameObject first = FreshLobbyNotice();
         r.Rig.Step(2);
@@ -172,13 +166,7 @@ public class RoomRemovalTests : RoomSteps
         r.Rig.StepSeconds(RemocaoSala.EsperaDesligar + 0.5);
 
         // Back in the lobby (every in-memory client comes from one machine): the code, the list entry, both refused.
-        Peer again = r.Rig.Client();
-        again.In(() =>
-        {
-            LobbyPanels(again.Rooms);
-            again.Rooms.avisoRemovido = new GameObject("Removido");
-            again.Rooms.avisoRemovido.SetActive(false);
-        });
+        Peer again = LobbyClient(r.Rig);
         bool Notice() => again.In(() => again.Rooms.avisoRemovido!.activeSelf);
         again.In(() => again.Rooms.EntrarUsandoCodigo(r.Id));
         Assert.True(r.Rig.StepUntil(Notice));
@@ -193,7 +181,7 @@ public class RoomRemovalTests : RoomSteps
         Assert.True(r.Rig.StepUntil(() => Room(again) == davi));
 
         // A second visitor waits out the five minutes at Ana's door.
-        Peer later = r.Rig.Client();
+        Peer later = LobbyClient(r.Rig);
         r.Rig.FrameTime = 0.5;
         r.Rig.StepSeconds(BanimentosSala.Duracao - 5);
         r.Rig.FrameTime = RoomRig.Dt;
