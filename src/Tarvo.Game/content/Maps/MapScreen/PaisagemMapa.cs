@@ -78,12 +78,12 @@ public static class PaisagemMapa
         private static readonly Color Asfalto = new(0.25f, 0.25f, 0.27f);
         private static readonly Color Agua = new(0.2f, 0.36f, 0.44f);
 
-        // Which 2 m cells of the map are paved road: painted once from the roads' samples, read for free per pixel.
+        // The roads on a grid of 2 m cells: worked out once from the roads' samples, read for free per pixel.
         private const float CelulaEstrada = 2f;
 
         private readonly MapLayout _layout;
         private readonly GroundPaint _paint;
-        private readonly bool[] _estrada;
+        private readonly float[] _estrada;
         private readonly int _lado;
         private readonly Atmosphere _ceu;
         private readonly int _w, _h;
@@ -112,30 +112,49 @@ public static class PaisagemMapa
             (_estrada, _lado) = Estradas(layout);
         }
 
-        private static (bool[] Mascara, int Lado) Estradas(MapLayout layout)
+        // How far inside the nearest road each cell's centre lies, in metres (negative outside), so an edge read
+        // between cell centres is a straight line across a cell, not a stair of cells.
+        private static (float[] Margem, int Lado) Estradas(MapLayout layout)
         {
             int lado = (int)MathF.Ceiling(layout.HalfSize * 2f / CelulaEstrada);
-            var mascara = new bool[lado * lado];
+            var margem = new float[lado * lado];
+            Array.Fill(margem, -CelulaEstrada * 2f);
             foreach (RoadPath path in layout.Network.Paths)
             {
                 float meia = path.Kind.HalfWidth;
+                int alcance = (int)MathF.Ceiling((meia + RoadPath.Step) / CelulaEstrada) + 1;
                 foreach (RoadSample s in path.Samples)
-                    for (float u = -meia; u <= meia; u += CelulaEstrada * 0.5f)
-                        for (float v = -RoadPath.Step * 0.5f; v <= RoadPath.Step * 0.5f; v += CelulaEstrada * 0.5f)
-                        {
-                            Vector3 p = s.Beside(u) + new Vector3(s.Direction.X, 0, s.Direction.Y) * v;
-                            int i = (int)((p.X + layout.HalfSize) / CelulaEstrada), j = (int)((p.Z + layout.HalfSize) / CelulaEstrada);
-                            if ((uint)i < (uint)lado && (uint)j < (uint)lado) mascara[j * lado + i] = true;
-                        }
+                {
+                    Vector2 rumo = s.Direction, direita = s.Right;
+                    var centro = new Vector2(s.Position.X, s.Position.Z);
+                    int ci = (int)((centro.X + layout.HalfSize) / CelulaEstrada), cj = (int)((centro.Y + layout.HalfSize) / CelulaEstrada);
+                    for (int j = Math.Max(0, cj - alcance); j <= Math.Min(lado - 1, cj + alcance); j++)
+                    for (int i = Math.Max(0, ci - alcance); i <= Math.Min(lado - 1, ci + alcance); i++)
+                    {
+                        var c = new Vector2((i + 0.5f) * CelulaEstrada - layout.HalfSize, (j + 0.5f) * CelulaEstrada - layout.HalfSize) - centro;
+                        if (MathF.Abs(Vector2.Dot(c, rumo)) > RoadPath.Step * 0.5f + CelulaEstrada) continue;
+                        float dentro = meia - MathF.Abs(Vector2.Dot(c, direita));
+                        if (dentro > margem[j * lado + i]) margem[j * lado + i] = dentro;
+                    }
+                }
             }
-            return (mascara, lado);
+            return (margem, lado);
         }
 
-        private bool NaEstrada(float x, float z)
+        // How much of a point is road, 0 to 1, its edge softened over half a metre.
+        private float Asfaltado(float x, float z)
         {
-            int i = (int)((x + _layout.HalfSize) / CelulaEstrada), j = (int)((z + _layout.HalfSize) / CelulaEstrada);
-            return (uint)i < (uint)_lado && (uint)j < (uint)_lado && _estrada[j * _lado + i];
+            float fx = (x + _layout.HalfSize) / CelulaEstrada - 0.5f, fz = (z + _layout.HalfSize) / CelulaEstrada - 0.5f;
+            int i = (int)MathF.Floor(fx), j = (int)MathF.Floor(fz);
+            float tx = fx - i, tz = fz - j;
+            float perto = float.Lerp(Celula(i, j), Celula(i + 1, j), tx);
+            float longe = float.Lerp(Celula(i, j + 1), Celula(i + 1, j + 1), tx);
+            float t = Math.Clamp(float.Lerp(perto, longe, tz) / 0.5f + 0.5f, 0f, 1f);
+            return t * t * (3f - 2f * t);
         }
+
+        private float Celula(int i, int j) =>
+            (uint)i < (uint)_lado && (uint)j < (uint)_lado ? _estrada[j * _lado + i] : -CelulaEstrada * 2f;
 
         private float Horizonte => _h * 0.5f - _inclinacao;
 
@@ -302,7 +321,7 @@ public static class PaisagemMapa
             {
                 Vector3 n = Normal(x, z);
                 c = _paint.At(x, z, chao, n);
-                if (NaEstrada(x, z)) c = Asfalto;
+                c = Color.Lerp(c, Asfalto, Asfaltado(x, z));
                 float luz = MathF.Max(0f, Vector3.Dot(n, _paraSol));
                 Color amb = _ceu.Ambient;
                 c = new Color(c.r * (amb.r + _ceu.SunColor.r * luz * 0.9f), c.g * (amb.g + _ceu.SunColor.g * luz * 0.9f),
