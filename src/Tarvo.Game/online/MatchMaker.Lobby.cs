@@ -16,6 +16,14 @@ public sealed partial class MatchMaker
 
     public void MostrarConexaoPerdida() => avisoConexaoPerdida?.SetActive(true);
 
+    /// <summary>Shown when the room's creator removed this player, and at that room's door for 5 minutes after.</summary>
+    public GameObject? avisoRemovido;
+
+    public void MostrarRemovido() => avisoRemovido?.SetActive(true);
+
+    /// <summary>Client: this player created the room it is in, so the chat offers it the removal command.</summary>
+    public bool criouSala;
+
     public void SetRoomName(string nome)
     {
         bool preenchido = !string.IsNullOrEmpty(nome);
@@ -37,6 +45,7 @@ public sealed partial class MatchMaker
     public void CreateRoom()
     {
         if (string.IsNullOrEmpty(newRoomName)) return;
+        criouSala = true;
         player?.CriarSala(newRoomName, newRoomPassword, newMaxPlayers, newRoomPassword.Length > 0, (sbyte)indiceMapaSel);
     }
 
@@ -47,7 +56,11 @@ public sealed partial class MatchMaker
     public void CreateRoomLocal() =>
         player?.CriarSala(NomeSalaOffline, "", 2, false, (sbyte)Math.Min(LoadLevel.MapaOffline(), sbyte.MaxValue));
 
-    public void EnterRoom(string roomID) => player?.EntrarSala(roomID);
+    public void EnterRoom(string roomID)
+    {
+        criouSala = false;
+        player?.EntrarSala(roomID);
+    }
 
     public void EnterRoomPassword(string senha) => selectedRoomPassword = senha ?? "";
 
@@ -92,6 +105,7 @@ public sealed partial class MatchMaker
         avisoZonaCheia?.SetActive(false);
         avisoProcurando?.SetActive(false);
         avisoConexaoPerdida?.SetActive(false);
+        avisoRemovido?.SetActive(false);
     }
 
     public const string TextoSenhaErrada = "Senha incorreta. Confira com quem criou a sala.";

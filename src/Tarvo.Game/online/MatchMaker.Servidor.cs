@@ -10,6 +10,7 @@ public sealed partial class MatchMaker
         RegistrarMarcador();
         rooms.Clear();
         roomsExtras.Clear();
+        banimentos.Limpar();
         roomInfo = ListaVazia();
         listChanged = false;
         InvokeRepeating(Tick, 1f, 1f);
@@ -49,7 +50,7 @@ public sealed partial class MatchMaker
         NetworkServer.Spawn(marcador);
         jogador.transform.SetParent(marcador.transform, worldPositionStays: true);
 
-        roomsExtras[id] = new RoomExtras { password = senha, matchChecker = marcador };
+        roomsExtras[id] = new RoomExtras { password = senha, matchChecker = marcador, criador = jogador };
         RoomUpdate();
         jogador.ResponderEntrarSala(mapID);
         return true;
@@ -66,6 +67,7 @@ public sealed partial class MatchMaker
             return;
         }
         if (sala.isPrivate && !jogador.salasDesbloqueadas.Contains(sala.roomID)) return;
+        if (Barrado(jogador, sala.roomID)) return;
 
         jogador.currentRoom.Value = sala.roomID;
         jogador.checker.matchId = Utilidades.ToGuid(sala.roomID);
@@ -89,6 +91,7 @@ public sealed partial class MatchMaker
             jogador.ResponderSalaCheia();
             return;
         }
+        if (Barrado(jogador, sala.roomID)) return;
         string maquina = jogador.connectionToClient?.host ?? "";
         double agora = world.Clock.realtimeSinceStartup;
         if (tentativasSenha.Aguardando(maquina, agora))
@@ -113,8 +116,45 @@ public sealed partial class MatchMaker
     public void ConferirSala(Player jogador, string roomID)
     {
         if (!rooms.TryGetValue(roomID ?? "", out Room sala)) return;
+        if (Barrado(jogador, sala.roomID)) return;
         if (sala.temVaga) jogador.ResponderSalaValida(sala.roomID, sala.mapID, sala.isPrivate);
         else jogador.ResponderSalaCheia();
+    }
+
+    /// <summary>
+    /// The room's creator removes <paramref name="alvo"/> (a player object's id) from its room: kept out of that room
+    /// for 5 minutes by machine, told so, out of the room at once and off the instance shortly after. Anyone else
+    /// asking is refused; a target that is not in the creator's room (gone already, or never there), or the host's own
+    /// player, changes nothing.
+    /// </summary>
+    public void RemoverJogador(Player pedinte, uint alvo)
+    {
+        string sala = pedinte.currentRoom.Value;
+        if (!roomsExtras.TryGetValue(sala, out RoomExtras? extras) || extras.criador != pedinte)
+        {
+            pedinte.connectionToClient?.Refuse($"Rooms: asked to remove player {alvo} from room '{sala}', which it did not create.");
+            return;
+        }
+        if (!NetworkServer.spawned.TryGetValue(alvo, out NetworkIdentity? identidade) || identidade.GetComponent<Player>() is not { } removido
+            || removido == pedinte || removido.currentRoom.Value != sala || removido.connectionToClient is not { isLocal: false })
+        {
+            Debug.Log($"Rooms: {pedinte.connectionToClient} asked to remove player {alvo}, who is not in room {sala}.");
+            return;
+        }
+        banimentos.Banir(sala, removido.connectionToClient?.host ?? "", world.Clock.realtimeSinceStartup);
+        Debug.Log($"Rooms: '{removido.syncNome.Value}' ({removido.connectionToClient}) removed from room {sala} by its creator.");
+        removido.ResponderRemovido();
+        removido.LeaveRoom(sala);
+        NetworkConnection conexao = removido.connectionToClient!;
+        Invoke(conexao.Disconnect, RemocaoSala.EsperaDesligar);
+    }
+
+    // A player removed from the room of late is told so at its door, and goes no further.
+    private bool Barrado(Player jogador, string roomID)
+    {
+        if (!banimentos.Barrado(roomID, jogador.connectionToClient?.host ?? "", world.Clock.realtimeSinceStartup)) return false;
+        jogador.ResponderBarrado();
+        return true;
     }
 
     /// <summary>The player's room loses one member; the last one out removes it and its marker.</summary>

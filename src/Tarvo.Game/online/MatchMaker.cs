@@ -30,6 +30,9 @@ public sealed partial class MatchMaker : NetworkSceneBehaviour
 
     /// <summary>Server: wrong private-room passwords by machine, and who waits for the next try.</summary>
     public readonly TentativasSenha tentativasSenha = new();
+
+    /// <summary>Server: players removed from a room by its creator, kept out of it for 5 minutes.</summary>
+    public readonly BanimentosSala banimentos = new();
     public bool listChanged;
 
     /// <summary>The template of a room's marker object; it carries a match identifier.</summary>
@@ -82,6 +85,7 @@ public sealed partial class MatchMaker : NetworkSceneBehaviour
     protected override void Start()
     {
         if (ConexaoPerdida.TomarAviso()) MostrarConexaoPerdida();
+        if (RemocaoSala.TomarAviso()) MostrarRemovido();
     }
 
     public override void OnStartClient() => RegistrarMarcador();

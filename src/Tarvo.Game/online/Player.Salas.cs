@@ -26,6 +26,9 @@ public sealed partial class Player
 
     public void PedirListaSalas() => SendCommand(CmdRequestRoomList);
 
+    /// <summary>The room's creator removes the player whose object is <paramref name="alvo"/>.</summary>
+    public void RemoverDaSala(uint alvo) => SendCommand(CmdRemovePlayer, alvo);
+
     // Server side.
     private void CmdCreateRoom(string _roomName, string _roomPassword, sbyte _maxPlayers, bool _isPrivate, sbyte mapID) =>
         Salas?.CriarSala(this, _roomName, _roomPassword, _maxPlayers, mapID);
@@ -35,6 +38,8 @@ public sealed partial class Player
     private void CmdCheckRoom(string roomID) => Salas?.ConferirSala(this, roomID);
 
     private void CmdEnterPrivateRoom(string roomID, string password) => Salas?.ConferirSenha(this, roomID, password);
+
+    private void CmdRemovePlayer(uint alvo) => Salas?.RemoverJogador(this, alvo);
 
     private void CmdRequestRoomList()
     {
@@ -65,6 +70,10 @@ public sealed partial class Player
 
     internal void ResponderSenha(bool certa) => SendTargetRpc(connectionToClient!, RpcEnterRoomPrivate, certa);
 
+    internal void ResponderRemovido() => SendTargetRpc(connectionToClient!, RpcRemovido);
+
+    internal void ResponderBarrado() => SendTargetRpc(connectionToClient!, RpcBarrado);
+
     internal void ResponderMuitasTentativas() => SendTargetRpc(connectionToClient!, RpcMuitasTentativas);
 
     internal void ResponderSalaValida(string roomID, sbyte mapa, bool privada) =>
@@ -82,6 +91,10 @@ public sealed partial class Player
     }
 
     private void RpcSalaCheia() => Salas?.MostrarSalaCheia();
+
+    private void RpcRemovido() => RemocaoSala.VoltarAoLobby();
+
+    private void RpcBarrado() => Salas?.MostrarRemovido();
 
     private void RpcMuitasTentativas() => Salas?.MostrarMuitasTentativas();
 

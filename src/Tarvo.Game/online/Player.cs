@@ -44,6 +44,7 @@ public sealed partial class Player : NetworkBehaviour
         Command<string>(CmdCheckRoom, RitmoComandos.Tela);
         Command<string, string>(CmdEnterPrivateRoom, RitmoComandos.Tela);
         Command(CmdRequestRoomList, RitmoComandos.Toque);
+        Command<uint>(CmdRemovePlayer, RitmoComandos.Tela);
         Command<string, string, string, byte, byte>(CmdSendPlayerData, RitmoComandos.UmaVez);
         Command<byte>(CmdVerificar, RitmoComandos.UmaVez);
 
@@ -53,6 +54,8 @@ public sealed partial class Player : NetworkBehaviour
         Rpc(RpcSalaCheia);
         Rpc<string, sbyte, bool>(RpcValidRoom);
         Rpc(RpcMuitasTentativas);
+        Rpc(RpcRemovido);
+        Rpc(RpcBarrado);
     }
 
     protected override void Awake()

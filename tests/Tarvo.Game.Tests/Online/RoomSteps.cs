@@ -17,7 +17,8 @@ public abstract class RoomSteps
         rooms.textoErroSenha = new GameObject("ErroSenha");
         rooms.avisoSalaCheia = new GameObject("SalaCheia");
         rooms.avisoZonaCheia = new GameObject("ZonaCheia");
-        foreach (GameObject? panel in new[] { rooms.painelSenhaSalaPrivada, rooms.textoErroSenha, rooms.avisoSalaCheia, rooms.avisoZonaCheia })
+        rooms.avisoRemovido = new GameObject("Removido");
+        foreach (GameObject? panel in new[] { rooms.painelSenhaSalaPrivada, rooms.textoErroSenha, rooms.avisoSalaCheia, rooms.avisoZonaCheia, rooms.avisoRemovido })
             panel!.SetActive(false);
     }
 

@@ -3,7 +3,7 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Content.Lobby;
 
-/// <summary>The lobby's dialogs: the password of a private room, and the full-room, full-zone, searching and lost-connection notices.</summary>
+/// <summary>The lobby's dialogs: the password of a private room, and the full-room, full-zone, searching lost-connection and removed-from-the-room notices.</summary>
 public static class LobbyNotices
 {
     public const string SenhaErrada = MatchMaker.TextoSenhaErrada;
@@ -18,6 +18,7 @@ public static class LobbyNotices
         mm.avisoZonaCheia = Aviso(canvas, mm, "AvisoZonaCheia", "Região cheia", ZonaCheia);
         mm.avisoProcurando = Aviso(canvas, mm, "AvisoProcurando", "Procurando", Procurando);
         mm.avisoConexaoPerdida = Aviso(canvas, mm, "AvisoConexaoPerdida", "Conexão perdida", ConexaoPerdida.Texto);
+        mm.avisoRemovido = Aviso(canvas, mm, "AvisoRemovido", "Removido da sala", RemocaoSala.TextoAviso);
     }
 
     private static void Senha(Transform canvas, MatchMaker mm)

@@ -21,7 +21,7 @@ public sealed class VoltarNoLobby : Behaviour
         if (mm is null || !Input.GetButtonDown("Pause") || UISystem.Of(world).escapeTaken) return;
         if (LoadLevel.instance is { } carregando && (carregando.loadingScreen?.activeInHierarchy == true || SpawnMapa.spawn is not null)) return;
         if (Mostrando(mm.painelSenhaSalaPrivada)) mm.FecharSenha();
-        else if (Mostrando(mm.avisoSalaCheia) || Mostrando(mm.avisoZonaCheia) || Mostrando(mm.avisoProcurando)) mm.FecharAvisos();
+        else if (Mostrando(mm.avisoSalaCheia) || Mostrando(mm.avisoZonaCheia) || Mostrando(mm.avisoProcurando) || Mostrando(mm.avisoRemovido)) mm.FecharAvisos();
         else if (Mostrando(mm.lobby)) SaidaLobby.VoltarMenu();
     }
 

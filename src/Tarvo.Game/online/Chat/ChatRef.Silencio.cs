@@ -30,11 +30,11 @@ public sealed partial class ChatRef
         AplicarSilencio();
     }
 
-    // "/silenciar Ana" and "/ouvir Ana" act here and go nowhere; any other text is a message.
+    // "/silenciar Ana", "/ouvir Ana" and "/remover Ana" act here and go nowhere as a message; any other text is one.
     private bool Comando(string texto)
     {
         string t = (texto ?? "").Trim();
-        foreach ((string comando, Action<string> acao) in new (string, Action<string>)[] { (ComandoSilenciar, Silenciar), (ComandoOuvir, Ouvir) })
+        foreach ((string comando, Action<string> acao) in new (string, Action<string>)[] { (ComandoSilenciar, Silenciar), (ComandoOuvir, Ouvir), (ComandoRemover, Remover) })
         {
             if (!t.StartsWith(comando, StringComparison.OrdinalIgnoreCase)) continue;
             if (t.Length > comando.Length && t[comando.Length] != ' ') continue;
