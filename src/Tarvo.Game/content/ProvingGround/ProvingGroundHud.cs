@@ -29,8 +29,8 @@ public sealed class ProvingGroundHud : Behaviour
         Transform root = canvas.transform;
 
         Image panel = UIFactory.Panel(root, "Instrumentos");
-        // At the foot's middle: the corners hold the pedals.
-        panel.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(300, 132), new Vector2(0.5f, 0));
+        // In the bottom-right corner, as the game's own cluster, clear of the rig the chase view looks at.
+        panel.rectTransform.Place(new Vector2(1, 0), new Vector2(-24, 24), new Vector2(300, 132), new Vector2(1, 0));
         _speed = UIFactory.Label(panel.transform, "Velocidade", "0", UITheme.TitleSize, FontStyle.Bold);
         _speed.rectTransform.Place(new Vector2(0, 1), new Vector2(20, -12), new Vector2(150, 56), new Vector2(0, 1));
         Text unit = UIFactory.Label(panel.transform, "Unidade", "km/h", UITheme.SmallSize, color: UITheme.TextSecondary);
