@@ -99,12 +99,11 @@ public sealed class Comboio : NetworkBehaviour
 
     private void QuadroDoJogador()
     {
-        VehicleController? ativo = VehicleManager.Find()?.activePlayerVehicle;
         if (!_primeiroQuadroFeito)
         {
             _primeiroQuadroFeito = true;
             controlador ??= GetComponent<VehicleController>();
-            if (ativo is not null) (ativo.neutralGear, _neutroDeEntrega) = (true, true);
+            if (VehicleManager.Find()?.activePlayerVehicle is { } ativo) (ativo.neutralGear, _neutroDeEntrega) = (true, true);
             return;
         }
         if (controlador is not { } v) return;
