@@ -1,6 +1,7 @@
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
 using Tarvo.Platform.UI;
+using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Content.Lobby;
 
@@ -20,13 +21,23 @@ public static class LobbyLayout
         Image fundo = lobby.gameObject.AddComponent<Image>();
         fundo.color = UITheme.Surface;
         fundo.bottomColor = UITheme.FieldBackground;
+        // The chosen map's own picture behind the panels, under a veil darkening towards the foot: the lobby takes
+        // its light and colour from the map the room will drive on.
+        Image paisagem = UIFactory.Node(lobby.transform, "Paisagem").Fill().gameObject.AddComponent<Image>();
+        paisagem.color = Color.white.WithAlpha(0.7f);
+        paisagem.raycastTarget = false;
+        paisagem.enabled = false;
+        Image veu = UIFactory.Node(lobby.transform, "Veu").Fill().gameObject.AddComponent<Image>();
+        veu.color = UITheme.PanelBottom.WithAlpha(0.3f);
+        veu.bottomColor = UITheme.PanelBottom.WithAlpha(0.9f);
+        veu.raycastTarget = false;
         mm.lobby = lobby.gameObject;
         mm.carregamentoMapa = loader;
 
         TopBar(lobby.transform, monitor);
         CodeBox(lobby.transform, monitor);
         monitor.listaSalas = RoomList(lobby.transform, mm);
-        monitor.botaoCriarSala = CreateForm(lobby.transform, mm, loader);
+        monitor.botaoCriarSala = CreateForm(lobby.transform, mm, loader, paisagem);
         LobbyNotices.Build(canvas, mm);
         canvas.gameObject.AddComponent<VoltarNoLobby>().mm = mm;
         monitor.painelProcurando = mm.avisoProcurando;
@@ -107,7 +118,7 @@ public static class LobbyLayout
         return card.gameObject;
     }
 
-    private static GameObject CreateForm(Transform root, MatchMaker mm, LoadLevel loader)
+    private static GameObject CreateForm(Transform root, MatchMaker mm, LoadLevel loader, Image fundoMapa)
     {
         Image card = UIFactory.Panel(root, "CriarSala");
         card.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceL), new Vector2(508, 572), new Vector2(1, 0));
@@ -143,6 +154,7 @@ public static class LobbyLayout
         FormularioSala formulario = card.gameObject.AddComponent<FormularioSala>();
         (formulario.MM, formulario.levels, formulario.mapa, formulario.imagemMapa, formulario.nomeMapaGrande, formulario.descricaoMapa) =
             (mm, loader, mapa, imagem, nomeGrande, descricao);
+        formulario.fundoMapa = fundoMapa;
 
         Button criar = UIFactory.Button(c, "Criar", "Criar sala");
         criar.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, UITheme.SpaceL), new Vector2(460, 56), new Vector2(0.5f, 0));

@@ -82,12 +82,12 @@ public static class CabInterior
         d.With(Finish.Lining).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
             new Vector3(-bx, brow.y, brow.z), -Vector3.UnitZ);
 
-        // Hinged at the frame, lying back under the lining, a shade lighter than it; a chrome clip at each inner end.
+        // Hinged at the frame, lying back under the lining in its own fabric; a chrome clip at each inner end.
         float visorY = LiningY(cab) - 0.035f, depth = 0.26f, visorZ = front - 0.07f - depth * 0.5f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float x = side * cab.Width * 0.25f;
-            d.With(Finish.FabricInsert).ChamferedBox(new Vector3(x, visorY, visorZ), new Vector3(cab.Width * 0.36f, 0.025f, depth), 0.01f);
+            d.With(Finish.Lining).ChamferedBox(new Vector3(x, visorY, visorZ), new Vector3(cab.Width * 0.36f, 0.025f, depth), 0.01f);
             d.With(Finish.Chrome).Box(new Vector3(x - side * cab.Width * 0.17f, visorY - 0.016f, visorZ + depth * 0.3f), new Vector3(0.03f, 0.012f, 0.04f));
         }
     }

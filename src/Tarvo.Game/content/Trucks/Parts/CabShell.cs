@@ -160,7 +160,7 @@ public static class CabShell
         float half = cab.Width * 0.5f - cab.Bevel - 0.06f, length = MathF.Min(0.95f, half * 0.86f);
         // Just up the glass from its foot, and a whisker out from its face.
         Vector3 up = Vector3.Transform(Vector3.UnitY, onGlass), outward = Vector3.Transform(Vector3.UnitZ, onGlass);
-        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.04f + outward * 0.03f;
+        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.028f + outward * 0.03f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float spindle = side * (half - 0.12f);
