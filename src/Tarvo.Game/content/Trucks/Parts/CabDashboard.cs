@@ -35,6 +35,8 @@ public static class CabDashboard
         d.With(Finish.PlasticLight).BevelledPrism(Vector3.Zero,
             [new(lip + 0.02f, b - 0.16f), new(lip + 0.1f, knee), new(f - 0.02f, knee), new(f - 0.02f, b - 0.16f)], width - 0.02f, 0.03f);
         d.With(Finish.Chrome).Box(new Vector3(0, b - 0.155f, lip - 0.003f), new Vector3(width - 0.12f, 0.01f, 0.008f));
+        // A lighter seam along the crest where the top rolls over into the lip, so the moulding's shape reads in the shade.
+        d.With(Finish.PlasticLight).Box(new Vector3(0, b - 0.018f, lip + 0.082f), new Vector3(width - 0.1f, 0.006f, 0.012f), Rotations.Euler(-37f, 0, 0));
         Tray(d, cab);
         Binnacle(d, cab);
         Console(d, cab);
@@ -64,6 +66,8 @@ public static class CabDashboard
             .ChamferedBox(Local(mid, 0.125f, 0.02f), new Vector3(w + 0.04f, 0.022f, 0.16f), 0.01f, face * Rotations.Euler(-6f, 0, 0));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             d.ChamferedBox(Local(mid + side * (w * 0.5f + 0.005f), 0.0f, 0.02f), new Vector3(0.02f, 0.25f, 0.14f), 0.008f, face);
+        // A brushed edge along the hood's lip.
+        d.With(Finish.Metal).Box(Local(mid, 0.118f, 0.1f), new Vector3(w + 0.02f, 0.006f, 0.008f), face * Rotations.Euler(-6f, 0, 0));
         // The lit panel between the dials, and a row of dark tell-tale windows under them.
         d.With(Finish.Display).Box(Local(0, 0.005f, -0.008f), new Vector3(0.075f, 0.12f, 0.004f), face);
         d.With(Finish.Trim);

@@ -15,10 +15,10 @@ public static class DialFaces
     private const int Side = 256;
 
     /// <summary>The numerals' middles stand at this share of the dial's radius, inside the ticks.</summary>
-    public const float LabelRadius = 0.57f;
+    public const float LabelRadius = 0.54f;
 
     // Their height, and the width of their strokes, as shares of the face.
-    private const float GlyphHeight = 0.125f, Stroke = 0.024f;
+    private const float GlyphHeight = 0.118f, Stroke = 0.023f;
 
     private static readonly Color Face = new(0.045f, 0.05f, 0.055f), Ink = new(0.95f, 0.96f, 0.94f);
 

@@ -29,8 +29,8 @@ public static class Finish
         (3, new Color(0.6f, 0.04f, 0.04f)),
         // The cab's inside: a dark fabric roof lining, and moulded plastic in a dark and a mid grey (the knee panel,
         // door cards), kept dark because no shadow falls inside the cab and the sun lights every face turned up.
-        (0, new Color(0.25f, 0.25f, 0.255f)),
-        (0, new Color(0.21f, 0.215f, 0.22f)),
+        (0, new Color(0.26f, 0.26f, 0.265f)),
+        (0, new Color(0.24f, 0.245f, 0.25f)),
         (0, new Color(0.38f, 0.38f, 0.37f)),
         // The seats' woven cover, and the lighter panel down the middle of cushion and back.
         (0, new Color(0.16f, 0.17f, 0.2f)),
@@ -39,7 +39,7 @@ public static class Finish
         (3, new Color(0.07f, 0.12f, 0.16f)),
         (3, new Color(1f, 0.42f, 0.08f)),
         // The dashboard's top: soft-touch plastic, darker than the mouldings so it throws no glare on the glass.
-        (0, new Color(0.18f, 0.18f, 0.185f)),
+        (0, new Color(0.22f, 0.22f, 0.225f)),
     ];
 
     /// <summary>Sends the next parts to the finish's material slot, tinted.</summary>
