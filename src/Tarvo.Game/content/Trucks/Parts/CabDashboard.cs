@@ -68,10 +68,8 @@ public static class CabDashboard
             d.ChamferedBox(Local(mid + side * (w * 0.5f + 0.005f), 0.0f, 0.02f), new Vector3(0.02f, 0.25f, 0.14f), 0.008f, face);
         // A brushed edge along the hood's lip.
         d.With(Finish.Metal).Box(Local(mid, 0.118f, 0.1f), new Vector3(w + 0.02f, 0.006f, 0.008f), face * Rotations.Euler(-6f, 0, 0));
-        // The lit panel between the dials, and a row of dark tell-tale windows under them.
+        // The lit panel between the dials.
         d.With(Finish.Display).Box(Local(0, 0.005f, -0.008f), new Vector3(0.075f, 0.12f, 0.004f), face);
-        d.With(Finish.Trim);
-        for (int i = 0; i < 6; i++) d.Box(Local(-0.15f + i * 0.06f, -0.105f, -0.008f), new Vector3(0.035f, 0.014f, 0.004f), face);
     }
 
     // The centre stack right of the wheel, turned a little towards the driver's seat: the radio's lit screen, the
