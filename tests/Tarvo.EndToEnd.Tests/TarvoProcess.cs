@@ -15,6 +15,10 @@ internal sealed class TarvoProcess : IDisposable
         // a test that wants one starts its own and sets these again.
         Environment["TARVO__Online__ListServerIP"] = NoListService;
         Environment["TARVO__Online__ListUrl"] = NoListService + "list";
+        // The version check reads that service too. Against a closed port it would keep online play locked, as it
+        // does for a player off line; without an address it is off, so the runs that go online go on to the lobby.
+        Environment["TARVO__Versao__LinkDireto"] = "";
+        Environment["TARVO__Versao__TesteConexao"] = "";
     }
 
     /// <summary>A list service address where nothing answers, which every run takes unless its test says otherwise.</summary>

@@ -36,6 +36,19 @@ public class OnlineSettingsTests
     }
 
     [Fact]
+    public void The_shipped_version_check_reads_the_same_list_service_that_serve_local_runs()
+    {
+        GameSettings settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), null, new Dictionary<string, string?>());
+        using var world = new GameWorld(new GameWorldOptions { Settings = settings });
+        using (world.Enter())
+        {
+            AjustesOnline online = AjustesOnline.Ler();
+            Tarvo.Game.Shell.AjustesVersao versao = Tarvo.Game.Shell.AjustesVersao.Ler();
+            Assert.Equal((online.ListServerIP, online.ListServerIP + "version"), (versao.TesteConexao, versao.LinkDireto));
+        }
+    }
+
+    [Fact]
     public void A_lobby_built_without_the_programs_settings_file_asks_no_list_service()
     {
         var web = new WebTable();
