@@ -184,6 +184,9 @@ public sealed class MenuPrincipalUI : Behaviour
     }
 
     // A click on a plain part of the menu is one input of the console's sequence; it looks and does nothing else.
-    private void EntradaConsole(GameObject parte, string key) =>
+    private void EntradaConsole(GameObject parte, string key)
+    {
+        if (parte.GetComponent<Graphic>() is { } g) g.raycastTarget = true;
         parte.AddComponent<Button>().onClick.AddListener(() => checarVersao?.OpenConsole(key));
+    }
 }
