@@ -28,6 +28,9 @@ internal sealed class TarvoProcess : IDisposable
     public string DataDirectory { get; }
     public string ConfigDirectory { get; }
 
+    /// <summary>The desktop's pictures folder for the run, so no photo lands among the machine's own.</summary>
+    public string PicturesDirectory => Path.Combine(Root, "pictures");
+
     /// <summary>Variables to set for the run; a null value removes the variable.</summary>
     public Dictionary<string, string?> Environment { get; } = new();
 
@@ -63,6 +66,7 @@ internal sealed class TarvoProcess : IDisposable
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["TARVO_DATA_DIR"] = DataDirectory;
         start.Environment["XDG_CONFIG_HOME"] = ConfigDirectory;
+        start.Environment["XDG_PICTURES_DIR"] = PicturesDirectory;
         foreach ((string name, string? value) in Environment)
         {
             if (value is null) start.Environment.Remove(name);
