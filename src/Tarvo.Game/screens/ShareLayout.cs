@@ -73,6 +73,7 @@ public static class ShareLayout
         share.textoJogador.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceXL, 52), new Vector2(560, 28), new Vector2(1, 0));
         share.textoMapa = UIFactory.Label(f, "Mapa", "", UITheme.BodySize - 2f, FontStyle.Normal, TextAnchor.LowerRight, UITheme.TextSecondary);
         share.textoMapa.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceXL, 28), new Vector2(560, 22), new Vector2(1, 0));
+        foto.gameObject.SetActive(false);
         return foto;
     }
 
@@ -88,7 +89,9 @@ public static class ShareLayout
         share.botaoAbrirPasta = UIFactory.Button(fundo.transform, "AbrirPasta", AbrirPasta, ButtonStyle.Primary);
         share.botaoAbrirPasta.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(140, 36), new Vector2(1, 0.5f));
         share.botaoAbrirPasta.transform.Find("Texto")!.GetComponent<Text>()!.fontSize = UITheme.SmallSize;
+        share.botaoAbrirPasta.onClick.AddListener(share.AbrirPasta);
         share.aviso = fundo.gameObject;
+        fundo.gameObject.SetActive(false);
     }
 
     // A camera body with its lens and the shutter button on top, in the pictograms' colours.

@@ -61,6 +61,7 @@ public static class VersaoLayout
         checar.inputField = UIFactory.InputField(p, "Entrada", "Digite um código ou SAIR");
         checar.inputField.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, UITheme.SpaceM), new Vector2(608, UITheme.ControlHeight),
             new Vector2(0.5f, 0));
+        checar.inputField.onSubmit.AddListener(checar.CheckCodes);
         painel.gameObject.SetActive(false);
         return painel.gameObject;
     }

@@ -29,10 +29,10 @@ public sealed class PhotoAlbum
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
     public string Save(ScreenPixels picture, string album, string fileName)
     {
+        string stem = Path.GetFileNameWithoutExtension(PlainName(fileName, nameof(fileName))), extension = Path.GetExtension(fileName);
         string folder = AlbumDirectory(album);
         Directory.CreateDirectory(folder);
         byte[] png = PngEncoder.Encode(picture.Pixels, picture.Width, picture.Height, alpha: false);
-        string stem = Path.GetFileNameWithoutExtension(PlainName(fileName, nameof(fileName))), extension = Path.GetExtension(fileName);
         for (int n = 1; ; n++)
         {
             string path = Path.Combine(folder, n == 1 ? fileName : $"{stem}-{n}{extension}");

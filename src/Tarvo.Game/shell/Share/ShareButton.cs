@@ -50,13 +50,8 @@ public sealed class ShareButton : Behaviour
     public static string NomeArquivo(DateTime quando) =>
         "TarvoOnline" + quando.ToString("dd-MM-yyyy-HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
 
-    protected override void Awake()
-    {
-        TeclasJogo.Garantir(Input.bindings);
-        botaoAbrirPasta?.onClick.AddListener(AbrirPasta);
-        canvasPrint?.gameObject.SetActive(false);
-        aviso?.SetActive(false);
-    }
+    // A scene opened on its own (a test, the proving ground) may come before the boot scene taught the input its actions.
+    protected override void Awake() => TeclasJogo.Garantir(Input.bindings);
 
     protected override void Update()
     {

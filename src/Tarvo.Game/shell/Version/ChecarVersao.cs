@@ -66,7 +66,6 @@ public sealed class ChecarVersao : Behaviour
         foreach ((string nome, string codigo) in new[] { ("CoxinhaCode", coxinhaCode), ("MacarraoCode", macarraoCode) })
             if (codigo != codigo.ToUpperInvariant())
                 Debug.LogWarning($"Console: {AjustesConsole.Secao}:{nome} has small letters and can never match what is typed.");
-        if (inputField is not null) inputField.onSubmit.AddListener(CheckCodes);
     }
 
     protected override void Start()
