@@ -32,7 +32,7 @@ public static class VersaoLayout
 
     private static GameObject PainelAtualizacao(Transform root, ChecarVersao checar)
     {
-        ModalPanel modal = UIFactory.Modal(root, "PainelAtualizacao", TituloAtualizacao, new Vector2(520, 270));
+        ModalPanel modal = UIFactory.Modal(root, "PainelAtualizacao", TituloAtualizacao, new Vector2(520, 250));
         Transform c = modal.content!.transform;
         Image faixa = UIFactory.Node(modal.transform.Find("Painel")!, "Faixa").gameObject.AddComponent<Image>();
         faixa.color = UITheme.Accent;
@@ -41,6 +41,8 @@ public static class VersaoLayout
         Text texto = UIFactory.Label(c, "Texto", TextoAtualizacao, UITheme.BodySize, color: UITheme.TextSecondary);
         texto.rectTransform.Place(new Vector2(0, 1), new Vector2(0, -UITheme.SpaceS), new Vector2(472, 84), new Vector2(0, 1));
         texto.horizontalOverflow = HorizontalWrapMode.Wrap;
+        checar.textoVersoes = UIFactory.Label(c, "Versoes", "", UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleLeft, UITheme.Accent);
+        checar.textoVersoes.rectTransform.Place(Vector2.Zero, new Vector2(0, 12), new Vector2(280, 24), Vector2.Zero);
         Button ok = UIFactory.Button(c, "Entendi", "Entendi", ButtonStyle.Primary);
         ok.rectTransform.Place(new Vector2(1, 0), Vector2.Zero, new Vector2(180, UITheme.ControlHeight), new Vector2(1, 0));
         ok.onClick.AddListener(checar.FecharPainelAtualizacao);

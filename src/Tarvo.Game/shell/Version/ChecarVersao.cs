@@ -36,6 +36,9 @@ public sealed class ChecarVersao : Behaviour
     /// <summary>The online button's group: half dim and dead while checking, 0.1 for an outdated build.</summary>
     public CanvasGroup? botaoMultiplayer;
     public GameObject? painelAtualizacaoObrigatoria;
+
+    /// <summary>The panel's line with both numbers.</summary>
+    public Text? textoVersoes;
     public GameObject? seloPerfil;
 
     public GameObject? console;
@@ -182,6 +185,7 @@ public sealed class ChecarVersao : Behaviour
             {
                 Debug.Log($"Versão: {publicada} published, this build is {versaoAtual}; online play locked until it is updated.");
                 versaoPublicada = publicada;
+                if (textoVersoes is not null) textoVersoes.text = $"Esta versão: {versaoAtual}  ·  publicada: {publicada}";
                 painelAtualizacaoObrigatoria?.SetActive(true);
                 Concluir(liberar: false);
             }
