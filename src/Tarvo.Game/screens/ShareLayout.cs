@@ -112,10 +112,7 @@ public static class ShareLayout
 
         protected override void OnEnable()
         {
-            if (texto is null) return;
-            InputBinding? tecla = Input.bindings.Get(ShareButton.Acao).Where(b => b.Key != KeyCode.None)
-                .Select(b => (InputBinding?)b).FirstOrDefault();
-            texto.text = tecla is { } t ? NomesTeclas.Nome(t) + " Foto" : "Foto";
+            if (texto is not null) texto.text = NomesTeclas.PrimeiraTecla(Input.bindings, ShareButton.Acao) is { } tecla ? tecla + " Foto" : "Foto";
         }
     }
 }
