@@ -53,7 +53,8 @@ public static class VersaoLayout
     {
         Image painel = UIFactory.Panel(root, "Console");
         painel.color = new Color(0.03f, 0.04f, 0.05f, 0.94f);
-        painel.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, UITheme.SpaceXL), new Vector2(640, 150), new Vector2(0.5f, 0));
+        // Right of the menu's column and over the version line.
+        painel.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, 56), new Vector2(640, 150), new Vector2(1, 0));
         Transform p = painel.transform;
         UIFactory.Label(p, "Titulo", "CONSOLE", UITheme.SmallSize, FontStyle.Bold, color: UITheme.Accent)
             .rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceM, -UITheme.SpaceM), new Vector2(200, 20), new Vector2(0, 1));
