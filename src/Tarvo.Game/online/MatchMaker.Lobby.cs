@@ -25,7 +25,7 @@ public sealed partial class MatchMaker
     public bool criouSala;
 
     /// <summary>The create button's opacity until the room has a name: dimmed, but still reading as the button it is.</summary>
-    public const float AlfaCriarApagado = 0.4f;
+    public const float AlfaCriarApagado = 0.55f;
 
     public void SetRoomName(string nome)
     {

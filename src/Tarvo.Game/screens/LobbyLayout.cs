@@ -143,13 +143,13 @@ public static class LobbyLayout
         mapa.rectTransform.Place(new Vector2(0, 1), new Vector2(216, -210), new Vector2(268, 44), new Vector2(0, 1));
 
         Image imagem = UIFactory.Node(c, "ImagemMapa").gameObject.AddComponent<Image>();
-        imagem.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL, -270), new Vector2(176, 132), new Vector2(0, 1));
+        imagem.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL, -272), new Vector2(224, 126), new Vector2(0, 1));
         imagem.cornerRadius = UITheme.ControlRadius;
         imagem.preserveAspect = true;
         Text nomeGrande = UIFactory.Label(imagem.transform, "Nome", "", UITheme.HeadingSize - 4f, FontStyle.Bold, TextAnchor.MiddleCenter, UITheme.Accent);
         nomeGrande.rectTransform.Fill(UITheme.SpaceS);
         Text descricao = UIFactory.Label(c, "Descricao", "", UITheme.SmallSize + 1f, color: UITheme.TextSecondary);
-        descricao.rectTransform.Place(new Vector2(0, 1), new Vector2(216, -270), new Vector2(268, 132), new Vector2(0, 1));
+        descricao.rectTransform.Place(new Vector2(0, 1), new Vector2(264, -272), new Vector2(220, 126), new Vector2(0, 1));
 
         FormularioSala formulario = card.gameObject.AddComponent<FormularioSala>();
         (formulario.MM, formulario.levels, formulario.mapa, formulario.imagemMapa, formulario.nomeMapaGrande, formulario.descricaoMapa) =
