@@ -24,7 +24,7 @@ public static class LobbyLayout
         // The chosen map's own picture behind the panels, under a veil darkening towards the foot: the lobby takes
         // its light and colour from the map the room will drive on.
         Image paisagem = UIFactory.Node(lobby.transform, "Paisagem").Fill().gameObject.AddComponent<Image>();
-        paisagem.color = Color.white.WithAlpha(0.7f);
+        paisagem.color = Color.white.WithAlpha(0.85f);
         paisagem.raycastTarget = false;
         paisagem.enabled = false;
         Image veu = UIFactory.Node(lobby.transform, "Veu").Fill().gameObject.AddComponent<Image>();
@@ -44,9 +44,13 @@ public static class LobbyLayout
         CodigoSala(canvas, mm);
     }
 
+    // The lobby's panels let a little of the map's picture through, as frosted glass over it.
+    private static readonly Color PainelVidro = UITheme.Panel.WithAlpha(0.87f);
+
     private static void TopBar(Transform root, TarvoMonitor monitor)
     {
         Image bar = UIFactory.Panel(root, "Topo");
+        bar.color = PainelVidro;
         bar.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL, -UITheme.SpaceL), new Vector2(660, 76), new Vector2(0, 1));
         Button voltar = UIFactory.Button(bar.transform, "Voltar", "Voltar", ButtonStyle.Secondary);
         voltar.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(UITheme.SpaceM, 0), new Vector2(112, 44), new Vector2(0, 0.5f));
@@ -77,6 +81,7 @@ public static class LobbyLayout
     private static void CodeBox(Transform root, TarvoMonitor monitor)
     {
         Image box = UIFactory.Panel(root, "Codigo");
+        box.color = PainelVidro;
         box.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceL, -UITheme.SpaceL), new Vector2(520, 76), new Vector2(1, 1));
         InputField campo = UIFactory.InputField(box.transform, "CampoCodigo", "Código da sala (ex.: AB7X2Q)");
         campo.characterLimit = 6;
@@ -90,6 +95,7 @@ public static class LobbyLayout
     private static GameObject RoomList(Transform root, MatchMaker mm)
     {
         Image card = UIFactory.Panel(root, "Salas");
+        card.color = PainelVidro;
         card.rectTransform.Place(new Vector2(0, 0), new Vector2(UITheme.SpaceL, UITheme.SpaceL), new Vector2(700, 572), new Vector2(0, 0));
         Transform c = card.transform;
         UIFactory.Label(c, "Titulo", "Salas abertas", UITheme.HeadingSize, FontStyle.Bold)
@@ -121,6 +127,7 @@ public static class LobbyLayout
     private static GameObject CreateForm(Transform root, MatchMaker mm, LoadLevel loader, Image fundoMapa)
     {
         Image card = UIFactory.Panel(root, "CriarSala");
+        card.color = PainelVidro;
         card.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceL), new Vector2(508, 572), new Vector2(1, 0));
         Transform c = card.transform;
         UIFactory.Label(c, "Titulo", "Criar sala", UITheme.HeadingSize, FontStyle.Bold)
