@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Core;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
@@ -88,6 +89,7 @@ public class OfflineRoadTests(OfflineRoad road) : IClassFixture<OfflineRoad>
             Assert.Contains(spawn.locaisSpawn[0].subLocais, p => Vector3.Distance(p.position, at) < 0.01f);
             Assert.Equal(Vector3.Zero, body.velocity);
             Assert.Equal(Vector3.Zero, body.angularVelocity);
+            Assert.True(truck.GetComponent<Fantasma>()!.fantasma, "put back on the road, it passes through other trucks for a while");
         });
     }
 
