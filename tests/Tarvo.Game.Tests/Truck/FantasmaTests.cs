@@ -25,20 +25,13 @@ public class FantasmaTests
         public Room()
         {
             Rig.Server();
-            (One, TruckOne, _) = Rig.Client(Ground);
+            (One, TruckOne, _) = Rig.Client(TruckRig.Ground);
             TruckRig.In(One, () => TruckOne.transform.position = Vector3.Zero);
             Rig.Step(10);
-            (Two, TruckTwo, _) = Rig.Client(Ground);
+            (Two, TruckTwo, _) = Rig.Client(TruckRig.Ground);
             TruckRig.In(Two, () => TruckTwo.transform.position = new Vector3(40, 0, 0));
             // Both stand settled on their wheels, solid, before anything is put anywhere.
             Rig.StepSeconds(Fantasma.Duracao + 1);
-        }
-
-        private static void Ground()
-        {
-            var ground = new GameObject("Chao");
-            ground.transform.position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>().size = new Vector3(1000, 1, 1000);
         }
 
         /// <summary>The second truck put on the road by the game, as a spawn, a reset and a tow do.</summary>
