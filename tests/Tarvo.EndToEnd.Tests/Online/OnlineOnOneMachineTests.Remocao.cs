@@ -14,8 +14,9 @@ public sealed partial class OnlineOnOneMachineTests
         RunningTarvo ana = Driver("Ana", ("CriarSala", "Serra"), ("Capacidade", "4"), ("Remover", "Bruno"), ("IntervaloAcoes", "1"));
         string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
         RunningTarvo bruno = Driver("Bruno", ("Codigo", code), ("Local", "1"));
-        bruno.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of \"Ana\".", Limit);
+        bruno.WaitForOutput($"{AutoLobby.Prefixo}room {code}.", Limit);
 
+        // Ana removes him a second after his truck is in her sight, maybe before his own map is in.
         ana.WaitForOutput($"{AutoLobby.Prefixo}types \"{ChatRef.ComandoRemover} Bruno\".", Limit);
         instance.WaitForOutput($"Rooms: 'Bruno' (", Limit);
         Assert.Contains($"removed from room {code} by its creator.", instance.Stdout);
@@ -24,7 +25,7 @@ public sealed partial class OnlineOnOneMachineTests
         bruno.WaitForOutput($"{AutoLobby.Prefixo}back at the room list, removed: {RemocaoSala.TextoAviso}", Limit);
         bruno.WaitForOutput($"{AutoLobby.Prefixo}refused at the door of room {code}: {RemocaoSala.TextoAviso}", Limit);
 
+        // In the room once, before the removal; the door kept him out after it.
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(bruno.Stdout, $"{AutoLobby.Prefixo}room {code}\\."));
-        Assert.Single(System.Text.RegularExpressions.Regex.Matches(bruno.Stdout, $"{AutoLobby.Prefixo}map .* loaded\\."));
     }
 }
