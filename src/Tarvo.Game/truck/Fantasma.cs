@@ -30,9 +30,6 @@ public sealed class Fantasma : NetworkBehaviour
     /// <summary>Whether this copy passes through the other trucks now.</summary>
     public bool fantasma => Dono ? _proprio : ativo.Value;
 
-    /// <summary>Seconds of the ghost's time left; at 0 it ends as soon as the truck is clear of every other.</summary>
-    public float restante => _restante;
-
     private bool Dono => GetComponent<NetworkIdentity>() is { isOwned: true };
 
     /// <summary>A copy some player on this machine drives among: not a bare server's.</summary>
