@@ -9,19 +9,26 @@ namespace Tarvo.Game.Shell;
 /// </summary>
 public static class AnunciosLayout
 {
-    // Over every screen of the game, the pause menu and the loading screen included.
-    private const int Ordem = 30;
+    // The banner over the driving screen and the map's own screens, under the spawn cards, the key sheet, the pause
+    // menu and the loading screen; the card and the video over all of those, under the screenshot notice.
+    private const int OrdemFaixa = 4;
+    private const int OrdemTela = 35;
 
-    public static readonly Vector2 TamanhoFaixa = new(560f, 34f);
+    public static readonly Vector2 TamanhoFaixa = new(620f, 34f);
+
+    /// <summary>How far the top centre's own chips (the room code, the job line) step down while the banner shows.</summary>
+    public static float AlturaFaixa => TamanhoFaixa.Y + UITheme.SpaceS;
     private static readonly Vector2 TamanhoCartao = new(680f, 380f);
-    private static readonly Vector2 TamanhoVideo = new(760f, 500f);
+    private static readonly Vector2 TamanhoVideo = new(760f, 468f);
 
     public static TelaAnuncios Build(Transform parent)
     {
         TelaAnuncios tela = parent.gameObject.AddComponent<TelaAnuncios>();
-        Canvas canvas = UIFactory.Canvas("Canvas", Ordem);
+        Canvas faixa = UIFactory.Canvas("CanvasFaixa", OrdemFaixa);
+        faixa.transform.SetParent(parent, false);
+        Faixa(faixa.transform, tela);
+        Canvas canvas = UIFactory.Canvas("Canvas", OrdemTela);
         canvas.transform.SetParent(parent, false);
-        Faixa(canvas.transform, tela);
         TelaCheia(canvas.transform, tela);
         Video(canvas.transform, tela);
         return tela;
@@ -30,7 +37,7 @@ public static class AnunciosLayout
     private static void Faixa(Transform root, TelaAnuncios tela)
     {
         Image faixa = UIFactory.Panel(root, "Faixa");
-        faixa.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceXS), TamanhoFaixa, new Vector2(0.5f, 1));
+        faixa.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceS), TamanhoFaixa, new Vector2(0.5f, 1));
         faixa.cornerRadius = UITheme.ControlRadius;
         Transform f = faixa.transform;
         Image selo = UIFactory.Node(f, "Selo").gameObject.AddComponent<Image>();
@@ -41,10 +48,13 @@ public static class AnunciosLayout
         UIFactory.Label(selo.transform, "Texto", "TARVO", 12f, FontStyle.Bold, TextAnchor.MiddleCenter, UITheme.TextOnAccent)
             .rectTransform.Fill();
         tela.faixaTitulo = UIFactory.Label(f, "Titulo", "", UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleLeft);
-        tela.faixaTitulo.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(150, 24), new Vector2(0, 0.5f));
+        tela.faixaTitulo.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(84, 0), new Vector2(166, 24), new Vector2(0, 0.5f));
+        tela.faixaTitulo.gameObject.AddComponent<TextoNumaLinha>().texto = tela.faixaTitulo;
         tela.faixaChamada = UIFactory.Label(f, "Chamada", "", UITheme.SmallSize - 1f, alignment: TextAnchor.MiddleLeft,
             color: UITheme.TextSecondary);
-        tela.faixaChamada.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(236, 0), new Vector2(230, 24), new Vector2(0, 0.5f));
+        tela.faixaChamada.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(258, 0), new Vector2(TamanhoFaixa.X - 258 - 112, 24), new Vector2(0, 0.5f));
+        TextoNumaLinha umaLinha = tela.faixaChamada.gameObject.AddComponent<TextoNumaLinha>();
+        (umaLinha.texto, umaLinha.tamanhoMaximo) = (tela.faixaChamada, UITheme.SmallSize - 1f);
         tela.faixaAbrir = Botao(f, "Abrir", "Abrir", ButtonStyle.Primary, new Vector2(-40, 0), new Vector2(56, 24));
         tela.faixaFechar = Botao(f, "Fechar", "\u00D7", ButtonStyle.Secondary, new Vector2(-UITheme.SpaceXS - 2, 0), new Vector2(28, 24));
         tela.faixa = faixa.gameObject;

@@ -24,7 +24,9 @@ public sealed class FocoBotoes(IReadOnlyList<Button> botoes)
         for (int i = 0; i < botoes.Count; i++)
         {
             if (botoes[i].targetGraphic is not Image fundo) continue;
-            fundo.outlineColor = i == foco ? UITheme.Accent : Color.clear;
+            // On an amber button an amber ring would not show: there it is white.
+            Color anel = fundo.color == UITheme.Accent ? UITheme.TextPrimary : UITheme.Accent;
+            fundo.outlineColor = i == foco ? anel : Color.clear;
             fundo.outlineWidth = i == foco ? 3f : 0f;
         }
     }

@@ -182,8 +182,12 @@ public sealed class MenuPrincipalUI : Behaviour
     // Under the card, while a video is ready: 300 for watching it to the end.
     private void OfertaVideo(Image card)
     {
-        Button video = UIFactory.Button(card.transform, "Video", TextoVideo + UtilsQuenzo.FormatarMoeda(GerenciadorAnuncios.RecompensaFixa));
-        video.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -UITheme.SpaceS), new Vector2(340, 40), new Vector2(0.5f, 1));
+        Button video = UIFactory.Button(card.transform, "Video", "\u25B6  " + TextoVideo + UtilsQuenzo.FormatarMoeda(GerenciadorAnuncios.RecompensaFixa),
+            ButtonStyle.Secondary);
+        video.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -UITheme.SpaceS), new Vector2(340, 44), new Vector2(0.5f, 1));
+        Image fundo = video.GetComponent<Image>()!;
+        (fundo.color, fundo.outlineColor, fundo.outlineWidth) = (UITheme.Panel, UITheme.Accent.WithAlpha(0.8f), 1.5f);
+        video.GetComponentInChildren<Text>()!.color = UITheme.Accent;
         video.onClick.AddListener(() => navegacao?.CarregarVideo300Recompensa());
         video.gameObject.SetActive(false);
         OfertaVideo oferta = gameObject.AddComponent<OfertaVideo>();

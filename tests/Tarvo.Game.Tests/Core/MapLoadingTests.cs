@@ -116,7 +116,7 @@ public class MapLoadingTests
 
         Assert.Equal(banner, ads.faixaVisivel is not null);
         Assert.Equal(banner, gerenciador.mBannerAd is not null);
-        Assert.Equal(banner, game.In(() => WidgetPath.Find("Anuncios/Canvas/Faixa") is { } f && WidgetPath.IsVisible(f)));
+        Assert.Equal(banner, game.In(() => WidgetPath.Find("Anuncios/CanvasFaixa/Faixa") is { } f && WidgetPath.IsVisible(f)));
         // Nor a full-screen advert for the verified player.
         game.In(() => gerenciador.ShowInterestitial());
         Assert.Equal(banner, ads.telaCheiaAberta is not null);

@@ -53,6 +53,9 @@ public sealed class TelaAnuncios : Behaviour
     /// <summary>The full-screen card or the video panel is up: Esc and Enter are theirs.</summary>
     public static bool ocupada => s_tela.Value is { } t && t && t.aberta;
 
+    /// <summary>The banner strip is on the screen: the top centre's chips stand under it.</summary>
+    public static bool faixaMostrada => s_tela.Value is { } t && t && (t.faixa?.activeSelf ?? false);
+
     public bool aberta => (telaCheia?.activeSelf ?? false) || (video?.activeSelf ?? false);
 
     /// <summary>Seconds left of the video on screen.</summary>
