@@ -25,7 +25,12 @@ public class EscLevelsTests
             {
                 TeclasJogo.Garantir(Input.bindings);
                 new GameObject("Sistemas").AddComponent<Configuracao>();
-                EngineObject.Instantiate(new Template("Menu", go => go.AddComponent<MenuPrincipalUI>().criarConfiguracoes = ConfiguracaoLayout.Build));
+                EngineObject.Instantiate(new Template("Menu", go =>
+                {
+                    MenuPrincipalUI menu = go.AddComponent<MenuPrincipalUI>();
+                    menu.criarConfiguracoes = ConfiguracaoLayout.Build;
+                    menu.navegacao = go.AddComponent<NavegacaoUI>();
+                }));
                 Keys = (SimulatedInput)InputSystem.Of(World).Source;
                 Settings = EngineObject.FindObjectOfType<ConfiguracaoUI>(includeInactive: true)!;
             }
@@ -89,5 +94,31 @@ public class EscLevelsTests
         Assert.False(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
         // The next click reaches the menu again.
         Assert.True(m.Shown("Menu/Canvas/Painel/Configuracoes"));
+    }
+
+    [Fact]
+    public void Arrows_and_Enter_reach_the_settings_the_community_pages_and_quit_and_Esc_comes_back_from_each()
+    {
+        using var m = new Menu();
+        foreach (int i in Enumerable.Range(0, 4)) m.Press(KeyCode.Down);
+        m.Press(KeyCode.Enter);
+        Assert.True(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+        // Behind an open screen the menu's own ring stands still.
+        m.Press(KeyCode.Down);
+        m.Press(KeyCode.Escape);
+        Assert.False(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+
+        m.Press(KeyCode.Down);
+        m.Press(KeyCode.Enter);
+        Assert.True(m.Shown("Menu/Canvas/Comunidade/Painel/YOUTUBE"));
+        m.Press(KeyCode.Escape);
+        Assert.False(m.Shown("Menu/Canvas/Comunidade/Painel"));
+        Assert.False(m.World.QuitRequested);
+
+        // Past the last entry the ring stays on it.
+        m.Press(KeyCode.Down);
+        m.Press(KeyCode.Down);
+        m.Press(KeyCode.Enter);
+        Assert.True(m.World.QuitRequested);
     }
 }
