@@ -204,12 +204,12 @@ public static class LobbyLoader
     private static Button VideoFrete(GameObject go, Transform coluna, MenuPausaUI pausa)
     {
         Button botao = Botao(coluna, "VideoFrete", "", ButtonStyle.Secondary, pausa.navegacao!.CarregarVideo50porcento);
-        botao.gameObject.SetActive(false);
         OfertaVideo oferta = go.AddComponent<OfertaVideo>();
         oferta.botao = botao;
         oferta.texto = botao.GetComponentInChildren<Text>();
+        botao.gameObject.SetActive(false);
         oferta.oferecer = () => pausa.aberto && GerenciadorEmpregos.instancia is { freteEmAndamento: true };
-        oferta.rotulo = () => "Vídeo: + " + UtilsQuenzo.FormatarMoeda((GerenciadorEmpregos.instancia?.valorFrete ?? 0) / 2f);
+        oferta.rotulo = () => "\u25B6  Vídeo: + " + UtilsQuenzo.FormatarMoeda((GerenciadorEmpregos.instancia?.valorFrete ?? 0) / 2f);
         return botao;
     }
 
