@@ -63,10 +63,7 @@ public static class AnunciosLayout
 
     private static void TelaCheia(Transform root, TelaAnuncios tela)
     {
-        Image fundo = Fundo(root, "TelaCheia", 0.82f);
-        Image cartao = UIFactory.Panel(fundo.transform, "Cartao");
-        cartao.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, TamanhoCartao);
-        Transform c = cartao.transform;
+        (Image fundo, Transform c) = Modal(root, "TelaCheia", 0.82f, "Cartao", TamanhoCartao);
         Faixa(c, UITheme.Accent);
         Rotulo(c, "Rotulo", "COMUNIDADE TARVO ONLINE", -36);
         tela.cheiaTitulo = UIFactory.Label(c, "Titulo", "", UITheme.TitleSize - 6f, FontStyle.Bold);
@@ -86,10 +83,7 @@ public static class AnunciosLayout
 
     private static void Video(Transform root, TelaAnuncios tela)
     {
-        Image fundo = Fundo(root, "Video", 0.9f);
-        Image painel = UIFactory.Panel(fundo.transform, "Painel");
-        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, TamanhoVideo);
-        Transform p = painel.transform;
+        (Image fundo, Transform p) = Modal(root, "Video", 0.9f, "Painel", TamanhoVideo);
         Rotulo(p, "Rotulo", "VÍDEO COM RECOMPENSA", -UITheme.SpaceL);
 
         // The picture: a dark screen with the page's name, a play mark and the count in its corner.
@@ -128,13 +122,15 @@ public static class AnunciosLayout
         fundo.gameObject.SetActive(false);
     }
 
-    // A dimmed screen that takes every click beneath it.
-    private static Image Fundo(Transform root, string nome, float opacidade)
+    // A dimmed screen that takes every click beneath it, with a panel in its middle.
+    private static (Image Fundo, Transform Painel) Modal(Transform root, string nome, float opacidade, string nomePainel, Vector2 tamanho)
     {
         Image fundo = UIFactory.Node(root, nome).gameObject.AddComponent<Image>();
         fundo.rectTransform.Fill();
         fundo.color = UITheme.FieldBackground.WithAlpha(opacidade);
-        return fundo;
+        Image painel = UIFactory.Panel(fundo.transform, nomePainel);
+        painel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, tamanho);
+        return (fundo, painel.transform);
     }
 
     // The amber stripe along a card's top, as the game's notices have.
