@@ -86,7 +86,8 @@ public static class AnunciosLayout
         (Image fundo, Transform p) = Modal(root, "Video", 0.9f, "Painel", TamanhoVideo);
         Rotulo(p, "Rotulo", "VÍDEO COM RECOMPENSA", -UITheme.SpaceL);
 
-        // The picture: a dark screen with the page's name, a play mark and the count in its corner.
+        // The picture: a dark screen with the page's name, the count in its corner and a truck on a road whose lane
+        // marks run past it while the video plays.
         Image quadro = UIFactory.Node(p, "Quadro").gameObject.AddComponent<Image>();
         quadro.color = UITheme.FieldBackground;
         quadro.cornerRadius = UITheme.ControlRadius;
@@ -95,12 +96,11 @@ public static class AnunciosLayout
         quadro.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(TamanhoVideo.X - 64, 264), new Vector2(0.5f, 1));
         Transform q = quadro.transform;
         Faixa(q, UITheme.Accent.WithAlpha(0.85f));
-        UIFactory.Label(q, "Play", "\u25B6", 64f, alignment: TextAnchor.MiddleCenter, color: UITheme.Accent.WithAlpha(0.9f))
-            .rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(120, 84), new Vector2(0.5f, 1));
         tela.videoTitulo = UIFactory.Label(q, "Titulo", "", UITheme.HeadingSize + 4f, FontStyle.Bold, TextAnchor.MiddleCenter);
-        tela.videoTitulo.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(TamanhoVideo.X - 120, 40), new Vector2(0.5f, 1));
+        tela.videoTitulo.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(TamanhoVideo.X - 200, 40), new Vector2(0.5f, 1));
         tela.videoChamada = UIFactory.Label(q, "Chamada", "", UITheme.BodySize, alignment: TextAnchor.MiddleCenter, color: UITheme.TextSecondary);
-        tela.videoChamada.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(TamanhoVideo.X - 120, 28), new Vector2(0.5f, 1));
+        tela.videoChamada.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(TamanhoVideo.X - 120, 28), new Vector2(0.5f, 1));
+        Estrada(q, tela);
         Image relogio = UIFactory.Node(q, "Relogio").gameObject.AddComponent<Image>();
         relogio.color = UITheme.Panel;
         relogio.cornerRadius = 26f;
@@ -120,6 +120,43 @@ public static class AnunciosLayout
         tela.videoFecharTexto = tela.videoFechar.GetComponentInChildren<Text>();
         tela.video = fundo.gameObject;
         fundo.gameObject.SetActive(false);
+    }
+
+    /// <summary>How far apart the video's lane marks stand, canvas units.</summary>
+    public const float PassoTracos = 80f;
+
+    // The road along the picture's foot, seen from the side: the asphalt with the lane marks the screen moves, and
+    // a rigid truck on it, its box, cab and wheels.
+    private static void Estrada(Transform quadro, TelaAnuncios tela)
+    {
+        RectTransform cena = UIFactory.Node(quadro, "Estrada");
+        cena.AlongBottom(1f, 1f, 96f);
+        cena.gameObject.AddComponent<RectMask2D>();
+        Transform e = cena.transform;
+        Peca(e, "Asfalto", new Vector2(0, 0), new Vector2(-10, 0), new Vector2(TamanhoVideo.X, 26), UITheme.Surface);
+        int tracos = (int)Math.Ceiling((TamanhoVideo.X - 64) / PassoTracos) + 1;
+        for (int i = 0; i < tracos; i++)
+            tela.videoTracos.Add(Peca(e, "Traco", new Vector2(0, 0), new Vector2(i * PassoTracos, 10), new Vector2(40, 4), UITheme.Accent.WithAlpha(0.9f)));
+        // The rig faces right, so the road runs past it to the left.
+        Peca(e, "Chassi", new Vector2(0.5f, 0), new Vector2(-150, 28), new Vector2(222, 6), UITheme.Line);
+        Peca(e, "Bau", new Vector2(0.5f, 0), new Vector2(-150, 34), new Vector2(168, 50), UITheme.TextPrimary);
+        Peca(e, "Cabine", new Vector2(0.5f, 0), new Vector2(24, 30), new Vector2(48, 46), UITheme.Accent);
+        Peca(e, "Vidro", new Vector2(0.5f, 0), new Vector2(52, 52), new Vector2(16, 18), UITheme.FieldBackground.WithAlpha(0.85f));
+        foreach (float x in new[] { -128f, -102f, 38f })
+        {
+            Image roda = Peca(e, "Roda", new Vector2(0.5f, 0), new Vector2(x, 16), new Vector2(22, 22), UITheme.FieldBackground).GetComponent<Image>()!;
+            (roda.cornerRadius, roda.outlineColor, roda.outlineWidth) = (11f, UITheme.Placeholder, 4f);
+        }
+    }
+
+    private static RectTransform Peca(Transform parent, string nome, Vector2 ancora, Vector2 posicao, Vector2 tamanho, Color cor)
+    {
+        Image peca = UIFactory.Node(parent, nome).gameObject.AddComponent<Image>();
+        peca.color = cor;
+        peca.cornerRadius = Math.Min(4f, tamanho.Y / 2f);
+        peca.raycastTarget = false;
+        // Placed by its lower-left corner from the anchor.
+        return peca.rectTransform.Place(ancora, posicao, tamanho, new Vector2(0, 0));
     }
 
     // A dimmed screen that takes every click beneath it, with a panel in its middle.

@@ -81,10 +81,11 @@ public sealed class GerenciadorAnuncios : Behaviour
         SceneManager.activeSceneChanged -= CenaAtivaAlterada;
     }
 
-    // The banner belongs to the driving: back at the menu, however the map was left, it goes.
+    // The banner belongs to the driving: back at the menu, however the map was left, it goes, even for a player
+    // verified since it was shown (whose banner calls do nothing).
     private void CenaAtivaAlterada(Scene anterior, Scene nova)
     {
-        if (nova.name == CenaMenu) HideBanner();
+        if (nova.name == CenaMenu) mBannerAd?.Hide();
     }
 
     public void RequestBanner()

@@ -49,7 +49,7 @@ public sealed class MenuComunidade : Behaviour
     protected override void Update()
     {
         if (TelaAnuncios.ocupada) return;
-        if (Input.GetButtonDown("Pause")) Fechar();
+        if (Input.GetButtonDown("Pause") || Input.GetButtonDown("Cancel")) Fechar();
         else _foco?.Navegar();
     }
 

@@ -41,6 +41,9 @@ public sealed class TelaAnuncios : Behaviour
     public Text? videoContagem;
     public Text? videoAviso;
     public Image? videoBarra;
+
+    /// <summary>The lane marks of the video's road, moved as it plays.</summary>
+    public List<RectTransform> videoTracos = new();
     public Button? videoFechar;
     public Text? videoFecharTexto;
 
@@ -146,11 +149,25 @@ public sealed class TelaAnuncios : Behaviour
         }
         videoContagem!.text = _concluido ? "0" : $"{Math.Ceiling(_restante):0}";
         videoBarra!.fillAmount = 1f - _restante / DuracaoVideo;
+        Rodar(DuracaoVideo - _restante);
         videoAviso!.text = _concluido ? TextoVideoConcluido : "Assista até o fim para ganhar a recompensa.";
         videoFecharTexto!.text = _concluido ? "Fechar" : TextoFecharVideo;
         UIFactory.SetStyle(videoFechar!, _concluido ? ButtonStyle.Primary : ButtonStyle.Secondary);
         if (Input.GetButtonDown("Pause") || Input.GetButtonDown("Cancel") || (_concluido && Input.GetButtonDown("Submit")))
             FecharVideo();
+    }
+
+    // The road runs past the truck while the video plays, and stands still once it has ended.
+    private void Rodar(float segundos)
+    {
+        const float Velocidade = 220f;
+        float passo = AnunciosLayout.PassoTracos, volta = passo * videoTracos.Count;
+        for (int i = 0; i < videoTracos.Count; i++)
+        {
+            float x = (i * passo - segundos * Velocidade) % volta;
+            if (x < -passo) x += volta;
+            videoTracos[i].anchoredPosition = new Vector2(x, videoTracos[i].anchoredPosition.Y);
+        }
     }
 
     private void FecharCheia()
