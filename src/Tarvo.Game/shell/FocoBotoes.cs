@@ -31,6 +31,13 @@ public sealed class FocoBotoes(IReadOnlyList<Button> botoes)
         }
     }
 
+    /// <summary>Rings the first button that can be used (online play may be locked while the menu opens).</summary>
+    public void FocarPrimeiro()
+    {
+        foco = 0;
+        Focar(Usavel(botoes.Count > 0 ? botoes[0] : null) ? 0 : Vizinho(1));
+    }
+
     /// <summary>Reads this frame's keys: moves the ring, or presses the ringed button.</summary>
     public void Navegar()
     {
@@ -53,7 +60,7 @@ public sealed class FocoBotoes(IReadOnlyList<Button> botoes)
         return Input.GetAxis("Vertical") > 0 ? -1 : 1;
     }
 
-    private static bool Usavel(Button b) => b.gameObject.activeInHierarchy && b.IsInteractable();
+    private static bool Usavel(Button? b) => b is not null && b.gameObject.activeInHierarchy && b.IsInteractable();
 
     // The next usable button that way; at either end the ring stays.
     private int Vizinho(int passo)

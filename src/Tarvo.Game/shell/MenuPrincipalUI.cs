@@ -30,6 +30,9 @@ public sealed class MenuPrincipalUI : Behaviour
     public GameMode? gameMode;
     public GaragemUI? garagemUI;
 
+    /// <summary>Guards the online button and hears the console's inputs (the title, subtitle, card and version).</summary>
+    public ChecarVersao? checarVersao;
+
     /// <summary>Builds the settings screen under the menu's canvas (the content side knows its layout).</summary>
     public Func<Transform, ConfiguracaoUI>? criarConfiguracoes;
 
@@ -62,6 +65,7 @@ public sealed class MenuPrincipalUI : Behaviour
         Text footer = UIFactory.Label(root, "Versao", $"Versão {Application.version}", UITheme.SmallSize,
             alignment: TextAnchor.LowerRight, color: new Color(1, 1, 1, 0.75f));
         footer.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceM), new Vector2(300, 24), new Vector2(1, 0));
+        EntradaConsole(footer.gameObject, "V");
     }
 
     protected override void Start()
@@ -74,7 +78,7 @@ public sealed class MenuPrincipalUI : Behaviour
             garagemUI.gameObject.SetActive(false);
         }
         AtualizarCartao();
-        _foco?.Focar(0);
+        _foco?.FocarPrimeiro();
     }
 
     protected override void OnDestroy()
@@ -93,6 +97,7 @@ public sealed class MenuPrincipalUI : Behaviour
 
     public void JogarOnline()
     {
+        if (checarVersao?.botaoMultiplayer is { interactable: false }) return;
         gameMode?.PlayOnline();
         navegacao?.CarregaCena(CenaLobby);
     }
@@ -150,12 +155,16 @@ public sealed class MenuPrincipalUI : Behaviour
         panel.gameObject.AddComponent<ContentSizeFitter>();
         Transform p = panel.transform;
 
-        UIFactory.Label(p, "Titulo", "Tarvo Online", UITheme.TitleSize - 4f, FontStyle.Bold);
+        Text title = UIFactory.Label(p, "Titulo", "Tarvo Online", UITheme.TitleSize - 4f, FontStyle.Bold);
+        EntradaConsole(title.gameObject, "T");
         Text subtitle = UIFactory.Label(p, "Subtitulo", "Fretes e amigos de Norte a Sul.", UITheme.BodySize,
             color: UITheme.TextSecondary);
         subtitle.gameObject.AddComponent<LayoutElement>().preferredHeight = 48;
+        EntradaConsole(subtitle.gameObject, "F");
 
-        _botoes.Add(AddButton(p, "JogarOnline", "Jogar online", ButtonStyle.Primary, 52, JogarOnline));
+        Button online = AddButton(p, "JogarOnline", "Jogar online", ButtonStyle.Primary, 52, JogarOnline);
+        if (checarVersao is not null) checarVersao.botaoMultiplayer = online.gameObject.AddComponent<CanvasGroup>();
+        _botoes.Add(online);
         _botoes.Add(AddButton(p, "JogarOffline", "Jogar offline", ButtonStyle.Secondary, 52, JogarOffline));
         _botoes.Add(AddButton(p, "Garagem", "Garagem", ButtonStyle.Secondary, AlturaBotao, AbrirGaragem));
         _botoes.Add(AddButton(p, "Perfil", "Perfil", ButtonStyle.Secondary, AlturaBotao, AbrirPerfil));
@@ -176,6 +185,7 @@ public sealed class MenuPrincipalUI : Behaviour
         _saldo = Line(c, "Saldo", "", UITheme.HeadingSize, FontStyle.Bold, UITheme.Accent, -46);
         _km = Line(c, "KM", "", UITheme.SmallSize, FontStyle.Normal, UITheme.TextSecondary, -86);
         _caminhao = Line(c, "Caminhao", "", UITheme.SmallSize, FontStyle.Bold, UITheme.TextSecondary, -110);
+        EntradaConsole(card.gameObject, "C");
         return card.gameObject;
     }
 
@@ -224,5 +234,12 @@ public sealed class MenuPrincipalUI : Behaviour
         b.onClick.AddListener(() => onClick());
         b.gameObject.AddComponent<LayoutElement>().preferredHeight = height;
         return b;
+    }
+
+    // A click on a plain part of the menu is one input of the console's sequence; it looks and does nothing else.
+    private void EntradaConsole(GameObject parte, string key)
+    {
+        if (parte.GetComponent<Graphic>() is { } g) g.raycastTarget = true;
+        parte.AddComponent<Button>().onClick.AddListener(() => checarVersao?.OpenConsole(key));
     }
 }
