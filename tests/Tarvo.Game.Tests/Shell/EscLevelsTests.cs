@@ -8,7 +8,10 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Tests.Shell;
 
-/// <summary>Esc goes back one level on the menu's settings, and a click beside them closes them instead of being lost.</summary>
+/// <summary>
+/// The menus from the keyboard: Esc goes back one level on the settings (a click beside them closes them instead
+/// of being lost), and the ring walks the usable entries for Enter to press.
+/// </summary>
 public class EscLevelsTests
 {
     private const double Dt = 1.0 / 60.0;
@@ -120,5 +123,45 @@ public class EscLevelsTests
         m.Press(KeyCode.Down);
         m.Press(KeyCode.Enter);
         Assert.True(m.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_ring_starts_on_and_moves_over_usable_buttons_only_and_Enter_presses_the_ringed_one()
+    {
+        using GameWorld world = GameTestWorld.Create();
+        var pressed = new List<string>();
+        FocoBotoes foco = WorldRig.In(world, () =>
+        {
+            TeclasJogo.Garantir(Input.bindings);
+            Transform coluna = UIFactory.Canvas("Coluna").transform;
+            Button[] botoes = new[] { "Online", "Offline", "Oculto", "Sair" }.Select(n =>
+            {
+                Button b = UIFactory.Button(coluna, n, n);
+                b.onClick.AddListener(() => pressed.Add(n));
+                return b;
+            }).ToArray();
+            // Online play locked as the version check locks it; one entry not shown at all.
+            botoes[0].gameObject.AddComponent<CanvasGroup>().interactable = false;
+            botoes[2].gameObject.SetActive(false);
+            var f = new FocoBotoes(botoes);
+            f.FocarPrimeiro();
+            return f;
+        });
+        var keys = (SimulatedInput)InputSystem.Of(world).Source;
+        void Press(KeyCode key)
+        {
+            keys.Tap(key);
+            world.Step(Dt);
+            WorldRig.In(world, foco.Navegar);
+        }
+
+        Assert.Equal(1, foco.foco);
+        Press(KeyCode.Up);
+        Assert.Equal(1, foco.foco);
+        Press(KeyCode.Down);
+        Assert.Equal(3, foco.foco);
+        Press(KeyCode.Down);
+        Press(KeyCode.Enter);
+        Assert.Equal(["Sair"], pressed);
     }
 }
