@@ -234,6 +234,9 @@ public sealed partial class VehicleController : Behaviour
         }
     }
 
+    /// <summary>Metres from the steered axle to the middle of the others, as the steering limit takes it.</summary>
+    public float wheelbase => _wheelbase;
+
     /// <summary>Degrees the steered wheels may turn at the current speed.</summary>
     public float steerLimit
     {

@@ -55,7 +55,9 @@ public static class MapScene
         PostoBuilder.Postos(layout, marcos);
         OficinaBuilder.Entradas(layout, marcos);
         TarvoOficinaLayout.Build(new GameObject("TarvoOficina").AddComponent<TarvoOficina>());
-        FretesBuilder.Build(layout, marcos, GpsMapas.Montar(geometry.Gps));
+        GPS gps = GpsMapas.Montar(geometry.Gps);
+        gps.limiteVia = LimitesVia.Da(layout.Network);
+        FretesBuilder.Build(layout, marcos, gps);
         IconesMinimapaBuilder.Build(layout, marcos);
         TelaMapaLayout.Build(layout);
         Limbo(layout);

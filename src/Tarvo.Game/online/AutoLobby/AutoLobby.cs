@@ -52,6 +52,9 @@ public sealed partial class AutoLobby : Behaviour
         if (ajustes.Local >= 0 && ajustes.Local < spawn.locaisSpawn.Count)
         {
             spawn.SpawnarJogador(ajustes.Local);
+            IReadOnlyList<Transform> vagas = spawn.locaisSpawn[ajustes.Local].subLocais;
+            if (ajustes.Vaga >= 0 && ajustes.Vaga < vagas.Count && JogadorLocal is { } jogador)
+                SpawnMapa.Colocar(jogador.transform, vagas[ajustes.Vaga].position, vagas[ajustes.Vaga].rotation);
             Anotar($"spawned at location {ajustes.Local}.");
         }
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");

@@ -1,0 +1,75 @@
+using Tarvo.Game.Navigation;
+using Tarvo.Platform.Vehicle;
+
+namespace Tarvo.Game.Truck;
+
+/// <summary>
+/// A driver's aid that takes the wheel along a route: each frame the <see cref="SeguidorRota"/> reads the truck's
+/// pose and speed and its answer goes into the truck's own input, in place of the player's pedals and wheel, and
+/// its turn signal into the truck's signals, as the cab's buttons send them. Let go, the player's controls drive
+/// again. At the route's end it holds the truck standing.
+/// </summary>
+public sealed class PilotoRota : Behaviour
+{
+    public VehicleController? veiculo;
+    public Caminhao? caminhao;
+    public readonly SeguidorRota seguidor = new();
+
+    private readonly VehicleInput _entrada = new();
+    private int _setaMostrada;
+
+    /// <summary>Whether the aid has the wheel.</summary>
+    public bool conduzindo { get; private set; }
+
+    /// <summary>The aid takes the wheel of <paramref name="truck"/> along <paramref name="rota"/>, first point first.</summary>
+    public void Seguir(VehicleController truck, IEnumerable<Vector3> rota)
+    {
+        veiculo = truck;
+        caminhao = truck.GetComponent<Caminhao>();
+        seguidor.Definir(rota);
+        truck.input = _entrada;
+        conduzindo = true;
+    }
+
+    /// <summary>Brakes to a standstill from wherever the truck is, as if the route ended here.</summary>
+    public void Parar()
+    {
+        if (veiculo is null) return;
+        seguidor.Definir([]);
+    }
+
+    /// <summary>Gives the wheel back to the player, signals off.</summary>
+    public void Soltar()
+    {
+        if (veiculo is not null && ReferenceEquals(veiculo.input, _entrada)) veiculo.input = null;
+        Sinalizar(0);
+        conduzindo = false;
+    }
+
+    protected override void OnDisable() => Soltar();
+
+    protected override void Update()
+    {
+        if (!conduzindo) return;
+        if (veiculo is null || !veiculo)
+        {
+            conduzindo = false;
+            return;
+        }
+        Transform t = veiculo.transform;
+        ComandoConducao c = seguidor.Conduzir(t.position, t.forward, veiculo.forwardSpeed, veiculo.wheelbase, veiculo.steerLimit);
+        _entrada.steerInput = c.Volante;
+        _entrada.throttleInput = c.Acelerador;
+        _entrada.brakeInput = c.Freio;
+        Sinalizar(seguidor.seta);
+    }
+
+    // Only a change is sent: a signal already showing stays on, as a driver leaves the stalk where it is.
+    private void Sinalizar(int seta)
+    {
+        if (seta == _setaMostrada) return;
+        _setaMostrada = seta;
+        if (caminhao is null || !caminhao || !caminhao.isOwned) return;
+        caminhao.LigarSeta(seta == 0 ? Caminhao.SetasDesligadas : unchecked((sbyte)seta));
+    }
+}
