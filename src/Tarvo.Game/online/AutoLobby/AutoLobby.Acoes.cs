@@ -12,7 +12,7 @@ namespace Tarvo.Game.Online;
 // key or pad button, on an input layer over the devices, so the press takes the path a player's press takes.
 public sealed partial class AutoLobby
 {
-    private SimulatedInput? _maos;
+    private MaosVirtuais? _maos;
 
     private IEnumerator Conduzir()
     {
@@ -80,50 +80,11 @@ public sealed partial class AutoLobby
     private static bool OutroAndando() =>
         SistemaComboio.instancia?.players.Any(p => p && !p.local && p.velocidade is > 5f and < 150f) ?? false;
 
-    // Held for one frame, then let go: a press and nothing more.
-    private IEnumerator Apertar(InputBinding controle)
-    {
-        SimulatedInput maos = Maos();
-        Segurar(maos, controle, true);
-        yield return null;
-        Segurar(maos, controle, false);
-        yield return null;
-    }
+    private MaosVirtuais Maos() => _maos ??= new MaosVirtuais(world);
 
-    private IEnumerator Segurar(string acao, float segundos)
-    {
-        if (!PrimeiroControle(acao, out InputBinding controle)) yield break;
-        SimulatedInput maos = Maos();
-        Segurar(maos, controle, true);
-        yield return new WaitForSeconds(segundos);
-        Segurar(maos, controle, false);
-    }
+    private IEnumerator Apertar(InputBinding controle) => Maos().Apertar(controle);
 
-    private static bool PrimeiroControle(string acao, out InputBinding controle)
-    {
-        controle = Input.bindings.Get(acao).FirstOrDefault();
-        return controle != default;
-    }
+    private IEnumerator Segurar(string acao, float segundos) => Maos().Segurar(acao, segundos);
 
-    private static void Segurar(SimulatedInput maos, InputBinding controle, bool segurar)
-    {
-        if (controle.Button is { } botao)
-        {
-            if (segurar) maos.HoldButton(botao);
-            else maos.ReleaseButton(botao);
-        }
-        else if (controle.Axis is { } eixo) maos.SetAxis(eixo, segurar ? controle.Sign : 0f);
-        else if (segurar) maos.Hold(controle.Key);
-        else maos.Release(controle.Key);
-    }
-
-    // Laid once over whatever the world reads already: the window's devices, a script or nothing at all.
-    private SimulatedInput Maos()
-    {
-        if (_maos is not null) return _maos;
-        _maos = new SimulatedInput();
-        InputSystem entrada = InputSystem.Of(world);
-        entrada.Source = new LayeredInput(entrada.Source, _maos);
-        return _maos;
-    }
+    private static bool PrimeiroControle(string acao, out InputBinding controle) => MaosVirtuais.PrimeiroControle(acao, out controle);
 }

@@ -15,6 +15,18 @@ public sealed class PilotoRota : Behaviour
     public Caminhao? caminhao;
     public readonly SeguidorRota seguidor = new();
 
+    /// <summary>
+    /// The truck is a stand-in off the physics (a headless bot's): its mover reads <see cref="comando"/> and
+    /// writes <see cref="velocidadeSemFisica"/>, and the truck's own input is left alone.
+    /// </summary>
+    public bool semFisica;
+
+    /// <summary>The stand-in's speed, km/h, when <see cref="semFisica"/>.</summary>
+    public float velocidadeSemFisica;
+
+    /// <summary>The last frame's answer of the route driver.</summary>
+    public ComandoConducao comando { get; private set; }
+
     private readonly VehicleInput _entrada = new();
     private int _setaMostrada;
 
@@ -27,7 +39,7 @@ public sealed class PilotoRota : Behaviour
         veiculo = truck;
         caminhao = truck.GetComponent<Caminhao>();
         seguidor.Definir(rota);
-        truck.input = _entrada;
+        if (!semFisica) truck.input = _entrada;
         conduzindo = true;
     }
 
@@ -57,11 +69,14 @@ public sealed class PilotoRota : Behaviour
             return;
         }
         Transform t = veiculo.transform;
-        ComandoConducao c = seguidor.Conduzir(t.position, t.forward, veiculo.forwardSpeed, veiculo.wheelbase, veiculo.steerLimit);
+        float velocidade = semFisica ? velocidadeSemFisica : veiculo.forwardSpeed;
+        ComandoConducao c = seguidor.Conduzir(t.position, t.forward, velocidade, veiculo.wheelbase, veiculo.SteerLimitAt(velocidade));
+        comando = c;
+        Sinalizar(seguidor.seta);
+        if (semFisica) return;
         _entrada.steerInput = c.Volante;
         _entrada.throttleInput = c.Acelerador;
         _entrada.brakeInput = c.Freio;
-        Sinalizar(seguidor.seta);
     }
 
     // Only a change is sent: a signal already showing stays on, as a driver leaves the stalk where it is.
