@@ -24,6 +24,9 @@ public sealed class SeguidorRota
     /// <summary>How far back and ahead of the truck the heading change is measured for the signals, metres.</summary>
     public const float SinalAtras = 15f, SinalFrente = 75f;
 
+    /// <summary>Seconds ahead the speed is planned for.</summary>
+    public const float Antecipacao = 0.8f;
+
     /// <summary>Within this of the route's end, and slow, the driver has arrived.</summary>
     public const float DistanciaChegada = 8f;
 
@@ -97,7 +100,7 @@ public sealed class SeguidorRota
 
         float erro = alvo * 3.6f - velocidade;
         float acelerador = chegou ? 0f : Math.Clamp(erro * 0.12f, 0f, 1f);
-        float freio = chegou ? 1f : erro < -2f ? Math.Clamp(-erro * 0.08f, 0f, 1f) : 0f;
+        float freio = chegou ? 1f : erro < -1f ? Math.Clamp(-erro * 0.12f, 0f, 1f) : 0f;
         return new ComandoConducao(volante, acelerador, freio, alvo * 3.6f);
     }
 
@@ -128,23 +131,27 @@ public sealed class SeguidorRota
             (_limiteVia, _limiteEm) = (limiteVia?.Invoke(PontoEm(_percorrido + 10f)) ?? VelocidadePadrao, _percorrido);
         float limite = MathF.Min(velocidadeMaxima, _limiteVia) / 3.6f;
         float horizonte = v * v / (2f * DesaceleracaoPlanejada) + 40f;
-        float alvo = MathF.Min(limite, MathF.Sqrt(2f * DesaceleracaoPlanejada * MathF.Max(restante - 2f, 0f)));
-        for (int i = _segmento + 1; i < _pontos.Count - 1 && _ao[i] - _percorrido < horizonte; i++)
+        // Planned from where the truck will be a moment from now: the pedals take that long to tell.
+        float antecipado = _percorrido + v * Antecipacao;
+        float alvo = MathF.Min(limite, MathF.Sqrt(2f * DesaceleracaoPlanejada * MathF.Max(comprimento - antecipado - 2f, 0f)));
+        // From the point just behind: a bend's speed holds until the segment out of its last point is driven.
+        for (int i = Math.Max(_segmento, 1); i < _pontos.Count - 1 && _ao[i] - _percorrido < horizonte; i++)
         {
             float curvatura = Curvatura(i);
             if (curvatura < 1e-4f) continue;
             float naCurva = MathF.Sqrt(AceleracaoLateral / curvatura);
-            float ate = MathF.Max(_ao[i] - _percorrido - 5f, 0f);
+            // A polyline shows a bend's radius only at its points: each point's speed holds from the one before it.
+            float ate = MathF.Max(_ao[i - 1] - antecipado, 0f);
             alvo = MathF.Min(alvo, MathF.Sqrt(naCurva * naCurva + 2f * DesaceleracaoPlanejada * ate));
         }
         return MathF.Max(alvo, 0f);
     }
 
-    // The turn over a bend's neighbours, divided by the length it takes: short zigzags of a lane change read gentle.
+    // The turn at a point over the half of each segment beside it that it stands for.
     private float Curvatura(int i)
     {
         int a = Math.Max(i - 1, 0), b = Math.Min(i + 1, _pontos.Count - 1);
-        float comprimento = _ao[b] - _ao[a];
+        float comprimento = (_ao[b] - _ao[a]) * 0.5f;
         if (comprimento < 1f || a == i || b == i) return 0f;
         return MathF.Abs(Giro(a, i, b)) / comprimento;
     }

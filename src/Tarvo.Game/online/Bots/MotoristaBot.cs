@@ -91,12 +91,12 @@ public sealed partial class MotoristaBot : Behaviour
         MM!.FecharAvisos();
         double sorte = _sorteio.NextDouble();
         RoomUI[] listadas = MM.roomsUI.Where(r => r && r.gameObject.activeSelf && r.roomID.Length > 0).ToArray();
-        if (sorte < 0.1 && SalasDosBots.UmaCheia(_sorteio) is { } cheia)
+        if (sorte < 0.08 && SalasDosBots.UmaCheia(_sorteio) is { } cheia)
         {
             Anotar($"tries the full room {cheia.Codigo}.");
             monitor?.FindServerInstance(cheia.Codigo);
         }
-        else if (sorte < 0.55 && listadas.Length > 0 && Entrar(listadas[_sorteio.Next(listadas.Length)]) is { } senha)
+        else if (sorte < 0.8 && listadas.Length > 0 && Entrar(listadas[_sorteio.Next(listadas.Length)]) is { } senha)
         {
             if (senha.Length > 0)
             {

@@ -1,4 +1,5 @@
 using Tarvo.Game.Navigation;
+using Tarvo.Platform.Net;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Truck;
@@ -84,7 +85,8 @@ public sealed class PilotoRota : Behaviour
     {
         if (seta == _setaMostrada) return;
         _setaMostrada = seta;
-        if (caminhao is null || !caminhao || !caminhao.isOwned) return;
+        // A game closing takes the connection first: a signal switched off then has no one to tell.
+        if (caminhao is null || !caminhao || !caminhao.isOwned || !NetworkClient.isConnected) return;
         caminhao.LigarSeta(seta == 0 ? Caminhao.SetasDesligadas : unchecked((sbyte)seta));
     }
 }
