@@ -58,7 +58,7 @@ public sealed class BotFleet : IDisposable
     public int Run(CancellationToken stop)
     {
         int count = _options.Bots ?? 0;
-        _log.Info($"Bots: starting {count} bots in region {_options.Region}, {_options.ChurnPerMinute.ToString(CultureInfo.InvariantCulture)} leaving a minute, {FramesPerSecond} frames a second.");
+        _log.Info($"Bots: starting {count} bots {(_options.Via is { } via ? "through " + via : "in region " + _options.Region)}, {_options.ChurnPerMinute.ToString(CultureInfo.InvariantCulture)} leaving a minute, {FramesPerSecond} frames a second.");
         for (int i = 0; i < count; i++) _arrivals.Add(i / ArrivalsPerSecond);
         var clock = Stopwatch.StartNew();
         double frame = 1.0 / FramesPerSecond, next = 0, churn = 0, report = ReportSeconds;
@@ -132,11 +132,13 @@ public sealed class BotFleet : IDisposable
             [$"TARVO__{AjustesBot.Secao}__Semente"] = seed.ToString(CultureInfo.InvariantCulture),
             ["TARVO__" + MapaEssencial.Chave.Replace(":", "__", StringComparison.Ordinal)] = "true",
         };
+        if (_options.Via is { } via) environment[$"TARVO__{AjustesBot.Secao}__Via"] = via;
         GameSettings settings = GameSettings.Load(GameSettings.ProgramFile, null, environment, _botLog);
         var store = new MemoryKeyValueStore();
         var profile = new KeyValueBatch();
         profile.SetString(ChavesSalvas.nomeJogador.Nome, $"Bot {seed:000}");
-        profile.SetInt(ChavesSalvas.regiaoservidor.Nome, _options.Region);
+        // Through a relay the bot connects by itself: no region, so the lobby looks for no instance of its own.
+        profile.SetInt(ChavesSalvas.regiaoservidor.Nome, _options.Via is null ? _options.Region : 0);
         profile.SetInt(ChavesSalvas.indiceTruck.Nome, new Random(seed).Next(TruckCatalogue.Entries.Count));
         store.Write(profile);
         var world = new GameWorld(new GameWorldOptions

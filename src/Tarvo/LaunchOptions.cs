@@ -27,6 +27,8 @@ public sealed record LaunchOptions
                                 profile in memory and world, on the list service the settings give; until stopped
           --churn PER_MIN       with --bot: that many bots a minute leave, and as many new ones come 5 s later
           --region N            with --bot: the region the bots play in (the settings' Online:Regioes; 1 by default)
+          --via HOST:PORT       with --bot: connect every bot to this address (a relay before the instance), not
+                                to the list's choice
           --                    everything after it is the game's, even words starting with '-'
         """;
 
@@ -58,6 +60,9 @@ public sealed record LaunchOptions
 
     /// <summary>The region number the bots play in.</summary>
     public int Region { get; init; } = 1;
+
+    /// <summary>"HOST:PORT" every bot connects to in place of the list's choice.</summary>
+    public string? Via { get; init; }
 
     private bool _churnGiven, _regionGiven;
 
@@ -95,6 +100,7 @@ public sealed record LaunchOptions
                 "--bot" => options with { Bots = PositiveInt(args, ++i, arg), Headless = true },
                 "--churn" => options with { ChurnPerMinute = Rate(args, ++i, arg), _churnGiven = true },
                 "--region" => options with { Region = PositiveInt(args, ++i, arg), _regionGiven = true },
+                "--via" => options with { Via = Address(args, ++i, arg) },
                 "-h" or "--help" => throw new LaunchOptionsException(null),
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };
@@ -107,8 +113,8 @@ public sealed record LaunchOptions
     /// <summary>Options that cannot go together, and why; null when none clash.</summary>
     private static string? Clash(LaunchOptions o)
     {
-        if (o.Bots is null && (o._churnGiven || o._regionGiven))
-            return $"{(o._churnGiven ? "--churn" : "--region")} is for the bots; it needs --bot N";
+        if (o.Bots is null && (o._churnGiven || o._regionGiven || o.Via is not null))
+            return $"{(o._churnGiven ? "--churn" : o._regionGiven ? "--region" : "--via")} is for the bots; it needs --bot N";
         if (o.Bots is not null && (o.BatchMode || o.ScriptPath is not null || o.ScreenshotPath is not null || o.Window is not null || o.Frames is not null || o.Scene is not null))
             return "--bot runs headless players until stopped; it takes only --churn and --region";
         if (o.GameArguments.Count > 0 && !o.BatchMode)
@@ -141,6 +147,15 @@ public sealed record LaunchOptions
             || !double.IsFinite(value) || value < 0)
             throw new LaunchOptionsException($"{option} needs a number of 0 or more, not '{args[index]}'");
         return value;
+    }
+
+    private static string Address(IReadOnlyList<string> args, int index, string option)
+    {
+        string text = Text(args, index, option, "HOST:PORT");
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || !ushort.TryParse(text[(colon + 1)..], out ushort port) || port == 0)
+            throw new LaunchOptionsException($"{option} needs HOST:PORT, a host and a port from 1 to 65535, not '{text}'");
+        return text;
     }
 
     private static TamanhoJanela WindowSize(IReadOnlyList<string> args, int index, string option)

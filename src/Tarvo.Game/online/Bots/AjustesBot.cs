@@ -13,6 +13,12 @@ public sealed class AjustesBot
     /// <summary>Seeds every choice of this bot: the same seed makes the same driver.</summary>
     public int Semente { get; set; }
 
+    /// <summary>
+    /// "HOST:PORT" to connect through (a relay in front of the instance) in place of the list's choice; empty
+    /// takes the region's least-loaded instance from the list as players do.
+    /// </summary>
+    public string Via { get; set; } = "";
+
     /// <summary>Chat lines, one picked now and then ("Bom dia|Alguém na serra?").</summary>
     public string Chat { get; set; } = "Bom dia, pessoal|Alguém indo pro porto?|Estrada livre por aqui|Boa viagem|Cuidado na curva da ponte|Parando pra abastecer";
 

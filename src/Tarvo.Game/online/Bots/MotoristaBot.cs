@@ -60,12 +60,13 @@ public sealed partial class MotoristaBot : Behaviour
         // player presses it.
         while (JogadorLocal is null)
         {
+            if (ajustes.Via.Length > 0) ConectarVia();
             float limite = Time.time + EsperaInstancia;
             yield return new WaitUntil(() => JogadorLocal is not null || Time.time > limite);
             if (JogadorLocal is not null) break;
             Anotar("found no instance; asks for the region again.");
             MM!.FecharAvisos();
-            monitor?.AlternarRegiao(ChavesSalvas.regiaoservidor.Ler());
+            if (ajustes.Via.Length == 0) monitor?.AlternarRegiao(ChavesSalvas.regiaoservidor.Ler());
         }
         while (JogadorLocal is not { } p || p.currentRoom.Value.Length == 0)
         {
@@ -91,7 +92,8 @@ public sealed partial class MotoristaBot : Behaviour
         MM!.FecharAvisos();
         double sorte = _sorteio.NextDouble();
         RoomUI[] listadas = MM.roomsUI.Where(r => r && r.gameObject.activeSelf && r.roomID.Length > 0).ToArray();
-        if (sorte < 0.08 && SalasDosBots.UmaCheia(_sorteio) is { } cheia)
+        // A typed code finds its instance by the list, which knows nothing of a relay.
+        if (sorte < 0.08 && ajustes.Via.Length == 0 && SalasDosBots.UmaCheia(_sorteio) is { } cheia)
         {
             Anotar($"tries the full room {cheia.Codigo}.");
             monitor?.FindServerInstance(cheia.Codigo);
@@ -119,6 +121,20 @@ public sealed partial class MotoristaBot : Behaviour
             Anotar(RecusaVisivel ? "was refused; chooses again." : "had no answer; chooses again.");
             MM.FecharSenha();
         }
+    }
+
+    // Straight to the address given, as the lobby connects to a listed instance.
+    private void ConectarVia()
+    {
+        if (MM!.manager is not { } rede || ajustes.Via.LastIndexOf(':') is not (> 0 and int dois)
+            || !ushort.TryParse(ajustes.Via[(dois + 1)..], out ushort porta)) return;
+        if (NetworkClient.active) rede.StopClient();
+        // The lobby brings its rooms up when it has a region to look in; without one the bot does.
+        MM.gameObject.SetActive(true);
+        rede.networkAddress = ajustes.Via[..dois];
+        rede.port = porta;
+        Debug.Log($"Net: connecting to the instance at {ajustes.Via}.");
+        rede.StartClient();
     }
 
     // A listed room clicked: its password when the bots know it ("" for a public room), or null to choose otherwise.
