@@ -119,7 +119,9 @@ public static partial class BotLoad
             _listService = Path.Combine(root, "src/Tarvo.ListServer/bin/Release/net10.0/tarvo-listserver.dll");
             int listPort = options.Port + 1;
             string list = $"http://127.0.0.1:{listPort}/";
-            Start(_listService, [], "list", Cores(false), ("ASPNETCORE_URLS", list));
+            // Every bot reads the list from one address, where players come from thousands: the service's limit per
+            // address would turn most of them away.
+            Start(_listService, [], "list", Cores(false), ("ASPNETCORE_URLS", list), ("ListServer__RateLimitRequests", "1000000"));
             var online = new[]
             {
                 ("TARVO__Online__ListServerIP", list), ("TARVO__Online__ListUrl", list + "list"),

@@ -114,30 +114,15 @@ public sealed partial class AutoLobby : Behaviour
 
         if (ajustes.SenhaErrada.Length > 0)
         {
-            Digitar(ajustes.SenhaErrada);
+            MM!.DigitarSenha(ajustes.SenhaErrada);
             yield return new WaitUntil(() => MM!.textoErroSenha is { activeSelf: true });
             string aviso = MM!.textoErroSenha!.GetComponent<Text>()?.text ?? "";
             Anotar($"password refused: {aviso}");
         }
-        Digitar(ajustes.Senha);
+        MM!.DigitarSenha(ajustes.Senha);
     }
 
     private bool PainelSenhaAberto => MM?.painelSenhaSalaPrivada is { activeSelf: true };
-
-    // Into the password panel's field and submitted, as a player does; without the panel, straight to the calls.
-    private void Digitar(string senha)
-    {
-        if (MM!.inputSenha is { } campo)
-        {
-            campo.text = senha;
-            campo.onSubmit.Invoke(campo.text);
-        }
-        else
-        {
-            MM.EnterRoomPassword(senha);
-            MM.EnterPrivateRoom();
-        }
-    }
 
     private void ProcurarOutros()
     {

@@ -103,7 +103,7 @@ public sealed partial class MotoristaBot : Behaviour
             if (senha.Length > 0)
             {
                 yield return new WaitUntil(() => MM.painelSenhaSalaPrivada is { activeSelf: true } || NaSala);
-                if (!NaSala) Digitar(senha);
+                if (!NaSala) MM.DigitarSenha(senha);
             }
         }
         else CriarSala();
@@ -157,21 +157,6 @@ public sealed partial class MotoristaBot : Behaviour
         MM.SelectMapa(_sorteio.Next(MM.QuantidadeMapas));
         Anotar($"creates a {(privada ? "private" : "public")} room for {2 * escolha + 2}.");
         MM.CreateRoom();
-    }
-
-    // Into the password panel's field and submitted, as a player does.
-    private void Digitar(string senha)
-    {
-        if (MM!.inputSenha is { } campo)
-        {
-            campo.text = senha;
-            campo.onSubmit.Invoke(campo.text);
-        }
-        else
-        {
-            MM.EnterRoomPassword(senha);
-            MM.EnterPrivateRoom();
-        }
     }
 
     private bool NaSala => JogadorLocal is { } p && p.currentRoom.Value.Length > 0;
