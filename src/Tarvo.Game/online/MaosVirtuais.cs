@@ -12,7 +12,7 @@ public sealed class MaosVirtuais(GameWorld world)
 {
     private SimulatedInput? _maos;
 
-    /// <summary>Held for one frame, then let go: a press and nothing more. False when the action has no control.</summary>
+    /// <summary>Held for one frame, then let go: a press and nothing more; nothing for an action with no control.</summary>
     public IEnumerator Apertar(string acao)
     {
         if (!PrimeiroControle(acao, out InputBinding controle)) yield break;
