@@ -72,6 +72,16 @@ if (!headless && !RaylibWindow.HasDisplay())
 using var signals = new StopSignals();
 DataPaths paths = DataPaths.FromEnvironment();
 GameLog log = GameHost.CreateLog(paths, "tarvo");
+if (options.Bots is not null)
+{
+    // The bots' own lines go to their log file only: two hundred players' chatter is no console's business.
+    var botLog = new GameLog();
+    botLog.AddSink(new FileLogSink(paths.LogFile("tarvo-bots")));
+    using var fleet = new BotFleet(options, log, botLog);
+    int fleetExit = fleet.Run(signals.Token);
+    log.Info("Bots: stopped.");
+    return fleetExit;
+}
 GameWorld world;
 try
 {
