@@ -1,5 +1,6 @@
 using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Core;
+using Tarvo.Game.Shell;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Audio;
 
@@ -15,6 +16,7 @@ public static class BootScene
         var systems = new GameObject(SystemsObject);
         systems.AddComponent<IncializacaoSistemas>();
         systems.AddComponent<Perfil>();
+        systems.AddComponent<UtilsQuenzo>();
         Configuracao configuracao = systems.AddComponent<Configuracao>();
         configuracao.musicaMenu = MenuMusic(systems);
         systems.AddComponent<GaragemTarvo>().trucks = TruckCatalogue.CriarRegistros();

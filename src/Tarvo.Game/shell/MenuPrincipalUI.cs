@@ -14,13 +14,13 @@ namespace Tarvo.Game.Shell;
 public sealed class MenuPrincipalUI : Behaviour
 {
     public const string Pronto = "Escolha como quer rodar hoje.";
-    public const string PerfilEmBreve = "A tela de perfil chega em breve; por enquanto seu nome e sua empresa ficam no cartão ao lado.";
 
     public const string CenaLobby = "MULTIPLAYER";
 
     public NavegacaoUI? navegacao;
     public GameMode? gameMode;
     public GaragemUI? garagemUI;
+    public PerfilUI? perfilUI;
 
     /// <summary>Builds the settings screen under the menu's canvas (the content side knows its layout).</summary>
     public Func<Transform, ConfiguracaoUI>? criarConfiguracoes;
@@ -126,7 +126,7 @@ public sealed class MenuPrincipalUI : Behaviour
         AddButton(p, "JogarOnline", "Jogar online", ButtonStyle.Primary, 52, JogarOnline);
         AddButton(p, "JogarOffline", "Jogar offline", ButtonStyle.Secondary, 52, JogarOffline);
         AddButton(p, "Garagem", "Garagem", ButtonStyle.Secondary, UITheme.ControlHeight, AbrirGaragem);
-        AddButton(p, "Perfil", "Perfil", ButtonStyle.Secondary, UITheme.ControlHeight, () => Avisar(PerfilEmBreve));
+        AddButton(p, "Perfil", "Perfil", ButtonStyle.Secondary, UITheme.ControlHeight, () => perfilUI?.Abrir());
         AddButton(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, UITheme.ControlHeight, AbrirConfiguracoes);
         AddButton(p, "Sair", "Sair", ButtonStyle.Danger, UITheme.ControlHeight, () => navegacao?.SairJogo());
         _status = UIFactory.Label(p, "Status", Pronto, UITheme.SmallSize, color: UITheme.TextSecondary);
