@@ -26,6 +26,8 @@ public static class PerfilLayout
         Canvas canvas = UIFactory.Canvas("Canvas", sortingOrder: 2);
         canvas.transform.SetParent(parent, false);
         RectTransform root = UIFactory.Node(canvas.transform, ObjectName).Fill();
+        // Hidden from the start: the screen fetches the photo each time it is shown, and it is not shown yet.
+        root.gameObject.SetActive(false);
         Image dim = root.gameObject.AddComponent<Image>();
         dim.color = UITheme.Backdrop;
         PerfilUI ui = root.gameObject.AddComponent<PerfilUI>();
@@ -42,8 +44,6 @@ public static class PerfilLayout
         Cartao(p, ui);
         Linhas(p, ui);
         Rodape(p, ui);
-
-        root.gameObject.SetActive(false);
         return ui;
     }
 
@@ -112,7 +112,7 @@ public static class PerfilLayout
         ui.contadorLogo = contadorLogo;
 
         Transform link = Linha(panel, ui, PerfilUI.Linha.Link, "Foto por link");
-        ui.inputLink = Campo(link, "Link", "https://… endereço de uma imagem PNG ou JPEG", LinkFoto.TamanhoMaximo);
+        ui.inputLink = Campo(link, "Link", "https://… (uma imagem PNG ou JPEG)", LinkFoto.TamanhoMaximo);
         ui.inputLink.onEndEdit.AddListener(ui.UsarFotoCustom);
 
         float y = -Topo - 6 * AlturaLinha - 4f;
@@ -204,7 +204,7 @@ public static class PerfilLayout
         fundo.color = UITheme.Panel;
         fundo.outlineColor = UITheme.Line;
         fundo.outlineWidth = 1.5f;
-        b.GetComponentInChildren<Text>()!.fontSize = UITheme.HeadingSize - 4f;
+        b.GetComponentInChildren<Text>(includeInactive: true)!.fontSize = UITheme.HeadingSize - 4f;
         return b;
     }
 

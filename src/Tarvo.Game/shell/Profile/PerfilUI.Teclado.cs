@@ -106,11 +106,16 @@ public sealed partial class PerfilUI
         }
     }
 
+    private readonly List<Color> _coresLinhas = new();
+
+    // The highlighted row is tinted and outlined in the accent; the others keep their own stripe.
     private void MostrarFoco()
     {
+        while (_coresLinhas.Count < linhas.Count) _coresLinhas.Add(linhas[_coresLinhas.Count].color);
         for (int i = 0; i < linhas.Count; i++)
         {
             bool focada = i == (int)_foco;
+            linhas[i].color = focada ? UITheme.Accent.WithAlpha(0.14f) : _coresLinhas[i];
             linhas[i].outlineColor = focada ? UITheme.Accent : Color.clear;
             linhas[i].outlineWidth = focada ? 2f : 0f;
         }

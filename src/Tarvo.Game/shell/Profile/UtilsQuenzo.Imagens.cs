@@ -160,17 +160,13 @@ public sealed partial class UtilsQuenzo
     private IEnumerator DownloadT2d(string url)
     {
         Task<Texture2D>? pronta = null;
-        bool semVeredito;
         using (WebCall pedido = PedidoFoto(url))
         {
             _pedidoFotoCustom = pedido;
             yield return pedido.Send();
             _pedidoFotoCustom = null;
-            // Stopped by the game closing: that says nothing of the link.
-            semVeredito = pedido.result == WebResult.Aborted;
             if (Chegou(pedido) is { } foto) pronta = Preparar(() => Quadrada(foto, LadoMaximoFotoCustom, exato: false), foto);
         }
-        if (semVeredito) yield break;
         if (pronta is { IsCompleted: false }) yield return new WaitUntil(() => pronta.IsCompleted);
 
         // The player typed another link meanwhile: this answer is no longer about the profile's photo.
