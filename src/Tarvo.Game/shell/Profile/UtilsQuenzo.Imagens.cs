@@ -69,18 +69,28 @@ public sealed partial class UtilsQuenzo
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(targetX, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(targetY, 1);
-        // Shrinking averages every source pixel a target pixel covers: sampling a few of them would sparkle.
-        if (targetX > texture2D.width || targetY > texture2D.height) return texture2D.Scaled(targetX, targetY);
         Color32[] fonte = texture2D.GetPixels32();
+        // Shrinking averages every source pixel a target pixel covers (sampling a few would sparkle); growing blends
+        // the four nearest.
+        Color32[] saida = targetX <= texture2D.width && targetY <= texture2D.height
+            ? Media(fonte, texture2D.width, texture2D.height, targetX, targetY)
+            : Bilinear(fonte, texture2D.width, texture2D.height, targetX, targetY);
+        var resultado = new Texture2D(targetX, targetY) { name = texture2D.name };
+        resultado.SetPixels32(saida);
+        resultado.Apply();
+        return resultado;
+    }
+
+    private static Color32[] Media(Color32[] fonte, int w, int h, int targetX, int targetY)
+    {
         var saida = new Color32[targetX * targetY];
-        int w = texture2D.width, h = texture2D.height;
         for (int y = 0; y < targetY; y++)
         {
             int y0 = y * h / targetY, y1 = Math.Max(y0 + 1, (y + 1) * h / targetY);
             for (int x = 0; x < targetX; x++)
             {
                 int x0 = x * w / targetX, x1 = Math.Max(x0 + 1, (x + 1) * w / targetX);
-                long r = 0, g = 0, b = 0, a = 0;
+                int r = 0, g = 0, b = 0, a = 0;
                 for (int sy = y0; sy < y1; sy++)
                     for (int sx = x0; sx < x1; sx++)
                     {
@@ -90,14 +100,40 @@ public sealed partial class UtilsQuenzo
                         b += p.b;
                         a += p.a;
                     }
-                long n = (long)(x1 - x0) * (y1 - y0);
+                int n = (x1 - x0) * (y1 - y0);
                 saida[y * targetX + x] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)(a / n));
             }
         }
-        var resultado = new Texture2D(targetX, targetY) { name = texture2D.name };
-        resultado.SetPixels32(saida);
-        resultado.Apply();
-        return resultado;
+        return saida;
+    }
+
+    // Whole-number blending in 1/256ths: a fraction of the cost of blending colours as floats.
+    private static Color32[] Bilinear(Color32[] fonte, int w, int h, int targetX, int targetY)
+    {
+        var saida = new Color32[targetX * targetY];
+        var colunas = new int[targetX];
+        for (int x = 0; x < targetX; x++) colunas[x] = Math.Clamp(((2 * x + 1) * w * 128 / targetX) - 128, 0, (w - 1) * 256);
+        for (int y = 0; y < targetY; y++)
+        {
+            int fy = Math.Clamp(((2 * y + 1) * h * 128 / targetY) - 128, 0, (h - 1) * 256);
+            int y0 = fy >> 8, y1 = Math.Min(y0 + 1, h - 1), ty = fy & 255;
+            for (int x = 0; x < targetX; x++)
+            {
+                int fx = colunas[x];
+                int x0 = fx >> 8, x1 = Math.Min(x0 + 1, w - 1), tx = fx & 255;
+                Color32 a = fonte[y0 * w + x0], b = fonte[y0 * w + x1], c = fonte[y1 * w + x0], d = fonte[y1 * w + x1];
+                saida[y * targetX + x] = new Color32(
+                    Mistura(a.r, b.r, c.r, d.r, tx, ty), Mistura(a.g, b.g, c.g, d.g, tx, ty),
+                    Mistura(a.b, b.b, c.b, d.b, tx, ty), Mistura(a.a, b.a, c.a, d.a, tx, ty));
+            }
+        }
+        return saida;
+    }
+
+    private static byte Mistura(byte a, byte b, byte c, byte d, int tx, int ty)
+    {
+        int cima = a * (256 - tx) + b * tx, baixo = c * (256 - tx) + d * tx;
+        return (byte)((cima * (256 - ty) + baixo * ty + 32768) >> 16);
     }
 
     /// <summary>
@@ -187,8 +223,8 @@ public sealed partial class UtilsQuenzo
         onFotoCustom?.Invoke(false);
     }
 
-    /// <summary>Pictures up to this many pixels are squared on the frame: it takes well under a millisecond.</summary>
-    private const int PixelsNoQuadro = 512 * 512;
+    /// <summary>Pictures up to this many pixels are squared on the frame: about half a millisecond, once per photo.</summary>
+    public const int PixelsNoQuadro = 256 * 256;
 
     // A large picture is squared and scaled on a worker, so a 4096-pixel photo never stalls the frame.
     private static Task<Texture2D> Preparar(Func<Texture2D> trabalho, Texture2D foto) =>

@@ -145,7 +145,12 @@ public class UtilsQuenzoTests
             Assert.Equal(asked, web.Received.Count);
             bool chegou = url.EndsWith("ana.png", StringComparison.Ordinal) && network;
             Assert.Equal(chegou, mostrou);
-            if (chegou) Assert.Equal((256, 256), (alvo.sprite!.texture.width, alvo.sprite.texture.height));
+            if (chegou)
+            {
+                var foto = (Texture2D)alvo.sprite!.texture;
+                Assert.Equal((256, 256), (foto.width, foto.height));
+                Assert.Equal(new Color32(0, 255, 0), foto.GetPixel(255, 0));
+            }
             else Assert.Same(antes, alvo.sprite);
         }
     }
