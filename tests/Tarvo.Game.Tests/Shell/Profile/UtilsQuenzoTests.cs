@@ -44,33 +44,42 @@ public class UtilsQuenzoTests
         return ~crc;
     }
 
-    public static TheoryData<string, byte[]?, bool> Answers
+    // The answers by name: the runner lists each case by its arguments, so the bytes are made only when it runs.
+    private static byte[] Reply(string what)
     {
-        get
+        byte[] png = ProfileRig.Png(64, 64, Color.blue);
+        return what switch
         {
-            byte[] png = ProfileRig.Png(64, 64, Color.blue);
-            return new()
-            {
-                { "200 with a picture", Answer(200, "OK", Photo), true },
-                { "399 with a picture", Answer(399, "Whatever", Photo), true },
-                { "404", Answer(404, "Not Found", Photo), false },
-                { "400", Answer(400, "Bad Request", Photo), false },
-                { "199", Answer(199, "Early", Photo), false },
-                { "a redirect to file:", Answer(302, "Found", [], "text/plain", "Location: file:///etc/passwd\r\n"), false },
-                { "an HTML page", Answer(200, "OK", Encoding.UTF8.GetBytes("<html><body>foto</body></html>"), "text/html"), false },
-                { "a truncated PNG", Answer(200, "OK", png[..(png.Length / 2)]), false },
-                { "a 50,000 x 50,000 header", Answer(200, "OK", HugeHeader()), false },
-                { "a 6 MB picture", Answer(200, "OK", [.. Photo, .. new byte[6 * 1024 * 1024]]), true },
-                { "over 8 MB", Answer(200, "OK", [.. Photo, .. new byte[8 * 1024 * 1024]]), false },
-            };
-        }
+            "200 with a picture" => Answer(200, "OK", Photo),
+            "399 with a picture" => Answer(399, "Whatever", Photo),
+            "404" => Answer(404, "Not Found", Photo),
+            "400" => Answer(400, "Bad Request", Photo),
+            "199" => Answer(199, "Early", Photo),
+            "a redirect to file:" => Answer(302, "Found", [], "text/plain", "Location: file:///etc/passwd\r\n"),
+            "an HTML page" => Answer(200, "OK", Encoding.UTF8.GetBytes("<html><body>foto</body></html>"), "text/html"),
+            "a truncated PNG" => Answer(200, "OK", png[..(png.Length / 2)]),
+            "a 50,000 x 50,000 header" => Answer(200, "OK", HugeHeader()),
+            "a 6 MB picture" => Answer(200, "OK", [.. Photo, .. new byte[6 * 1024 * 1024]]),
+            "over 8 MB" => Answer(200, "OK", [.. Photo, .. new byte[8 * 1024 * 1024]]),
+            _ => throw new ArgumentException(what),
+        };
     }
 
     [Theory]
-    [MemberData(nameof(Answers))]
-    public void Only_a_whole_picture_in_a_200_to_399_answer_is_the_photo_anything_else_drops_the_link_and_saves(
-        string what, byte[]? reply, bool shown)
+    [InlineData("200 with a picture", true)]
+    [InlineData("399 with a picture", true)]
+    [InlineData("a 6 MB picture", true)]
+    [InlineData("404", false)]
+    [InlineData("400", false)]
+    [InlineData("199", false)]
+    [InlineData("a redirect to file:", false)]
+    [InlineData("an HTML page", false)]
+    [InlineData("a truncated PNG", false)]
+    [InlineData("a 50,000 x 50,000 header", false)]
+    [InlineData("over 8 MB", false)]
+    public void Only_a_whole_picture_in_a_200_to_399_answer_is_the_photo_anything_else_drops_the_link_and_saves(string what, bool shown)
     {
+        byte[] reply = Reply(what);
         using var server = new LoopbackHttpServer(path => path == "/foto" ? reply : null);
         string link = server.Url + "foto";
         using var rig = new ProfileRig(saved: s => s.SetString("linkfotoperfil", link));
