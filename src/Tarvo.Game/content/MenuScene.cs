@@ -57,5 +57,6 @@ public static class MenuScene
         principal.garagemUI = garagemUI;
         principal.perfilUI = PerfilLayout.Build(new GameObject(PerfilObject).transform);
         principal.nomesTrucks = nomes;
+        principal.checarVersao = VersaoLayout.Build(menu.transform);
     }
 }
