@@ -39,7 +39,11 @@ public sealed partial class PerfilUI
     protected override void Update()
     {
         // A field being typed in has the keys, Esc and Enter included: the key that ends the editing does no more.
-        bool editando = EventSystem.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
+        InputField? campo = EventSystem.currentSelectedGameObject?.GetComponent<InputField>();
+        // The pad cannot type: its B or Start gives the keyboard back, as Esc does.
+        if (campo is { isFocused: true } && (Input.GetGamepadButtonDown(GamepadButton.FaceRight) || Input.GetGamepadButtonDown(GamepadButton.Start)))
+            campo.DeactivateInputField();
+        bool editando = campo is { isFocused: true };
         bool acabouDeEditar = _editandoAntes;
         _editandoAntes = editando;
         _eixoAnterior = editando ? Vector2.One : _eixoAnterior;

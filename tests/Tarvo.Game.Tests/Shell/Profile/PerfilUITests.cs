@@ -146,4 +146,32 @@ public class PerfilUITests
         rig.Press(KeyCode.Escape);
         Assert.False(rig.In(() => rig.Screen.aberto));
     }
+
+    [Fact]
+    public void The_pad_works_the_rows_leaves_a_field_it_cannot_type_in_and_goes_back()
+    {
+        using var rig = new ProfileRig(new WebTable());
+        rig.Open();
+        void Pad(GamepadButton button)
+        {
+            rig.Keys.HoldButton(button);
+            rig.Step();
+            rig.Keys.ReleaseButton(button);
+            rig.Step(2);
+        }
+
+        Pad(GamepadButton.DpadDown);
+        Pad(GamepadButton.DpadDown);
+        Pad(GamepadButton.DpadRight);
+        Assert.Equal(1, rig.In(() => rig.Perfil.genero));
+        Pad(GamepadButton.DpadUp);
+        Pad(GamepadButton.DpadUp);
+        Pad(GamepadButton.FaceDown);
+        Assert.True(rig.In(() => rig.Screen.inputNome!.isFocused));
+
+        Pad(GamepadButton.FaceRight);
+        Assert.Equal((false, true), rig.In(() => (rig.Screen.inputNome!.isFocused, rig.Screen.aberto)));
+        Pad(GamepadButton.FaceRight);
+        Assert.False(rig.In(() => rig.Screen.aberto));
+    }
 }
