@@ -6,7 +6,7 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Shell;
 
 /// <summary>
-/// The look of the profile screen, over the dimmed menu as the settings are: on the left the driver's card (the
+/// The look of the profile screen, over the dimmed menu as the settings are (a click beside the panel goes back): on the left the driver's card (the
 /// picture, the names, the logo and the balance, as the profile stands), on the right one row per choice (its
 /// name, then its field, buttons or arrows), and along the bottom the way back, the status line and Save.
 /// </summary>
@@ -28,9 +28,15 @@ public static class PerfilLayout
         RectTransform root = UIFactory.Node(canvas.transform, ObjectName).Fill();
         // Hidden from the start: the screen fetches the photo each time it is shown, and it is not shown yet.
         root.gameObject.SetActive(false);
-        Image dim = root.gameObject.AddComponent<Image>();
-        dim.color = UITheme.Backdrop;
         PerfilUI ui = root.gameObject.AddComponent<PerfilUI>();
+        // The dimmed backdrop beside the panel, as the settings have it: a click on it goes back, one on the panel does not.
+        RectTransform fundo = UIFactory.Node(root.transform, "Fundo").Fill();
+        Image dim = fundo.gameObject.AddComponent<Image>();
+        dim.color = UITheme.Backdrop;
+        Button voltarFundo = fundo.gameObject.AddComponent<Button>();
+        voltarFundo.targetGraphic = dim;
+        voltarFundo.colors = new ColorBlock(Color.white, Color.white, Color.white, Color.white);
+        voltarFundo.onClick.AddListener(ui.Voltar);
 
         Image panel = UIFactory.Panel(root.transform, "Painel");
         panel.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Largura, Altura));

@@ -64,6 +64,8 @@ public sealed partial class PerfilUI : Behaviour
         // A field still being edited keeps what was typed, as a click elsewhere would.
         (EventSystem.currentSelectedGameObject?.GetComponent<InputField>())?.DeactivateInputField();
         gameObject.SetActive(false);
+        // Unsaved names stay in the profile: the other screens show it as it stands, as a save would.
+        perfil?.UpdateUI();
         aoVoltar?.Invoke();
     }
 
