@@ -53,7 +53,8 @@ if (scriptText is not null)
     TeclasJogo.Garantir(bindings);
     try
     {
-        script = new ScriptPlayer(ScriptParser.Parse(scriptText, a => bindings.Get(a).Count > 0), scriptInput);
+        script = new ScriptPlayer(ScriptParser.Parse(scriptText, a => bindings.Get(a).Count > 0), scriptInput,
+            Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!)));
     }
     catch (ScriptException e)
     {

@@ -141,6 +141,7 @@ public sealed partial class AutoLobby : Behaviour
             Anotar($"sees the truck of {UntrustedText.Quote(nome)}.");
             if (outro.GetComponent<Caminhao>() is { } truck) _olhados.Add(new AutoLobbyVista(nome, truck));
         }
+        ContarFotos();
         ContarMudancas();
     }
 
