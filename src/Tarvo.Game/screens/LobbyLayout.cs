@@ -1,5 +1,6 @@
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
+using Tarvo.Game.Shell;
 using Tarvo.Platform.UI;
 using Tarvo.Platform.Rendering;
 
@@ -183,6 +184,7 @@ public static class LobbyLayout
     {
         // The holder fills the screen, so the chip anchors to the screen's top rather than its middle.
         RectTransform holder = UIFactory.Node(canvas, "CodigoSala").Fill();
+        holder.gameObject.AddComponent<AbaixoDaFaixa>();
         Image chip = UIFactory.Panel(holder.transform, "Chip");
         chip.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceM), new Vector2(220, 40), new Vector2(0.5f, 1));
         UIFactory.Label(chip.transform, "Rotulo", "Sala", UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleLeft, UITheme.TextSecondary)

@@ -195,6 +195,7 @@ public static class LobbyLoader
         [
             continuar,
             socorro.botao!,
+            VideoFrete(go, p, pausa),
             Botao(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, pausa.AbrirConfiguracoes),
             Botao(p, "VoltarMenu", "Voltar ao menu", ButtonStyle.Danger, pausa.VoltarAoMenu),
         ];
@@ -217,6 +218,19 @@ public static class LobbyLoader
         socorro.botao = Botao(coluna, "ChamarSocorro", "Chamar socorro", ButtonStyle.Secondary, socorro.Chamar);
         socorro.botao.gameObject.SetActive(false);
         return socorro;
+    }
+
+    // While a job runs and a video is ready: half the job's pay for watching it to the end.
+    private static Button VideoFrete(GameObject go, Transform coluna, MenuPausaUI pausa)
+    {
+        Button botao = Botao(coluna, "VideoFrete", "", ButtonStyle.Secondary, pausa.navegacao!.CarregarVideo50porcento);
+        OfertaVideo oferta = go.AddComponent<OfertaVideo>();
+        oferta.botao = botao;
+        oferta.texto = botao.GetComponentInChildren<Text>();
+        botao.gameObject.SetActive(false);
+        oferta.oferecer = () => pausa.aberto && GerenciadorEmpregos.instancia is { freteEmAndamento: true };
+        oferta.rotulo = () => "\u25B6  Vídeo: + " + UtilsQuenzo.FormatarMoeda((GerenciadorEmpregos.instancia?.valorFrete ?? 0) / 2f);
+        return botao;
     }
 
     // One line under the title, said only online where the room cannot wait.
