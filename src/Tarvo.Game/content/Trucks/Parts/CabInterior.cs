@@ -66,6 +66,13 @@ public static class CabInterior
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
             d.Quad(new Vector3(side * x, rail, back), new Vector3(side * x, rail, Front(rail)), new Vector3(side * x, y1, Front(y1)),
                 new Vector3(side * x, y1, back), new Vector3(-side, 0, 0));
+        // The top of each front corner, from the rail across to the pillar's top, so the pillar, the rail and the
+        // header meet in one moulding instead of leaving a patch of sky between them.
+        float glass = cab.Width * 0.5f - cab.Bevel - 0.03f, dz = cab.Rake / (cab.WindscreenTopY - cab.BeltY);
+        float Pillar(float y) => f - 0.07f - (y - cab.BeltY) * dz;
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            d.Quad(new Vector3(side * x, rail, Front(rail)), new Vector3(side * glass, rail, Pillar(rail)),
+                new Vector3(side * glass, y1, Pillar(y1)), new Vector3(side * x, y1, Front(y1)), Vector3.Normalize(new Vector3(-side, 0, -1f)));
         d.Shade(start, Finish.Ramp(Vector3.UnitZ, back, f, 0.5f, 0.7f));
         d.With(Finish.Trim)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, f - 0.1f), new Vector3(-x, y0, f - 0.1f), Vector3.UnitY);
@@ -74,13 +81,15 @@ public static class CabInterior
     // Just above the windscreen's top on every cab: a high roof's sloping front would show a taller console outside.
     private static float HeaderTop(CabShape cab) => cab.WindscreenTopY + 0.04f;
 
-    // A slim moulded header along the windscreen's top, running out to the pillars; the brow lining the shell between
+    // A slim header along the windscreen's top in the lining's colour, running out to the pillars; the brow lining the shell between
     // it and the roof's front, and a sun visor folded up flat against the roof in front of each seat, in the lining's
     // own fabric: all of it above the glass, none of it in front of the road.
     private static void Header(MeshBuilder d, CabShape cab, float f)
     {
         float top = HeaderTop(cab), width = 2f * Inner(cab), front = f - cab.Rake - 0.04f;
-        d.With(Finish.PlasticLight).ChamferedBox(new Vector3(0, top - 0.025f, front - 0.025f), new Vector3(width, 0.035f, 0.05f), 0.012f);
+        int header = d.VertexCount;
+        d.With(Finish.Headliner).ChamferedBox(new Vector3(0, top - 0.025f, front - 0.025f), new Vector3(width, 0.035f, 0.05f), 0.012f);
+        d.Shade(header, _ => 0.8f);
 
         (float y, float z) brow = cab.Style switch
         {

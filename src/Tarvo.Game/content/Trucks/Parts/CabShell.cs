@@ -159,9 +159,9 @@ public static class CabShell
         float lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
         Quaternion onGlass = Rotations.Euler(-lean * 180f / MathF.PI, 0, 0);
         float half = cab.Width * 0.5f - cab.Bevel - 0.06f, length = MathF.Min(0.95f, half * 0.86f);
-        // On the glass's foot, a whisker out from its face.
+        // At the glass's foot, a whisker out from its face: from the seat the dashboard's top hides the blades' lower edge.
         Vector3 up = Vector3.Transform(Vector3.UnitY, onGlass), outward = Vector3.Transform(Vector3.UnitZ, onGlass);
-        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.075f + outward * 0.022f;
+        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.015f + outward * 0.022f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float spindle = side * (half - 0.12f);
