@@ -44,7 +44,7 @@ public static class MirrorParts
             detail.With(Finish.Trim).Box(At(0.0f, -0.0f), new Vector3(0.225f, 2f * GlassHalfHeight + 0.025f, 0.012f), turn);
             // The main glass carries the mirror's picture (Place); the wide-angle one shows the sky's sheen.
             detail.With(Finish.Glass).Box(At(0.0f, -0.008f), new Vector3(0.2f, 2f * GlassHalfHeight, 0.006f), turn);
-            detail.With(Finish.Metal).Box(At(-0.31f, -0.008f), new Vector3(0.16f, 0.13f, 0.006f), turn);
+            detail.With(Finish.MirrorSheen).Box(At(-0.31f, -0.008f), new Vector3(0.16f, 0.13f, 0.006f), turn);
             // Two slim arms from the cab's corner to the head's inner edge, the upper one to its top, the lower one
             // past the wide-angle glass.
             detail.With(Finish.Gunmetal);
