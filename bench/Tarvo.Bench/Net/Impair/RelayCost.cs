@@ -42,7 +42,7 @@ internal static class RelayCost
         }
 
         using var echo = new UdpEcho();
-        ushort relayPort = FreePort();
+        ushort relayPort = RelayProcess.FreePort();
         using RelayProcess? relay = RelayProcess.Start(relayPort, echo.EndPoint, new Impairment());
         if (relay is null) return 1;
         var viaRelay = new IPEndPoint(IPAddress.Loopback, relayPort);
@@ -62,13 +62,6 @@ internal static class RelayCost
         Console.WriteLine($"relay process: {cores:F3} cores, {cores / (crossings / 10_000):F3} cores per 10,000 relayed datagrams/s");
         Console.WriteLine(relay.Stop());
         return 0;
-    }
-
-    private static ushort FreePort()
-    {
-        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return (ushort)((IPEndPoint)probe.LocalEndPoint!).Port;
     }
 
     private static double[] RoundTrips(IPEndPoint to, int count)

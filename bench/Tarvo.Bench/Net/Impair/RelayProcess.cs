@@ -22,6 +22,14 @@ internal sealed class RelayProcess : IDisposable
         }
     }
 
+    /// <summary>A UDP port free on loopback just now.</summary>
+    public static ushort FreePort()
+    {
+        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return (ushort)((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+
     /// <summary>Starts "net-impair" from this same program; null (with a line on the error stream) if it did not listen.</summary>
     public static RelayProcess? Start(ushort listenPort, IPEndPoint target, Impairment impairment)
     {
