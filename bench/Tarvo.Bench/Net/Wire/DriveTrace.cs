@@ -10,7 +10,7 @@ namespace Tarvo.Bench.Net.Wire;
 /// <summary>
 /// A real drive to send over the wire: the test truck with its loaded trailer on the fifth wheel, on its physics,
 /// pulling away and then driving as a player does on open road: speeds between about 40 and 80 km/h, long bends
-/// both ways with small corrections on top, a lane change now and then. Recorded once, 50 poses a second of each
+/// both ways with small corrections on top, a lane change now and then, and the sharp taps of keyboard steering. Recorded once, 50 poses a second of each
 /// body, and played back by the sending client, so every run sends the same motion.
 /// </summary>
 internal sealed class DriveTrace
@@ -63,6 +63,9 @@ internal sealed class DriveTrace
         // A lane change every 25 s: over and back within four seconds.
         double lane = t % 25;
         if (t > 0 && lane is > 12 and < 16) steer += 0.15 * Math.Sin((lane - 12) * Math.PI / 2);
+        // And the taps of a player steering on the keyboard: a third of a second hard over, every three seconds.
+        double tap = t % 3;
+        if (t > 0 && tap < 0.33) steer += (int)(t / 3) % 2 == 0 ? 0.5 : -0.5;
         double error = kmh - truck.speed;
         input.throttleInput = (float)Math.Clamp(error * 0.15, 0, 1);
         input.brakeInput = (float)Math.Clamp(-error * 0.1 - 0.1, 0, 1);

@@ -38,6 +38,7 @@ internal static class WireRun
         public NetworkIdentity? Trailer;
         public double NextCommand;
         public long StartBytes, StartPackets;
+        public readonly List<(double Time, System.Numerics.Vector3 Position)> Seen = new();
 
         public bool Drives => Role is Role.Moving or Role.MovingTrailer or Role.Commander;
         public bool Watches => Role is Role.Alone or Role.WithParked or Role.WithMoving or Role.WithTrailer;
@@ -78,7 +79,7 @@ internal static class WireRun
         Console.WriteLine($"recorded {trace.Seconds:F0} s of the test rig's drive in {traceClock.Elapsed.TotalSeconds:F1} s: {trace.Summary()}");
 
         ushort serverPort = RelayProcess.FreePort(), relayPort = RelayProcess.FreePort();
-        using var serverWorld = new GameWorld(new GameWorldOptions { Name = "wire-server" });
+        using var serverWorld = new GameWorld(new GameWorldOptions { Name = "wire-server", Log = WarningsLog() });
         WireManager serverManager = WireManager.Create(serverWorld, serverPort);
         using (serverWorld.Enter())
             if (!serverManager.StartServer()) return 1;
@@ -97,7 +98,7 @@ internal static class WireRun
         ];
         var players = cast.Select(c =>
         {
-            var world = new GameWorld(new GameWorldOptions { Name = c.Item1.ToString() });
+            var world = new GameWorld(new GameWorldOptions { Name = c.Item1.ToString(), Log = WarningsLog() });
             WireManager manager = WireManager.Create(world, connectTo);
             using (world.Enter()) manager.StartClient();
             return new Player(c.Item1, c.Item2, world, manager);
@@ -136,6 +137,9 @@ internal static class WireRun
                     }
                     p.Truck ??= NetworkClient.localPlayer?.GetComponent<LoadTruck>();
                     p.Trailer ??= NetworkClient.spawned.Values.FirstOrDefault(i => i.isOwned && i.GetComponent<LoadTruck>() is null);
+                    if (p.Role == Role.WithMoving && !double.IsNaN(measureStart) && now >= measureStart &&
+                        NetworkClient.spawned.Values.FirstOrDefault(i => !i.isOwned) is { } remote)
+                        p.Seen.Add((now - driveStart, remote.transform.position));
                     if (p.Role == Role.Commander && p.Truck is not null && !double.IsNaN(measureStart) && now >= measureStart && now >= p.NextCommand)
                     {
                         p.NextCommand = now + CommandEvery;
@@ -163,11 +167,16 @@ internal static class WireRun
         foreach (Player p in players)
             using (p.World.Enter())
             {
-                TransportCounters c = NetworkClient.counters!;
+                if (NetworkClient.counters is not { } c)
+                {
+                    Console.Error.WriteLine($"net-wire: {p.Role} lost its connection during the run ({NetworkClient.lastDisconnectCause})");
+                    wire[p.Role] = (double.NaN, double.NaN);
+                    continue;
+                }
                 double datagrams = (c.PacketsReceived - p.StartPackets) / window;
                 wire[p.Role] = ((c.BytesReceived - p.StartBytes) / window + LoadFigures.IpUdpHeaderBytes * datagrams, datagrams);
                 if (p.Role == Role.Commander) latencies.AddRange(p.Truck?.Latencies ?? []);
-                if (!NetworkClient.isConnected) Console.Error.WriteLine($"net-wire: {p.Role} lost its connection during the run");
+                if (!NetworkClient.isConnected) Console.Error.WriteLine($"net-wire: {p.Role} lost its connection during the run ({NetworkClient.lastDisconnectCause})");
             }
         foreach (Player p in players)
         {
@@ -185,11 +194,51 @@ internal static class WireRun
         foreach ((string what, Role role) in new[] { ("moving truck", Role.WithMoving), ("parked truck", Role.WithParked), ("moving truck with its trailer", Role.WithTrailer) })
             Console.WriteLine($"  {what,-30} {wire[role].Bytes - aloneBytes,7:F1} B/s  {wire[role].Datagrams - aloneDatagrams,6:F2} datagrams/s");
         Console.WriteLine($"  (a watcher alone receives {aloneBytes:F1} B/s in {aloneDatagrams:F2} datagrams/s: keep-alives)");
+        Console.WriteLine(CopyError(players.Single(p => p.Role == Role.WithMoving).Seen, trace));
         if (latencies.Count > 0)
             Console.WriteLine($"command to its change back at the owner, {latencies.Count} commands: mean {latencies.Average():F1} ms, " +
                               $"p50 {Percentiles.Of(latencies, 50):F1} ms, p99 {Percentiles.Of(latencies, 99):F1} ms, max {latencies.Max():F1} ms");
         if (relayCounts.Length > 0) Console.WriteLine("relay " + relayCounts);
         return 0;
+    }
+
+    /// <summary>
+    /// How far the watcher's copy of the moving truck was from where the truck really was a moment before, that
+    /// moment being the one (up to 0.3 s) that fits best: the route's delay, which no copy can beat. A jump is a
+    /// frame where the copy moved more than 5 cm unlike the truck did.
+    /// </summary>
+    private static string CopyError(List<(double Time, System.Numerics.Vector3 Position)> seen, DriveTrace trace)
+    {
+        if (seen.Count < 2) return "the watcher saw no moving truck";
+        (double Lag, double[] Errors) best = (0, []);
+        double bestMean = double.MaxValue;
+        for (double lag = 0; lag <= 0.3; lag += 0.005)
+        {
+            double[] errors = seen.Select(s => (double)System.Numerics.Vector3.Distance(s.Position, DriveTrace.At(trace.Truck, s.Time - lag).Item1)).ToArray();
+            if (errors.Average() < bestMean) (bestMean, best) = (errors.Average(), (lag, errors));
+        }
+        if (Environment.GetEnvironmentVariable("WIRE_DUMP") is { } dump)
+            File.WriteAllLines(dump, seen.Select((s, i) => $"{s.Time:F3} {best.Errors[i]:F3} {s.Position.X:F2} {s.Position.Z:F2}"));
+        int jumps = 0;
+        double worstStep = 0;
+        for (int i = 1; i < seen.Count; i++)
+        {
+            System.Numerics.Vector3 truth = DriveTrace.At(trace.Truck, seen[i].Time - best.Lag).Item1 - DriveTrace.At(trace.Truck, seen[i - 1].Time - best.Lag).Item1;
+            double off = System.Numerics.Vector3.Distance(seen[i].Position - seen[i - 1].Position, truth);
+            worstStep = Math.Max(worstStep, off);
+            if (off > 0.05) jumps++;
+        }
+        return $"the watcher's copy of the moving truck, against the truck {best.Lag * 1000:F0} ms before: error mean {bestMean:F3} m, " +
+               $"p99 {Percentiles.Of(best.Errors, 99):F3} m, max {best.Errors.Max():F3} m; frame steps off by up to {worstStep:F3} m, " +
+               $"{jumps} of {seen.Count} frames by more than 5 cm";
+    }
+
+    /// <summary>Warnings and errors on the error stream: a run where something went wrong says so.</summary>
+    private static Tarvo.Platform.Services.GameLog WarningsLog()
+    {
+        var log = new Tarvo.Platform.Services.GameLog { MinimumLevel = Tarvo.Platform.Services.LogLevel.Info };
+        log.AddSink(new Tarvo.Platform.Services.ConsoleLogSink());
+        return log;
     }
 
     private static bool Ready(Player p)
