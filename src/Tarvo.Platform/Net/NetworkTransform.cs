@@ -58,6 +58,8 @@ public sealed class NetworkTransform : NetworkBehaviour
     private bool _moving;
     private bool _teleportAsked;
     private PoseToSend _candidate;
+    private Tarvo.Platform.Physics.Rigidbody? _body;
+    private bool _bodyLooked;
     private readonly PoseStream _out = new();
 
     // As the receiver: the newest pose, carried on from its sender time, and the correction being folded in.
@@ -70,6 +72,16 @@ public sealed class NetworkTransform : NetworkBehaviour
     private Quaternion _correctionRotation = Quaternion.Identity;
     private double _correctedAt;
     private bool _receivedAny;
+
+    // A copy riding another copy (a coupled trailer on its truck) holds its pose on the parent between poses, so
+    // what joins them (the kingpin on the fifth wheel) stays joined however each one's own extrapolation strays.
+    private bool _rides;
+    private bool _ridePending;
+    private bool _rideBlend;
+    private Vector3 _rideFrom;
+    private Quaternion _rideFromRotation = Quaternion.Identity;
+    private Vector3 _ridePosition;
+    private Quaternion _rideRotation = Quaternion.Identity;
 
     // As the server, relaying what the owner sent.
     internal readonly PoseStream _relay = new();
@@ -111,6 +123,7 @@ public sealed class NetworkTransform : NetworkBehaviour
     {
         transform.SetPositionAndRotation(position, rotation);
         _haveModel = false;
+        _rides = false;
     }
 
     protected override void Awake()
@@ -135,6 +148,7 @@ public sealed class NetworkTransform : NetworkBehaviour
         _modelArrival = _loop?.Now ?? 0;
         _timeline.Reset();
         _haveModel = false;
+        _rides = false;
         _clock.Reset();
         _receivedAny = false;
     }
@@ -168,7 +182,7 @@ public sealed class NetworkTransform : NetworkBehaviour
         Quaternion rotation = transform.rotation;
         Pose before = _look;
         bool looked = _looked;
-        PoseMotion motion = looked ? PoseMotion.Between(before.Position, before.Rotation, position, rotation, now - before.Time) : default;
+        PoseMotion motion = MotionNow(position, rotation, before, looked, now);
         _look = new Pose(position, rotation, motion, now);
         _looked = true;
 
@@ -197,6 +211,22 @@ public sealed class NetworkTransform : NetworkBehaviour
         _candidate = new PoseToSend(position, rotation, teleport, rest, (long)(now * 1000), false,
             rest || teleport ? default : motion);
         return true;
+    }
+
+    /// <summary>
+    /// How the object moves now: a body's own velocity and spin, where physics moves it (a pose set by hand, such as a
+    /// trailer set down on the fifth wheel, is no speed); else the change since the last look.
+    /// </summary>
+    private PoseMotion MotionNow(Vector3 position, Quaternion rotation, in Pose before, bool looked, double now)
+    {
+        if (!_bodyLooked)
+        {
+            _body = GetComponent<Tarvo.Platform.Physics.Rigidbody>();
+            _bodyLooked = true;
+        }
+        if (_body is { isKinematic: false } body && body.isActiveAndEnabled)
+            return PoseMotion.Of(body.GetPointVelocity(position), body.angularVelocity.Y, rotation);
+        return looked ? PoseMotion.Between(before.Position, before.Rotation, position, rotation, now - before.Time) : default;
     }
 
     /// <summary>How far a receiver carrying <paramref name="pose"/> on is off now, in tolerances (times <paramref name="scale"/>).</summary>
@@ -279,6 +309,15 @@ public sealed class NetworkTransform : NetworkBehaviour
             return true;
         }
         (Vector3 shown, Quaternion shownTurn) = _model.At(now - _clock.Lag(now));
+        _rides = transform.parent is { } parent && parent.GetComponent<NetworkTransform>() is { IsSource: false };
+        if (_rides)
+        {
+            // Put on the parent in this frame's Follow, once the parent has moved for the frame.
+            _ridePending = true;
+            _rideBlend = !first && !entry.Teleport && blend && Vector3.Distance(shownPosition, shown) <= teleportDistance;
+            (_rideFrom, _rideFromRotation) = (transform.localPosition, transform.localRotation);
+            return true;
+        }
         if (!first && !entry.Teleport && blend && Vector3.Distance(shownPosition, shown) <= teleportDistance)
         {
             // Carry on from what is on screen: the difference is folded in over the next moments, not jumped.
@@ -296,14 +335,39 @@ public sealed class NetworkTransform : NetworkBehaviour
         if (!_haveModel || IsSource || !isActiveAndEnabled) return;
         NetworkIdentity id = netIdentity;
         if (!id.isClient) return;
-        (Vector3 position, Quaternion rotation) = Shown(_loop!.Now);
+        double now = _loop!.Now;
+        if (_rides && transform.parent is { } parent)
+        {
+            if (_ridePending) Board(parent, now);
+            float left = Left(now);
+            transform.localPosition = _ridePosition + _correctionPosition * left;
+            transform.localRotation = left > 1e-4f
+                ? Quaternion.Normalize(Quaternion.Slerp(Quaternion.Identity, _correctionRotation, left) * _rideRotation)
+                : _rideRotation;
+            return;
+        }
+        (Vector3 position, Quaternion rotation) = Shown(now);
         transform.SetPositionAndRotation(position, rotation);
     }
+
+    /// <summary>The newest pose, carried on to now, as a pose on the parent; the correction folds in on the parent too.</summary>
+    private void Board(Transform parent, double now)
+    {
+        _ridePending = false;
+        (Vector3 position, Quaternion rotation) = _model.At(now - _clock.Lag(now));
+        _ridePosition = parent.InverseTransformPoint(position);
+        _rideRotation = Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * rotation);
+        _correctionPosition = _rideBlend ? _rideFrom - _ridePosition : Vector3.Zero;
+        _correctionRotation = _rideBlend ? Quaternion.Normalize(_rideFromRotation * Quaternion.Inverse(_rideRotation)) : Quaternion.Identity;
+        _correctedAt = now;
+    }
+
+    private float Left(double now) => correctionSeconds > 0 ? (float)Math.Exp(-(now - _correctedAt) / correctionSeconds) : 0f;
 
     private (Vector3, Quaternion) Shown(double now)
     {
         (Vector3 position, Quaternion rotation) = _model.At(now - _clock.Lag(now));
-        float left = correctionSeconds > 0 ? (float)Math.Exp(-(now - _correctedAt) / correctionSeconds) : 0f;
+        float left = Left(now);
         if (left <= 1e-4f) return (position, rotation);
         return (position + _correctionPosition * left,
             Quaternion.Normalize(Quaternion.Slerp(Quaternion.Identity, _correctionRotation, left) * rotation));

@@ -30,6 +30,14 @@ public readonly record struct PoseMotion(float Forward, float Lateral, float Yaw
         return new PoseMotion(Step(Vector3.Dot(velocity, forward), SpeedSteps), Step(Vector3.Dot(velocity, right), SpeedSteps), Step(turn, TurnSteps));
     }
 
+    /// <summary>The motion of a body moving at <paramref name="velocity"/> and turning at <paramref name="yawRate"/>
+    /// (radians a second about the vertical, positive to the right), as it reads back from the wire.</summary>
+    public static PoseMotion Of(Vector3 velocity, float yawRate, Quaternion rotation)
+    {
+        (Vector3 forward, Vector3 right) = Axes(rotation);
+        return new PoseMotion(Step(Vector3.Dot(velocity, forward), SpeedSteps), Step(Vector3.Dot(velocity, right), SpeedSteps), Step(yawRate, TurnSteps));
+    }
+
     public bool IsStill => Forward == 0 && Lateral == 0 && YawRate == 0;
 
     /// <summary>Where a pose moving like this is <paramref name="seconds"/> later: along an arc turning at the yaw rate.</summary>
