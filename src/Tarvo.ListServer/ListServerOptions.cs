@@ -21,4 +21,7 @@ public sealed class ListServerOptions
     public int RateLimitRequests { get; set; } = 300;
 
     public double RateLimitWindowSeconds { get; set; } = 10;
+
+    /// <summary>The game's published version number, served at GET /version: builds with another number stay off line.</summary>
+    public int Version { get; set; } = 1;
 }

@@ -24,13 +24,16 @@ public sealed partial class MatchMaker
     /// <summary>Client: this player created the room it is in, so the chat offers it the removal command.</summary>
     public bool criouSala;
 
+    /// <summary>The create button's opacity until the room has a name: dimmed, but still reading as the button it is.</summary>
+    public const float AlfaCriarApagado = 0.55f;
+
     public void SetRoomName(string nome)
     {
         bool preenchido = !string.IsNullOrEmpty(nome);
         if (criarSalaBotao is not null)
         {
             criarSalaBotao.interactable = preenchido;
-            criarSalaBotao.alpha = preenchido ? 1f : 0.1f;
+            criarSalaBotao.alpha = preenchido ? 1f : AlfaCriarApagado;
         }
         if (!string.IsNullOrWhiteSpace(nome)) newRoomName = nome;
     }
@@ -63,6 +66,21 @@ public sealed partial class MatchMaker
     }
 
     public void EnterRoomPassword(string senha) => selectedRoomPassword = senha ?? "";
+
+    /// <summary>A password typed into the panel's field and submitted, as a player does; without the panel, straight to the calls.</summary>
+    public void DigitarSenha(string senha)
+    {
+        if (inputSenha is { } campo)
+        {
+            campo.text = senha;
+            campo.onSubmit.Invoke(campo.text);
+        }
+        else
+        {
+            EnterRoomPassword(senha);
+            EnterPrivateRoom();
+        }
+    }
 
     public void EnterPrivateRoom() => player?.EntrarSalaPrivada(selectedRoomID, selectedRoomPassword);
 

@@ -25,7 +25,8 @@ internal sealed partial class ListServiceProcess : IDisposable
     public string ListUrl => BaseAddress + "list";
 
     /// <param name="instanceKey">The key the service asks instances for; none when null.</param>
-    public static ListServiceProcess Start(TimeSpan limit, string? instanceKey = null)
+    /// <param name="version">The game version it publishes; its settings' own when null.</param>
+    public static ListServiceProcess Start(TimeSpan limit, string? instanceKey = null, int? version = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,6 +36,7 @@ internal sealed partial class ListServiceProcess : IDisposable
         };
         // The key goes by the environment, as it should in use: a command line is for anyone on the machine to read.
         if (instanceKey is not null) start.Environment["ListServer__InstanceKey"] = instanceKey;
+        if (version is not null) start.Environment["ListServer__Version"] = version.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string[] args = [Path.Combine(AppContext.BaseDirectory, "tarvo-listserver.dll"), "--urls", "http://127.0.0.1:0"];
         foreach (string a in args) start.ArgumentList.Add(a);
         var run = new RunningTarvo(Process.Start(start)!, args);

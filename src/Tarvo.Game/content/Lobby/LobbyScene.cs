@@ -37,6 +37,7 @@ public static class LobbyScene
         RetrovisoresTelaLayout.Build(tela);
         TelaPostoLayout.Build(tela.gameObject);
         TelaFretesLayout.Build(tela);
+        ShareLayout.Build(tela);
         chat.telaConducao = tela;
         // The convoy's rules and cards: every truck the player meets on the map is counted here.
         new GameObject("SistemaComboio").AddComponent<SistemaComboio>();
@@ -48,6 +49,12 @@ public static class LobbyScene
         {
             AutoLobby auto = new GameObject("AutoLobby").AddComponent<AutoLobby>();
             (auto.ajustes, auto.MM, auto.monitor) = (roteiro, matchMaker, monitor);
+        }
+        // A player of the bot fleet (tarvo --bot N).
+        if (AjustesBot.Ler() is { Ativo: true } bot)
+        {
+            MotoristaBot motorista = new GameObject("MotoristaBot").AddComponent<MotoristaBot>();
+            (motorista.ajustes, motorista.MM, motorista.monitor) = (bot, matchMaker, monitor);
         }
     }
 

@@ -39,8 +39,14 @@ public sealed partial class AutoLobby : Behaviour
     private IEnumerator Roteiro()
     {
         yield return new WaitUntil(() => JogadorLocal is not null);
+        VoltarRemovido();
         if (ajustes.CriarSala.Length > 0) CriarSala();
         else yield return EntrarPorCodigo();
+        if (AvisoRemovido)
+        {
+            Anotar($"refused at the door of room {ajustes.Codigo}: {TextoAvisoRemovido}");
+            yield break;
+        }
 
         yield return new WaitUntil(() => JogadorLocal is { } p && p.currentRoom.Value.Length > 0);
         Anotar($"room {JogadorLocal!.currentRoom.Value}.");
@@ -52,6 +58,9 @@ public sealed partial class AutoLobby : Behaviour
         if (ajustes.Local >= 0 && ajustes.Local < spawn.locaisSpawn.Count)
         {
             spawn.SpawnarJogador(ajustes.Local);
+            IReadOnlyList<Transform> vagas = spawn.locaisSpawn[ajustes.Local].subLocais;
+            if (ajustes.Vaga >= 0 && ajustes.Vaga < vagas.Count && JogadorLocal is { } jogador)
+                SpawnMapa.Colocar(jogador.transform, vagas[ajustes.Vaga].position, vagas[ajustes.Vaga].rotation);
             Anotar($"spawned at location {ajustes.Local}.");
         }
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
@@ -106,35 +115,21 @@ public sealed partial class AutoLobby : Behaviour
         Anotar($"typing room code {ajustes.Codigo}.");
         monitor?.FindServerInstance(ajustes.Codigo);
         // A private room opens the password panel; a public one goes straight to its map.
-        yield return new WaitUntil(() => PainelSenhaAberto || (LoadLevel.instance?.carregando ?? false) || SpawnMapa.spawn is not null);
+        // A room that removed this player of late shows the removal notice instead.
+        yield return new WaitUntil(() => PainelSenhaAberto || AvisoRemovido || (LoadLevel.instance?.carregando ?? false) || SpawnMapa.spawn is not null);
         if (!PainelSenhaAberto) yield break;
 
         if (ajustes.SenhaErrada.Length > 0)
         {
-            Digitar(ajustes.SenhaErrada);
+            MM!.DigitarSenha(ajustes.SenhaErrada);
             yield return new WaitUntil(() => MM!.textoErroSenha is { activeSelf: true });
             string aviso = MM!.textoErroSenha!.GetComponent<Text>()?.text ?? "";
             Anotar($"password refused: {aviso}");
         }
-        Digitar(ajustes.Senha);
+        MM!.DigitarSenha(ajustes.Senha);
     }
 
     private bool PainelSenhaAberto => MM?.painelSenhaSalaPrivada is { activeSelf: true };
-
-    // Into the password panel's field and submitted, as a player does; without the panel, straight to the calls.
-    private void Digitar(string senha)
-    {
-        if (MM!.inputSenha is { } campo)
-        {
-            campo.text = senha;
-            campo.onSubmit.Invoke(campo.text);
-        }
-        else
-        {
-            MM.EnterRoomPassword(senha);
-            MM.EnterPrivateRoom();
-        }
-    }
 
     private void ProcurarOutros()
     {
@@ -146,6 +141,7 @@ public sealed partial class AutoLobby : Behaviour
             Anotar($"sees the truck of {UntrustedText.Quote(nome)}.");
             if (outro.GetComponent<Caminhao>() is { } truck) _olhados.Add(new AutoLobbyVista(nome, truck));
         }
+        ContarFotos();
         ContarMudancas();
     }
 
