@@ -221,6 +221,23 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void A_teleport_reaches_copies_even_when_every_unreliable_datagram_is_lost()
+    {
+        using var d = new Drive();
+        d.Rig.Network.UnreliableLoss = 1.0;
+        // A lost teleport would leave the server and the copies resolving short positions around the old place.
+        var far = new Vector3(3000, 5, -2000);
+        NetRig.In(d.Owner, () => d.Own.GetComponent<NetworkTransform>()!.Teleport(far, Quaternion.Identity));
+        // Driving on: no rest pose comes to make up for it.
+        for (int frame = 0; frame < 20; frame++)
+        {
+            d.Move(new Vector3(0, 0, 0.1f));
+            d.Rig.Step();
+        }
+        Assert.True(Vector3.Distance(far, NetRig.In(d.Watcher, () => d.Copy.position)) < 2.5f);
+    }
+
+    [Fact]
     public void Through_heavy_loss_a_copy_still_ends_exactly_where_the_truck_parked()
     {
         using var d = new Drive();
