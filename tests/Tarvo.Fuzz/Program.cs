@@ -89,7 +89,10 @@ internal static class FuzzRun
         catch (FuzzFinding finding)
         {
             Console.WriteLine($"tarvo-fuzz: FAULT in {finding.Message}");
-            Console.WriteLine($"  input ({finding.Input.Length} bytes, base64): {Convert.ToBase64String(finding.Input)}");
+            string saved = Path.Combine(Path.GetTempPath(), $"tarvo-fuzz-{finding.Target}-{finding.Seed}-{finding.Case}.bin");
+            File.WriteAllBytes(saved, finding.Input);
+            Console.WriteLine($"  input: {finding.Input.Length} bytes in {saved}"
+                + (finding.Input.Length <= 512 ? $", base64 {Convert.ToBase64String(finding.Input)}" : ""));
             Console.WriteLine($"  again: tarvo-fuzz --seed {finding.Seed} --target {finding.Target} --case {finding.Case}");
             Console.WriteLine(finding.InnerException);
             return 1;
