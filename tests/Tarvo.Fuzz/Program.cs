@@ -63,6 +63,7 @@ internal static class FuzzRun
         Console.WriteLine($"tarvo-fuzz: seed {options.Seed}, {options.Seconds:0.#} s over {string.Join(", ", names)}");
         Console.WriteLine($"  (again: tarvo-fuzz --seed {options.Seed}{(options.Targets.Length > 0 ? " --target " + string.Join(',', names) : "")})");
         List<FuzzTarget> targets = Make(names, out OnlineSession? session);
+        using var watchdog = new Watchdog();
         try
         {
             for (int t = 0; t < targets.Count; t++)
@@ -71,7 +72,7 @@ internal static class FuzzRun
                 IReadOnlyList<byte[]> corpus = target.Corpus().ToArray();
                 if (corpus.Count == 0) throw new InvalidOperationException($"{target.Name} has no samples to mutate");
                 // The samples themselves first: a parser that fails on real input is a fault too.
-                for (int s = 0; s < corpus.Count; s++) Case(target, options.Seed, -1 - s, corpus[s]);
+                for (int s = 0; s < corpus.Count; s++) Case(watchdog, target, options.Seed, -1 - s, corpus[s]);
 
                 // Each target takes an even share of the time still left.
                 TimeSpan share = (TimeSpan.FromSeconds(options.Seconds) - clock.Elapsed) / (targets.Count - t);
@@ -81,19 +82,15 @@ internal static class FuzzRun
                 for (int c = first; options.Case is { } last ? c <= last : own.Elapsed < share; c++, cases++)
                 {
                     var random = new Random(CaseSeed(options.Seed, target.Name, c));
-                    Case(target, options.Seed, c, Mutator.Mutate(corpus, random, target.Text));
+                    Case(watchdog, target, options.Seed, c, Mutator.Mutate(corpus, random, target.Text));
                 }
                 Console.WriteLine($"  {target.Name}: {cases} cases from {corpus.Count} samples in {own.Elapsed.TotalSeconds:0.0} s, no fault");
             }
         }
         catch (FuzzFinding finding)
         {
-            Console.WriteLine($"tarvo-fuzz: FAULT in {finding.Message}");
-            string saved = Path.Combine(Path.GetTempPath(), $"tarvo-fuzz-{finding.Target}-{finding.Seed}-{finding.Case}.bin");
-            File.WriteAllBytes(saved, finding.Input);
-            Console.WriteLine($"  input: {finding.Input.Length} bytes in {saved}"
-                + (finding.Input.Length <= 512 ? $", base64 {Convert.ToBase64String(finding.Input)}" : ""));
-            Console.WriteLine($"  again: tarvo-fuzz --seed {finding.Seed} --target {finding.Target} --case {finding.Case}");
+            Exception fault = finding.InnerException!;
+            Report.Fault(finding.Target, finding.Seed, finding.Case, finding.Input, $"threw {fault.GetType().Name}: {fault.Message}");
             Console.WriteLine(finding.InnerException);
             return 1;
         }
@@ -106,11 +103,13 @@ internal static class FuzzRun
         return 0;
     }
 
-    private static void Case(FuzzTarget target, long seed, int number, byte[] input)
+    private static void Case(Watchdog watchdog, FuzzTarget target, long seed, int number, byte[] input)
     {
+        watchdog.Begin(target.Name, seed, number, input);
         try
         {
             target.Run(input);
+            watchdog.End();
         }
         catch (Exception e)
         {

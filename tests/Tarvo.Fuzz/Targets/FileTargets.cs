@@ -159,7 +159,7 @@ internal sealed class PictureTarget : FuzzTarget
         for (int y = 0; y < 9; y++)
             for (int x = 0; x < 12; x++)
                 picture.SetPixel(x, y, new Color(x / 12f, y / 9f, 0.35f, 1f - x / 24f));
-        return [picture.EncodeToPNG(), SmallJpeg()];
+        return [picture.EncodeToPNG(), SmallJpeg(), Convert.FromBase64String(QuartersJpeg)];
     }
 
     public override void Run(byte[] input)
@@ -168,6 +168,9 @@ internal sealed class PictureTarget : FuzzTarget
         var texture = new Texture2D(2, 2);
         if (texture.LoadImage(input)) texture.GetPixel(texture.width - 1, texture.height - 1);
     }
+
+    // 16 x 16 at quality 100, the picture the engine's own decoding tests read.
+    private const string QuartersJpeg = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/2wBDAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQH/wAARCAAQABADAREAAhEBAxEB/8QAFgABAQEAAAAAAAAAAAAAAAAACwAJ/8QAFBABAAAAAAAAAAAAAAAAAAAAAP/EABcBAAMBAAAAAAAAAAAAAAAAAAAJCgj/xAAUEQEAAAAAAAAAAAAAAAAAAAAA/9oADAMBAAIRAxEAPwDF8qdfwWYNYQDoAHev4ZXf/9k=";
 
     // An 8x8 grey baseline JPEG made by hand: one quantisation table, one-code Huffman tables, one block of zeros.
     private static byte[] SmallJpeg()
