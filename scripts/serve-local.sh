@@ -5,6 +5,9 @@
 # that also takes other players' photos from this machine's network (Online:FotosDeRedeLocal). Ctrl+C stops them all.
 # The list service takes reports only with this run's instance key, so nothing else on the machine can list
 # itself as AA or rewrite the counts; set TARVO_INSTANCE_KEY to choose the key yourself.
+# The list service also publishes the game's version at /version (1, the build's own number): a game started with
+# its default settings checks it on the menu before it opens online play. ListServer__Version=2 publishes another,
+# which locks online play behind the update panel (scripts/version-check.tarvo pictures it).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -42,6 +45,7 @@ instance AA 127.0.0.1 7777
 instance AB 127.0.0.1 7778
 instance BA 127.0.0.2 7779
 
+echo "serve-local: version ${ListServer__Version:-1} published at http://127.0.0.1:5080/version"
 echo "serve-local: list at http://127.0.0.1:5080/list; instances AA, AB (region 1) and BA (region 2); Ctrl+C stops them all"
 echo "serve-local: players: scripts/play-local.sh [DATA_DIR] (photos from this machine's network allowed)"
 # Ends when any of them ends, taking the others down with it.

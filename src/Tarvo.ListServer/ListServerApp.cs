@@ -8,7 +8,7 @@ namespace Tarvo.ListServer;
 
 /// <summary>
 /// The service's routes: POST /createserver and /updateserver with an instance's record, GET /list with the
-/// instances heard from lately. A request it refuses gets a 4xx with its reason as one line of text and changes
+/// instances heard from lately, GET /version with the game's published version number as plain text. A request it refuses gets a 4xx with its reason as one line of text and changes
 /// nothing. Every address gets so many requests a window, whatever it asks.
 /// </summary>
 public static class ListServerApp
@@ -68,6 +68,8 @@ public static class ListServerApp
                 return Unavailable(log, Sender(context), e);
             }
         });
+        string version = options.Version.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        app.MapGet("/version", () => Results.Text(version, "text/plain", Encoding.UTF8));
         app.MapPost("/createserver", (HttpRequest request) => reports.Take(request, created: true));
         app.MapPost("/updateserver", (HttpRequest request) => reports.Take(request, created: false));
         return app;

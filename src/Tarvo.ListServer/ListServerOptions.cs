@@ -28,4 +28,7 @@ public sealed class ListServerOptions
     /// when empty, the table lives in this process.
     /// </summary>
     public string Redis { get; set; } = "";
+
+    /// <summary>The game's published version number, served at GET /version: builds with another number stay off line.</summary>
+    public int Version { get; set; } = 1;
 }

@@ -49,6 +49,7 @@ public static class ErrorWindow
                 ClearBackground(Raylib_cs.Color.Black);
                 drawer.Draw(ErrorNoticeLayout.Build(notice, Footer(options, seconds), Width, height), Width, height);
                 if (options.ScreenshotPath is { } path && frame == options.Frames - 1) Save(path, log);
+                Input.CaptureKey.HoldBeforeFrameEnd();
                 EndDrawing();
             }
         }

@@ -15,6 +15,10 @@ internal sealed class TarvoProcess : IDisposable
         // a test that wants one starts its own and sets these again.
         Environment["TARVO__Online__ListServerIP"] = NoListService;
         Environment["TARVO__Online__ListUrl"] = NoListService + "list";
+        // The version check reads that service too. Against a closed port it would keep online play locked, as it
+        // does for a player off line; without an address it is off, so the runs that go online go on to the lobby.
+        Environment["TARVO__Versao__LinkDireto"] = "";
+        Environment["TARVO__Versao__TesteConexao"] = "";
     }
 
     /// <summary>A list service address where nothing answers, which every run takes unless its test says otherwise.</summary>
@@ -23,6 +27,9 @@ internal sealed class TarvoProcess : IDisposable
     public string Root { get; }
     public string DataDirectory { get; }
     public string ConfigDirectory { get; }
+
+    /// <summary>The desktop's pictures folder for the run, so no photo lands among the machine's own.</summary>
+    public string PicturesDirectory => Path.Combine(Root, "pictures");
 
     /// <summary>Variables to set for the run; a null value removes the variable.</summary>
     public Dictionary<string, string?> Environment { get; } = new();
@@ -59,6 +66,7 @@ internal sealed class TarvoProcess : IDisposable
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment["TARVO_DATA_DIR"] = DataDirectory;
         start.Environment["XDG_CONFIG_HOME"] = ConfigDirectory;
+        start.Environment["XDG_PICTURES_DIR"] = PicturesDirectory;
         foreach ((string name, string? value) in Environment)
         {
             if (value is null) start.Environment.Remove(name);

@@ -167,4 +167,18 @@ public sealed class ListServiceTests : IAsyncLifetime
     }
 
     private static string Name(int i) => "A" + "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789"[i];
+
+    [Theory]
+    [InlineData(new string[0], "1")]
+    [InlineData(new[] { "--ListServer:Version=13" }, "13")]
+    public async Task The_published_version_is_served_as_a_plain_number_from_the_service_settings(string[] settings, string expected)
+    {
+        await using ListService service = await ListService.Start(settings);
+
+        HttpResponseMessage reply = await service.Http.GetAsync("version");
+
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal("text/plain", reply.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(expected, await reply.Content.ReadAsStringAsync());
+    }
 }

@@ -55,5 +55,6 @@ public static class MenuScene
         principal.criarConfiguracoes = ConfiguracaoLayout.Build;
         principal.garagemUI = garagemUI;
         principal.nomesTrucks = nomes;
+        principal.checarVersao = VersaoLayout.Build(menu.transform);
     }
 }

@@ -49,6 +49,10 @@ public static class NomesTeclas
     public static string Teclado(InputBindings tabela, string acao) =>
         string.Join(" / ", tabela.Get(acao).Where(c => c.Key != KeyCode.None).Select(Nome).Distinct());
 
+    /// <summary>The action's first keyboard key, for a chip's hint ("F1 Teclas"); null when no key drives it.</summary>
+    public static string? PrimeiraTecla(InputBindings tabela, string acao) =>
+        tabela.Get(acao).Where(c => c.Key != KeyCode.None).Select(Nome).FirstOrDefault();
+
     /// <summary>The action's pad controls; "" when none.</summary>
     public static string Controle(InputBindings tabela, string acao) =>
         string.Join(" / ", tabela.Get(acao).Where(c => c.Key == KeyCode.None).Select(Nome).Distinct());

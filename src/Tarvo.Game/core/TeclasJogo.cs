@@ -45,6 +45,7 @@ public static class TeclasJogo
         new("Submit", "Confirmar", ["Enter", "KpEnter", "Pad.FaceDown"]),
         new("Refuel", "Abastecer (segurar)", ["R", "Pad.FaceLeft"]),
         new("Screenshot", "Captura de tela", ["F10"]),
+        new("Share", "Foto com a marca do jogo", ["F12"]),
         new("Chat", "Conversa", ["Y", "T"]),
         new("Pause", "Pausa", ["Escape", "Pad.Start"]),
         new("Help", "Teclas (ajuda)", ["F1"]),

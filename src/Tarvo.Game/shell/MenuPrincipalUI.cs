@@ -22,6 +22,9 @@ public sealed class MenuPrincipalUI : Behaviour
     public GameMode? gameMode;
     public GaragemUI? garagemUI;
 
+    /// <summary>Guards the online button and hears the console's inputs (the title, subtitle, card and version).</summary>
+    public ChecarVersao? checarVersao;
+
     /// <summary>Builds the settings screen under the menu's canvas (the content side knows its layout).</summary>
     public Func<Transform, ConfiguracaoUI>? criarConfiguracoes;
 
@@ -47,6 +50,7 @@ public sealed class MenuPrincipalUI : Behaviour
         Text footer = UIFactory.Label(root, "Versao", $"Versão {Application.version}", UITheme.SmallSize,
             alignment: TextAnchor.LowerRight, color: new Color(1, 1, 1, 0.75f));
         footer.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceM), new Vector2(300, 24), new Vector2(1, 0));
+        EntradaConsole(footer.gameObject, "V");
     }
 
     protected override void Start()
@@ -77,6 +81,7 @@ public sealed class MenuPrincipalUI : Behaviour
 
     public void JogarOnline()
     {
+        if (checarVersao?.botaoMultiplayer is { interactable: false }) return;
         gameMode?.PlayOnline();
         navegacao?.CarregaCena(CenaLobby);
     }
@@ -118,12 +123,15 @@ public sealed class MenuPrincipalUI : Behaviour
         panel.gameObject.AddComponent<ContentSizeFitter>();
         Transform p = panel.transform;
 
-        UIFactory.Label(p, "Titulo", "Tarvo Online", UITheme.TitleSize - 4f, FontStyle.Bold);
+        Text title = UIFactory.Label(p, "Titulo", "Tarvo Online", UITheme.TitleSize - 4f, FontStyle.Bold);
+        EntradaConsole(title.gameObject, "T");
         Text subtitle = UIFactory.Label(p, "Subtitulo", "Fretes e amigos de Norte a Sul.", UITheme.BodySize,
             color: UITheme.TextSecondary);
         subtitle.gameObject.AddComponent<LayoutElement>().preferredHeight = 48;
+        EntradaConsole(subtitle.gameObject, "F");
 
-        AddButton(p, "JogarOnline", "Jogar online", ButtonStyle.Primary, 52, JogarOnline);
+        Button online = AddButton(p, "JogarOnline", "Jogar online", ButtonStyle.Primary, 52, JogarOnline);
+        if (checarVersao is not null) checarVersao.botaoMultiplayer = online.gameObject.AddComponent<CanvasGroup>();
         AddButton(p, "JogarOffline", "Jogar offline", ButtonStyle.Secondary, 52, JogarOffline);
         AddButton(p, "Garagem", "Garagem", ButtonStyle.Secondary, UITheme.ControlHeight, AbrirGaragem);
         AddButton(p, "Perfil", "Perfil", ButtonStyle.Secondary, UITheme.ControlHeight, () => Avisar(PerfilEmBreve));
@@ -142,6 +150,7 @@ public sealed class MenuPrincipalUI : Behaviour
         _saldo = Line(c, "Saldo", "", UITheme.HeadingSize, FontStyle.Bold, UITheme.Accent, -46);
         _km = Line(c, "KM", "", UITheme.SmallSize, FontStyle.Normal, UITheme.TextSecondary, -86);
         _caminhao = Line(c, "Caminhao", "", UITheme.SmallSize, FontStyle.Bold, UITheme.TextSecondary, -110);
+        EntradaConsole(card.gameObject, "C");
         return card.gameObject;
     }
 
@@ -166,10 +175,18 @@ public sealed class MenuPrincipalUI : Behaviour
 
     private void Avisar(string texto) => _status!.text = texto;
 
-    private static void AddButton(Transform parent, string name, string label, ButtonStyle style, float height, Action onClick)
+    private static Button AddButton(Transform parent, string name, string label, ButtonStyle style, float height, Action onClick)
     {
         Button b = UIFactory.Button(parent, name, label, style);
         b.onClick.AddListener(() => onClick());
         b.gameObject.AddComponent<LayoutElement>().preferredHeight = height;
+        return b;
+    }
+
+    // A click on a plain part of the menu is one input of the console's sequence; it looks and does nothing else.
+    private void EntradaConsole(GameObject parte, string key)
+    {
+        if (parte.GetComponent<Graphic>() is { } g) g.raycastTarget = true;
+        parte.AddComponent<Button>().onClick.AddListener(() => checarVersao?.OpenConsole(key));
     }
 }

@@ -34,9 +34,12 @@ public sealed class RaylibInput : IInputSource
     {
         foreach ((KeyCode ours, RKey theirs) in s_keys)
         {
+            if (theirs == CaptureKey.Key) continue;
             if (IsKeyDown(theirs)) frame.Keys.Add(ours);
             if (IsKeyPressedRepeat(theirs)) frame.Repeats.Add(ours);
         }
+        // Raylib's state of F12 is held down (CaptureKey): a press reads as the key down for one frame.
+        if (CaptureKey.PressedSinceLastFrame()) frame.Keys.Add(KeyCode.F12);
         frame.Mouse[0] = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         frame.Mouse[1] = IsMouseButtonDown(Raylib_cs.MouseButton.Right);
         frame.Mouse[2] = IsMouseButtonDown(Raylib_cs.MouseButton.Middle);

@@ -197,6 +197,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Present()
     {
         ComposeScene();
+        Input.CaptureKey.HoldBeforeFrameEnd();
         EndDrawing();
     }
 

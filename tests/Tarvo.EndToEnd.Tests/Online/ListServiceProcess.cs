@@ -25,8 +25,9 @@ internal sealed partial class ListServiceProcess : IDisposable
     public string ListUrl => BaseAddress + "list";
 
     /// <param name="instanceKey">The key the service asks instances for; none when null.</param>
+    /// <param name="version">The game version it publishes; its settings' own when null.</param>
     /// <param name="port">The TCP port to listen on; 0 lets the system pick one.</param>
-    public static ListServiceProcess Start(TimeSpan limit, string? instanceKey = null, int port = 0)
+    public static ListServiceProcess Start(TimeSpan limit, string? instanceKey = null, int? version = null, int port = 0)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -36,6 +37,7 @@ internal sealed partial class ListServiceProcess : IDisposable
         };
         // The key goes by the environment, as it should in use: a command line is for anyone on the machine to read.
         if (instanceKey is not null) start.Environment["ListServer__InstanceKey"] = instanceKey;
+        if (version is not null) start.Environment["ListServer__Version"] = version.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string[] args = [Path.Combine(AppContext.BaseDirectory, "tarvo-listserver.dll"), "--urls", $"http://127.0.0.1:{port}"];
         foreach (string a in args) start.ArgumentList.Add(a);
         var run = new RunningTarvo(Process.Start(start)!, args);

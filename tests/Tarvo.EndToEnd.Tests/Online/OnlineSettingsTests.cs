@@ -36,6 +36,24 @@ public class OnlineSettingsTests
     }
 
     [Fact]
+    public void The_shipped_version_check_reads_the_same_list_service_that_serve_local_runs_and_its_codes_can_be_typed()
+    {
+        GameSettings settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, GameSettings.FileName), null, new Dictionary<string, string?>());
+        using var world = new GameWorld(new GameWorldOptions { Settings = settings });
+        using (world.Enter())
+        {
+            AjustesOnline online = AjustesOnline.Ler();
+            Tarvo.Game.Shell.AjustesVersao versao = Tarvo.Game.Shell.AjustesVersao.Ler();
+            Assert.Equal((online.ListServerIP, online.ListServerIP + "version"), (versao.TesteConexao, versao.LinkDireto));
+            // What is typed is upper-cased before it is compared, and the sequence is made of the menu's four letters.
+            Tarvo.Game.Shell.AjustesConsole console = Tarvo.Game.Shell.AjustesConsole.Ler();
+            foreach (string code in new[] { console.CoxinhaCode, console.MacarraoCode })
+                Assert.True(code.Length > 0 && code == code.ToUpperInvariant(), code);
+            Assert.Matches("^[TFCV]{4}$", console.ConsoleKey);
+        }
+    }
+
+    [Fact]
     public void A_lobby_built_without_the_programs_settings_file_asks_no_list_service()
     {
         var web = new WebTable();

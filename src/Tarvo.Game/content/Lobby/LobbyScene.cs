@@ -37,6 +37,7 @@ public static class LobbyScene
         RetrovisoresTelaLayout.Build(tela);
         TelaPostoLayout.Build(tela.gameObject);
         TelaFretesLayout.Build(tela);
+        ShareLayout.Build(tela);
         chat.telaConducao = tela;
         // The convoy's rules and cards: every truck the player meets on the map is counted here.
         new GameObject("SistemaComboio").AddComponent<SistemaComboio>();

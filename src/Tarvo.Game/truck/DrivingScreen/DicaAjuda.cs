@@ -47,9 +47,5 @@ public sealed class DicaAjuda : Behaviour
     }
 
     /// <summary>"F1 Teclas", or the first key the player gave the sheet.</summary>
-    public static string Rotulo()
-    {
-        InputBinding? tecla = Input.bindings.Get("Help").Where(b => b.Key != KeyCode.None).Select(b => (InputBinding?)b).FirstOrDefault();
-        return tecla is { } t ? NomesTeclas.Nome(t) + " Teclas" : "Teclas";
-    }
+    public static string Rotulo() => NomesTeclas.PrimeiraTecla(Input.bindings, "Help") is { } tecla ? tecla + " Teclas" : "Teclas";
 }

@@ -1,0 +1,51 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Tarvo.Platform.Core;
+
+namespace Tarvo.Platform.Services;
+
+/// <summary>
+/// Shows a folder in the desktop's file manager: xdg-open on Linux, the system's own opener elsewhere. The folder
+/// goes to the opener as one argument, never through a shell. Tests set a stand-in with <see cref="GameWorld.SetService{T}"/>.
+/// </summary>
+public class FileManager
+{
+    public static FileManager Of(GameWorld world)
+    {
+        if (world.GetService<FileManager>() is { } manager) return manager;
+        manager = new FileManager();
+        world.SetService(manager);
+        return manager;
+    }
+
+    /// <summary>Asks the desktop to show <paramref name="folder"/>; false, with the reason, when it could not be asked.</summary>
+    public virtual bool OpenFolder(string folder, out string? problem)
+    {
+        problem = null;
+        if (!Path.IsPathRooted(folder) || !Directory.Exists(folder))
+        {
+            problem = $"{folder} is not a folder";
+            return false;
+        }
+        var start = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true }
+            : new ProcessStartInfo(folder) { UseShellExecute = true };
+        if (!start.UseShellExecute) start.ArgumentList.Add(Path.GetFullPath(folder));
+        try
+        {
+            using Process? opener = Process.Start(start);
+            if (opener is not null && !start.UseShellExecute)
+            {
+                // Its chatter is not the game's; read so that a full pipe never holds it up.
+                _ = opener.StandardOutput.ReadToEndAsync();
+                _ = opener.StandardError.ReadToEndAsync();
+            }
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+}
