@@ -156,7 +156,8 @@ public sealed class NetManager : NetworkManager
     public void RemovePlayer()
     {
         playerCountTotal = Math.Max(0, playerCountTotal - 1);
-        if (Application.isBatchMode) Debug.Log($"Net: a player left the instance; {playerCountTotal} remain.");
+        // The behaviour's own world: a count may change while another world is stepping, or none is.
+        if (world.IsBatchMode) world.Log.Info($"Net: a player left the instance; {playerCountTotal} remain.");
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ internal sealed class ToInstanceTarget(OnlineSession session) : FuzzTarget
     {
         // Refusals happen inside the session (a dropped message, a strike); a fault comes out of the frame.
         bool unreliable = input.Length % 5 == 0 && input.Length <= TransportLimits.MaxUnreliablePayload;
-        session.Tap.ToServer(input, unreliable ? NetChannel.Unreliable : NetChannel.Reliable);
+        session.Tap.Inject(input, unreliable ? NetChannel.Unreliable : NetChannel.Reliable);
         session.Step();
     }
 }
@@ -35,7 +35,7 @@ internal sealed class ToPlayerTarget(OnlineSession session) : FuzzTarget
 
     public override void Run(byte[] input)
     {
-        session.Tap.ToPlayer(input, NetChannel.Reliable);
+        session.Tap.ToClient(input, NetChannel.Reliable);
         session.Step();
     }
 }

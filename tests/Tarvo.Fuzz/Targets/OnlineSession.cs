@@ -22,14 +22,14 @@ internal sealed class OnlineSession : WorldRig
     private const string ListUrl = ListServerIP + "list";
     private const string JogarOnline = "Menu/Canvas/Painel/JogarOnline";
 
-    public readonly TapTransport Tap;
+    public readonly WireTap Tap;
     public GameWorld Instance { get; }
     public GameWorld Player { get; }
 
     public OnlineSession()
     {
         var network = new MemoryNetwork();
-        Tap = new TapTransport(new MemoryTransport(network));
+        Tap = new WireTap(new MemoryTransport(network));
         Instance = World(new MemoryKeyValueStore(), instance: true, new MemoryTransport(network), new WebTable());
         In(Instance, () => SceneManager.LoadScene(LobbyScene.Name));
         var store = new MemoryKeyValueStore();
