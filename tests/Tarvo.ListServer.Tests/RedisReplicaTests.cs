@@ -100,16 +100,18 @@ public sealed class RedisReplicaTests : IAsyncLifetime
         Assert.Contains(_east.Log.Lines, l => l.Contains($"Redis at 127.0.0.1:{_redis.Port} is out of reach", StringComparison.Ordinal));
 
         // This Redis keeps nothing on disk, so the table starts empty: the instance's next report lists it again.
+        // Each copy finds Redis again on its own time.
         _redis.Restart();
         var clock = Stopwatch.StartNew();
-        HttpResponseMessage again;
+        HttpStatusCode again, listing;
         do
         {
-            again = await _east.Post("updateserver", ListService.Report("AA", players: "2"));
-            if (again.StatusCode != HttpStatusCode.OK) await Task.Delay(200);
+            again = (await _east.Post("updateserver", ListService.Report("AA", players: "2"))).StatusCode;
+            listing = (await _west.Http.GetAsync("list")).StatusCode;
+            if (again != HttpStatusCode.OK || listing != HttpStatusCode.OK) await Task.Delay(200);
         }
-        while (again.StatusCode != HttpStatusCode.OK && clock.Elapsed < TimeSpan.FromSeconds(30));
-        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        while ((again != HttpStatusCode.OK || listing != HttpStatusCode.OK) && clock.Elapsed < TimeSpan.FromSeconds(30));
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK), (again, listing));
         Assert.Equal(["AA 127.0.0.1:7777 2"], await _west.Listed());
     }
 }
