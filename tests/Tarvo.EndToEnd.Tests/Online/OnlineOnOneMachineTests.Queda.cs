@@ -24,8 +24,10 @@ public sealed partial class OnlineOnOneMachineTests
         ana.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of \"Bruno\".", Limit);
         bruno.WaitForOutput($"{AutoLobby.Prefixo}sees the truck of \"Ana\".", Limit);
 
-        instance.Kill();
         string connecting = $"connecting to the instance at 127.0.0.1:{port}";
+        // A driver who typed a code has connected twice already: once by the list, once by the code.
+        Dictionary<RunningTarvo, int> connectedBefore = new[] { ana, bruno }.ToDictionary(d => d, d => Regex.Count(d.Stdout, Regex.Escape(connecting)));
+        instance.Kill();
         foreach (RunningTarvo driver in new[] { ana, bruno })
         {
             TimeSpan detected = driver.WhenSaid("disconnected from the server (Timeout)", Limit);
@@ -33,7 +35,7 @@ public sealed partial class OnlineOnOneMachineTests
             Assert.True(told - detected <= TimeSpan.FromSeconds(3), $"the notice came {(told - detected).TotalSeconds:0.00} s after the time-out");
             Assert.Contains($"Net: {ConexaoPerdida.Texto} Back to the lobby.", driver.Stdout);
             // A fresh lobby looks for an instance again.
-            Assert.True(SpinWait.SpinUntil(() => Regex.Count(driver.Stdout, Regex.Escape(connecting)) == 2, Limit), driver.Stdout);
+            Assert.True(SpinWait.SpinUntil(() => Regex.Count(driver.Stdout, Regex.Escape(connecting)) > connectedBefore[driver], Limit), driver.Stdout);
         }
 
         // Quit as a player would; the next run finds the profile as it was.
