@@ -288,9 +288,10 @@ public sealed class RenderSystem : IWorldSystem
             SkyHorizon = look.SkyHorizon,
             Ground = look.Ground,
             Fog = new FogState(look.Fog, look.FogMode, look.FogColor, look.FogStart, look.FogEnd, look.FogDensity),
-            Sun = sun is null
+            Sun = (sun is null
                 ? new SunState(false, -Vector3.UnitY, Color.black, 0f, look.Ambient)
-                : new SunState(true, SafeDirection(sun.transform.forward), sun.color, sun.intensity, look.Ambient),
+                : new SunState(true, SafeDirection(sun.transform.forward), sun.color, sun.intensity, look.Ambient))
+                with { FillColor = look.FillColor, FillDirection = look.FillDirection },
             Shadows = ShadowsFor(camera, sun, quality, level),
             RenderScale = toScreen ? res?.EffectiveScale ?? level.RenderScale : 1f,
             AntiAliasing = toScreen ? res?.EffectiveAntiAliasing ?? level.AntiAliasing : 0,
@@ -364,14 +365,16 @@ public sealed class RenderSystem : IWorldSystem
             if (!seen && !casts) continue;
             if (mesh.Lods.Length > 0) mesh = MeshLod.For(mesh, lodDistance);
             IReadOnlyList<Material?> slots = r.MaterialSlots;
+            float opacity = r.opacity;
+            bool faded = opacity < Renderer.SolidOpacity;
             for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)
             {
                 if (slots[s] is not { } material || mesh.SubMeshes[s].Length == 0) continue;
                 var item = new DrawItem(mesh, s, material, world, material.doubleSided || r.AlwaysDoubleSided,
-                    r.receiveShadows, distance);
+                    r.receiveShadows, distance, opacity);
                 if (seen)
                 {
-                    (material.isTransparent ? frame.Transparent : frame.Opaque).Add(item);
+                    (faded || material.isTransparent ? frame.Transparent : frame.Opaque).Add(item);
                     Stats.Triangles += item.TriangleCount;
                 }
                 if (casts && !material.isTransparent) frame.ShadowCasters.Add(item);
