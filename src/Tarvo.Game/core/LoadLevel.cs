@@ -148,10 +148,14 @@ public sealed class LoadLevel : Behaviour
             Debug.LogWarning($"Mapa {indiceMapa} fora da tabela ({mapas.Count} mapas).");
             return;
         }
-        if (_carregando) return;
+        // One map at a time: an order to enter a room while a map is up (a repeated or stray message) would lay a
+        // second whole map over the first, its ground inside the other's.
+        if (_carregando || MapaCarregado) return;
         Preparar(indiceMapa);
         StartCoroutine(Carregar(mapas[indiceMapa]));
     }
+
+    private bool MapaCarregado => mapas.Any(m => SceneManager.GetSceneByBuildIndex(m.indiceCena) is { isLoaded: true });
 
     // The loading screen up for the map (kept as it is when it already shows that map) and its work under way.
     private void Preparar(int indice)
