@@ -5,7 +5,10 @@ using static Raylib_cs.Raylib;
 
 namespace Tarvo.Platform.Raylib.Rendering;
 
-/// <summary>The lit scene shader with its uniform locations, and the per-camera and per-item values it takes.</summary>
+/// <summary>
+/// The lit scene shader with its uniform locations, and the per-camera and per-item values it takes; the instanced
+/// form reads each copy's world matrix from a vertex attribute instead of a uniform.
+/// </summary>
 internal sealed class SceneShader : IDisposable
 {
     public const int ShadowSlot = 10;
@@ -14,10 +17,11 @@ internal sealed class SceneShader : IDisposable
     private readonly int _shadowsOn, _shadowSoft, _shadowMap, _shadowTexel, _shadowStrength, _shadowBias, _shadowNormalOffset, _lightVP;
     private readonly int _receive, _unlit, _gloss, _uvScale;
 
-    public SceneShader()
+    public SceneShader(bool instanced = false)
     {
-        Shader = LoadShaderFromMemory(ShaderSources.SceneVertex, ShaderSources.SceneFragment);
+        Shader = LoadShaderFromMemory(instanced ? ShaderSources.InstancedSceneVertex : ShaderSources.SceneVertex, ShaderSources.SceneFragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile.");
+        if (instanced) UseInstanceMatrices(Shader);
         int L(string name) => GetShaderLocation(Shader, name);
         _sunDir = L("sunDir");
         _sunColor = L("sunColor");
@@ -43,6 +47,10 @@ internal sealed class SceneShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Raylib's instanced draw puts the copies' matrices at the shader's model-matrix location.</summary>
+    public static unsafe void UseInstanceMatrices(Shader shader) =>
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderSources.InstanceMatrixLocation;
 
     public void SetCamera(CameraFrame f)
     {
