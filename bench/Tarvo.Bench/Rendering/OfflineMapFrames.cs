@@ -80,6 +80,12 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
                 Console.WriteLine($"// camera {c.gameObject.name} far {c.farClipPlane}: {f.Opaque.Count} opaque, {f.Transparent.Count} transparent, {f.ShadowCasters.Count} casters");
                 foreach (var g in f.Opaque.Concat(f.Transparent).GroupBy(i => new string(i.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray())).OrderByDescending(g => g.Count()).Take(25))
                     Console.WriteLine($"//   {g.Count(),4} {g.Sum(i => i.TriangleCount),8} tris  {g.Key}");
+                // The calls left once copies of a mesh share one: what is drawn once, by kind.
+                var batches = new InstanceBatches();
+                batches.Build(f.Opaque, depthOnly: false);
+                Console.WriteLine($"//  {batches.Batches.Count} opaque batches:");
+                foreach (var g in batches.Batches.GroupBy(b => new string(b.First.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray()) + " / " + b.First.Material.name).OrderByDescending(g => g.Count()).Take(40))
+                    Console.WriteLine($"//   {g.Count(),4} calls  {g.Key}");
                 Console.WriteLine("//  casters:");
                 foreach (var g in f.ShadowCasters.GroupBy(i => new string(i.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray())).OrderByDescending(g => g.Count()).Take(12))
                     Console.WriteLine($"//   {g.Count(),4} {g.Sum(i => i.TriangleCount),8} tris  {g.Key}");

@@ -42,6 +42,12 @@ public sealed class RenderSystem : IWorldSystem
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>
+    /// Levels of detail are made on a worker the first time a mesh is drawn, and used from a later frame (the
+    /// window's drawing); off, they are made at once, so a test's frame sees them.
+    /// </summary>
+    public bool LodsOnWorker { get; set; }
+
     internal IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>The render system of <paramref name="world"/>; a world without one gets a headless one.</summary>
@@ -362,7 +368,8 @@ public sealed class RenderSystem : IWorldSystem
             bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box)
                 && (distance <= smallCasterReach || box.extents.LengthSquared() > SmallCasterRadius * SmallCasterRadius);
             if (!seen && !casts) continue;
-            if (mesh.Lods.Length > 0) mesh = MeshLod.For(mesh, lodDistance);
+            MeshLod.Level[] lods = LodsOnWorker ? mesh.LodsWhenReady() : mesh.Lods;
+            if (lods.Length > 0) mesh = MeshLod.For(mesh, lods, lodDistance);
             IReadOnlyList<Material?> slots = r.MaterialSlots;
             for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)
             {
