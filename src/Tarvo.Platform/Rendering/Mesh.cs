@@ -63,12 +63,15 @@ public sealed class Mesh
     /// time here), so a map area or a truck coming into view costs the frame neither the time nor the garbage.
     /// The mesh draws whole meanwhile. A mesh that changes is not simplified on a worker.
     /// </summary>
+    // Apart, so the closure is made only when a worker starts, not on every frame's call.
+    private Task<MeshLod.Level[]> MakeLodsAside((float FromDistance, float Cell)[] recipe) => Task.Run(() => MeshLod.Make(this, recipe));
+
     internal MeshLod.Level[] LodsWhenReady()
     {
         if (_lodRecipe is not { } recipe || isDynamic) return Lods;
         if (_lodsMaking is null)
         {
-            _lodsMaking = Task.Run(() => MeshLod.Make(this, recipe));
+            _lodsMaking = MakeLodsAside(recipe);
             return _lods;
         }
         if (!_lodsMaking.IsCompleted) return _lods;

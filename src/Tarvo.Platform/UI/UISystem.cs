@@ -291,13 +291,14 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
         _scrolls.Clear();
     }
 
+    private readonly UIDrawContext _drawing = new(new ScreenDrawList(), 1f, 0f);
+
     public void Draw(ScreenDrawList list)
     {
         LayoutAll();
         foreach (Canvas canvas in ScreenCanvasesInOrder())
         {
-            var ctx = new UIDrawContext(list, canvas.scaleFactor, Screen.height);
-            Walk(canvas.transform, 1f, true, null, ctx);
+            Walk(canvas.transform, 1f, true, null, _drawing.For(list, canvas.scaleFactor, Screen.height));
         }
     }
 
