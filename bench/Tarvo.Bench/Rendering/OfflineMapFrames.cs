@@ -74,7 +74,8 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
     {
         if (Environment.GetEnvironmentVariable("TARVO_BENCH_DUMP") is not { Length: > 0 }) return;
         using (World!.Enter())
-            foreach (Camera c in RenderSystem.Of(World).Cameras)
+            // The cameras drawn on demand (the minimap) are not among the frame's own.
+            foreach (Camera c in RenderSystem.Of(World).Cameras.Concat(EngineObject.FindObjectsOfType<Tarvo.Game.Navigation.MinimapCam>().Select(m => m.cam!)).Distinct())
             {
                 CameraFrame f = RenderSystem.Of(World).BuildFrame(c);
                 Console.WriteLine($"// camera {c.gameObject.name} far {c.farClipPlane}: {f.Opaque.Count} opaque, {f.Transparent.Count} transparent, {f.ShadowCasters.Count} casters");

@@ -354,6 +354,7 @@ public sealed class RenderSystem : IWorldSystem
         var light = new Frustum(frame.Shadows.LightViewProjection);
         int mask = frame.Camera.cullingMask;
         float lodScale = LodDistance(frame.Camera, 1f), lodFixed = frame.Camera.orthographic ? lodScale : -1f;
+        float smallest = frame.Camera.smallestDrawnPixels;
         foreach (Renderer r in _renderers)
         {
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
@@ -363,6 +364,7 @@ public sealed class RenderSystem : IWorldSystem
             Bounds box = mesh.bounds.Transformed(world);
             float lodDistance = lodFixed >= 0 ? lodFixed : box.DistanceTo(frame.Eye) * lodScale;
             if (lodDistance > mesh.drawDistance) continue;
+            if (smallest > 0 && PixelsAcross(box, lodDistance) < smallest) continue;
             bool seen = r.shadowCastingMode != ShadowCastingMode.ShadowsOnly && view.Intersects(box);
             float distance = Vector3.Distance(frame.Eye, box.center);
             bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box)
@@ -412,6 +414,10 @@ public sealed class RenderSystem : IWorldSystem
         float tan = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
         return distance * tan / tan30 * LodReferenceHeight / height;
     }
+
+    /// <summary>Pixels a box covers across, seen at the level-of-detail distance <paramref name="lodDistance"/> (see <see cref="LodDistance"/>).</summary>
+    internal static float PixelsAcross(Bounds box, float lodDistance) =>
+        box.extents.Length() * 2f * LodReferenceHeight / (2f * MathF.Max(lodDistance, 1e-3f) * MathF.Tan(MathF.PI / 6f));
 
     private static readonly Comparison<DrawItem> s_nearFirst = (a, b) =>
     {
