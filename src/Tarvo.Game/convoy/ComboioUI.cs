@@ -26,6 +26,12 @@ public sealed class ComboioUI : Behaviour
     /// <summary>The cards' column, shown while the player drives.</summary>
     public GameObject? conteudo;
 
+    /// <summary>The room's driver count and its label: shown online only, as offline there is no room to count.</summary>
+    public GameObject[] sala = [];
+
+    /// <summary>How far down from the screen's top the column hangs outside the cab, in it, and beside the on-screen controls.</summary>
+    public float topoFora, topoCabine, topoNaTela;
+
     /// <summary>The balance last shown in full; a new count starts from here.</summary>
     public float oldvalueMoney;
 
@@ -39,6 +45,13 @@ public sealed class ComboioUI : Behaviour
         if (!_tela) _tela = FindObjectOfType<TelaConducao>(includeInactive: true);
         bool mostrar = _tela is not null && _tela.dirigindo;
         if (conteudo.activeSelf != mostrar) conteudo.SetActive(mostrar);
+        if (!mostrar) return;
+        bool online = Configuracao.instancia?.modoJogo != ModoJogo.Offline;
+        foreach (GameObject parte in sala)
+            if (parte.activeSelf != online) parte.SetActive(online);
+        float y = -(Configuracao.ControlesNaTelaLigados() ? topoNaTela : VistaCabine.ativa ? topoCabine : topoFora);
+        if (conteudo.GetComponent<RectTransform>() is { } coluna && coluna.anchoredPosition.Y != y)
+            coluna.anchoredPosition = coluna.anchoredPosition with { Y = y };
     }
 
     protected override void OnEnable()

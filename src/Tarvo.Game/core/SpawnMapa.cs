@@ -1,5 +1,6 @@
 using Tarvo.Game.Freight;
 using Tarvo.Game.Online;
+using Tarvo.Game.Truck;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Net;
 using Tarvo.Platform.Physics;
@@ -85,10 +86,12 @@ public sealed class SpawnMapa : Behaviour
 
     /// <summary>
     /// Puts a truck somewhere by hand: held while it moves, so the physics takes the new pose as a jump rather
-    /// than a flight, then released still. A coupled trailer, a child of the truck, goes with it.
+    /// than a flight, then released still. A coupled trailer, a child of the truck, goes with it. It lands a ghost
+    /// (<see cref="Fantasma"/>), so whoever stands there is not rammed.
     /// </summary>
     public static void Colocar(Transform truck, Vector3 posicao, Quaternion rotacao)
     {
+        truck.GetComponent<Fantasma>()?.Comecar();
         Rigidbody? corpo = truck.GetComponent<Rigidbody>();
         if (corpo is not null) corpo.isKinematic = true;
         if (truck.GetComponent<NetworkTransform>() is { } rede) rede.Teleport(posicao, rotacao);

@@ -1,13 +1,18 @@
 using Tarvo.Game.Online;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Convoy;
 
 /// <summary>
-/// The convoy's cards on the driving screen, a column down the right edge between the right mirror and the
-/// minimap with the cluster, clear of the road ahead, of the truck and of the chat on the left: the balance, the convoy's running bonus (only while in a convoy) and the free
-/// rescue notice (only for its six seconds). Shown while the player drives, like the rest of the driving screen.
+/// The convoy's cards on the driving screen, a column at the right edge: the balance with the room's driver count
+/// (online only: offline there is no room to count), the convoy's running bonus (only while in a convoy) and the
+/// free rescue notice (only for its six seconds). Outside the cab it hangs under the right mirror's frame, over the
+/// horizon, clear of the road ahead, of the truck and of the chat on the left; in the cab, where that mirror is
+/// the cab's own, it rises into the top corner, against the roof, clear of the windscreen. With the on-screen
+/// controls it stays under the minimap and its GPS chip, which then hold that corner. Shown while the player
+/// drives, like the rest of the driving screen.
 /// </summary>
 public static class ComboioLayout
 {
@@ -18,7 +23,13 @@ public static class ComboioLayout
 
     private const float Largura = 248f;
     // Under the right mirror's frame.
-    private const float Topo = 216f;
+    public const float Topo = 216f;
+
+    // In the cab: the balance and the bonus card both against the roof, above the windscreen's top edge.
+    public const float TopoCabine = 10f;
+
+    // With the on-screen controls the minimap and its GPS chip hold the top right corner: under them, in every view.
+    public const float TopoNaTela = TelaConducaoLayout.FundoGpsNaTela + UITheme.SpaceS;
     private const float AlturaSaldo = 58f;
     private const float AlturaBonus = 92f;
     private const float AlturaSocorro = 74f;
@@ -35,6 +46,7 @@ public static class ComboioLayout
         VerticalLayoutGroup pilha = coluna.gameObject.AddComponent<VerticalLayoutGroup>();
         pilha.spacing = UITheme.SpaceS;
         ui.conteudo = coluna.gameObject;
+        (ui.topoFora, ui.topoCabine, ui.topoNaTela) = (Topo, TopoCabine, TopoNaTela);
 
         Transform saldo = Cartao(coluna.transform, "Saldo", AlturaSaldo, UITheme.TextSecondary);
         Rotulo(saldo, "Rotulo", "SALDO", -10f, UITheme.TextSecondary);
@@ -45,6 +57,7 @@ public static class ComboioLayout
         Text numero = UIFactory.Label(saldo, "NumJogadores", "1", 22f, FontStyle.Bold, TextAnchor.UpperRight);
         numero.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceM, -28f), new Vector2(60, 30), new Vector2(1, 1));
         salas?.numPlayersText.Add(numero);
+        ui.sala = [rotuloSala.gameObject, numero.gameObject];
         ui.dinheiroVisual.rectTransform.sizeDelta = ui.dinheiroVisual.rectTransform.sizeDelta with { X = Largura - UITheme.SpaceL - 90f };
 
         Transform bonus = Cartao(coluna.transform, "Bonus", AlturaBonus, UITheme.Accent);

@@ -27,6 +27,9 @@ public static partial class TelaConducaoLayout
     public static readonly Vector2 TamanhoInstrumentos = new(272f, 148f);
 
     private const float AlturaChip = 36f;
+
+    /// <summary>With the on-screen controls, the foot of the GPS chip under the minimap in the top right corner.</summary>
+    public const float FundoGpsNaTela = Margem + LadoMinimapa + UITheme.SpaceS + AlturaChip;
     private const float LarguraTrabalho = 560f;
     private const float TamanhoVelocidade = 58f;
 

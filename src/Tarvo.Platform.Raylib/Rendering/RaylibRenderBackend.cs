@@ -147,6 +147,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableColorBlend();
         if (f.Transparent.Count > 0)
         {
+            // A faded whole (a truck just put on the road) lays its depth first, so its own far side and inner
+            // parts do not show through its near side: it reads as one see-through shape.
+            Rlgl.ColorMask(false, false, false, false);
+            foreach (DrawItem item in f.Transparent)
+                if (item.Faded) calls += DrawItem(item, _material, scene: true);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(true, true, true, true);
             Rlgl.DisableDepthMask();
             foreach (DrawItem item in f.Transparent) calls += DrawItem(item, _material, scene: true);
             Rlgl.EnableDepthMask();
@@ -369,7 +376,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             GameMaterial m = item.Material;
             unsafe
             {
-                material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.albedo);
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(item.Albedo);
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.mainTexture);
             }
             _scene.SetItem(item);

@@ -83,6 +83,30 @@ public sealed partial class PhysicsWorld
         return found.ToArray();
     }
 
+    /// <summary>
+    /// Whether any solid collider of one body is in any solid collider of the other, where they stand now: the test
+    /// for two bodies that pass through each other (<see cref="IgnoreCollision(Rigidbody, Rigidbody, bool)"/>),
+    /// whose contacts are never made.
+    /// </summary>
+    public bool Overlapping(Rigidbody a, Rigidbody b)
+    {
+        Refresh();
+        if (a._body is not { } bodyA || b._body is not { } bodyB || ReferenceEquals(bodyA, bodyB)) return false;
+        Jitter2.Dynamics.RigidBody ja = bodyA.Body, jb = bodyB.Body;
+        foreach (Collider ca in bodyA.Colliders)
+        {
+            if (ca.isTrigger) continue;
+            foreach (Collider cb in bodyB.Colliders)
+            {
+                if (cb.isTrigger) continue;
+                foreach (RigidBodyShape sa in ca._shapes)
+                    foreach (RigidBodyShape sb in cb._shapes)
+                        if (NarrowPhase.Overlap(sa, sb, ja.Orientation, jb.Orientation, ja.Position, jb.Position)) return true;
+            }
+        }
+        return false;
+    }
+
     private bool AcceptsForQuery(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody body) return false;

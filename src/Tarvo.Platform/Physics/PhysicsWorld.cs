@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly HashSet<(PhysicsBody, PhysicsBody)> _ignoredBodyPairs = new();
     private readonly HashSet<(PhysicsBody, PhysicsBody)> _joinedBodyPairs = new();
     private readonly HashSet<(Collider, Collider)> _ignoredColliderPairs = new();
+    private readonly HashSet<(Rigidbody, Rigidbody)> _ignoredRigidbodyPairs = new();
     private readonly TriggerTracker _triggerTracker;
     private readonly ContactTracker _contactTracker;
     private bool _dirty;
@@ -114,7 +115,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     internal IReadOnlyList<WheelCollider> Wheels => _wheels;
 
     internal bool IgnoresPair(PhysicsBody a, PhysicsBody b) =>
-        _ignoredBodyPairs.Count > 0 && (_ignoredBodyPairs.Contains((a, b)) || _ignoredBodyPairs.Contains((b, a)));
+        (_ignoredBodyPairs.Count > 0 && (_ignoredBodyPairs.Contains((a, b)) || _ignoredBodyPairs.Contains((b, a)))) ||
+        (_ignoredRigidbodyPairs.Count > 0 && a.Rigidbody is { } ra && b.Rigidbody is { } rb &&
+         (_ignoredRigidbodyPairs.Contains((ra, rb)) || _ignoredRigidbodyPairs.Contains((rb, ra))));
 
     /// <summary>Whether a joint ties the two bodies together (a tractor and its trailer).</summary>
     internal bool Joined(PhysicsBody a, PhysicsBody b) =>
@@ -132,6 +135,26 @@ public sealed partial class PhysicsWorld : IWorldSystem
             _ignoredColliderPairs.Remove((b, a));
         }
     }
+
+    /// <summary>
+    /// Every collider of one body passes through every collider of the other, and neither's wheels stand on the
+    /// other: colliders added to either later are covered too. Forgotten when either body leaves the physics
+    /// (switched off or destroyed), as a collider pair is.
+    /// </summary>
+    public void IgnoreCollision(Rigidbody a, Rigidbody b, bool ignore = true)
+    {
+        if (ReferenceEquals(a, b)) return;
+        if (ignore) _ignoredRigidbodyPairs.Add((a, b));
+        else
+        {
+            _ignoredRigidbodyPairs.Remove((a, b));
+            _ignoredRigidbodyPairs.Remove((b, a));
+        }
+    }
+
+    /// <summary>Whether two bodies were told to pass through each other (<see cref="IgnoreCollision(Rigidbody, Rigidbody, bool)"/>).</summary>
+    public bool IsIgnoringCollision(Rigidbody a, Rigidbody b) =>
+        _ignoredRigidbodyPairs.Contains((a, b)) || _ignoredRigidbodyPairs.Contains((b, a));
 
     internal void IgnoreBodies(PhysicsBody a, PhysicsBody b, bool ignore)
     {
@@ -175,6 +198,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         body.Wheels.Clear();
         _ignoredBodyPairs.RemoveWhere(p => ReferenceEquals(p.Item1, body) || ReferenceEquals(p.Item2, body));
         _joinedBodyPairs.RemoveWhere(p => ReferenceEquals(p.Item1, body) || ReferenceEquals(p.Item2, body));
+        if (_ignoredRigidbodyPairs.Count > 0)
+            _ignoredRigidbodyPairs.RemoveWhere(p => ReferenceEquals(p.Item1, rb) || ReferenceEquals(p.Item2, rb));
         body.Remove();
         rb._body = null;
         _rigidbodies.Remove(rb);

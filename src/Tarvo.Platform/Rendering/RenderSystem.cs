@@ -373,14 +373,16 @@ public sealed class RenderSystem : IWorldSystem
             MeshLod.Level[] lods = LodsOnWorker ? mesh.LodsWhenReady() : mesh.Lods;
             if (lods.Length > 0) mesh = MeshLod.For(mesh, lods, lodDistance);
             IReadOnlyList<Material?> slots = r.MaterialSlots;
+            float opacity = r.opacity;
+            bool faded = opacity < Renderer.SolidOpacity;
             for (int s = 0; s < mesh.subMeshCount && s < slots.Count; s++)
             {
                 if (slots[s] is not { } material || mesh.SubMeshes[s].Length == 0) continue;
                 var item = new DrawItem(mesh, s, material, world, material.doubleSided || r.AlwaysDoubleSided,
-                    r.receiveShadows, distance);
+                    r.receiveShadows, distance, opacity);
                 if (seen)
                 {
-                    (material.isTransparent ? frame.Transparent : frame.Opaque).Add(item);
+                    (faded || material.isTransparent ? frame.Transparent : frame.Opaque).Add(item);
                     Stats.Triangles += item.TriangleCount;
                 }
                 if (casts && !material.isTransparent) frame.ShadowCasters.Add(item);

@@ -26,6 +26,22 @@ public abstract class Renderer : Behaviour
 
     public bool receiveShadows { get; set; } = true;
 
+    /// <summary>
+    /// How solid the whole renderer is drawn, 0..1: below 1 every slot is drawn see-through at that share of its own
+    /// alpha, blended after the opaque scene, whatever its materials say; they stay as they are, so a part faded
+    /// for a while (a truck just put on the road) comes back as it was. It still casts its shadow.
+    /// </summary>
+    public float opacity
+    {
+        get => _opacity;
+        set => _opacity = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+    }
+
+    private float _opacity = 1f;
+
+    /// <summary>At or above this opacity a renderer is drawn solid.</summary>
+    public const float SolidOpacity = 0.999f;
+
     /// <summary>Drawn by a camera in the last frame.</summary>
     public bool isVisible { get; internal set; }
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Tarvo.Platform.UI;
+using Tarvo.Platform.Input;
+using Tarvo.Game.Convoy;
 using Tarvo.Game.Content.Maps;
 using Tarvo.Game.Core;
+using Tarvo.Game.Truck;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
@@ -88,7 +92,31 @@ public class OfflineRoadTests(OfflineRoad road) : IClassFixture<OfflineRoad>
             Assert.Contains(spawn.locaisSpawn[0].subLocais, p => Vector3.Distance(p.position, at) < 0.01f);
             Assert.Equal(Vector3.Zero, body.velocity);
             Assert.Equal(Vector3.Zero, body.angularVelocity);
+            Assert.True(truck.GetComponent<Fantasma>()!.fantasma, "put back on the road, it passes through other trucks for a while");
         });
+    }
+
+    [Fact]
+    public void Offline_the_balance_card_counts_no_room_and_keeps_off_the_road_outside_the_cab_and_off_the_windscreen_in_it()
+    {
+        ComboioUI ui = road.In(() => EngineObject.FindObjectOfType<ComboioUI>()!);
+        float Top()
+        {
+            road.StepSeconds(0.1);
+            return road.In(() => -ui.conteudo!.GetComponent<RectTransform>()!.anchoredPosition.Y);
+        }
+
+        Assert.Equal(ComboioLayout.Topo, Top());
+        road.In(() =>
+        {
+            Assert.True(ui.dinheiroVisual!.gameObject.activeInHierarchy, "the balance shows while driving");
+            Assert.NotEmpty(ui.sala);
+            Assert.All(ui.sala, parte => Assert.False(parte.activeInHierarchy, $"{parte.name} shows offline"));
+        });
+        road.Tap(KeyCode.Two);
+        Assert.Equal(ComboioLayout.TopoCabine, Top());
+        road.Tap(KeyCode.One);
+        Assert.Equal(ComboioLayout.Topo, Top());
     }
 
     private static void AssertOnTheRoad(Transform truck)

@@ -50,6 +50,7 @@ public sealed class SocorroTests
         road.In(() => socorro.botao!.onClick.Invoke());
         road.StepSeconds(1);
         Assert.True(road.In(() => Vector3.Distance(road.Truck.position, nearest.vagaBombas!.position)) < 1.5f, "the truck stands at the pumps");
+        Assert.True(road.In(() => road.Truck.GetComponent<Fantasma>()!.fantasma), "towed onto the forecourt, it passes through whoever stands there");
         Assert.InRange(road.In(() => truck.fuelTank), 19.9f, 20f);
         Assert.True(road.In(() => truck.engineRunning), "the engine runs again");
         Assert.Equal(500f - SocorroMecanico.TaxaPadrao, road.In(() => perfil.macarrao));

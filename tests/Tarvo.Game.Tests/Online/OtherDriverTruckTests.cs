@@ -27,21 +27,14 @@ public class OtherDriverTruckTests
         {
             Server = Rig.Server();
             // Side by side, two lanes apart, rather than both where the server makes them.
-            (One, TruckOne, _) = Rig.Client(Ground);
+            (One, TruckOne, _) = Rig.Client(TruckRig.Ground);
             TruckRig.In(One, () => TruckOne.transform.position = new Vector3(-4, 0, 0));
             Rig.Step(10);
-            (Two, Caminhao truckTwo, _) = Rig.Client(Ground);
+            (Two, Caminhao truckTwo, _) = Rig.Client(TruckRig.Ground);
             TruckRig.In(Two, () => truckTwo.transform.position = new Vector3(4, 0, 0));
             Rig.Step(10);
             CopyOnTwo = TruckRig.CopyIn(Two, TruckOne)!;
             Assert.NotNull(CopyOnTwo);
-        }
-
-        private static void Ground()
-        {
-            var ground = new GameObject("Chao");
-            ground.transform.position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>().size = new Vector3(1000, 1, 1000);
         }
 
         public void OnOne(Action<Caminhao> act) => TruckRig.In(One, () => act(TruckOne));

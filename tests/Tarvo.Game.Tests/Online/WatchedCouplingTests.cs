@@ -36,7 +36,7 @@ public class WatchedCouplingTests(ITestOutputHelper output)
         {
             Rig.Server();
             // The watcher parks out of the yard before the driver comes in where the server puts every truck.
-            (Watcher, _, _) = Rig.Client(Ground);
+            (Watcher, _, _) = Rig.Client(TruckRig.Ground);
             TruckRig.In(Watcher, () => NetworkClient.localPlayer!.transform.position = new Vector3(30f, 0f, 0f));
             Rig.StepSeconds(1);
             (Driver, Truck, _) = Rig.Client(() => Yard(spot));
@@ -49,16 +49,9 @@ public class WatchedCouplingTests(ITestOutputHelper output)
             Rig.StepSeconds(1.5);
         }
 
-        private static void Ground()
-        {
-            var ground = new GameObject("Chao");
-            ground.transform.position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>().size = new Vector3(1000, 1, 1000);
-        }
-
         private static void Yard(Vector3 at)
         {
-            Ground();
+            TruckRig.Ground();
             var spot = new GameObject("Vaga");
             spot.transform.position = at;
             var local = new GameObject("Carregamento").AddComponent<FreteLocal>();

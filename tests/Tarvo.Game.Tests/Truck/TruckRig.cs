@@ -114,6 +114,14 @@ internal sealed class TruckRig(Template? truck = null, params Template[] extra) 
     public string[] Warnings(GameWorld world) =>
         Logs[world].Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToArray();
 
+    /// <summary>Flat ground a kilometre across under the origin, for trucks that stand and drive (put it in a world's prepare step).</summary>
+    public static void Ground()
+    {
+        var ground = new GameObject("Chao");
+        ground.transform.position = new System.Numerics.Vector3(0, -0.5f, 0);
+        ground.AddComponent<Tarvo.Platform.Physics.BoxCollider>().size = new System.Numerics.Vector3(1000, 1, 1000);
+    }
+
     /// <summary>A garage whose selected truck is <paramref name="truck"/> (put it in a world's prepare step).</summary>
     public static GaragemTarvo Garage(TruckData truck)
     {

@@ -184,6 +184,29 @@ public class RenderStateTests
     }
 
     [Fact]
+    public void A_faded_renderer_is_drawn_see_through_at_its_opacity_still_casting_and_solid_again_with_its_material_untouched()
+    {
+        AddCamera(Vector3.Zero, Vector3.UnitZ);
+        AddSun();
+        var paint = new Material { color = new Color(1, 0, 0, 1) };
+        MeshRenderer faded = AddBox(new Vector3(0, 0, 6), material: paint);
+        faded.opacity = 0.4f;
+        _world.Step(0.02);
+
+        DrawItem item = Assert.Single(Frame().Transparent);
+        Assert.Empty(Frame().Opaque);
+        Assert.True(item.Faded);
+        Assert.Equal(new Color(1, 0, 0, 0.4f), item.Albedo);
+        Assert.Contains(Frame().ShadowCasters, c => c.Material == paint);
+        Assert.Equal(1f, paint.color.a);
+
+        faded.opacity = 1f;
+        _world.Step(0.02);
+        Assert.Empty(Frame().Transparent);
+        Assert.False(Assert.Single(Frame().Opaque).Faded);
+    }
+
+    [Fact]
     public void Camera_looking_along_z_maps_the_right_side_to_the_right_of_the_screen()
     {
         Camera cam = AddCamera(Vector3.Zero, Vector3.UnitZ);

@@ -93,6 +93,7 @@ public static class TruckAssembler
         // The truck is its driver's player object: identity, name tag and rooms travel with it.
         root.AddComponent<Player>();
         root.AddComponent<ChatPlayer>();
+        root.AddComponent<Fantasma>();
         Convoy(root, design);
         options.ImportarDados();
     }

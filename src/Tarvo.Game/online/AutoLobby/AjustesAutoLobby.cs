@@ -48,6 +48,9 @@ public sealed class AjustesAutoLobby
     /// <summary>Chat lines ("Bom dia|Alguém na serra?"), typed into the chat field in turn once another truck is in sight.</summary>
     public string Chat { get; set; } = "";
 
+    /// <summary>A driver of this player's room, removed with the chat's command once that driver's truck is in sight (the room's creator only).</summary>
+    public string Remover { get; set; } = "";
+
     public IEnumerable<string> ListaChat => Chat.Split('|', StringSplitOptions.RemoveEmptyEntries);
 
     public IEnumerable<string> ListaAcoes =>

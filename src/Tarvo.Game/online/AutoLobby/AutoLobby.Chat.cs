@@ -13,6 +13,7 @@ public sealed partial class AutoLobby
         chat.mensagemExibida += (nome, texto, enviada) =>
             Anotar(enviada ? $"says {UntrustedText.Quote(texto)}." : $"reads {nome}: {UntrustedText.Quote(texto)} ({texto.Length} characters).");
         if (ajustes.Chat.Length > 0) StartCoroutine(Conversar(chat));
+        if (ajustes.Remover.Length > 0) StartCoroutine(Remover(chat));
     }
 
     private IEnumerator Conversar(ChatRef chat)

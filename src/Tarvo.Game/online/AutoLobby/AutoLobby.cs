@@ -39,8 +39,14 @@ public sealed partial class AutoLobby : Behaviour
     private IEnumerator Roteiro()
     {
         yield return new WaitUntil(() => JogadorLocal is not null);
+        VoltarRemovido();
         if (ajustes.CriarSala.Length > 0) CriarSala();
         else yield return EntrarPorCodigo();
+        if (AvisoRemovido)
+        {
+            Anotar($"refused at the door of room {ajustes.Codigo}: {TextoAvisoRemovido}");
+            yield break;
+        }
 
         yield return new WaitUntil(() => JogadorLocal is { } p && p.currentRoom.Value.Length > 0);
         Anotar($"room {JogadorLocal!.currentRoom.Value}.");
@@ -106,7 +112,8 @@ public sealed partial class AutoLobby : Behaviour
         Anotar($"typing room code {ajustes.Codigo}.");
         monitor?.FindServerInstance(ajustes.Codigo);
         // A private room opens the password panel; a public one goes straight to its map.
-        yield return new WaitUntil(() => PainelSenhaAberto || (LoadLevel.instance?.carregando ?? false) || SpawnMapa.spawn is not null);
+        // A room that removed this player of late shows the removal notice instead.
+        yield return new WaitUntil(() => PainelSenhaAberto || AvisoRemovido || (LoadLevel.instance?.carregando ?? false) || SpawnMapa.spawn is not null);
         if (!PainelSenhaAberto) yield break;
 
         if (ajustes.SenhaErrada.Length > 0)
