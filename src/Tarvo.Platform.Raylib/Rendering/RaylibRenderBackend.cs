@@ -155,7 +155,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.DisableDepthMask();
-            foreach (DrawItem item in f.Transparent) calls += DrawItem(item, _material, scene: true);
+            calls += DrawBatched(f.Transparent, scene: true, inOrder: true);
             Rlgl.EnableDepthMask();
         }
         if (f.Target is not null)
@@ -319,9 +319,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     }
 
     // Copies of one mesh in one material go in one instanced call; a lone item draws as itself.
-    private int DrawBatched(List<DrawItem> items, bool scene)
+    private int DrawBatched(List<DrawItem> items, bool scene, bool inOrder = false)
     {
-        _batches.Build(items, depthOnly: !scene);
+        _batches.Build(items, depthOnly: !scene, inOrder);
         int calls = 0;
         ReadOnlySpan<Matrix4x4> matrices = _batches.Matrices;
         foreach (InstanceBatches.Batch batch in _batches.Batches)

@@ -3,68 +3,57 @@ namespace Tarvo.Platform.Raylib.Rendering;
 /// <summary>The GLSL of the game's few shaders: the lit scene, the shadow depth pass, the sky and edge smoothing.</summary>
 internal static class ShaderSources
 {
-    public const string SceneVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 lightVP;
-        uniform float shadowNormalOffset;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec4 fragPosLight;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            // Looked up a little off the surface, so a face never shadows itself (acne) and the depth bias can stay small.
-            fragPosLight = lightVP * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     /// <summary>
     /// Where an instanced draw finds each copy's world matrix: four slots past everything raylib binds, the same in
     /// both instanced shaders, so a mesh drawn both ways never reads a stale matrix buffer.
     /// </summary>
     public const int InstanceMatrixLocation = 12;
 
+    public static readonly string SceneVertex = SceneVertexFor(instanced: false);
+
     /// <summary>The scene's vertex stage for many copies of one mesh, each with its own world matrix.</summary>
-    public const string InstancedSceneVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        layout(location = 12) in mat4 instanceTransform;
-        uniform mat4 mvp;
-        uniform mat4 lightVP;
-        uniform float shadowNormalOffset;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec4 fragPosLight;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
-            fragPosLight = lightVP * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
-            gl_Position = mvp * world;
-        }
-        """;
+    public static readonly string InstancedSceneVertex = SceneVertexFor(instanced: true);
+
+    // One copy's matrices come as uniforms; many copies' world matrices as a vertex attribute, their normals'
+    // worked out from it.
+    private static string SceneVertexFor(bool instanced)
+    {
+        string matrices = instanced
+            ? $"layout(location = {InstanceMatrixLocation}) in mat4 instanceTransform;"
+            : "uniform mat4 matModel;\nuniform mat4 matNormal;";
+        string model = instanced ? "instanceTransform" : "matModel";
+        string normal = instanced
+            ? "transpose(inverse(mat3(instanceTransform))) * vertexNormal"
+            : "vec3(matNormal * vec4(vertexNormal, 0.0))";
+        string position = instanced ? "mvp * world" : "mvp * vec4(vertexPosition, 1.0)";
+        return $$"""
+            #version 330
+            in vec3 vertexPosition;
+            in vec2 vertexTexCoord;
+            in vec3 vertexNormal;
+            in vec4 vertexColor;
+            {{matrices}}
+            uniform mat4 mvp;
+            uniform mat4 lightVP;
+            uniform float shadowNormalOffset;
+            out vec3 fragPosition;
+            out vec2 fragTexCoord;
+            out vec4 fragColor;
+            out vec3 fragNormal;
+            out vec4 fragPosLight;
+            void main()
+            {
+                vec4 world = {{model}} * vec4(vertexPosition, 1.0);
+                fragPosition = world.xyz;
+                fragTexCoord = vertexTexCoord;
+                fragColor = vertexColor;
+                fragNormal = normalize({{normal}});
+                // Looked up a little off the surface, so a face never shadows itself (acne) and the depth bias can stay small.
+                fragPosLight = lightVP * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
+                gl_Position = {{position}};
+            }
+            """;
+    }
 
     public const string SceneFragment = """
         #version 330
@@ -166,10 +155,10 @@ internal static class ShaderSources
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    public const string InstancedDepthVertex = """
+    public static readonly string InstancedDepthVertex = $$"""
         #version 330
         in vec3 vertexPosition;
-        layout(location = 12) in mat4 instanceTransform;
+        layout(location = {{InstanceMatrixLocation}}) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;

@@ -27,8 +27,11 @@ public sealed class InstanceBatches
     /// <summary>Every batch's world matrices, one batch after another.</summary>
     public ReadOnlySpan<Matrix4x4> Matrices => _matrices;
 
-    /// <summary>Groups <paramref name="items"/>; for the depth pass (<paramref name="depthOnly"/>) materials do not part them.</summary>
-    public void Build(List<DrawItem> items, bool depthOnly)
+    /// <summary>
+    /// Groups <paramref name="items"/>; for the depth pass (<paramref name="depthOnly"/>) materials do not part them.
+    /// See-through items keep their far-to-near order (<paramref name="inOrder"/>): only neighbours share a batch.
+    /// </summary>
+    public void Build(List<DrawItem> items, bool depthOnly, bool inOrder = false)
     {
         _index.Clear();
         _batches.Clear();
@@ -39,7 +42,19 @@ public sealed class InstanceBatches
             DrawItem item = items[i];
             var key = new Key(item.Mesh, item.SubMesh, depthOnly ? null : item.Material, item.DoubleSided,
                 !depthOnly && item.ReceiveShadows, item.Mirrored);
-            if (!_index.TryGetValue(key, out int b))
+            int b;
+            if (inOrder)
+            {
+                b = _batches.Count - 1;
+                if (b < 0 || !_index.TryGetValue(key, out int last) || last != b)
+                {
+                    _index.Clear();
+                    b = _batches.Count;
+                    _index[key] = b;
+                    _batches.Add(new Batch(item, 0, 0));
+                }
+            }
+            else if (!_index.TryGetValue(key, out b))
             {
                 b = _batches.Count;
                 _index[key] = b;

@@ -33,6 +33,20 @@ public class InstanceBatchesTests
         Assert.Equal(1, Assert.Single(batches.Batches).Count);
     }
 
+    [Fact]
+    public void See_through_copies_share_a_batch_only_with_their_neighbours_so_far_to_near_holds()
+    {
+        var items = new List<DrawItem>
+        {
+            Item(s_wheel, s_rubber, 5), Item(s_wheel, s_rubber, 4), Item(s_cone, s_paint, 3), Item(s_wheel, s_rubber, 2),
+        };
+        var batches = new InstanceBatches();
+        batches.Build(items, depthOnly: false, inOrder: true);
+
+        Assert.Equal([2, 1, 1], batches.Batches.Select(b => b.Count));
+        Assert.Equal([5f, 4f, 3f, 2f], batches.Matrices[..4].ToArray().Select(m => m.Translation.X));
+    }
+
     public static TheoryData<DrawItem, bool> Partners => new()
     {
         // Another material, another way of receiving shadows or of culling faces, or a mirroring matrix:
