@@ -1,4 +1,5 @@
 using Tarvo.Game.Content;
+using Tarvo.Game.Shell;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Services;
 
@@ -26,6 +27,10 @@ public static class GameHost
         });
         // The game asks where the player's own files go (screenshots) from the world.
         world.SetService(paths);
+        // A server shows no adverts and opens nothing; a player's run advertises the game's own pages, and opens
+        // links on the desktop when it has a window.
+        if (!options.BatchMode) world.SetService<IAdService>(AnunciosDaCasa.DasPaginas(settings));
+        if (!options.BatchMode && !options.Headless) world.SetService<ILinkOpener>(new XdgLinkOpener(log));
         return world;
     }
 

@@ -1,5 +1,6 @@
 using Tarvo.Game.Content.Trucks;
 using Tarvo.Game.Core;
+using Tarvo.Game.Shell;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Audio;
 
@@ -18,6 +19,7 @@ public static class BootScene
         Configuracao configuracao = systems.AddComponent<Configuracao>();
         configuracao.musicaMenu = MenuMusic(systems);
         systems.AddComponent<GaragemTarvo>().trucks = TruckCatalogue.CriarRegistros();
+        systems.AddComponent<GerenciadorAnuncios>();
     }
 
     // Played by the settings in the menu and the lobby; its volume is the settings' music slider.

@@ -17,6 +17,12 @@ public static class ChaseCameraRig
     /// <summary>The chase view's height over that point, metres: a shallow angle that shows the cab and the road, not a roof.</summary>
     public const float Height = 2.4f;
 
+    /// <summary>
+    /// The cab view's field of view, degrees: the windscreen, the dials through the wheel and the pillars' edges in
+    /// the picture, the road taking most of it; the mirrors outside the doors come into view as the head turns.
+    /// </summary>
+    public const float CabFieldOfView = 64f;
+
     public static VehicleCamera Build(float farClip, float distance, float height, float fieldOfView = 55f)
     {
         var rig = new GameObject("CameraVeiculo");
@@ -35,6 +41,7 @@ public static class ChaseCameraRig
         chase.lookAhead = LookAhead;
         // Low enough over the cab to judge a yard's corners and the trailer's swing while manoeuvring.
         chase.topHeight = TopHeight;
+        chase.cabFieldOfView = CabFieldOfView;
         return chase;
     }
 }

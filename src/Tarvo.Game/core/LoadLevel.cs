@@ -1,4 +1,5 @@
 using System.Collections;
+using Tarvo.Game.Shell;
 using Tarvo.Game.World;
 using Tarvo.Platform.Physics;
 using Tarvo.Platform.Rendering;
@@ -17,7 +18,6 @@ public sealed class LoadLevel : Behaviour
 {
     public const float AtrasoEsconderCarregamento = 0.5f;
     public const float AtrasoEntregaDano = 2f;
-    public const string ChaveBanner = "Ads:BannerId";
 
     // How fast the progress bar catches up with the load, in whole bars per second: full within the 0.5 s.
     private const float VelocidadeBarra = 2.5f;
@@ -186,7 +186,8 @@ public sealed class LoadLevel : Behaviour
         s_onLevelLoaded.Value?.Invoke();
         Invoke(EsconderCarregamento, AtrasoEsconderCarregamento);
         Invoke(EntregarDano, AtrasoEntregaDano);
-        MostrarBanner();
+        // The banner, unless the player is verified (the advert manager asks).
+        GerenciadorAnuncios.Instance?.ShowBanner();
         _carregando = false;
         _preparo = null;
     }
@@ -230,14 +231,5 @@ public sealed class LoadLevel : Behaviour
     {
         if (truck.GetComponent<Rigidbody>() is { } corpo) corpo.isKinematic = true;
         if (truck.GetComponent<VehicleController>() is { } controlador) controlador.enabled = false;
-    }
-
-    // A verified player sees no banner.
-    private static void MostrarBanner()
-    {
-        if (ChavesSalvas.verificado.Ler() == 1) return;
-        IAdService anuncios = Ads.Current;
-        anuncios.LoadBanner(GameWorld.Current.Settings.GetString(ChaveBanner, ""));
-        anuncios.ShowBanner();
     }
 }

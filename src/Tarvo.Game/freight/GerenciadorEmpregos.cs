@@ -36,6 +36,10 @@ public sealed class GerenciadorEmpregos : Behaviour
 
     public int localFreteAtual;
     public int valorFrete;
+
+    /// <summary>A job has been taken and not yet ended: <see cref="valorFrete"/> is the running job's pay.</summary>
+    public bool freteEmAndamento { get; private set; }
+
     public int distanciaFrete;
     public GameObject? destinoObj;
     public Caminhao? truckPlayer;
@@ -164,6 +168,7 @@ public sealed class GerenciadorEmpregos : Behaviour
     {
         foreach (GameObject indicador in indicadoresFretes) indicador.SetActive(false);
         valorFrete = valor;
+        freteEmAndamento = true;
         distanciaFrete = Frete.Quilometros(distancia);
         // A tractor's guidance starts when its trailer couples; until then the marker stands over the trailer.
         if (Rigido) LigarGPS(indiceFrete);
@@ -191,6 +196,7 @@ public sealed class GerenciadorEmpregos : Behaviour
     public void ConcluirFrete()
     {
         foreach (GameObject indicador in indicadoresFretes) indicador.SetActive(true);
+        freteEmAndamento = false;
         destinoObj?.SetActive(false);
         marcador?.Esconder();
         TarvoOficina.instancia?.LiberarTruck();

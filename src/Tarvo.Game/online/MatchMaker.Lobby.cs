@@ -24,13 +24,16 @@ public sealed partial class MatchMaker
     /// <summary>Client: this player created the room it is in, so the chat offers it the removal command.</summary>
     public bool criouSala;
 
+    /// <summary>The create button's opacity until the room has a name: dimmed, but still reading as the button it is.</summary>
+    public const float AlfaCriarApagado = 0.55f;
+
     public void SetRoomName(string nome)
     {
         bool preenchido = !string.IsNullOrEmpty(nome);
         if (criarSalaBotao is not null)
         {
             criarSalaBotao.interactable = preenchido;
-            criarSalaBotao.alpha = preenchido ? 1f : 0.1f;
+            criarSalaBotao.alpha = preenchido ? 1f : AlfaCriarApagado;
         }
         if (!string.IsNullOrWhiteSpace(nome)) newRoomName = nome;
     }

@@ -23,6 +23,7 @@ public static class GaragemLayout
         TopBar(root, ui, camera);
         Arrows(root, ui);
         BottomCard(root, ui);
+        MendigagemLayout.Build(root, parent.gameObject);
         return ui;
     }
 

@@ -1,6 +1,8 @@
 using Tarvo.Game.Core;
 using Tarvo.Game.Online;
+using Tarvo.Game.Shell;
 using Tarvo.Platform.UI;
+using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Content.Lobby;
 
@@ -20,22 +22,36 @@ public static class LobbyLayout
         Image fundo = lobby.gameObject.AddComponent<Image>();
         fundo.color = UITheme.Surface;
         fundo.bottomColor = UITheme.FieldBackground;
+        // The chosen map's own picture behind the panels, under a veil darkening towards the foot: the lobby takes
+        // its light and colour from the map the room will drive on.
+        Image paisagem = UIFactory.Node(lobby.transform, "Paisagem").Fill().gameObject.AddComponent<Image>();
+        paisagem.color = Color.white.WithAlpha(0.85f);
+        paisagem.raycastTarget = false;
+        paisagem.enabled = false;
+        Image veu = UIFactory.Node(lobby.transform, "Veu").Fill().gameObject.AddComponent<Image>();
+        veu.color = UITheme.PanelBottom.WithAlpha(0.3f);
+        veu.bottomColor = UITheme.PanelBottom.WithAlpha(0.9f);
+        veu.raycastTarget = false;
         mm.lobby = lobby.gameObject;
         mm.carregamentoMapa = loader;
 
         TopBar(lobby.transform, monitor);
         CodeBox(lobby.transform, monitor);
         monitor.listaSalas = RoomList(lobby.transform, mm);
-        monitor.botaoCriarSala = CreateForm(lobby.transform, mm, loader);
+        monitor.botaoCriarSala = CreateForm(lobby.transform, mm, loader, paisagem);
         LobbyNotices.Build(canvas, mm);
         canvas.gameObject.AddComponent<VoltarNoLobby>().mm = mm;
         monitor.painelProcurando = mm.avisoProcurando;
         CodigoSala(canvas, mm);
     }
 
+    // The lobby's panels let a little of the map's picture through, as frosted glass over it.
+    private static readonly Color PainelVidro = UITheme.Panel.WithAlpha(0.87f);
+
     private static void TopBar(Transform root, TarvoMonitor monitor)
     {
         Image bar = UIFactory.Panel(root, "Topo");
+        bar.color = PainelVidro;
         bar.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL, -UITheme.SpaceL), new Vector2(660, 76), new Vector2(0, 1));
         Button voltar = UIFactory.Button(bar.transform, "Voltar", "Voltar", ButtonStyle.Secondary);
         voltar.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(UITheme.SpaceM, 0), new Vector2(112, 44), new Vector2(0, 0.5f));
@@ -66,6 +82,7 @@ public static class LobbyLayout
     private static void CodeBox(Transform root, TarvoMonitor monitor)
     {
         Image box = UIFactory.Panel(root, "Codigo");
+        box.color = PainelVidro;
         box.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceL, -UITheme.SpaceL), new Vector2(520, 76), new Vector2(1, 1));
         InputField campo = UIFactory.InputField(box.transform, "CampoCodigo", "Código da sala (ex.: AB7X2Q)");
         campo.characterLimit = 6;
@@ -79,6 +96,7 @@ public static class LobbyLayout
     private static GameObject RoomList(Transform root, MatchMaker mm)
     {
         Image card = UIFactory.Panel(root, "Salas");
+        card.color = PainelVidro;
         card.rectTransform.Place(new Vector2(0, 0), new Vector2(UITheme.SpaceL, UITheme.SpaceL), new Vector2(700, 572), new Vector2(0, 0));
         Transform c = card.transform;
         UIFactory.Label(c, "Titulo", "Salas abertas", UITheme.HeadingSize, FontStyle.Bold)
@@ -107,9 +125,10 @@ public static class LobbyLayout
         return card.gameObject;
     }
 
-    private static GameObject CreateForm(Transform root, MatchMaker mm, LoadLevel loader)
+    private static GameObject CreateForm(Transform root, MatchMaker mm, LoadLevel loader, Image fundoMapa)
     {
         Image card = UIFactory.Panel(root, "CriarSala");
+        card.color = PainelVidro;
         card.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceL), new Vector2(508, 572), new Vector2(1, 0));
         Transform c = card.transform;
         UIFactory.Label(c, "Titulo", "Criar sala", UITheme.HeadingSize, FontStyle.Bold)
@@ -132,17 +151,18 @@ public static class LobbyLayout
         mapa.rectTransform.Place(new Vector2(0, 1), new Vector2(216, -210), new Vector2(268, 44), new Vector2(0, 1));
 
         Image imagem = UIFactory.Node(c, "ImagemMapa").gameObject.AddComponent<Image>();
-        imagem.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL, -270), new Vector2(176, 132), new Vector2(0, 1));
+        imagem.rectTransform.Place(new Vector2(0, 1), new Vector2(UITheme.SpaceL, -272), new Vector2(224, 126), new Vector2(0, 1));
         imagem.cornerRadius = UITheme.ControlRadius;
         imagem.preserveAspect = true;
         Text nomeGrande = UIFactory.Label(imagem.transform, "Nome", "", UITheme.HeadingSize - 4f, FontStyle.Bold, TextAnchor.MiddleCenter, UITheme.Accent);
         nomeGrande.rectTransform.Fill(UITheme.SpaceS);
         Text descricao = UIFactory.Label(c, "Descricao", "", UITheme.SmallSize + 1f, color: UITheme.TextSecondary);
-        descricao.rectTransform.Place(new Vector2(0, 1), new Vector2(216, -270), new Vector2(268, 132), new Vector2(0, 1));
+        descricao.rectTransform.Place(new Vector2(0, 1), new Vector2(264, -272), new Vector2(220, 126), new Vector2(0, 1));
 
         FormularioSala formulario = card.gameObject.AddComponent<FormularioSala>();
         (formulario.MM, formulario.levels, formulario.mapa, formulario.imagemMapa, formulario.nomeMapaGrande, formulario.descricaoMapa) =
             (mm, loader, mapa, imagem, nomeGrande, descricao);
+        formulario.fundoMapa = fundoMapa;
 
         Button criar = UIFactory.Button(c, "Criar", "Criar sala");
         criar.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, UITheme.SpaceL), new Vector2(460, 56), new Vector2(0.5f, 0));
@@ -164,6 +184,7 @@ public static class LobbyLayout
     {
         // The holder fills the screen, so the chip anchors to the screen's top rather than its middle.
         RectTransform holder = UIFactory.Node(canvas, "CodigoSala").Fill();
+        holder.gameObject.AddComponent<AbaixoDaFaixa>();
         Image chip = UIFactory.Panel(holder.transform, "Chip");
         chip.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceM), new Vector2(220, 40), new Vector2(0.5f, 1));
         UIFactory.Label(chip.transform, "Rotulo", "Sala", UITheme.SmallSize, FontStyle.Bold, TextAnchor.MiddleLeft, UITheme.TextSecondary)

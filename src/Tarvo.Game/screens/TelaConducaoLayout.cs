@@ -61,7 +61,10 @@ public static partial class TelaConducaoLayout
         GameObject instrumentosCabine = InstrumentosCabine(quadro.transform, mostradores);
         tela.distanciaTXT = ChipGps(conteudo.transform, out GameObject gps);
         go.AddComponent<GPSUI>().distanciaTXT = tela.distanciaTXT;
-        tela.textoTrabalhoAtual = Chip(conteudo.transform, "Trabalho", "Frete", LarguraTrabalho, out GameObject trabalho);
+        // The job line's holder steps down under the advert banner while one shows.
+        RectTransform topo = UIFactory.Node(conteudo.transform, "Topo").Fill();
+        topo.gameObject.AddComponent<AbaixoDaFaixa>();
+        tela.textoTrabalhoAtual = Chip(topo.transform, "Trabalho", "Frete", LarguraTrabalho, out GameObject trabalho);
         Dispor(trabalho, new(new Vector2(0.5f, 1), new Vector2(0, -TopoTrabalho)), new(new Vector2(0.5f, 1), new Vector2(0, -TopoTrabalho)));
         GameObject botoesCabine = BotoesCabine(conteudo.transform);
         controles ??= EngineObject.FindObjectOfType<ControlesVeiculo>();

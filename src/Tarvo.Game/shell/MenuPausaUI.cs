@@ -37,7 +37,11 @@ public sealed class MenuPausaUI : Behaviour
     /// <summary>This pause stopped the world, and starts it again when it closes.</summary>
     public bool congelado { get; private set; }
 
-    public int foco { get; private set; }
+    public int foco => Foco.foco;
+
+    private FocoBotoes? _foco;
+
+    private FocoBotoes Foco => _foco is not null && ReferenceEquals(_foco.botoes, botoes) ? _foco : _foco = new FocoBotoes(botoes);
 
     private AjudaTeclas? _ajuda;
     private VehicleController? _seguro;
@@ -101,17 +105,7 @@ public sealed class MenuPausaUI : Behaviour
         !NetworkClient.active || (NetworkClient.isHostClient && NetworkServer.connections.All(c => c.isLocal));
 
     /// <summary>Puts the focus on button <paramref name="indice"/>, shown by an accent ring.</summary>
-    public void Focar(int indice)
-    {
-        if (botoes.Length == 0) return;
-        foco = Math.Clamp(indice, 0, botoes.Length - 1);
-        for (int i = 0; i < botoes.Length; i++)
-        {
-            if (botoes[i].targetGraphic is not Image fundo) continue;
-            fundo.outlineColor = i == foco ? UITheme.Accent : Color.clear;
-            fundo.outlineWidth = i == foco ? 3f : 0f;
-        }
-    }
+    public void Focar(int indice) => Foco.Focar(indice);
 
     public void Continuar()
     {
@@ -125,8 +119,10 @@ public sealed class MenuPausaUI : Behaviour
         configuracoes?.gameObject.SetActive(true);
     }
 
+    /// <summary>Back to the menu: a full-screen advert, when one is ready, greets the player there.</summary>
     public void VoltarAoMenu()
     {
+        navegacao?.CarregarInterstitial();
         if (NetworkManager.singleton is { } rede)
         {
             rede.StopHost();
@@ -150,6 +146,8 @@ public sealed class MenuPausaUI : Behaviour
     private bool OutroUsaPausa()
     {
         if (TeclasUI.algumaOcupada) return true;
+        // An advert's card or video answers Esc while it is up.
+        if (TelaAnuncios.ocupada) return true;
         // The fuel station screen's back button answers Esc while it is up.
         if (GerenciadorPostos.instancia is { aberta: true }) return true;
         if (UIFretes.instancia is { aberta: true }) return true;
@@ -164,16 +162,7 @@ public sealed class MenuPausaUI : Behaviour
 
     private void Navegar()
     {
-        if (Input.GetButtonDown("Vertical")) Focar(Vizinho(Input.GetAxis("Vertical") > 0 ? -1 : 1));
-        if (Input.GetButtonDown("Submit") && foco < botoes.Length && botoes[foco].gameObject.activeInHierarchy) botoes[foco].onClick.Invoke();
-    }
-
-    // The next shown button that way: a hidden one is passed over.
-    private int Vizinho(int passo)
-    {
-        int i = foco + passo;
-        while (i > 0 && i < botoes.Length - 1 && !botoes[i].gameObject.activeInHierarchy) i += passo;
-        return i;
+        if (!TelaAnuncios.ocupada) Foco.Navegar();
     }
 
     // A placement while paused hands the controls over; resuming then keeps what it set.

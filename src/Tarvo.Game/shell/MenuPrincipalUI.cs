@@ -7,9 +7,11 @@ using Tarvo.Platform.UI;
 namespace Tarvo.Game.Shell;
 
 /// <summary>
-/// The main menu: the game's name, the two ways to play, the garage, the profile, the settings and quit, with a
-/// card of the driver's business (name, balance, delivered kilometres, the truck in use). The garage screen
-/// takes the menu's place while it is open.
+/// The main menu: the game's name, the two ways to play, the garage, the profile, the settings, the community pages
+/// and quit, with a card of the driver's business (name, balance, delivered kilometres, the truck in use) that
+/// offers a rewarded video when one is ready. The garage screen takes the menu's place while it is open; the
+/// settings and the community pages open over it. Keyboard and pad: up and down move the ring, Enter (pad A)
+/// presses, Esc (pad Start) goes back one level.
 /// </summary>
 public sealed class MenuPrincipalUI : Behaviour
 {
@@ -18,7 +20,13 @@ public sealed class MenuPrincipalUI : Behaviour
 
     public const string CenaLobby = "MULTIPLAYER";
 
+    public const string TextoVideo = "Assistir vídeo: + ";
+
     public NavegacaoUI? navegacao;
+    public Social? social;
+
+    /// <summary>Opens the profile screen; until one is given the button says it is on its way.</summary>
+    public Action? abrirPerfil;
     public GameMode? gameMode;
     public GaragemUI? garagemUI;
 
@@ -38,6 +46,9 @@ public sealed class MenuPrincipalUI : Behaviour
     private Text? _km;
     private Text? _caminhao;
     private ConfiguracaoUI? _configuracoes;
+    private MenuComunidade? _comunidade;
+    private FocoBotoes? _foco;
+    private readonly List<Button> _botoes = new();
 
     protected override void Awake()
     {
@@ -47,6 +58,10 @@ public sealed class MenuPrincipalUI : Behaviour
         _painel = BuildMainPanel(root);
         _cartao = BuildBusinessCard(root);
         _configuracoes = criarConfiguracoes?.Invoke(root);
+        social ??= gameObject.GetComponent<Social>() ?? gameObject.AddComponent<Social>();
+        _comunidade = ComunidadeLayout.Build(root, social);
+        _comunidade.aoFechar += () => _foco?.Focar(_botoes.FindIndex(b => b.name == "Comunidade"));
+        _foco = new FocoBotoes(_botoes);
         Text footer = UIFactory.Label(root, "Versao", $"Versão {Application.version}", UITheme.SmallSize,
             alignment: TextAnchor.LowerRight, color: new Color(1, 1, 1, 0.75f));
         footer.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceM), new Vector2(300, 24), new Vector2(1, 0));
@@ -63,6 +78,7 @@ public sealed class MenuPrincipalUI : Behaviour
             garagemUI.gameObject.SetActive(false);
         }
         AtualizarCartao();
+        _foco?.FocarPrimeiro();
     }
 
     protected override void OnDestroy()
@@ -94,10 +110,26 @@ public sealed class MenuPrincipalUI : Behaviour
 
     public void AbrirConfiguracoes() => _configuracoes?.gameObject.SetActive(true);
 
-    // Esc goes back one level: the key list to the settings, the settings to the menu. The garage answers its own.
+    public void AbrirComunidade() => _comunidade?.Abrir();
+
+    public void AbrirPerfil()
+    {
+        if (abrirPerfil is not null) abrirPerfil();
+        else Avisar(PerfilEmBreve);
+    }
+
+    // Esc goes back one level: the key list to the settings, the settings to the menu. The garage and the community
+    // pages answer their own, an advert on the screen its own.
     protected override void Update()
     {
-        if (_configuracoes is { } c && c.gameObject.activeSelf && Input.GetButtonDown("Pause")) c.Voltar();
+        if (TelaAnuncios.ocupada) return;
+        if (_configuracoes is { } c && c.gameObject.activeSelf)
+        {
+            if (Input.GetButtonDown("Pause")) c.Voltar();
+            return;
+        }
+        if (_comunidade is { aberto: true } || _painel is not { activeSelf: true }) return;
+        _foco?.Navegar();
     }
 
     private void FecharGaragem()
@@ -132,11 +164,13 @@ public sealed class MenuPrincipalUI : Behaviour
 
         Button online = AddButton(p, "JogarOnline", "Jogar online", ButtonStyle.Primary, 52, JogarOnline);
         if (checarVersao is not null) checarVersao.botaoMultiplayer = online.gameObject.AddComponent<CanvasGroup>();
-        AddButton(p, "JogarOffline", "Jogar offline", ButtonStyle.Secondary, 52, JogarOffline);
-        AddButton(p, "Garagem", "Garagem", ButtonStyle.Secondary, UITheme.ControlHeight, AbrirGaragem);
-        AddButton(p, "Perfil", "Perfil", ButtonStyle.Secondary, UITheme.ControlHeight, () => Avisar(PerfilEmBreve));
-        AddButton(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, UITheme.ControlHeight, AbrirConfiguracoes);
-        AddButton(p, "Sair", "Sair", ButtonStyle.Danger, UITheme.ControlHeight, () => navegacao?.SairJogo());
+        _botoes.Add(online);
+        _botoes.Add(AddButton(p, "JogarOffline", "Jogar offline", ButtonStyle.Secondary, 52, JogarOffline));
+        _botoes.Add(AddButton(p, "Garagem", "Garagem", ButtonStyle.Secondary, AlturaBotao, AbrirGaragem));
+        _botoes.Add(AddButton(p, "Perfil", "Perfil", ButtonStyle.Secondary, AlturaBotao, AbrirPerfil));
+        _botoes.Add(AddButton(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, AlturaBotao, AbrirConfiguracoes));
+        _botoes.Add(AddButton(p, "Comunidade", "Comunidade", ButtonStyle.Secondary, AlturaBotao, AbrirComunidade));
+        _botoes.Add(AddButton(p, "Sair", "Sair", ButtonStyle.Danger, AlturaBotao, () => navegacao?.SairJogo()));
         _status = UIFactory.Label(p, "Status", Pronto, UITheme.SmallSize, color: UITheme.TextSecondary);
         return panel.gameObject;
     }
@@ -146,12 +180,29 @@ public sealed class MenuPrincipalUI : Behaviour
         Image card = UIFactory.Panel(root, "Cartao");
         card.rectTransform.Place(new Vector2(1, 1), new Vector2(-UITheme.SpaceL, -UITheme.SpaceL), new Vector2(340, 150), new Vector2(1, 1));
         Transform c = card.transform;
+        OfertaVideo(card);
         _nome = Line(c, "Motorista", "", UITheme.BodySize + 2f, FontStyle.Bold, UITheme.TextPrimary, -UITheme.SpaceM);
         _saldo = Line(c, "Saldo", "", UITheme.HeadingSize, FontStyle.Bold, UITheme.Accent, -46);
         _km = Line(c, "KM", "", UITheme.SmallSize, FontStyle.Normal, UITheme.TextSecondary, -86);
         _caminhao = Line(c, "Caminhao", "", UITheme.SmallSize, FontStyle.Bold, UITheme.TextSecondary, -110);
         EntradaConsole(card.gameObject, "C");
         return card.gameObject;
+    }
+
+    // Under the card, while a video is ready: 300 for watching it to the end.
+    private void OfertaVideo(Image card)
+    {
+        Button video = UIFactory.Button(card.transform, "Video", "\u25B6  " + TextoVideo + UtilsQuenzo.FormatarMoeda(GerenciadorAnuncios.RecompensaFixa),
+            ButtonStyle.Secondary);
+        video.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -UITheme.SpaceS), new Vector2(340, 44), new Vector2(0.5f, 1));
+        Image fundo = video.GetComponent<Image>()!;
+        (fundo.color, fundo.outlineColor, fundo.outlineWidth) = (UITheme.Panel, UITheme.Accent.WithAlpha(0.8f), 1.5f);
+        video.GetComponentInChildren<Text>()!.color = UITheme.Accent;
+        video.onClick.AddListener(() => navegacao?.CarregarVideo300Recompensa());
+        video.gameObject.SetActive(false);
+        OfertaVideo oferta = gameObject.AddComponent<OfertaVideo>();
+        oferta.botao = video;
+        oferta.oferecer = () => _cartao is { activeSelf: true };
     }
 
     private static Text Line(Transform card, string name, string text, float size, FontStyle style, Color color, float y)
@@ -174,6 +225,8 @@ public sealed class MenuPrincipalUI : Behaviour
     }
 
     private void Avisar(string texto) => _status!.text = texto;
+
+    private const float AlturaBotao = 44f;
 
     private static Button AddButton(Transform parent, string name, string label, ButtonStyle style, float height, Action onClick)
     {

@@ -13,7 +13,7 @@ internal sealed class SceneShader : IDisposable
 {
     public const int ShadowSlot = 10;
 
-    private readonly int _sunDir, _sunColor, _ambient, _emission, _viewPos, _fogMode, _fogColor, _fogParams;
+    private readonly int _sunDir, _sunColor, _ambient, _fillDir, _fillColor, _emission, _viewPos, _fogMode, _fogColor, _fogParams;
     private readonly int _shadowsOn, _shadowSoft, _shadowMap, _shadowTexel, _shadowStrength, _shadowBias, _shadowNormalOffset, _lightVP;
     private readonly int _receive, _unlit, _gloss, _uvScale;
 
@@ -26,6 +26,8 @@ internal sealed class SceneShader : IDisposable
         _sunDir = L("sunDir");
         _sunColor = L("sunColor");
         _ambient = L("ambient");
+        _fillDir = L("fillDir");
+        _fillColor = L("fillColor");
         _emission = L("emission");
         _viewPos = L("viewPos");
         _fogMode = L("fogMode");
@@ -60,6 +62,8 @@ internal sealed class SceneShader : IDisposable
         Vector3 sunColor = sun.Present ? RaylibConvert.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
         SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambient, RaylibConvert.Rgb(sun.Ambient), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fillDir, sun.FillDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _fillColor, RaylibConvert.Rgb(sun.FillColor), ShaderUniformDataType.Vec3);
         FogState fog = f.Fog;
         int mode = !fog.Enabled ? 0 : fog.Mode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
         SetShaderValue(Shader, _fogMode, mode, ShaderUniformDataType.Int);

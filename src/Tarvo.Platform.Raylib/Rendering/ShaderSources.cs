@@ -67,6 +67,8 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
         uniform vec3 emission;
         uniform vec3 viewPos;
         uniform int fogMode;
@@ -130,7 +132,7 @@ internal static class ShaderSources
                 float diffuse = max(dot(n, -sunDir), 0.0);
                 float shade = (shadowsOn == 1 && receiveShadows == 1) ? ShadowAt(n) * shadowStrength : 0.0;
                 vec3 sky = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y);
-                c = base.rgb * (sky + sunColor * diffuse * (1.0 - shade));
+                c = base.rgb * (sky + sunColor * diffuse * (1.0 - shade) + fillColor * max(dot(n, -fillDir), 0.0));
                 if (gloss > 0.0)
                 {
                     vec3 v = normalize(viewPos - fragPosition);

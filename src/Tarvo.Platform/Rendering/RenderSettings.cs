@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvo.Platform.Core;
 
 namespace Tarvo.Platform.Rendering;
@@ -67,6 +68,23 @@ public static class RenderSettings
         set => Current.SkyHorizon = value;
     }
 
+    /// <summary>
+    /// A second, shadowless light that fills the sun's shade from another side, as a studio's fill lamp does (black,
+    /// the default, leaves the sun alone). It lights every lit surface by its facing, with no highlight of its own.
+    /// </summary>
+    public static Color fillLightColor
+    {
+        get => Current.FillColor;
+        set => Current.FillColor = value;
+    }
+
+    /// <summary>The way the fill light shines (towards), world space.</summary>
+    public static Vector3 fillLightDirection
+    {
+        get => Current.FillDirection;
+        set => Current.FillDirection = value.LengthSquared() > 1e-8f ? Vector3.Normalize(value) : -Vector3.UnitY;
+    }
+
     /// <summary>The sky below the horizon, seen when nothing is drawn there.</summary>
     public static Color groundColor
     {
@@ -86,5 +104,7 @@ public static class RenderSettings
         public Color SkyTop = new(0.24f, 0.45f, 0.75f);
         public Color SkyHorizon = new(0.74f, 0.83f, 0.9f);
         public Color Ground = new(0.36f, 0.38f, 0.34f);
+        public Color FillColor = Color.black;
+        public Vector3 FillDirection = -Vector3.UnitY;
     }
 }

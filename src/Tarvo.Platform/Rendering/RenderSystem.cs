@@ -294,9 +294,10 @@ public sealed class RenderSystem : IWorldSystem
             SkyHorizon = look.SkyHorizon,
             Ground = look.Ground,
             Fog = new FogState(look.Fog, look.FogMode, look.FogColor, look.FogStart, look.FogEnd, look.FogDensity),
-            Sun = sun is null
+            Sun = (sun is null
                 ? new SunState(false, -Vector3.UnitY, Color.black, 0f, look.Ambient)
-                : new SunState(true, SafeDirection(sun.transform.forward), sun.color, sun.intensity, look.Ambient),
+                : new SunState(true, SafeDirection(sun.transform.forward), sun.color, sun.intensity, look.Ambient))
+                with { FillColor = look.FillColor, FillDirection = look.FillDirection },
             Shadows = ShadowsFor(camera, sun, quality, level),
             RenderScale = toScreen ? res?.EffectiveScale ?? level.RenderScale : 1f,
             AntiAliasing = toScreen ? res?.EffectiveAntiAliasing ?? level.AntiAliasing : 0,

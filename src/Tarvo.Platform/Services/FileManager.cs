@@ -1,5 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Tarvo.Platform.Core;
 
 namespace Tarvo.Platform.Services;
@@ -27,25 +25,6 @@ public class FileManager
             problem = $"{folder} is not a folder";
             return false;
         }
-        var start = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-            ? new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true }
-            : new ProcessStartInfo(folder) { UseShellExecute = true };
-        if (!start.UseShellExecute) start.ArgumentList.Add(Path.GetFullPath(folder));
-        try
-        {
-            using Process? opener = Process.Start(start);
-            if (opener is not null && !start.UseShellExecute)
-            {
-                // Its chatter is not the game's; read so that a full pipe never holds it up.
-                _ = opener.StandardOutput.ReadToEndAsync();
-                _ = opener.StandardError.ReadToEndAsync();
-            }
-            return true;
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
-        {
-            problem = e.Message;
-            return false;
-        }
+        return DesktopLauncher.Open(Path.GetFullPath(folder), out problem);
     }
 }

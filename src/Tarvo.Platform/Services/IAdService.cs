@@ -1,36 +1,67 @@
 namespace Tarvo.Platform.Services;
 
 /// <summary>
-/// An advertising service: a banner, a full-screen advert and a rewarded video, each loaded for a unit
-/// identifier and shown once loaded. An advert that has not loaded is simply not shown. Every call and the
-/// <see cref="Rewarded"/> notice happen on the main loop.
+/// An advertising service: banners and full-screen adverts made for a unit identifier, and the one rewarded-video
+/// object it keeps. An advert loads in its own time and is shown only once loaded; one that has not loaded is
+/// simply not shown. Every call and every notice happen on the main loop.
 /// </summary>
 public interface IAdService
 {
     void Initialize(string appId);
 
-    void LoadBanner(string unitId);
+    /// <summary>A new banner for <paramref name="unitId"/>, not yet loaded or shown.</summary>
+    IBannerAd CreateBanner(string unitId, AdPosition position);
 
-    void ShowBanner();
+    /// <summary>A new full-screen advert for <paramref name="unitId"/>, not yet loaded.</summary>
+    IInterstitialAd CreateInterstitial(string unitId);
 
-    void HideBanner();
+    /// <summary>The service's rewarded-video object: the same one every time.</summary>
+    IRewardedVideo RewardedVideo { get; }
+}
 
-    void DestroyBanner();
+/// <summary>Where a banner stands on the screen.</summary>
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}
 
-    void LoadInterstitial(string unitId);
+public interface IBannerAd
+{
+    void Load();
 
-    bool IsInterstitialLoaded { get; }
+    bool IsLoaded { get; }
 
-    /// <summary>Shows the loaded full-screen advert; it is used up, so load the next one.</summary>
-    void ShowInterstitial();
+    /// <summary>Shown while loaded; a banner shown before it loads appears once it does.</summary>
+    bool IsShowing { get; }
 
-    void LoadRewarded(string unitId);
+    void Show();
 
-    bool IsRewardedLoaded { get; }
+    void Hide();
 
-    /// <summary>Shows the loaded rewarded video; <see cref="Rewarded"/> follows if it is watched to the end.</summary>
-    void ShowRewarded();
+    /// <summary>Gone for good: it never shows again.</summary>
+    void Destroy();
+}
 
-    /// <summary>The player watched a rewarded video to the end: the sender is the service.</summary>
+public interface IInterstitialAd
+{
+    void Load();
+
+    bool IsLoaded { get; }
+
+    /// <summary>Shows the loaded advert over the screen; it is used up, so make and load the next one.</summary>
+    void Show();
+}
+
+public interface IRewardedVideo
+{
+    void Load(string unitId);
+
+    bool IsLoaded { get; }
+
+    /// <summary>Shows the loaded video; <see cref="Rewarded"/> follows only if it is watched to the end.</summary>
+    void Show();
+
+    /// <summary>The player watched the video to the end: the sender is the video, the reward its unit's.</summary>
     event Action<object, AdReward>? Rewarded;
 }

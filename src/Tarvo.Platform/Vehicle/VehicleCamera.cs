@@ -75,6 +75,12 @@ public sealed class VehicleCamera : Behaviour
     /// </summary>
     public float cabFieldOfView = 70f;
 
+    /// <summary>
+    /// The near clip plane from the driver's seat, metres: the cab's walls and pillars beside the head stay whole
+    /// as it turns, where the outside views' nearer limit would cut them. 0 keeps the camera's own.
+    /// </summary>
+    public float cabNearClip = 0.12f;
+
     /// <summary>Where the head turns for <see cref="headTurn"/> -1 and 1: the left and the right mirror, degrees.</summary>
     public float headTurnLeft = -55f, headTurnRight = 68f;
 
@@ -102,6 +108,7 @@ public sealed class VehicleCamera : Behaviour
     public float lookPitch { get; private set; }
 
     private float _outsideFieldOfView = -1f;
+    private float _outsideNearClip;
 
     public event Action<VehicleCameraMode>? ViewChanged;
 
@@ -195,8 +202,14 @@ public sealed class VehicleCamera : Behaviour
     private void FitFieldOfView()
     {
         if (cameraTransform.gameObject.GetComponent<Camera>() is not { } camera) return;
-        if (_outsideFieldOfView < 0f) _outsideFieldOfView = camera.fieldOfView;
-        camera.fieldOfView = _mode == VehicleCameraMode.InCab && cabFieldOfView > 0f ? cabFieldOfView : _outsideFieldOfView;
+        if (_outsideFieldOfView < 0f)
+        {
+            _outsideFieldOfView = camera.fieldOfView;
+            _outsideNearClip = camera.nearClipPlane;
+        }
+        bool cab = _mode == VehicleCameraMode.InCab;
+        camera.fieldOfView = cab && cabFieldOfView > 0f ? cabFieldOfView : _outsideFieldOfView;
+        camera.nearClipPlane = cab && cabNearClip > 0f ? cabNearClip : _outsideNearClip;
     }
 
     private void Chase(VehicleController vehicle, float dt)

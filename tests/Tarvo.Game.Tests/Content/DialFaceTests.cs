@@ -3,7 +3,7 @@ using Tarvo.Platform.Rendering;
 
 namespace Tarvo.Game.Tests.Content;
 
-/// <summary>The dial faces the game paints: a round face clear outside it, with dark numerals where the scale's readings stand.</summary>
+/// <summary>The dial faces the game paints: a round dark face clear outside it, with light numerals where the scale's readings stand.</summary>
 public class DialFaceTests
 {
     [Theory]
@@ -16,14 +16,15 @@ public class DialFaceTests
         Assert.Equal(0, face.GetPixel(0, 0).a);
         Assert.Equal(0, face.GetPixel(side - 1, side - 1).a);
         Assert.Equal(255, face.GetPixel(side / 2, side / 2 + side / 5).a);
+        Assert.True(face.GetPixel(side / 2, side / 2).r < 40, "the face between the numerals is dark");
         for (float reading = 0; reading <= top; reading += step)
         {
             System.Numerics.Vector2 at = new System.Numerics.Vector2(side / 2f) + DialFaces.DialDirection(reading / top) * (DialFaces.LabelRadius * side / 2f);
-            int dark = 0;
+            int lit = 0;
             for (int y = -8; y <= 8; y++)
             for (int x = -12; x <= 12; x++)
-                if (face.GetPixel((int)at.X + x, (int)at.Y + y).r < 80) dark++;
-            Assert.True(dark > 20, $"no numeral at {reading} ({dark} dark pixels)");
+                if (face.GetPixel((int)at.X + x, (int)at.Y + y).r > 180) lit++;
+            Assert.True(lit > 20, $"no numeral at {reading} ({lit} light pixels)");
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarvo.Game.Content.Lobby;
 using Tarvo.Game.Core;
+using Tarvo.Game.Shell;
 using Tarvo.Game.World;
 using Tarvo.Platform.Core;
 using Tarvo.Platform.Physics;
@@ -95,19 +96,36 @@ public class MapLoadingTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void A_loaded_map_offers_the_banner_unless_the_player_is_verified(int verificado, bool shown)
+    public void A_loaded_map_shows_the_banner_unless_the_player_is_verified_whose_videos_still_pay(int verificado, bool banner)
     {
-        using var game = new FlowFixture();
-        var ads = new StandInAdService { Fill = true };
-        game.World.SetService<IAdService>(ads);
-        game.Store.SetInt("verificado", verificado);
+        var ads = new AnunciosDaCasa([new AnuncioCasa("Canal", "Vídeos.", new Uri("https://www.youtube.com/@TarvoOnline"))]);
+        var store = new MemoryKeyValueStore();
+        store.SetInt("verificado", verificado);
+        using var game = new FlowFixture(store, authored: c =>
+        {
+            GameWorld.Current.SetService<IAdService>(ads);
+            c.gameObject.AddComponent<GerenciadorAnuncios>();
+        });
         LoadLevel loader = game.OpenLobby();
+        GerenciadorAnuncios gerenciador = game.In(() => GerenciadorAnuncios.Instance!);
 
         game.In(() => loader.IniciarCarregamento(0));
-        Assert.False(ads.IsBannerShowing);
+        Assert.Null(ads.faixaVisivel);
         Assert.True(game.StepUntil(() => !loader.carregando));
+        game.Step(2);
 
-        Assert.Equal(shown, ads.IsBannerShowing);
+        Assert.Equal(banner, ads.faixaVisivel is not null);
+        Assert.Equal(banner, gerenciador.mBannerAd is not null);
+        Assert.Equal(banner, game.In(() => WidgetPath.Find("Anuncios/CanvasFaixa/Faixa") is { } f && WidgetPath.IsVisible(f)));
+        // Nor a full-screen advert for the verified player.
+        game.In(() => gerenciador.ShowInterestitial());
+        Assert.Equal(banner, ads.telaCheiaAberta is not null);
+        game.In(() => ads.FecharTelaCheia());
+
+        float antes = game.In(() => Perfil.instancia!.macarrao);
+        game.In(() => gerenciador.ShowVideoRewarded(0));
+        game.StepSeconds(TelaAnuncios.DuracaoVideo + 0.5);
+        Assert.Equal(antes + 300f, game.In(() => Perfil.instancia!.macarrao));
     }
 
     [Fact]

@@ -162,7 +162,7 @@ public class RoomCreationTests : RoomSteps
             rooms.SetRoomName("   ");
             Assert.Equal("Rota", rooms.newRoomName);
             rooms.SetRoomName("");
-            Assert.Equal((false, 0.1f), (rooms.criarSalaBotao.interactable, rooms.criarSalaBotao.alpha));
+            Assert.Equal((false, MatchMaker.AlfaCriarApagado), (rooms.criarSalaBotao.interactable, rooms.criarSalaBotao.alpha));
             rooms.SetRoomPassword("  ");
             Assert.Equal("", rooms.newRoomPassword);
             rooms.SetRoomPassword(" a b ");

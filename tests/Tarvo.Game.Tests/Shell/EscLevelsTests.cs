@@ -8,7 +8,10 @@ using Tarvo.Platform.UI;
 
 namespace Tarvo.Game.Tests.Shell;
 
-/// <summary>Esc goes back one level on the menu's settings, and a click beside them closes them instead of being lost.</summary>
+/// <summary>
+/// The menus from the keyboard: Esc goes back one level on the settings (a click beside them closes them instead
+/// of being lost), and the ring walks the usable entries for Enter to press.
+/// </summary>
 public class EscLevelsTests
 {
     private const double Dt = 1.0 / 60.0;
@@ -25,7 +28,12 @@ public class EscLevelsTests
             {
                 TeclasJogo.Garantir(Input.bindings);
                 new GameObject("Sistemas").AddComponent<Configuracao>();
-                EngineObject.Instantiate(new Template("Menu", go => go.AddComponent<MenuPrincipalUI>().criarConfiguracoes = ConfiguracaoLayout.Build));
+                EngineObject.Instantiate(new Template("Menu", go =>
+                {
+                    MenuPrincipalUI menu = go.AddComponent<MenuPrincipalUI>();
+                    menu.criarConfiguracoes = ConfiguracaoLayout.Build;
+                    menu.navegacao = go.AddComponent<NavegacaoUI>();
+                }));
                 Keys = (SimulatedInput)InputSystem.Of(World).Source;
                 Settings = EngineObject.FindObjectOfType<ConfiguracaoUI>(includeInactive: true)!;
             }
@@ -89,5 +97,71 @@ public class EscLevelsTests
         Assert.False(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
         // The next click reaches the menu again.
         Assert.True(m.Shown("Menu/Canvas/Painel/Configuracoes"));
+    }
+
+    [Fact]
+    public void Arrows_and_Enter_reach_the_settings_the_community_pages_and_quit_and_Esc_comes_back_from_each()
+    {
+        using var m = new Menu();
+        foreach (int i in Enumerable.Range(0, 4)) m.Press(KeyCode.Down);
+        m.Press(KeyCode.Enter);
+        Assert.True(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+        // Behind an open screen the menu's own ring stands still.
+        m.Press(KeyCode.Down);
+        m.Press(KeyCode.Escape);
+        Assert.False(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+
+        m.Press(KeyCode.Down);
+        m.Press(KeyCode.Enter);
+        Assert.True(m.Shown("Menu/Canvas/Comunidade/Painel/YOUTUBE"));
+        m.Press(KeyCode.Escape);
+        Assert.False(m.Shown("Menu/Canvas/Comunidade/Painel"));
+        Assert.False(m.World.QuitRequested);
+
+        // Past the last entry the ring stays on it.
+        m.Press(KeyCode.Down);
+        m.Press(KeyCode.Down);
+        m.Press(KeyCode.Enter);
+        Assert.True(m.World.QuitRequested);
+    }
+
+    [Fact]
+    public void The_ring_starts_on_and_moves_over_usable_buttons_only_and_Enter_presses_the_ringed_one()
+    {
+        using GameWorld world = GameTestWorld.Create();
+        var pressed = new List<string>();
+        FocoBotoes foco = WorldRig.In(world, () =>
+        {
+            TeclasJogo.Garantir(Input.bindings);
+            Transform coluna = UIFactory.Canvas("Coluna").transform;
+            Button[] botoes = new[] { "Online", "Offline", "Oculto", "Sair" }.Select(n =>
+            {
+                Button b = UIFactory.Button(coluna, n, n);
+                b.onClick.AddListener(() => pressed.Add(n));
+                return b;
+            }).ToArray();
+            // Online play locked as the version check locks it; one entry not shown at all.
+            botoes[0].gameObject.AddComponent<CanvasGroup>().interactable = false;
+            botoes[2].gameObject.SetActive(false);
+            var f = new FocoBotoes(botoes);
+            f.FocarPrimeiro();
+            return f;
+        });
+        var keys = (SimulatedInput)InputSystem.Of(world).Source;
+        void Press(KeyCode key)
+        {
+            keys.Tap(key);
+            world.Step(Dt);
+            WorldRig.In(world, foco.Navegar);
+        }
+
+        Assert.Equal(1, foco.foco);
+        Press(KeyCode.Up);
+        Assert.Equal(1, foco.foco);
+        Press(KeyCode.Down);
+        Assert.Equal(3, foco.foco);
+        Press(KeyCode.Down);
+        Press(KeyCode.Enter);
+        Assert.Equal(["Sair"], pressed);
     }
 }

@@ -55,7 +55,7 @@ public class DesktopScreenTests
             string[] parts =
             [
                 "TelaConducao/Canvas/Conteudo/Centro/Quadro/Instrumentos", "TelaConducao/Canvas/Conteudo/Centro/LinhaCruzeiro",
-                "TelaConducao/Canvas/Conteudo/Minimapa", "TelaConducao/Canvas/Conteudo/Gps", "TelaConducao/Canvas/Conteudo/Trabalho",
+                "TelaConducao/Canvas/Conteudo/Minimapa", "TelaConducao/Canvas/Conteudo/Gps", "TelaConducao/Canvas/Conteudo/Topo/Trabalho",
                 "RetrovisoresTela/Canvas/Esquerdo", "RetrovisoresTela/Canvas/Direito", "DicaAjuda/Chip",
             ];
             var boxes = parts.Select(p => (p, UISystem.Of(world).ScreenRectOf(WidgetPath.Find(p)!.GetComponent<RectTransform>()!))).ToArray();

@@ -322,7 +322,7 @@ public class DrivingControlsTests
         c.Step();
         Transform conteudo = c.Tela.conteudo!.transform;
         string[] partes = ["Freio", "Acelerador", "SetasDirecao/SetaEsquerda", "SetasDirecao/SetaDireita", "Centro/Quadro/Instrumentos",
-            "BotoesCabine", "Volante/Volante", "Acelerometro/Dica", "Gps", "Trabalho", "Minimapa"];
+            "BotoesCabine", "Volante/Volante", "Acelerometro/Dica", "Gps", "Topo/Trabalho", "Minimapa"];
         var caixas = partes.Select(p => (p, UISystem.Of(c.World).ScreenRectOf(conteudo.Find(p)!.GetComponent<RectTransform>()!))).ToArray();
         foreach ((string nome, ScreenRect r) in caixas)
             Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= largura && r.Y + r.Height <= altura, $"{nome} off screen at {r}");

@@ -11,22 +11,25 @@ public class StandInAdServiceTests
         using var world = new GameWorld();
         IAdService ads = Ads.Of(world);
         var rewards = new List<AdReward>();
-        ads.Rewarded += (_, reward) => rewards.Add(reward);
+        ads.RewardedVideo.Rewarded += (_, reward) => rewards.Add(reward);
 
         ads.Initialize("app");
-        ads.LoadBanner("banner");
-        ads.ShowBanner();
-        ads.LoadInterstitial("tela");
-        ads.ShowInterstitial();
-        ads.LoadRewarded("video");
-        ads.ShowRewarded();
+        IBannerAd banner = ads.CreateBanner("banner", AdPosition.Top);
+        banner.Load();
+        banner.Show();
+        IInterstitialAd tela = ads.CreateInterstitial("tela");
+        tela.Load();
+        tela.Show();
+        ads.RewardedVideo.Load("video");
+        ads.RewardedVideo.Show();
 
-        var standIn = Assert.IsType<StandInAdService>(ads);
-        Assert.False(standIn.IsBannerShowing);
-        Assert.False(ads.IsInterstitialLoaded);
-        Assert.False(ads.IsRewardedLoaded);
+        Assert.IsType<StandInAdService>(ads);
+        Assert.False(banner.IsShowing);
+        Assert.False(tela.IsLoaded);
+        Assert.False(ads.RewardedVideo.IsLoaded);
         Assert.Empty(rewards);
         Assert.Same(ads, Ads.Of(world));
+        Assert.Same(ads.RewardedVideo, Ads.Of(world).RewardedVideo);
     }
 
     [Fact]
@@ -37,22 +40,26 @@ public class StandInAdServiceTests
         using var world = new GameWorld(new GameWorldOptions { Settings = settings });
         IAdService ads = Ads.Of(world);
         var rewards = new List<object>();
-        ads.Rewarded += (sender, _) => rewards.Add(sender);
+        ads.RewardedVideo.Rewarded += (sender, _) => rewards.Add(sender);
 
-        ads.LoadInterstitial("tela");
-        Assert.True(ads.IsInterstitialLoaded);
-        ads.ShowInterstitial();
-        Assert.False(ads.IsInterstitialLoaded);
+        IInterstitialAd tela = ads.CreateInterstitial("tela");
+        tela.Load();
+        Assert.True(tela.IsLoaded);
+        tela.Show();
+        Assert.False(tela.IsLoaded);
 
-        ads.LoadRewarded("video");
-        ads.ShowRewarded();
-        ads.ShowRewarded();
-        Assert.Equal([ads], rewards);
+        ads.RewardedVideo.Load("video");
+        ads.RewardedVideo.Show();
+        ads.RewardedVideo.Show();
+        Assert.Equal([ads.RewardedVideo], rewards);
 
-        ads.LoadBanner("banner");
-        ads.ShowBanner();
-        Assert.True(((StandInAdService)ads).IsBannerShowing);
-        ads.DestroyBanner();
-        Assert.False(((StandInAdService)ads).IsBannerShowing);
+        IBannerAd banner = ads.CreateBanner("banner", AdPosition.Top);
+        banner.Load();
+        banner.Show();
+        Assert.True(banner.IsShowing);
+        banner.Destroy();
+        banner.Load();
+        banner.Show();
+        Assert.False(banner.IsShowing);
     }
 }

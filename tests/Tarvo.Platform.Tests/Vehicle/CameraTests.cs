@@ -44,10 +44,13 @@ public class CameraTests
         world.Run(0.1f);
         Assert.True(Vector3.Distance(cam.transform.position, rig.Body.position) < 4f, "in the cab");
         Assert.Equal(cam.cabFieldOfView, lens.fieldOfView);
+        // Close enough in the cab that the pillars and walls beside the head are not cut away; the outside's back after.
+        Assert.Equal(cam.cabNearClip, lens.nearClipPlane);
         using (world.Enter()) cam.ChangeCamera();
         world.Run(0.1f);
         Assert.Equal(cam.topHeight, cam.transform.position.Y - rig.Body.position.Y, 0.1f);
         Assert.Equal(55f, lens.fieldOfView);
+        Assert.Equal(0.3f, lens.nearClipPlane);
         using (world.Enter()) cam.ChangeCamera();
         Assert.Equal(new[] { VehicleCameraMode.InCab, VehicleCameraMode.Overhead, VehicleCameraMode.Chase }, views);
     }

@@ -27,10 +27,11 @@ public static class GarageFloorScene
 
     private static void Platform()
     {
-        Material top = ProvingParts.Paint("plataforma", new Color(0.17f, 0.18f, 0.2f), 0.6f);
+        // A mid-grey polished top, light enough that the truck's shadow and the key light's sheen both show on it.
+        Material top = ProvingParts.Paint("plataforma", new Color(0.3f, 0.31f, 0.33f), 0.75f);
         Material rim = ProvingParts.Paint("anel", new Color(0.95f, 0.66f, 0.05f), 0.4f);
         rim.SetColor(Material.EmissionProperty, new Color(0.3f, 0.19f, 0f));
-        // A dark turntable top with a glowing amber rim round its edge.
+        // The turntable, its top and a glowing amber rim round its edge.
         Mesh mesh = new MeshBuilder()
             .Cylinder(Vector3.Zero, PlatformRadius - 0.05f, PlatformRadius - 0.05f, PlatformHeight, 72)
             .SubMesh(1)

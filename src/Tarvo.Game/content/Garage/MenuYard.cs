@@ -14,9 +14,16 @@ public static class MenuYard
 
     public static void Build()
     {
+        // Lit as a showroom lights a truck for its photographs: the low sun as the key, over the camera's shoulder
+        // onto the flank the buyer sees, a cool fill from the other side of the front, and less flat sky light,
+        // so the cab's faces, bevels and wheels each take their own shade and the truck's shadow falls on the platform.
         new Atmosphere(FogStart: 70f, FogEnd: 320f, Haze: new Color(0.84f, 0.8f, 0.76f),
-            SkyTop: new Color(0.25f, 0.42f, 0.7f), Ambient: new Color(0.5f, 0.5f, 0.55f),
-            SunAngles: new Vector3(30f, 150f, 0f), SunColor: new Color(1f, 0.88f, 0.72f), SunIntensity: 1.1f).Apply();
+            SkyTop: new Color(0.25f, 0.42f, 0.7f), Ambient: new Color(0.38f, 0.39f, 0.44f),
+            SunAngles: new Vector3(38f, -120f, 0f), SunColor: new Color(1f, 0.88f, 0.72f), SunIntensity: 1.2f)
+        {
+            FillColor = new Color(0.26f, 0.29f, 0.36f),
+            FillAngles = new Vector3(15f, 140f, 0f),
+        }.Apply();
 
         Ground();
         Shed();

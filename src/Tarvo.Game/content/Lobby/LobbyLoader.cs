@@ -83,24 +83,42 @@ public static class LobbyLoader
         Canvas canvas = UIFactory.Canvas("CanvasLocais", OrdemLocais);
         canvas.transform.SetParent(parent, false);
         RectTransform painel = UIFactory.Node(canvas.transform, "SelecaoLocal").Fill();
+        // The map seen from above stays clear; only its sky is shaded a little at the top, as in a photograph.
         Image fundo = painel.gameObject.AddComponent<Image>();
-        fundo.color = UITheme.Backdrop.WithAlpha(0.35f);
+        fundo.color = UITheme.Backdrop.WithAlpha(0.4f);
+        fundo.bottomColor = UITheme.Backdrop.WithAlpha(0.02f);
 
-        Image faixa = UIFactory.Panel(painel.transform, "Faixa");
-        faixa.rectTransform.anchorMin = new Vector2(0, 0);
-        faixa.rectTransform.anchorMax = new Vector2(1, 0);
-        faixa.rectTransform.pivot = new Vector2(0.5f, 0);
-        faixa.rectTransform.anchoredPosition = new Vector2(0, UITheme.SpaceXL);
-        faixa.rectTransform.sizeDelta = new Vector2(-2 * UITheme.SpaceXL, 330);
-        Text titulo = UIFactory.Label(faixa.transform, "Titulo", "Escolha onde começar", UITheme.HeadingSize, FontStyle.Bold,
+        // Across the foot of the screen a band darkening downwards, the title and the cards on it; a soft fade over
+        // its top edge, so the band has no hard line across the map.
+        RectTransform faixa = UIFactory.Node(painel.transform, "Faixa");
+        faixa.anchorMin = new Vector2(0, 0);
+        faixa.anchorMax = new Vector2(1, 0);
+        faixa.pivot = new Vector2(0.5f, 0);
+        faixa.sizeDelta = new Vector2(0, AlturaFaixa);
+        Image tom = faixa.gameObject.AddComponent<Image>();
+        tom.color = UITheme.PanelBottom.WithAlpha(0.62f);
+        tom.bottomColor = UITheme.PanelBottom.WithAlpha(0.97f);
+        Image borda = UIFactory.Node(faixa.transform, "Esbatido").gameObject.AddComponent<Image>();
+        borda.rectTransform.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 96), new Vector2(0.5f, 0));
+        borda.rectTransform.anchorMin = new Vector2(0, 1);
+        borda.rectTransform.anchorMax = new Vector2(1, 1);
+        borda.color = UITheme.PanelBottom.WithAlpha(0f);
+        borda.bottomColor = UITheme.PanelBottom.WithAlpha(0.62f);
+        borda.raycastTarget = false;
+
+        Text titulo = UIFactory.Label(faixa.transform, "Titulo", "Escolha onde começar", UITheme.TitleSize, FontStyle.Bold,
             TextAnchor.UpperCenter);
-        titulo.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceL), new Vector2(800, 34), new Vector2(0.5f, 1));
+        titulo.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceM), new Vector2(900, 48), new Vector2(0.5f, 1));
+        Image traco = UIFactory.Node(faixa.transform, "Traco").gameObject.AddComponent<Image>();
+        traco.color = UITheme.Accent;
+        traco.cornerRadius = 1.5f;
+        traco.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceM - 54), new Vector2(56, 3), new Vector2(0.5f, 1));
         Text sub = UIFactory.Label(faixa.transform, "Subtitulo", "Seu caminhão espera no local escolhido, pronto para rodar.",
-            UITheme.SmallSize, alignment: TextAnchor.UpperCenter, color: UITheme.TextSecondary);
-        sub.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -62), new Vector2(800, 22), new Vector2(0.5f, 1));
+            UITheme.BodySize, alignment: TextAnchor.UpperCenter, color: UITheme.TextSecondary);
+        sub.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -UITheme.SpaceM - 66), new Vector2(900, 26), new Vector2(0.5f, 1));
 
         RectTransform lista = UIFactory.Node(faixa.transform, "Lista");
-        lista.Place(new Vector2(0.5f, 0), new Vector2(0, UITheme.SpaceL), new Vector2(0, 208), new Vector2(0.5f, 0));
+        lista.Place(new Vector2(0.5f, 0), new Vector2(0, UITheme.SpaceXL), new Vector2(0, CartaoLocal.Altura), new Vector2(0.5f, 0));
         HorizontalLayoutGroup linha = lista.gameObject.AddComponent<HorizontalLayoutGroup>();
         linha.spacing = UITheme.SpaceM;
         lista.gameObject.AddComponent<ListaCentralizada>().larguraCartao = CartaoLocal.Largura;
@@ -109,6 +127,8 @@ public static class LobbyLoader
         loader.listaLocaisUI = lista.transform;
         painel.gameObject.SetActive(false);
     }
+
+    private const float AlturaFaixa = 370f;
 
     private static void TelaCarregamento(Transform parent, LoadLevel loader)
     {
@@ -175,6 +195,7 @@ public static class LobbyLoader
         [
             continuar,
             socorro.botao!,
+            VideoFrete(go, p, pausa),
             Botao(p, "Configuracoes", "Configurações", ButtonStyle.Secondary, pausa.AbrirConfiguracoes),
             Botao(p, "VoltarMenu", "Voltar ao menu", ButtonStyle.Danger, pausa.VoltarAoMenu),
         ];
@@ -197,6 +218,19 @@ public static class LobbyLoader
         socorro.botao = Botao(coluna, "ChamarSocorro", "Chamar socorro", ButtonStyle.Secondary, socorro.Chamar);
         socorro.botao.gameObject.SetActive(false);
         return socorro;
+    }
+
+    // While a job runs and a video is ready: half the job's pay for watching it to the end.
+    private static Button VideoFrete(GameObject go, Transform coluna, MenuPausaUI pausa)
+    {
+        Button botao = Botao(coluna, "VideoFrete", "", ButtonStyle.Secondary, pausa.navegacao!.CarregarVideo50porcento);
+        OfertaVideo oferta = go.AddComponent<OfertaVideo>();
+        oferta.botao = botao;
+        oferta.texto = botao.GetComponentInChildren<Text>();
+        botao.gameObject.SetActive(false);
+        oferta.oferecer = () => pausa.aberto && GerenciadorEmpregos.instancia is { freteEmAndamento: true };
+        oferta.rotulo = () => "\u25B6  Vídeo: + " + UtilsQuenzo.FormatarMoeda((GerenciadorEmpregos.instancia?.valorFrete ?? 0) / 2f);
+        return botao;
     }
 
     // One line under the title, said only online where the room cannot wait.

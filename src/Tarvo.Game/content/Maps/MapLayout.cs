@@ -15,6 +15,9 @@ public sealed class MapLayout
     private const float EmbankmentBlend = 50f;
     private const float RoadAboveWater = 2.5f;
 
+    // How steeply made ground (a road's embankment) may rise from the river's channel: one in three, a grassed bank.
+    private const float BankSlope = 0.33f;
+
     private MapLayout(MapDefinition definition)
     {
         Definition = definition;
@@ -68,6 +71,7 @@ public sealed class MapLayout
     {
         float h = Prepared(x, z);
         float weight = 0f, target = h;
+        float bank = MadeGroundCeiling(x, z);
         var flatBelow = new List<float>();
         void Influence(float distance, float reach, float level)
         {
@@ -81,7 +85,8 @@ public sealed class MapLayout
             Influence(Vector2.Distance(n.Position, new Vector2(x, z)) - n.PadRadius, 0f, Network.NodeHeights[n.Id] - BedDepth);
         foreach (MapAnchor a in Anchors)
             if (a.IsYard) Influence(a.DistanceOutside(x, z), 0f, a.Position.Y - BedDepth);
-        h = Mathf.Lerp(h, target, weight);
+        // Beside the river an embankment comes down to the water as a bank; a road above it crosses on its bridge.
+        h = Mathf.Lerp(h, MathF.Min(target, bank), weight);
         foreach (float level in flatBelow) h = MathF.Min(h, level);
         if (Definition.River is { } river)
         {
@@ -91,6 +96,15 @@ public sealed class MapLayout
                 h = MathF.Min(h, Definition.WaterLevel - 2.5f + Falloff.Smooth((d - river.Width * 0.35f) / (river.Width * 0.5f)) * 6f);
         }
         return h;
+    }
+
+    // The highest that made ground may stand at (x, z): a bank rising from the channel's edge, never under the level
+    // of a road that runs along the shore on its embankment; unlimited away from the river.
+    private float MadeGroundCeiling(float x, float z)
+    {
+        if (Definition.River is not { } river) return float.PositiveInfinity;
+        float rise = MathF.Max(0f, RiverDistance(x, z) - river.Width * 0.5f) * BankSlope;
+        return MathF.Max(Definition.WaterLevel + RoadAboveWater - BedDepth, Definition.WaterLevel + 0.5f + rise);
     }
 
     /// <summary>A placement on road <paramref name="road"/>: see <see cref="SpawnPlan"/>.</summary>

@@ -23,6 +23,12 @@ public sealed record CabShape(
     /// <summary>The windscreen's upper edge: below a high roof's sloping front, else just under the roof.</summary>
     public float WindscreenTopY => Style == CabStyle.HighRoof ? MathF.Min(RoofY - 0.75f, FloorY + 2.0f) : RoofY - 0.2f;
 
+    /// <summary>
+    /// The door window's rear edge: far enough back that it runs past the driver's eyes, so a head turned to the
+    /// mirror looks out through the glass, not at the cab's wall; a short cab keeps a pillar's width behind it.
+    /// </summary>
+    public float DoorWindowBackZ => CabFrontZ - MathF.Min(Depth - 0.18f, 1.45f);
+
     /// <summary>Where the cab's shell ends at the back.</summary>
     public float BackZ => CabFrontZ - Depth;
 

@@ -26,7 +26,7 @@ public static partial class AccessoryKit
         new(TAces.CapaVolante, false, f =>
         {
             (Vector3 at, Vector3 facing) = CabInterior.SteeringWheel(f.Design.Cab);
-            return [Drawn(f, "CapaVolante", "capa", b => b.With(Finish.Red).Lathe(at, [new(-0.03f, 0.2f), new(-0.03f, 0.24f), new(0.03f, 0.24f), new(0.03f, 0.2f), new(-0.03f, 0.2f)], 20, facing))];
+            return [Drawn(f, "CapaVolante", "capa", b => b.With(Finish.Red).Lathe(at, [new(-0.026f, 0.225f), new(-0.026f, 0.275f), new(0.026f, 0.275f), new(0.026f, 0.225f), new(-0.026f, 0.225f)], 20, facing))];
         }),
         new(TAces.Celular, false, f => [Drawn(f, "Celular", "celular", b => b.With(Finish.Chassis).Box(Dash(f, -0.1f, 0.06f), new Vector3(0.08f, 0.15f, 0.02f), Rotations.Euler(-20f, 0, 0))
             .With(Finish.Glass).Box(Dash(f, -0.1f, 0.06f) + new Vector3(0, 0, 0.012f), new Vector3(0.07f, 0.13f, 0.005f), Rotations.Euler(-20f, 0, 0)))]),

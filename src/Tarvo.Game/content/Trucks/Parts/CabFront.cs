@@ -94,10 +94,11 @@ public static class CabFront
                     d.Box(new Vector3(hx, cab.FloorY + 0.2f + i * 0.08f, cab.CabFrontZ + 0.35f), new Vector3(0.01f, 0.03f, 0.4f));
                 continue;
             }
-            // Corner deflector: a vertical blade standing off the cab's front corner, swept back.
-            float x = side * (cab.Width * 0.5f + 0.02f);
-            d.With(Finish.Trim).Box(new Vector3(x, (cab.FloorY + cab.BeltY) * 0.5f + 0.25f, cab.FrontZ - cab.Bevel - 0.12f),
-                new Vector3(0.03f, cab.BeltY - cab.FloorY + 0.3f, 0.28f), Rotations.Euler(0, side * 12f, 0));
+            // Corner deflector: a vertical blade standing off the cab's front corner, swept back, ending at the belt line
+            // so from the seat it stays under the door window instead of standing as a post beside the pillar.
+            float x = side * (cab.Width * 0.5f + 0.02f), bottom = cab.FloorY + 0.1f, top = cab.BeltY + 0.02f;
+            d.With(Finish.Trim).Box(new Vector3(x, (bottom + top) * 0.5f, cab.FrontZ - cab.Bevel - 0.12f),
+                new Vector3(0.03f, top - bottom, 0.28f), Rotations.Euler(0, side * 12f, 0));
         }
         if (KerbWindow(cab) is { } w)
         {

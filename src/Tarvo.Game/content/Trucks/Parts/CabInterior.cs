@@ -3,8 +3,9 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Game.Content.Trucks.Parts;
 
 /// <summary>
-/// The inside of the cab, seen through the glass and from the driver's seat: the shell's lining with the header
-/// console and sun visors, the windscreen pillars and the door cards; the dashboard comes from <see cref="CabDashboard"/>.
+/// The inside of the cab, seen through the glass and from the driver's seat: the shell's dark lining with a slim
+/// frame along the windscreen's top and the sun visors folded up against the roof, slim windscreen pillars, the door
+/// cards, the panels behind the door windows and the seats; the dashboard comes from <see cref="CabDashboard"/>.
 /// From outside the painted shell hides all of it.
 /// </summary>
 public static class CabInterior
@@ -18,6 +19,7 @@ public static class CabInterior
         {
             Pillar(d, cab, cab.CabFrontZ, side);
             DoorCard(d, cab, cab.CabFrontZ, side);
+            RearQuarter(d, cab, cab.CabFrontZ, side);
             Seat(d, cab, side);
         }
         // A split windscreen's two panes meet on a slim middle pillar.
@@ -62,17 +64,13 @@ public static class CabInterior
     // Just above the windscreen's top on every cab: a high roof's sloping front would show a taller console outside.
     private static float HeaderTop(CabShape cab) => cab.WindscreenTopY + 0.04f;
 
-    // The header console along the windscreen's top (radio, tachograph and reading lamps behind its face), the
-    // brow lining the shell between it and the roof's front, and a sun visor folded up in front of each seat.
+    // A slim moulded frame along the windscreen's top, the brow lining the shell between it and the roof's front,
+    // and a sun visor folded up flat against the roof in front of each seat: all of it above the glass, none of it
+    // in front of the road.
     private static void Header(MeshBuilder d, CabShape cab, float f)
     {
-        float top = HeaderTop(cab), width = 2f * Inner(cab), front = f - cab.Rake - 0.05f, depth = 0.3f;
-        var at = new Vector3(0, top - 0.05f, front - depth * 0.5f);
-        // In the lining's own fabric, so the console reads as part of the roof rather than a slab under it.
-        d.With(Finish.Lining).ChamferedBox(at, new Vector3(width, 0.1f, depth), 0.03f);
-        d.With(Finish.Trim);
-        foreach (float x in (ReadOnlySpan<float>)[-0.5f, 0f, 0.5f])
-            d.Box(at + new Vector3(x * width * 0.5f, -0.051f, -0.04f), new Vector3(0.2f, 0.004f, 0.06f));
+        float top = HeaderTop(cab), width = 2f * Inner(cab), front = f - cab.Rake - 0.04f;
+        d.With(Finish.PlasticDark).ChamferedBox(new Vector3(0, top - 0.03f, front - 0.03f), new Vector3(width, 0.05f, 0.07f), 0.015f);
 
         (float y, float z) brow = cab.Style switch
         {
@@ -84,11 +82,14 @@ public static class CabInterior
         d.With(Finish.Lining).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
             new Vector3(-bx, brow.y, brow.z), -Vector3.UnitZ);
 
-        // Folded up against the console's underside, hinged at its front edge: part of the header, not a slab in the view.
-        d.With(Finish.Lining);
-        foreach (float x in (ReadOnlySpan<float>)[-0.25f, 0.25f])
-            d.ChamferedBox(new Vector3(x * cab.Width, top - 0.115f, front - depth * 0.5f), new Vector3(cab.Width * 0.3f, 0.02f, depth * 0.9f),
-                0.008f, Rotations.Euler(-4f, 0, 0));
+        // Hinged at the frame, lying back under the lining in its own fabric; a chrome clip at each inner end.
+        float visorY = LiningY(cab) - 0.035f, depth = 0.26f, visorZ = front - 0.07f - depth * 0.5f;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float x = side * cab.Width * 0.25f;
+            d.With(Finish.Lining).ChamferedBox(new Vector3(x, visorY, visorZ), new Vector3(cab.Width * 0.36f, 0.025f, depth), 0.01f);
+            d.With(Finish.Chrome).Box(new Vector3(x - side * cab.Width * 0.17f, visorY - 0.016f, visorZ + depth * 0.3f), new Vector3(0.03f, 0.012f, 0.04f));
+        }
     }
 
     /// <summary>Where the seats stand along the cab: under the driver's eyes (the camera's seat point is above it).</summary>
@@ -100,46 +101,43 @@ public static class CabInterior
     {
         float x = side * cab.Width * 0.25f, z = SeatZ(cab), cushion = cab.BeltY - 0.5f;
         d.With(Finish.PlasticDark).Box(new Vector3(x, (cab.FloorY + cushion) * 0.5f, z), new Vector3(0.34f, cushion - cab.FloorY - 0.06f, 0.36f));
+        Quaternion lean = Rotations.Euler(-10f, 0, 0);
         d.With(Finish.Fabric)
             .ChamferedBox(new Vector3(x, cushion + 0.02f, z + 0.02f), new Vector3(0.52f, 0.13f, 0.52f), 0.05f)
-            .ChamferedBox(new Vector3(x, cushion + 0.44f, z - 0.3f), new Vector3(0.52f, 0.72f, 0.13f), 0.05f, Rotations.Euler(-10f, 0, 0))
-            .ChamferedBox(new Vector3(x, cushion + 0.9f, z - 0.39f), new Vector3(0.3f, 0.18f, 0.11f), 0.04f, Rotations.Euler(-10f, 0, 0));
+            .ChamferedBox(new Vector3(x, cushion + 0.44f, z - 0.3f), new Vector3(0.52f, 0.72f, 0.13f), 0.05f, lean)
+            .ChamferedBox(new Vector3(x, cushion + 0.9f, z - 0.39f), new Vector3(0.3f, 0.18f, 0.11f), 0.04f, lean);
+        // The woven panel down the middle of the cushion and the back.
+        d.With(Finish.FabricInsert)
+            .Box(new Vector3(x, cushion + 0.086f, z + 0.03f), new Vector3(0.3f, 0.01f, 0.4f))
+            .Box(new Vector3(x, cushion + 0.45f, z - 0.3f) + Vector3.Transform(new Vector3(0, 0, 0.066f), lean), new Vector3(0.3f, 0.56f, 0.01f), lean);
         // The side bolsters of the cushion and the back.
         foreach (float edge in (ReadOnlySpan<float>)[-1f, 1f])
             d.ChamferedBox(new Vector3(x + edge * 0.24f, cushion + 0.46f, z - 0.27f), new Vector3(0.07f, 0.62f, 0.17f), 0.03f,
                 Rotations.Euler(-10f, 0, 0));
     }
 
-    // A slim pillar up the windscreen's edge, leaning with it, and the cab's corner behind it, from the windscreen
-    // round to the door glass, lined in the same light moulding: from the seat it reads as one trimmed pillar, not
-    // the dark inside of the shell.
+    // The windscreen pillar: one slim moulded trim up the windscreen's side edge, leaning with it; past it the cab's
+    // corner is glass from the seat, as a truck's A-pillar is. Below the belt the corner is the dashboard's end,
+    // closed from inside.
     private static void Pillar(MeshBuilder d, CabShape cab, float f, float side)
     {
         float edge = cab.Width * 0.5f - cab.Bevel - 0.06f, lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
-        Vector3 low = new(side * (edge + 0.02f), cab.BeltY, f - 0.04f), high = new(side * (edge + 0.02f), cab.WindscreenTopY, f - cab.Rake - 0.04f);
-        d.With(Finish.PlasticLight).Box((low + high) * 0.5f, new Vector3(0.045f, Vector3.Distance(low, high) + 0.06f, 0.022f),
-            Rotations.Euler(-lean * 180f / MathF.PI, side * 18f, 0));
-
-        float inset = cab.Bevel + 0.07f, outer = cab.Width * 0.5f - 0.03f, glassEdge = side * (edge + 0.055f);
-        // Down to the floor: below the glass the corner is the dashboard's end, closed from inside, not a window on
-        // the corner deflector outside.
-        float y0 = cab.FloorY + 0.08f, y1 = cab.WindscreenTopY - 0.05f, dz = MathF.Tan(lean);
-        // Above the belt only a slim trim strip beside the pillar: past it the corner reads as glass, as a truck's
-        // A-pillar does, not a wide panel beside the windscreen.
+        float inset = cab.Bevel + 0.07f, outer = cab.Width * 0.5f - 0.03f, glassEdge = side * (edge + 0.03f);
+        float y0 = cab.FloorY + 0.08f, belt = cab.BeltY, y1 = cab.WindscreenTopY + 0.02f, dz = MathF.Tan(lean);
         Vector3 n = Vector3.Normalize(new Vector3(-side, 0, -1f));
-        float belt = cab.BeltY, slim = 0.06f / MathF.Max(0.06f, MathF.Abs(side * outer - glassEdge));
         Vector3 Edge(float y, float share) =>
             Vector3.Lerp(new Vector3(glassEdge, y, f - 0.07f), new Vector3(side * outer, y, f - inset - 0.02f), share)
             - Vector3.UnitZ * (MathF.Max(0f, y - belt) * dz);
-        d.Quad(Edge(y0, 0), Edge(y0, 1), Edge(belt, 1), Edge(belt, 0), n)
-            .Quad(Edge(belt, 0), Edge(belt, MathF.Min(1f, slim)), Edge(y1, MathF.Min(1f, slim)), Edge(y1, 0), n);
+        d.With(Finish.PlasticDark).Quad(Edge(y0, 0), Edge(y0, 1), Edge(belt, 1), Edge(belt, 0), n);
+        float slim = 0.045f / MathF.Max(0.045f, MathF.Abs(side * outer - glassEdge));
+        d.With(Finish.PlasticLight).Quad(Edge(belt, 0), Edge(belt, slim), Edge(y1, slim), Edge(y1, 0), n);
     }
 
     private static void MiddlePillar(MeshBuilder d, CabShape cab, float f)
     {
         float lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
         Vector3 low = new(0, cab.BeltY, f - 0.03f), high = new(0, cab.WindscreenTopY, f - cab.Rake - 0.03f);
-        d.With(Finish.PlasticLight).Box((low + high) * 0.5f, new Vector3(0.07f, Vector3.Distance(low, high), 0.02f),
+        d.With(Finish.PlasticDark).Box((low + high) * 0.5f, new Vector3(0.06f, Vector3.Distance(low, high), 0.02f),
             Rotations.Euler(-lean * 180f / MathF.PI, 0, 0));
     }
 
@@ -148,7 +146,7 @@ public static class CabInterior
     private static void DoorCard(MeshBuilder d, CabShape cab, float f, float side)
     {
         float x = side * Inner(cab), y0 = cab.FloorY + 0.08f, ledge = cab.BeltY - 0.06f, rear = cab.BackZ + 0.08f;
-        float front = f - 0.1f, back = MathF.Max(cab.BackZ + 0.1f, f - MathF.Min(cab.Depth * 0.66f, 1.4f) - 0.1f);
+        float front = f - 0.1f, back = MathF.Max(cab.BackZ + 0.1f, cab.DoorWindowBackZ - 0.1f);
         var n = new Vector3(-side, 0, 0);
         void Panel(float z0, float z1, float ya, float yb) =>
             d.Quad(new Vector3(x, ya, z0), new Vector3(x, ya, z1), new Vector3(x, yb, z1), new Vector3(x, yb, z0), n);
@@ -169,10 +167,26 @@ public static class CabInterior
             .ChamferedBox(new Vector3(x - side * 0.035f, ledge - 0.025f, (front + back) * 0.5f), new Vector3(0.09f, 0.06f, length), 0.02f)
             .ChamferedBox(new Vector3(x - side * 0.05f, ledge - 0.34f, back + lower * 0.45f), new Vector3(0.1f, 0.07f, lower * 0.6f), 0.025f)
             .Box(new Vector3(x - side * 0.01f, ledge - 0.5f, back + lower * 0.5f), new Vector3(0.02f, 0.32f, lower * 0.85f));
-        d.With(Finish.Metal).Box(new Vector3(x - side * 0.03f, ledge - 0.2f, back + lower * 0.8f), new Vector3(0.02f, 0.03f, 0.16f));
+        d.With(Finish.Chrome).Box(new Vector3(x - side * 0.03f, ledge - 0.2f, back + lower * 0.8f), new Vector3(0.02f, 0.03f, 0.16f));
     }
 
-    /// <summary>Where the driver's steering wheel sits, and which way it faces.</summary>
+    // Behind the door window: the side wall up to the roof rail, in the lining's fabric, and a slim frame down the
+    // window's rear edge, so a head turned to the side sees the door and the cab's wall, not the road behind them.
+    private static void RearQuarter(MeshBuilder d, CabShape cab, float f, float side)
+    {
+        float x = side * Inner(cab), y0 = cab.BeltY - 0.07f, y1 = cab.WindscreenTopY - 0.06f;
+        float rear = cab.BackZ + 0.08f, window = cab.DoorWindowBackZ;
+        var n = new Vector3(-side, 0, 0);
+        if (window > rear + 0.02f)
+            d.With(Finish.Lining).Quad(new Vector3(x, y0, rear), new Vector3(x, y0, window), new Vector3(x, y1, window), new Vector3(x, y1, rear), n);
+        d.With(Finish.PlasticDark).Box(new Vector3(x - side * 0.01f, (y0 + y1) * 0.5f, window + 0.01f), new Vector3(0.03f, y1 - y0, 0.05f));
+    }
+
+    /// <summary>
+    /// Where the driver's steering wheel sits, and which way it faces: lying back about 35° from flat, as a truck's
+    /// does, its rim's top just under the foot of the windscreen as the driver sees it, its hub at the foot of the
+    /// view, the dials between them.
+    /// </summary>
     public static (Vector3 At, Vector3 Facing) SteeringWheel(CabShape cab) =>
-        (new Vector3(-cab.Width * 0.25f, cab.BeltY + 0.02f, cab.CabFrontZ - 0.82f), Vector3.Normalize(new Vector3(0, 0.55f, -1f)));
+        (new Vector3(-cab.Width * 0.25f, cab.BeltY - 0.03f, cab.CabFrontZ - 0.8f), Vector3.Normalize(new Vector3(0, 1.43f, -1f)));
 }

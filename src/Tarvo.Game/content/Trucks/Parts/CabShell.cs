@@ -114,7 +114,7 @@ public static class CabShell
         float lean = cab.Rake / (cab.WindscreenTopY - cab.BeltY);
         float frontLow = f - inset - MathF.Max(0f, y0 - cab.BeltY) * lean;
         float frontHigh = f - inset - (y1 - cab.BeltY) * lean;
-        float back = f - MathF.Min(cab.Depth * 0.66f, 1.4f);
+        float back = cab.DoorWindowBackZ;
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             float x = side * (cab.Width * 0.5f + 0.006f);
@@ -160,14 +160,14 @@ public static class CabShell
         float half = cab.Width * 0.5f - cab.Bevel - 0.06f, length = MathF.Min(0.95f, half * 0.86f);
         // Just up the glass from its foot, and a whisker out from its face.
         Vector3 up = Vector3.Transform(Vector3.UnitY, onGlass), outward = Vector3.Transform(Vector3.UnitZ, onGlass);
-        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.07f + outward * 0.035f;
+        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.028f + outward * 0.03f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float spindle = side * (half - 0.12f);
             Vector3 mid = foot + new Vector3(spindle - side * length * 0.5f, 0, 0);
             d.With(Finish.Chassis)
-                .Box(mid, new Vector3(length, 0.016f, 0.014f), onGlass)
-                .Box(mid + up * 0.02f + outward * 0.01f, new Vector3(length * 0.92f, 0.01f, 0.024f), onGlass)
+                .Box(mid, new Vector3(length, 0.012f, 0.012f), onGlass)
+                .Box(mid + up * 0.016f + outward * 0.008f, new Vector3(length * 0.92f, 0.008f, 0.02f), onGlass)
                 .Cylinder(foot + new Vector3(spindle, 0, 0) - outward * 0.02f, 0.03f, 0.03f, 0.05f, 8, outward);
         }
     }

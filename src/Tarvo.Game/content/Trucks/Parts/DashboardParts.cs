@@ -19,34 +19,52 @@ public static class DashboardParts
     /// <summary>The fuel gauge's needle at empty, and its sweep up to full (a quarter of a turn and a bit, over the top).</summary>
     public const float FuelRestAngle = -55f, FuelSweep = -110f;
 
-    private const float FuelRadius = 0.036f;
+    private const float FuelRadius = 0.04f;
 
     private static readonly Vector3 s_facing = CabDashboard.DialFacing;
 
     // The dial's own "up" on its face, towards the top of the scale.
     private static readonly Vector3 s_up = CabDashboard.DialUp;
     private static readonly Lazy<Mesh> s_needle = new(() =>
-        new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, DialRadius * 0.4f), new Vector3(0.008f, 0.004f, DialRadius * 0.95f)).Build("ponteiro")
+        new MeshBuilder().With(Finish.LensNeedle).Box(new Vector3(0, 0.0045f, DialRadius * 0.38f), new Vector3(0.006f, 0.002f, DialRadius * 0.96f)).Build("ponteiro")
         .DrawnWithin(TruckLod.NeedleDistance));
 
     private static readonly Lazy<Mesh> s_fuelNeedle = new(() =>
-        new MeshBuilder().With(Finish.LensRed).Box(new Vector3(0, 0.004f, FuelRadius * 0.4f), new Vector3(0.006f, 0.004f, FuelRadius * 0.95f)).Build("ponteiroCombustivel"));
+        new MeshBuilder().With(Finish.LensNeedle).Box(new Vector3(0, 0.0045f, FuelRadius * 0.4f), new Vector3(0.005f, 0.002f, FuelRadius * 0.95f)).Build("ponteiroCombustivel"));
 
-    // The wheel in its own space, turning about its column (y) with its top at +z: a rim, three spokes and a hub.
-    private static readonly Lazy<Mesh> s_wheel = new(() => new MeshBuilder().With(Finish.Chassis)
-        .Lathe(Vector3.Zero, [new(-0.022f, 0.205f), new(-0.022f, 0.234f), new(0.022f, 0.234f), new(0.022f, 0.205f), new(-0.022f, 0.205f)], 20, Vector3.UnitY)
-        .Box(new Vector3(0.135f, -0.004f, -0.02f), new Vector3(0.16f, 0.016f, 0.05f), Rotations.Euler(0, 10f, 0))
-        .Box(new Vector3(-0.135f, -0.004f, -0.02f), new Vector3(0.16f, 0.016f, 0.05f), Rotations.Euler(0, -10f, 0))
-        .Box(new Vector3(0, -0.004f, -0.135f), new Vector3(0.05f, 0.016f, 0.16f))
-        .With(Finish.PlasticDark).Cylinder(new Vector3(0, -0.03f, 0), 0.075f, 0.065f, 0.05f, 12, Vector3.UnitY)
-        .With(Finish.Metal).Cylinder(new Vector3(0, 0.02f, 0), 0.03f, 0.03f, 0.004f, 10, Vector3.UnitY)
-        .Build("volante")
-        .DrawnWithin(TruckLod.CabInteriorDistance));
+    // The wheel in its own space, turning about its column (y) with its top at +z: a thick rim, two spokes dipping a
+    // little from the hub to the rim's sides and a third down to its foot, each with a brushed strip on its face, and a
+    // broad hub with a chrome badge.
+    private const float RimRadius = 0.25f, RimTube = 0.02f;
+
+    private static readonly Lazy<Mesh> s_wheel = new(() =>
+    {
+        var b = new MeshBuilder().With(Finish.Chassis);
+        var ring = new List<Vector2>();
+        for (int i = 0; i <= 6; i++)
+        {
+            float a = MathF.Tau * i / 6f;
+            ring.Add(new Vector2(MathF.Sin(a) * RimTube, RimRadius + MathF.Cos(a) * RimTube));
+        }
+        b.Lathe(Vector3.Zero, ring, 24, Vector3.UnitY);
+        b.With(Finish.PlasticDark);
+        foreach (float angle in (ReadOnlySpan<float>)[100f, -100f, 180f])
+        {
+            Quaternion turn = Rotations.Euler(0, angle, 0);
+            float length = RimRadius - 0.06f;
+            Vector3 mid = Vector3.Transform(new Vector3(0, -0.018f, 0.06f + length * 0.5f), turn);
+            b.With(Finish.PlasticDark).ChamferedBox(mid, new Vector3(angle == 180f ? 0.05f : 0.065f, 0.022f, length), 0.006f, turn)
+                .With(Finish.Metal).Box(mid + new Vector3(0, 0.012f, 0), new Vector3(0.014f, 0.002f, length * 0.8f), turn);
+        }
+        b.With(Finish.PlasticDark).Cylinder(new Vector3(0, -0.075f, 0), 0.068f, 0.062f, 0.055f, 16, Vector3.UnitY)
+            .With(Finish.Chrome).Cylinder(new Vector3(0, -0.02f, 0), 0.022f, 0.022f, 0.004f, 14, Vector3.UnitY);
+        return b.Build("volante").DrawnWithin(TruckLod.CabInteriorDistance);
+    });
 
     private static Vector3 DialAt(CabShape cab, float side) => CabDashboard.DialsAt(cab) + new Vector3(side * 0.1f, 0, 0);
 
     /// <summary>The fuel gauge, right of the speedometer and a little lower, inside the binnacle's hood.</summary>
-    public static Vector3 FuelAt(CabShape cab) => CabDashboard.DialsAt(cab) + new Vector3(0.225f, 0, 0) - s_up * 0.025f;
+    public static Vector3 FuelAt(CabShape cab) => CabDashboard.DialsAt(cab) + new Vector3(0.235f, 0, 0) - s_up * 0.03f;
 
     // The wheel's own "up", towards its top at rest.
     private static Vector3 WheelUp(Vector3 facing) => Vector3.Normalize(Vector3.UnitY - facing * Vector3.Dot(Vector3.UnitY, facing));
@@ -65,14 +83,14 @@ public static class DashboardParts
             // The needles sweep the whole scale to the engine's top revolutions and the truck's top speed.
             if (side < 0) Scale(detail, at, drive.MaxRpm, RevTick, 4, drive.MaxRpm * RedLine, -1f);
             else Scale(detail, at, drive.MaxSpeed, SpeedTick, 2, float.MaxValue, -1f);
-            detail.With(Finish.Chassis).Cylinder(at, 0.009f, 0.007f, 0.007f, 10, s_facing);
+            detail.With(Finish.Chrome).Cylinder(at, 0.009f, 0.007f, 0.007f, 10, s_facing);
         }
         // Empty to full in quarters, the last quarter to empty in red.
         Vector3 fuel = FuelAt(cab);
         detail.With(Finish.Chrome).Cylinder(fuel - s_facing * 0.01f, FuelRadius + 0.008f, FuelRadius + 0.008f, 0.01f, 14, s_facing);
-        detail.With(Finish.LensClear).Cylinder(fuel - s_facing * 0.005f, FuelRadius, FuelRadius, 0.008f, 14, s_facing);
+        detail.With(Finish.Chassis).Cylinder(fuel - s_facing * 0.005f, FuelRadius, FuelRadius, 0.008f, 14, s_facing);
         Scale(detail, fuel, 1f, 0.5f, 2, float.MaxValue, 0.25f, FuelRadius, FuelRestAngle, FuelSweep);
-        detail.With(Finish.Chassis).Cylinder(fuel, 0.006f, 0.005f, 0.007f, 8, s_facing);
+        detail.With(Finish.Chrome).Cylinder(fuel, 0.006f, 0.005f, 0.007f, 8, s_facing);
     }
 
     // Long ticks every 500 rpm (short ones every 125) and every 10 km/h (short ones at 5); the last sixth of the
@@ -92,7 +110,7 @@ public static class DashboardParts
             float length = (longTick ? 0.016f : 0.008f) * MathF.Min(1f, radius / DialRadius * 1.4f);
             Quaternion turn = face * Rotations.Euler(0, rest - sweep * reading / top, 0);
             Vector3 centre = at + Vector3.Transform(new Vector3(0, 0.0038f, radius - 0.006f - length / 2), turn);
-            detail.With(reading >= redFrom || reading < redBelow ? Finish.Red : Finish.Chassis)
+            detail.With(reading >= redFrom || reading < redBelow ? Finish.LensRed : Finish.LensClear)
                 .Box(centre, new Vector3(longTick ? 0.0042f : 0.0026f, 0.0012f, length), turn);
         }
     }

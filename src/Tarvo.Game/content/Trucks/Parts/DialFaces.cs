@@ -7,19 +7,20 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 /// <summary>
 /// The numerals of the speedometer and the rev counter, painted by the game into a round face laid over each dial,
 /// inside its ring of ticks: every 20 km/h (10 on a slow truck) and every 500 rpm in hundreds, upright as the
-/// driver reads them. One picture per scale, shared by every truck with it.
+/// driver reads them. A backlit face, as a truck's are: light numerals on black, drawn unlit so they read in the
+/// cab's shade. One picture per scale, shared by every truck with it.
 /// </summary>
 public static class DialFaces
 {
     private const int Side = 256;
 
     /// <summary>The numerals' middles stand at this share of the dial's radius, inside the ticks.</summary>
-    public const float LabelRadius = 0.45f;
+    public const float LabelRadius = 0.54f;
 
     // Their height, and the width of their strokes, as shares of the face.
-    private const float GlyphHeight = 0.115f, Stroke = 0.02f;
+    private const float GlyphHeight = 0.118f, Stroke = 0.023f;
 
-    private static readonly Color Face = new(0.92f, 0.93f, 0.9f), Ink = new(0.07f, 0.07f, 0.08f);
+    private static readonly Color Face = new(0.045f, 0.05f, 0.055f), Ink = new(0.95f, 0.96f, 0.94f);
 
     private static readonly ConcurrentDictionary<(float Top, float Step, float Divisor), Material> s_faces = new();
 
@@ -33,10 +34,10 @@ public static class DialFaces
     {
         Texture2D t = Paint(k.Top, k.Step, k.Divisor);
         // A shade under opaque: drawn over the dial's lens, its corners outside the round face left clear.
-        return new Material("mostrador") { color = new Color(1f, 1f, 1f, 0.998f), mainTexture = t };
+        return new Material("mostrador") { color = new Color(1f, 1f, 1f, 0.998f), mainTexture = t, unlit = true };
     });
 
-    /// <summary>The face's picture: a light disc, clear outside it, with the scale's numerals round it.</summary>
+    /// <summary>The face's picture: a dark disc, clear outside it, with the scale's numerals round it in light ink.</summary>
     public static Texture2D Paint(float top, float step, float divisor)
     {
         var t = new Texture2D(Side, Side) { name = "mostrador", filterMode = FilterMode.Trilinear };

@@ -10,7 +10,8 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 public static class Finish
 {
     public const int Trim = 0, Chassis = 1, Red = 2, Wood = 3, Chrome = 4, Metal = 5, Rim = 6, Glass = 7,
-        LensClear = 8, LensAmber = 9, LensRed = 10, Lining = 11, PlasticDark = 12, PlasticLight = 13, Fabric = 14;
+        LensClear = 8, LensAmber = 9, LensRed = 10, Lining = 11, PlasticDark = 12, PlasticLight = 13, Fabric = 14,
+        FabricInsert = 15, Display = 16, LensNeedle = 17, SoftTouch = 18;
 
     /// <summary>Material slot and tint of each finish, in the order of the constants above.</summary>
     private static readonly (int Slot, Color Tint)[] s_finishes =
@@ -26,13 +27,19 @@ public static class Finish
         (3, new Color(0.92f, 0.93f, 0.9f)),
         (3, new Color(0.85f, 0.45f, 0.05f)),
         (3, new Color(0.6f, 0.04f, 0.04f)),
-        // The cab's inside: a light fabric roof lining, and the dashboard and door cards in two greys of moulded plastic,
-        // bright enough to read in the shade of the cab (the sun seldom reaches them).
-        (0, new Color(0.74f, 0.72f, 0.67f)),
-        (0, new Color(0.34f, 0.35f, 0.36f)),
-        (0, new Color(0.58f, 0.58f, 0.56f)),
-        // The seats' woven cover.
-        (0, new Color(0.24f, 0.26f, 0.3f)),
+        // The cab's inside: a dark fabric roof lining, and moulded plastic in a dark and a mid grey (the knee panel,
+        // door cards), kept dark because no shadow falls inside the cab and the sun lights every face turned up.
+        (0, new Color(0.26f, 0.26f, 0.265f)),
+        (0, new Color(0.24f, 0.245f, 0.25f)),
+        (0, new Color(0.38f, 0.38f, 0.37f)),
+        // The seats' woven cover, and the lighter panel down the middle of cushion and back.
+        (0, new Color(0.16f, 0.17f, 0.2f)),
+        (0, new Color(0.27f, 0.29f, 0.34f)),
+        // A lit display's dark glass (radio, the panel between the dials), and the dials' bright orange needles.
+        (3, new Color(0.07f, 0.12f, 0.16f)),
+        (3, new Color(1f, 0.42f, 0.08f)),
+        // The dashboard's top: soft-touch plastic, darker than the mouldings so it throws no glare on the glass.
+        (0, new Color(0.22f, 0.22f, 0.225f)),
     ];
 
     /// <summary>Sends the next parts to the finish's material slot, tinted.</summary>

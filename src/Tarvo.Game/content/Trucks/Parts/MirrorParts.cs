@@ -32,9 +32,9 @@ public static class MirrorParts
             detail.With(Finish.Trim)
                 .ChamferedBox(At(0.05f, 0.02f), new Vector3(0.2f, 0.46f, 0.08f), 0.03f, turn)
                 .ChamferedBox(At(-0.3f, 0.02f), new Vector3(0.18f, 0.18f, 0.07f), 0.03f, turn);
-            detail.With(Finish.Metal)
-                .Box(new Vector3(m.X + side * Reach * 0.5f, m.Y + 0.18f, m.Z), new Vector3(Reach, 0.03f, 0.03f))
-                .Box(new Vector3(m.X + side * Reach * 0.5f, m.Y - 0.28f, m.Z), new Vector3(Reach, 0.03f, 0.03f));
+            detail.With(Finish.Trim)
+                .Box(new Vector3(m.X + side * Reach * 0.5f, m.Y + 0.18f, m.Z), new Vector3(Reach, 0.025f, 0.025f))
+                .Box(new Vector3(m.X + side * Reach * 0.5f, m.Y - 0.28f, m.Z), new Vector3(Reach, 0.025f, 0.025f));
             detail.With(Finish.Glass)
                 .Box(At(0.05f, -0.025f), new Vector3(0.16f, 0.41f, 0.01f), turn)
                 .Box(At(-0.3f, -0.022f), new Vector3(0.14f, 0.14f, 0.01f), turn);
