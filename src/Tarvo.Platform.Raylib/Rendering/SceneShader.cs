@@ -15,7 +15,7 @@ internal sealed class SceneShader : IDisposable
 
     private readonly int _sunDir, _sunColor, _ambient, _fillDir, _fillColor, _emission, _viewPos, _fogMode, _fogColor, _fogParams;
     private readonly int _shadowsOn, _shadowSoft, _shadowMap, _shadowTexel, _shadowStrength, _shadowBias, _shadowNormalOffset, _lightVP;
-    private readonly int _receive, _unlit, _gloss, _uvScale;
+    private readonly int _receive, _unlit, _gloss, _vertexGloss, _uvScale;
 
     public SceneShader(bool instanced = false)
     {
@@ -44,6 +44,7 @@ internal sealed class SceneShader : IDisposable
         _receive = L("receiveShadows");
         _unlit = L("unlit");
         _gloss = L("gloss");
+        _vertexGloss = L("vertexGloss");
         _uvScale = L("uvScale");
         SetShaderValue(Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
     }
@@ -87,6 +88,8 @@ internal sealed class SceneShader : IDisposable
         SetShaderValue(Shader, _unlit, m.unlit ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValue(Shader, _gloss, m.HasProperty(Tarvo.Platform.Rendering.Material.GlossinessProperty)
             ? m.GetFloat(Tarvo.Platform.Rendering.Material.GlossinessProperty) : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _vertexGloss, m.HasProperty(Tarvo.Platform.Rendering.Material.VertexGlossProperty)
+            && m.GetFloat(Tarvo.Platform.Rendering.Material.VertexGlossProperty) > 0.5f ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValue(Shader, _uvScale, m.mainTextureScale, ShaderUniformDataType.Vec2);
     }
 

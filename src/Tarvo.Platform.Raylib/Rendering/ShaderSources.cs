@@ -83,6 +83,7 @@ internal static class ShaderSources
         uniform int receiveShadows;
         uniform int unlit;
         uniform float gloss;
+        uniform int vertexGloss;
         uniform vec2 uvScale;
         out vec4 finalColor;
 
@@ -120,6 +121,13 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse * fragColor;
+            // Folded materials keep their gloss in the vertex colour's alpha; they are opaque.
+            float shine = gloss;
+            if (vertexGloss == 1)
+            {
+                shine = fragColor.a;
+                base.a = 1.0;
+            }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 c;
@@ -133,11 +141,11 @@ internal static class ShaderSources
                 float shade = (shadowsOn == 1 && receiveShadows == 1) ? ShadowAt(n) * shadowStrength : 0.0;
                 vec3 sky = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y);
                 c = base.rgb * (sky + sunColor * diffuse * (1.0 - shade) + fillColor * max(dot(n, -fillDir), 0.0));
-                if (gloss > 0.0)
+                if (shine > 0.0)
                 {
                     vec3 v = normalize(viewPos - fragPosition);
                     vec3 h = normalize(v - sunDir);
-                    c += sunColor * pow(max(dot(n, h), 0.0), 8.0 + gloss * 88.0) * gloss * 0.6 * (1.0 - shade);
+                    c += sunColor * pow(max(dot(n, h), 0.0), 8.0 + shine * 88.0) * shine * 0.6 * (1.0 - shade);
                 }
             }
             c += emission;
