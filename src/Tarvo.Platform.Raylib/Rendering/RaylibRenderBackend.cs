@@ -324,10 +324,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _batches.Build(items, depthOnly: !scene, inOrder);
         int calls = 0;
         ReadOnlySpan<Matrix4x4> matrices = _batches.Matrices;
-        foreach (InstanceBatches.Batch batch in _batches.Batches)
+        IReadOnlyList<InstanceBatches.Batch> batches = _batches.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            InstanceBatches.Batch batch = batches[i];
             calls += batch.Count == 1
                 ? DrawItem(batch.First, scene ? _material : _depthMaterial, scene)
                 : DrawInstanced(batch, matrices.Slice(batch.Start, batch.Count), scene);
+        }
         return calls;
     }
 

@@ -68,7 +68,9 @@ public sealed class InputSystem : IWorldSystem
     public float Value(string action)
     {
         float sum = 0;
-        foreach (InputBinding b in Bindings.Get(action)) sum += Read(_now, b) * b.Sign;
+        // By index, here and below: read many times a frame, and an enumerator through the interface is garbage.
+        IReadOnlyList<InputBinding> bindings = Bindings.Get(action);
+        for (int i = 0; i < bindings.Count; i++) sum += Read(_now, bindings[i]) * bindings[i].Sign;
         return Math.Clamp(sum, -1f, 1f);
     }
 
@@ -82,9 +84,13 @@ public sealed class InputSystem : IWorldSystem
     // times a frame, so a plain loop.
     private bool AnyControl(string action, bool now, bool? before)
     {
-        foreach (InputBinding b in Bindings.Get(action))
+        IReadOnlyList<InputBinding> bindings = Bindings.Get(action);
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            InputBinding b = bindings[i];
             if (MathF.Abs(Read(_now, b)) > 0.5f == now && (before is not { } was || MathF.Abs(Read(_before, b)) > 0.5f == was))
                 return true;
+        }
         return false;
     }
 
