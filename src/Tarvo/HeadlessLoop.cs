@@ -9,6 +9,7 @@ public static class HeadlessLoop
     public static void Run(GameWorld world, int? frames, CancellationToken stop, int framesPerSecond = 60)
     {
         double frameSeconds = 1.0 / framesPerSecond;
+        var ticks = new TickReport(world);
         var clock = Stopwatch.StartNew();
         double last = 0;
         for (int frame = 0; frames is null || frame < frames; frame++)
@@ -20,7 +21,7 @@ public static class HeadlessLoop
                 double wait = last + frameSeconds - now;
                 if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
                 now = clock.Elapsed.TotalSeconds;
-                world.Step(now - last);
+                ticks.Step(now - last);
                 last = now;
             }
             else

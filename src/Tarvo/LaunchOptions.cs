@@ -23,6 +23,12 @@ public sealed record LaunchOptions
           --window WxH          open the window at this size (e.g. 1024x600) for this run; the settings'
                                 size and full screen wait for the next run
           --scene NAME          go straight to a scene once the game has started (e.g. CampoDeProvas)
+          --bot N               run N headless players (bots) in this process, each with its own connection,
+                                profile in memory and world, on the list service the settings give; until stopped
+          --churn PER_MIN       with --bot: that many bots a minute leave, and as many new ones come 5 s later
+          --region N            with --bot: the region the bots play in (the settings' Online:Regioes; 1 by default)
+          --via HOST:PORT       with --bot: connect every bot to this address (a relay before the instance), not
+                                to the list's choice
           --                    everything after it is the game's, even words starting with '-'
         """;
 
@@ -45,6 +51,20 @@ public sealed record LaunchOptions
 
     /// <summary>A scene to open in place of the menu, for trying things out.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Headless players to run in this process (<c>--bot N</c>); null for an ordinary game.</summary>
+    public int? Bots { get; init; }
+
+    /// <summary>Bots leaving (and as many coming) a minute.</summary>
+    public double ChurnPerMinute { get; init; }
+
+    /// <summary>The region number the bots play in.</summary>
+    public int Region { get; init; } = 1;
+
+    /// <summary>"HOST:PORT" every bot connects to in place of the list's choice.</summary>
+    public string? Via { get; init; }
+
+    private bool _churnGiven, _regionGiven;
 
     /// <summary>The words that are not the program's options, in the order given: the game reads them.</summary>
     public IReadOnlyList<string> GameArguments { get; init; } = [];
@@ -77,6 +97,10 @@ public sealed record LaunchOptions
                 "--export-sounds" => options with { ExportSoundsDirectory = Text(args, ++i, arg) },
                 "--scene" => options with { Scene = Text(args, ++i, arg, "a scene name") },
                 "--window" => options with { Window = WindowSize(args, ++i, arg) },
+                "--bot" => options with { Bots = PositiveInt(args, ++i, arg), Headless = true },
+                "--churn" => options with { ChurnPerMinute = Rate(args, ++i, arg), _churnGiven = true },
+                "--region" => options with { Region = PositiveInt(args, ++i, arg), _regionGiven = true },
+                "--via" => options with { Via = Address(args, ++i, arg) },
                 "-h" or "--help" => throw new LaunchOptionsException(null),
                 _ => throw new LaunchOptionsException($"unknown option '{arg}'"),
             };
@@ -89,6 +113,10 @@ public sealed record LaunchOptions
     /// <summary>Options that cannot go together, and why; null when none clash.</summary>
     private static string? Clash(LaunchOptions o)
     {
+        if (o.Bots is null && (o._churnGiven || o._regionGiven || o.Via is not null))
+            return $"{(o._churnGiven ? "--churn" : o._regionGiven ? "--region" : "--via")} is for the bots; it needs --bot N";
+        if (o.Bots is not null && (o.BatchMode || o.ScriptPath is not null || o.ScreenshotPath is not null || o.Window is not null || o.Frames is not null || o.Scene is not null))
+            return "--bot runs headless players until stopped; it takes only --churn and --region";
         if (o.GameArguments.Count > 0 && !o.BatchMode)
             return $"'{o.GameArguments[0]}' is not an option; only a server instance takes more words (tarvo -batchmode NAME IP PORT)";
         if (o.ScreenshotPath is not null && o.Headless)
@@ -110,6 +138,24 @@ public sealed record LaunchOptions
         if (!int.TryParse(args[index], out int value) || value <= 0)
             throw new LaunchOptionsException($"{option} needs a whole number above 0, not '{args[index]}'");
         return value;
+    }
+
+    private static double Rate(IReadOnlyList<string> args, int index, string option)
+    {
+        if (index >= args.Count) throw new LaunchOptionsException($"{option} needs a number");
+        if (!double.TryParse(args[index], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value)
+            || !double.IsFinite(value) || value < 0)
+            throw new LaunchOptionsException($"{option} needs a number of 0 or more, not '{args[index]}'");
+        return value;
+    }
+
+    private static string Address(IReadOnlyList<string> args, int index, string option)
+    {
+        string text = Text(args, index, option, "HOST:PORT");
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || !ushort.TryParse(text[(colon + 1)..], out ushort port) || port == 0)
+            throw new LaunchOptionsException($"{option} needs HOST:PORT, a host and a port from 1 to 65535, not '{text}'");
+        return text;
     }
 
     private static TamanhoJanela WindowSize(IReadOnlyList<string> args, int index, string option)

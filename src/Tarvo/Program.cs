@@ -53,7 +53,8 @@ if (scriptText is not null)
     TeclasJogo.Garantir(bindings);
     try
     {
-        script = new ScriptPlayer(ScriptParser.Parse(scriptText, a => bindings.Get(a).Count > 0), scriptInput);
+        script = new ScriptPlayer(ScriptParser.Parse(scriptText, a => bindings.Get(a).Count > 0), scriptInput,
+            Path.GetDirectoryName(Path.GetFullPath(options.ScriptPath!)));
     }
     catch (ScriptException e)
     {
@@ -72,6 +73,16 @@ if (!headless && !RaylibWindow.HasDisplay())
 using var signals = new StopSignals();
 DataPaths paths = DataPaths.FromEnvironment();
 GameLog log = GameHost.CreateLog(paths, "tarvo");
+if (options.Bots is not null)
+{
+    // The bots' own lines go to their log file only: two hundred players' chatter is no console's business.
+    var botLog = new GameLog();
+    botLog.AddSink(new FileLogSink(paths.LogFile("tarvo-bots")));
+    using var fleet = new BotFleet(options, log, botLog);
+    int fleetExit = fleet.Run(signals.Token);
+    log.Info("Bots: stopped.");
+    return fleetExit;
+}
 GameWorld world;
 try
 {

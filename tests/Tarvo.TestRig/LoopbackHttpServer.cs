@@ -6,7 +6,7 @@ namespace Tarvo.TestRig;
 
 /// <summary>
 /// A web server on a loopback port that answers every request with one raw reply (or, with null, never
-/// answers), for the few tests that need real sockets.
+/// answers), or each path with its own, for the few tests that need real sockets.
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
@@ -15,11 +15,19 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly Task _serving;
     private int _requests;
 
-    public LoopbackHttpServer(byte[]? reply)
+    private readonly Func<string, byte[]?> _replyFor;
+
+    public LoopbackHttpServer(byte[]? reply) : this(_ => reply)
     {
+    }
+
+    /// <summary>Answers each request with the raw reply for its path ("/foto.png"); null never answers.</summary>
+    public LoopbackHttpServer(Func<string, byte[]?> replyFor)
+    {
+        _replyFor = replyFor;
         _listener.Start();
         Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
-        _serving = Serve(reply);
+        _serving = Serve();
     }
 
     public string Url { get; }
@@ -32,9 +40,13 @@ public sealed class LoopbackHttpServer : IDisposable
         $"Connection: close\r\n\r\n{body}");
 
     /// <summary>A 200 reply carrying <paramref name="body"/> as <paramref name="type"/>.</summary>
-    public static byte[] Reply(byte[] body, string type) =>
+    public static byte[] Reply(byte[] body, string type) => Reply(200, "OK", body, type);
+
+    /// <summary>A reply of any code carrying <paramref name="body"/> as <paramref name="type"/>, with more header lines if given.</summary>
+    public static byte[] Reply(int code, string reason, byte[] body, string type, string headers = "") =>
     [
-        .. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"),
+        .. Encoding.ASCII.GetBytes($"HTTP/1.1 {code} {reason}\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\n{headers}" +
+            "Connection: close\r\n\r\n"),
         .. body,
     ];
 
@@ -63,7 +75,7 @@ public sealed class LoopbackHttpServer : IDisposable
         _stop.Dispose();
     }
 
-    private async Task Serve(byte[]? reply)
+    private async Task Serve()
     {
         while (!_stop.IsCancellationRequested)
         {
@@ -76,19 +88,20 @@ public sealed class LoopbackHttpServer : IDisposable
             {
                 return;
             }
-            _ = Answer(client, reply);
+            _ = Answer(client);
         }
     }
 
-    private async Task Answer(TcpClient client, byte[]? reply)
+    private async Task Answer(TcpClient client)
     {
         using (client)
         {
             try
             {
                 NetworkStream stream = client.GetStream();
-                await ReadHead(stream);
+                string path = await ReadHead(stream);
                 Interlocked.Increment(ref _requests);
+                byte[]? reply = _replyFor(path);
                 if (reply is null)
                 {
                     await Task.Delay(Timeout.Infinite, _stop.Token);
@@ -103,15 +116,18 @@ public sealed class LoopbackHttpServer : IDisposable
         }
     }
 
-    private async Task ReadHead(NetworkStream stream)
+    // The request's path: "GET /foto.png HTTP/1.1" gives "/foto.png".
+    private async Task<string> ReadHead(NetworkStream stream)
     {
         var seen = new StringBuilder();
         var buffer = new byte[1024];
         while (!seen.ToString().Contains("\r\n\r\n"))
         {
             int read = await stream.ReadAsync(buffer, _stop.Token);
-            if (read == 0) return;
+            if (read == 0) break;
             seen.Append(Encoding.ASCII.GetString(buffer, 0, read));
         }
+        string[] words = seen.ToString().Split('\n')[0].Split(' ');
+        return words.Length >= 2 ? words[1] : "";
     }
 }

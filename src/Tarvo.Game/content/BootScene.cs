@@ -16,6 +16,7 @@ public static class BootScene
         var systems = new GameObject(SystemsObject);
         systems.AddComponent<IncializacaoSistemas>();
         systems.AddComponent<Perfil>();
+        systems.AddComponent<UtilsQuenzo>();
         Configuracao configuracao = systems.AddComponent<Configuracao>();
         configuracao.musicaMenu = MenuMusic(systems);
         systems.AddComponent<GaragemTarvo>().trucks = TruckCatalogue.CriarRegistros();

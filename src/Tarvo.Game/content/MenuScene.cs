@@ -16,6 +16,7 @@ public static class MenuScene
 {
     public const string MenuObject = "Menu";
     public const string GarageObject = "Garagem";
+    public const string PerfilObject = "Perfil";
 
     public static void Build(Scene scene)
     {
@@ -54,6 +55,7 @@ public static class MenuScene
         principal.gameMode = menu.AddComponent<GameMode>();
         principal.criarConfiguracoes = ConfiguracaoLayout.Build;
         principal.garagemUI = garagemUI;
+        principal.perfilUI = PerfilLayout.Build(new GameObject(PerfilObject).transform);
         principal.nomesTrucks = nomes;
         principal.checarVersao = VersaoLayout.Build(menu.transform);
     }

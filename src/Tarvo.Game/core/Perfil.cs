@@ -23,10 +23,10 @@ public sealed class Perfil : Behaviour
     public event Action? OnDadosAlterados;
 
     /// <summary>The built-in driver photos, in order.</summary>
-    public List<string> fotoJogadorUI = new() { "motorista0", "motorista1", "motorista2", "motorista3" };
+    public List<string> fotoJogadorUI = FotosMotorista.Nomes.ToList();
 
     /// <summary>The built-in company logos, in order.</summary>
-    public List<string> fotoEmpresa = new() { "empresa0", "empresa1", "empresa2", "empresa3" };
+    public List<string> fotoEmpresa = LogosEmpresa.Nomes.ToList();
 
     public GaragemTarvo? garagem;
 

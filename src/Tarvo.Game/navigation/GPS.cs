@@ -44,6 +44,9 @@ public sealed class GPS : Behaviour
     public int mask;
     public Ponto? pontoProximoDestino;
 
+    /// <summary>The truck speed of the map's road at a point, km/h, for a driver along a route; null when the map gives none.</summary>
+    public Func<Vector3, float>? limiteVia;
+
     /// <summary>The open nodes of the last search, kept as the heap's slots.</summary>
     public List<Ponto> listaAberta = [];
 

@@ -10,6 +10,7 @@ public sealed class RouteSearch
 {
     private readonly List<Ponto> _aberta;
     private readonly List<Ponto> _fechada;
+    private static int s_stamps;
     private int _stamp;
     private int _entries;
 
@@ -24,7 +25,9 @@ public sealed class RouteSearch
     /// <summary>Runs the search; true when <paramref name="destino"/> was reached (follow its <c>origem</c> links).</summary>
     public bool Find(Ponto inicio, Ponto destino)
     {
-        _stamp++;
+        // Stamps are unique across searches, so two searches over one graph (the GPS's and a driver's) never
+        // take each other's marks for their own.
+        _stamp = Interlocked.Increment(ref s_stamps);
         _entries = 0;
         _aberta.Clear();
         _fechada.Clear();

@@ -67,6 +67,21 @@ public sealed partial class MatchMaker
 
     public void EnterRoomPassword(string senha) => selectedRoomPassword = senha ?? "";
 
+    /// <summary>A password typed into the panel's field and submitted, as a player does; without the panel, straight to the calls.</summary>
+    public void DigitarSenha(string senha)
+    {
+        if (inputSenha is { } campo)
+        {
+            campo.text = senha;
+            campo.onSubmit.Invoke(campo.text);
+        }
+        else
+        {
+            EnterRoomPassword(senha);
+            EnterPrivateRoom();
+        }
+    }
+
     public void EnterPrivateRoom() => player?.EntrarSalaPrivada(selectedRoomID, selectedRoomPassword);
 
     public void RequisitarListaSalas() => player?.PedirListaSalas();

@@ -1,4 +1,4 @@
-using System.Collections;
+using Tarvo.Game.Shell;
 using Tarvo.Platform.Rendering;
 using Tarvo.Platform.Services;
 using Tarvo.Platform.UI;
@@ -13,7 +13,7 @@ namespace Tarvo.Game.Online;
 public sealed class TagPlayer : Behaviour
 {
     /// <summary>Links this short are no address; the profile screen refuses them too.</summary>
-    public const int TamanhoMinimoLink = 9;
+    public const int TamanhoMinimoLink = UtilsQuenzo.TamanhoMinimoLink;
 
     /// <summary>The plain disc shown where there is no picture.</summary>
     public static readonly Color CorSemFoto = UITheme.SurfaceRaised;
@@ -32,6 +32,7 @@ public sealed class TagPlayer : Behaviour
     public Transform? cam;
 
     private string _linkPedido = "";
+    private Coroutine? _pedido;
 
     /// <summary>The link whose photo the tag shows now; empty while it shows the built-in picture.</summary>
     public string linkMostrado { get; private set; } = "";
@@ -125,6 +126,7 @@ public sealed class TagPlayer : Behaviour
         string link = _linkFotoPerfil ?? "";
         if (link.Length == 0)
         {
+            PararPedido();
             MostrarFoto(fotoPerfil);
             linkMostrado = _linkPedido = "";
             return;
@@ -134,9 +136,19 @@ public sealed class TagPlayer : Behaviour
         MostrarFoto(fotoPerfil);
         linkMostrado = "";
         if (link == _linkPedido) return;
+        PararPedido();
         _linkPedido = link;
-        if (AjustesOnline.Ler() is { BaixarFotosDeOutros: true } ajustes && LinkFoto.Valido(link))
-            StartCoroutine(BaixarFoto(link, ajustes.FotosDeRedeLocal));
+        if (AjustesOnline.Ler() is { BaixarFotosDeOutros: true } ajustes && LinkFoto.Valido(link) && this.fotoPerfil is { } imagem)
+            _pedido = UtilsQuenzo.instancia?.DownloadImagem(link, imagem, ajustes.FotosDeRedeLocal, () => linkMostrado = link);
+    }
+
+    protected override void OnDestroy() => PararPedido();
+
+    // A newer link replaces the one on its way: the photo shown is always the latest link's.
+    private void PararPedido()
+    {
+        if (_pedido is not null) UtilsQuenzo.instancia?.StopCoroutine(_pedido);
+        _pedido = null;
     }
 
     private void MostrarFoto(Sprite? foto)
@@ -145,20 +157,6 @@ public sealed class TagPlayer : Behaviour
         this.fotoPerfil.sprite = foto;
         // No picture of that number: a plain silhouette colour rather than a hole in the tag.
         this.fotoPerfil.color = foto is null ? CorSemFoto : Color.white;
-    }
-
-    private IEnumerator BaixarFoto(string link, bool redeLocal)
-    {
-        using WebCall pedido = Web.GetTexture(link);
-        // Another player chose this address: unless this player allows it, it may not lead into their own network.
-        pedido.publicHostsOnly = !redeLocal;
-        yield return pedido.Send();
-        // A newer link was asked for meanwhile, or the fetch failed: the picture shown stays, and the same link is
-        // not asked for again each time the tag is filled.
-        if (link != _linkPedido) yield break;
-        if (pedido.result != WebResult.Success || pedido.responseCode is < 200 or > 399 || pedido.texture is null) yield break;
-        MostrarFoto(Sprite.Whole(pedido.texture.width == 256 && pedido.texture.height == 256 ? pedido.texture : pedido.texture.Scaled(256, 256)));
-        linkMostrado = link;
     }
 
     /// <summary>Builds a hidden tag above <paramref name="truck"/>.</summary>

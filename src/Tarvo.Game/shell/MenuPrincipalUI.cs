@@ -16,7 +16,6 @@ namespace Tarvo.Game.Shell;
 public sealed class MenuPrincipalUI : Behaviour
 {
     public const string Pronto = "Escolha como quer rodar hoje.";
-    public const string PerfilEmBreve = "A tela de perfil chega em breve; por enquanto seu nome e sua empresa ficam no cartão ao lado.";
 
     public const string CenaLobby = "MULTIPLAYER";
 
@@ -25,10 +24,9 @@ public sealed class MenuPrincipalUI : Behaviour
     public NavegacaoUI? navegacao;
     public Social? social;
 
-    /// <summary>Opens the profile screen; until one is given the button says it is on its way.</summary>
-    public Action? abrirPerfil;
     public GameMode? gameMode;
     public GaragemUI? garagemUI;
+    public PerfilUI? perfilUI;
 
     /// <summary>Guards the online button and hears the console's inputs (the title, subtitle, card and version).</summary>
     public ChecarVersao? checarVersao;
@@ -62,6 +60,11 @@ public sealed class MenuPrincipalUI : Behaviour
         _comunidade = ComunidadeLayout.Build(root, social);
         _comunidade.aoFechar += () => _foco?.Focar(_botoes.FindIndex(b => b.name == "Comunidade"));
         _foco = new FocoBotoes(_botoes);
+        if (perfilUI is not null) perfilUI.aoVoltar += () =>
+        {
+            _perfilFechadoNoQuadro = Time.frameCount;
+            _foco?.Focar(_botoes.FindIndex(b => b.name == "Perfil"));
+        };
         Text footer = UIFactory.Label(root, "Versao", $"Versão {Application.version}", UITheme.SmallSize,
             alignment: TextAnchor.LowerRight, color: new Color(1, 1, 1, 0.75f));
         footer.rectTransform.Place(new Vector2(1, 0), new Vector2(-UITheme.SpaceL, UITheme.SpaceM), new Vector2(300, 24), new Vector2(1, 0));
@@ -112,11 +115,9 @@ public sealed class MenuPrincipalUI : Behaviour
 
     public void AbrirComunidade() => _comunidade?.Abrir();
 
-    public void AbrirPerfil()
-    {
-        if (abrirPerfil is not null) abrirPerfil();
-        else Avisar(PerfilEmBreve);
-    }
+    public void AbrirPerfil() => perfilUI?.Abrir();
+
+    private int _perfilFechadoNoQuadro = -1;
 
     // Esc goes back one level: the key list to the settings, the settings to the menu. The garage and the community
     // pages answer their own, an advert on the screen its own.
@@ -128,6 +129,8 @@ public sealed class MenuPrincipalUI : Behaviour
             if (Input.GetButtonDown("Pause")) c.Voltar();
             return;
         }
+        // The profile screen over the menu keeps the keys while it is open, and the Esc that closed it.
+        if (perfilUI is { aberto: true } || _perfilFechadoNoQuadro == Time.frameCount) return;
         if (_comunidade is { aberto: true } || _painel is not { activeSelf: true }) return;
         _foco?.Navegar();
     }
@@ -224,7 +227,6 @@ public sealed class MenuPrincipalUI : Behaviour
         _caminhao!.text = selecionado >= 0 && selecionado < nomesTrucks.Count ? "Na estrada com: " + nomesTrucks[selecionado] : "";
     }
 
-    private void Avisar(string texto) => _status!.text = texto;
 
     private const float AlturaBotao = 44f;
 

@@ -1,6 +1,8 @@
 using Tarvo.Game.Online;
 using Tarvo.Game.Workshop;
 using Tarvo.Platform.Audio;
+using Tarvo.Platform.Net;
+using Tarvo.Platform.Physics;
 using Tarvo.Platform.Vehicle;
 
 namespace Tarvo.Game.Truck;
@@ -23,6 +25,17 @@ public sealed partial class Caminhao
     {
         if (isLocalPlayer) IniciarDono();
         IniciarCliente();
+    }
+
+    // An instance with no player of its own has no map under its trucks: each is only where its driver's machine
+    // says, so its body is held still between poses and its wheels look for no ground, as on every other player's
+    // screen. Left to fall, thousands of unsupported bodies cost the tick and, piled up at the spawn places of
+    // many rooms, blow up into non-finite poses.
+    public override void OnStartServer()
+    {
+        if (NetworkClient.active) return;
+        foreach (WheelCollider roda in GetComponentsInChildren<WheelCollider>(includeInactive: true)) roda.enabled = false;
+        if (GetComponent<Rigidbody>() is { } corpo) corpo.isKinematic = true;
     }
 
     // Leaving the map (back to the menu, a lost connection) takes the truck away first: its tank is kept.
@@ -51,7 +64,7 @@ public sealed partial class Caminhao
         {
             TarvoOficina.RestaurarCombustivel(controlador);
             if (selecionado is not null) AlterarCorPintura(selecionado.corPintura);
-            oficina.truckRB = controlador?.rigid ?? GetComponent<Tarvo.Platform.Physics.Rigidbody>();
+            oficina.truckRB = controlador?.rigid ?? GetComponent<Rigidbody>();
         }
 
         if (GetComponentInChildren<PainelTruck>(includeInactive: true) is { } painel)

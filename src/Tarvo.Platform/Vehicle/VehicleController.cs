@@ -234,16 +234,19 @@ public sealed partial class VehicleController : Behaviour
         }
     }
 
+    /// <summary>Metres from the steered axle to the middle of the others, as the steering limit takes it.</summary>
+    public float wheelbase => _wheelbase;
+
     /// <summary>Degrees the steered wheels may turn at the current speed.</summary>
-    public float steerLimit
+    public float steerLimit => SteerLimitAt(speed);
+
+    /// <summary>Degrees the steered wheels may turn at <paramref name="kmh"/>.</summary>
+    public float SteerLimitAt(float kmh)
     {
-        get
-        {
-            float v = speed / 3.6f;
-            if (v < 0.1f) return maxSteerAngle;
-            float angle = MathF.Atan(steerLateralAcceleration * _wheelbase / (v * v)) * Mathf.Rad2Deg;
-            return Math.Clamp(angle, 0.5f, maxSteerAngle);
-        }
+        float v = MathF.Abs(kmh) / 3.6f;
+        if (v < 0.1f) return maxSteerAngle;
+        float angle = MathF.Atan(steerLateralAcceleration * _wheelbase / (v * v)) * Mathf.Rad2Deg;
+        return Math.Clamp(angle, 0.5f, maxSteerAngle);
     }
 
     // Distance from the steered axle to the middle of the others, for the steering limit.

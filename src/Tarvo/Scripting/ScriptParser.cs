@@ -21,7 +21,11 @@ public static class ScriptParser
                                     one has that name, pressed on its first key (press Pause opens the pause menu
                                     with Esc), else a key (press Right); Key.NAME is always the key itself
                                     (press Key.Pause is the Pause/Break key)
-          type "TEXT"               type into the field being edited
+          type "TEXT"               type into the field being edited ($SERVE stands for the "serve" step's address)
+          serve FOLDER              serve the PNG and JPEG files of FOLDER (beside the script) on this machine, at
+                                    $SERVE/NAME, until the script ends
+          show-tag                  hang the name tag other players see over this player's truck in front of the
+                                    camera, filled from the profile as it stands
           screenshot FILE           save the screen as a PNG picture
           expect-visible WIDGET | expect-hidden WIDGET
           expect-text WIDGET "TEXT" the widget shows exactly TEXT where the player can read it: shown, on the
@@ -49,6 +53,8 @@ public static class ScriptParser
         ["expect-text"] = (2, 2),
         ["place"] = (2, 2),
         ["window"] = (1, 1),
+        ["serve"] = (1, 1),
+        ["show-tag"] = (0, 0),
         ["quit"] = (0, 0),
     };
 

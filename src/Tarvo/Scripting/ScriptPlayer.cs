@@ -21,7 +21,7 @@ public sealed class ScriptPlayer
     /// <summary>How long "window" waits for the window to take its new size.</summary>
     public const float WindowSeconds = 5f;
 
-    private static readonly HashSet<string> Instant = ["release", "expect-visible", "expect-hidden", "expect-text", "quit"];
+    private static readonly HashSet<string> Instant = ["release", "expect-visible", "expect-hidden", "expect-text", "serve", "quit"];
 
     private readonly IReadOnlyList<ScriptStep> _steps;
     private readonly SimulatedInput _input;
@@ -34,10 +34,15 @@ public sealed class ScriptPlayer
     private KeyCode _releaseAfterHold;
     private bool? _pictureSaved;
 
-    public ScriptPlayer(IReadOnlyList<ScriptStep> steps, SimulatedInput input)
+    private readonly string _folder;
+    private ScriptFileServer? _server;
+
+    /// <param name="folder">The script's own folder: a "serve" step's folder is found from there.</param>
+    public ScriptPlayer(IReadOnlyList<ScriptStep> steps, SimulatedInput input, string? folder = null)
     {
         _steps = steps;
         _input = input;
+        _folder = folder ?? Directory.GetCurrentDirectory();
     }
 
     public bool Failed { get; private set; }
@@ -113,7 +118,23 @@ public sealed class ScriptPlayer
                 _input.Release(Key(a[0]));
                 break;
             case "type":
-                _input.Type(a[0]);
+                _input.Type(_server is null ? a[0] : a[0].Replace("$SERVE", _server.Address, StringComparison.Ordinal));
+                _frames = 0;
+                break;
+            case "serve":
+                _server?.Dispose();
+                try
+                {
+                    _server = new ScriptFileServer(Path.Combine(_folder, a[0]));
+                    world.Log.Info($"script: serving {a[0]} at {_server.Address}");
+                }
+                catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException)
+                {
+                    Fail(world, step, e.Message);
+                }
+                break;
+            case "show-tag":
+                if (ScriptTag.Show() is { } semTag) Fail(world, step, semTag);
                 _frames = 0;
                 break;
             case "screenshot":
@@ -171,6 +192,7 @@ public sealed class ScriptPlayer
                 return _frames >= 3;
             case "press":
             case "type":
+            case "show-tag":
                 return ++_frames >= 2;
             case "window":
                 // The window manager takes its time; a window it will not give that size fails the step.
@@ -218,6 +240,7 @@ public sealed class ScriptPlayer
     {
         Failed |= failed;
         Finished = true;
+        _server?.Dispose();
         _input.ReleaseAll();
         world.Log.Info(failed ? "script: failed." : "script: finished.");
         Application.Quit(failed ? 1 : 0);

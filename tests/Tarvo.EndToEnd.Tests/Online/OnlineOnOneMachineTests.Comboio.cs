@@ -7,26 +7,27 @@ namespace Tarvo.EndToEnd.Tests.Online;
 // the balance once they slow down apart.
 public sealed partial class OnlineOnOneMachineTests
 {
-    // The lobby aid holds the throttle but does not steer: on map 1's curves the two trucks leave the road on
-    // different lines and part within the first check. It needs the aid to follow the road first.
-    [Fact(Skip = "the lobby aid does not steer yet: the trucks leave the road apart before a check finds them together")]
+    [Fact]
     public void Two_drivers_on_the_same_road_earn_the_convoy_bonus_and_see_it_paid_when_they_part()
     {
         int port = LoopbackPorts.FreeUdp();
         Instance("AA", port);
         _list.WaitForList(l => l.Length == 1, Limit, "instance AA");
 
-        // Both hold the throttle long enough for two convoy checks at speed, then roll to a stop. Bruno's place is
-        // ahead of Ana's on the same road: she pulls away once she sees him go, not into him as he appears.
-        RunningTarvo ana = Driver("Ana", ("CriarSala", "Comboio"), ("Mapa", "1"), ("Local", "0"), ("Acelerar", "24"), ("IntervaloAcoes", "0.5"), ("Seguir", "true"));
+        // Both drive the road ahead by the route driver long enough for two convoy checks at speed, then brake to a
+        // stop. Bruno's place is 70 m ahead of Ana's in the same lane: she pulls away once she sees him go, and
+        // keeps his line and pace behind him.
+        RunningTarvo ana = Driver("Ana", ("CriarSala", "Comboio"), ("Mapa", "1"), ("Local", "0"), ("Vaga", "0"),
+            ("Acelerar", "24"), ("PelaEstrada", "true"), ("IntervaloAcoes", "0.5"), ("Seguir", "true"));
         string code = Match(ana, RoomLine(), "Ana's room").Groups[1].Value;
-        RunningTarvo bruno = Driver("Bruno", ("Codigo", code), ("Local", "0"), ("Acelerar", "24"), ("IntervaloAcoes", "0.5"));
+        RunningTarvo bruno = Driver("Bruno", ("Codigo", code), ("Local", "0"), ("Vaga", "1"),
+            ("Acelerar", "24"), ("PelaEstrada", "true"), ("IntervaloAcoes", "0.5"));
 
         TimeSpan estrada = TimeSpan.FromSeconds(150);
         foreach (RunningTarvo driver in new[] { ana, bruno })
         {
             driver.WaitForOutput(": in a convoy, bonus 50.", estrada);
-            driver.WaitForOutput($"{AutoLobby.Prefixo}lets go of Throttle.", estrada);
+            driver.WaitForOutput($"{AutoLobby.Prefixo}brakes to a stop at ", estrada);
         }
         foreach (RunningTarvo driver in new[] { ana, bruno })
         {

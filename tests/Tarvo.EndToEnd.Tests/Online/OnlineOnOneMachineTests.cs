@@ -44,12 +44,18 @@ public sealed partial class OnlineOnOneMachineTests : IDisposable
     private RunningTarvo HeadlessClient() => Launch("--headless", "--scene", "MULTIPLAYER");
 
     /// <summary>A headless player whose profile carries <paramref name="name"/> and whose lobby moves are these settings.</summary>
-    private RunningTarvo Driver(string name, params (string Key, string Value)[] lobbyMoves) =>
+    private RunningTarvo Driver(string name, params (string Key, string Value)[] lobbyMoves) => Driver(name, null, lobbyMoves);
+
+    /// <summary>The same, with more of the profile or the settings set by <paramref name="more"/> first.</summary>
+    private RunningTarvo Driver(string name, Action<TarvoProcess, IKeyValueStore>? more, params (string Key, string Value)[] lobbyMoves) =>
         Launch(tarvo =>
         {
             Directory.CreateDirectory(tarvo.DataDirectory);
             using (var store = SqliteKeyValueStore.Open(Path.Combine(tarvo.DataDirectory, "tarvo.db"), GameLog.Null))
+            {
                 store.SetString(ChavesSalvas.nomeJogador.Nome, name);
+                more?.Invoke(tarvo, store);
+            }
             foreach ((string key, string value) in lobbyMoves)
                 tarvo.Environment[$"TARVO__{AjustesAutoLobby.Secao}__{key}"] = value;
         }, "--headless", "--scene", "MULTIPLAYER");

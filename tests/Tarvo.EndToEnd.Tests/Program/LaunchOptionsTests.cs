@@ -59,11 +59,30 @@ public class LaunchOptionsTests
     [InlineData("--window 320x200", "--window needs WIDTHxHEIGHT in pixels, from 640x360")]
     [InlineData("--window", "--window needs a size such as 1280x720")]
     [InlineData("--headless --window 1024x600", "--window sizes the window; --headless opens none")]
+    [InlineData("--bot 0", "--bot needs a whole number above 0, not '0'")]
+    [InlineData("--churn 5", "--churn is for the bots; it needs --bot N")]
+    [InlineData("--region 2", "--region is for the bots; it needs --bot N")]
+    [InlineData("--bot 5 --churn -1", "--churn needs a number of 0 or more, not '-1'")]
+    [InlineData("--bot 5 --churn NaN", "--churn needs a number of 0 or more, not 'NaN'")]
+    [InlineData("--bot 5 --region 0", "--region needs a whole number above 0")]
+    [InlineData("--bot 5 --frames 10", "--bot runs headless players until stopped")]
+    [InlineData("--via 127.0.0.1:9000", "--via is for the bots; it needs --bot N")]
+    [InlineData("--bot 5 --via 127.0.0.1", "--via needs HOST:PORT, a host and a port from 1 to 65535, not '127.0.0.1'")]
+    [InlineData("--bot 5 --via :9000", "--via needs HOST:PORT")]
+    [InlineData("-batchmode AB 1.2.3.4 7777 --bot 5", "--bot runs headless players until stopped")]
     public void Lines_that_cannot_run_are_refused_with_the_reason(string line, string reason)
     {
         var e = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(line.Split(' ')));
         Assert.NotNull(e.Problem);
         Assert.Contains(reason, e.Problem);
+    }
+
+    [Fact]
+    public void A_bot_fleet_runs_headless_with_its_churn_and_region()
+    {
+        LaunchOptions o = LaunchOptions.Parse(["--bot", "200", "--churn", "12.5", "--region", "2", "--via", "relay.local:9000"]);
+        Assert.Equal((200, 12.5, 2, true, "relay.local:9000"), (o.Bots, o.ChurnPerMinute, o.Region, o.Headless, o.Via));
+        Assert.Equal((null, 0.0, 1), (LaunchOptions.Parse([]).Bots, LaunchOptions.Parse(["--bot", "1"]).ChurnPerMinute, LaunchOptions.Parse(["--bot", "1"]).Region));
     }
 
     [Theory]

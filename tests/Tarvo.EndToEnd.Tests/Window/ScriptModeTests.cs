@@ -6,7 +6,7 @@ public class ScriptModeTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     [Fact]
-    public void The_menu_demo_script_clicks_a_button_sees_the_label_change_and_saves_real_pictures()
+    public void The_menu_demo_script_opens_the_profile_leaves_it_with_esc_and_saves_real_pictures()
     {
         WindowTest.RequireDisplay();
         using var tarvo = new TarvoProcess();
@@ -15,7 +15,7 @@ public class ScriptModeTests
         TarvoProcess.Result r = tarvo.Run(Limit, "--script", script);
 
         Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
-        Assert.Contains("script: line 7: expect-text Menu/Canvas/Painel/Status", r.Stdout);
+        Assert.Contains("script: line 10: expect-hidden Perfil/Canvas/Tela", r.Stdout);
         Assert.Contains("script: finished.", r.Stdout);
         foreach (string name in new[] { "menu-demo.png", "menu-demo-ajustes.png" })
         {

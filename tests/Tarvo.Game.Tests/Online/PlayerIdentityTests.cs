@@ -144,6 +144,7 @@ public class PlayerIdentityTests
         using (world.Enter())
         {
             WebService.Use(world, new WebTable().Reply(link, 200, picture.EncodeToPNG(), "image/png"));
+            new GameObject("Sistemas").AddComponent<UtilsQuenzo>();
             TagPlayer tag = TagPlayer.Criar(new GameObject("Truck").transform);
             tag.gameObject.SetActive(true);
             Sprite? Shown() => tag.fotoPerfil!.sprite;

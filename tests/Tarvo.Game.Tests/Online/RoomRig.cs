@@ -1,3 +1,4 @@
+using Tarvo.Game.Shell;
 using Tarvo.Game.Core;
 using Tarvo.Game.Navigation;
 using Tarvo.Game.Online;
@@ -90,6 +91,8 @@ internal sealed class RoomRig : WorldRig
         using (world.Enter())
         {
             prepare?.Invoke();
+            // The picture work lives on the object kept for the whole run, as in the game.
+            new GameObject("Sistemas").AddComponent<UtilsQuenzo>();
             var manager = new GameObject("rede").AddComponent<RoomTestManager>();
             manager.transport = transport ?? new MemoryTransport(_network);
             manager.port = _port;

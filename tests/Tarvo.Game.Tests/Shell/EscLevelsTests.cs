@@ -33,6 +33,7 @@ public class EscLevelsTests
                     MenuPrincipalUI menu = go.AddComponent<MenuPrincipalUI>();
                     menu.criarConfiguracoes = ConfiguracaoLayout.Build;
                     menu.navegacao = go.AddComponent<NavegacaoUI>();
+                    menu.perfilUI = PerfilLayout.Build(new GameObject("Perfil").transform);
                 }));
                 Keys = (SimulatedInput)InputSystem.Of(World).Source;
                 Settings = EngineObject.FindObjectOfType<ConfiguracaoUI>(includeInactive: true)!;
@@ -97,6 +98,27 @@ public class EscLevelsTests
         Assert.False(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
         // The next click reaches the menu again.
         Assert.True(m.Shown("Menu/Canvas/Painel/Configuracoes"));
+    }
+
+    [Fact]
+    public void The_profile_screen_keeps_the_keys_while_open_and_its_Esc_gives_the_ring_back_on_its_entry()
+    {
+        using var m = new Menu();
+        foreach (int i in Enumerable.Range(0, 3)) m.Press(KeyCode.Down);
+        m.Press(KeyCode.Enter);
+        PerfilUI perfil = WorldRig.In(m.World, () => EngineObject.FindObjectOfType<PerfilUI>(includeInactive: true)!);
+        Assert.True(WorldRig.In(m.World, () => perfil.aberto));
+
+        // Arrows and Enter on the profile's rows never reach the menu's buttons underneath.
+        foreach (int i in Enumerable.Range(0, 8)) m.Press(KeyCode.Down);
+        m.Press(KeyCode.Enter);
+        Assert.False(WorldRig.In(m.World, () => m.Settings.gameObject.activeSelf));
+        Assert.False(m.World.QuitRequested);
+
+        for (int i = 0; i < 3 && WorldRig.In(m.World, () => perfil.aberto); i++) m.Press(KeyCode.Escape);
+        Assert.False(WorldRig.In(m.World, () => perfil.aberto));
+        m.Press(KeyCode.Enter);
+        Assert.True(WorldRig.In(m.World, () => perfil.aberto));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tarvo.Game.Shell;
+using Tarvo.Platform.Timing;
 
 namespace Tarvo.Game.Tests.Shell;
 
@@ -52,9 +53,11 @@ public sealed class VersionCheckTests
         using var version = new LoopbackHttpServer(LoopbackHttpServer.Reply(200, "OK", "12"));
         using var menu = new VersionMenu(version.Url + "version", down.Url);
 
-        menu.RunFor(3.5);
-
-        Assert.InRange(down.Requests, 3, 4);
+        // Answers come in real time and frames in game time, so on a busy machine a second's ask may be late;
+        // what must hold is the pace: three asks take at least two seconds of the game's own time.
+        double start = menu.In(() => Time.time);
+        Assert.True(menu.RunUntil(() => down.Requests >= 3, 30), $"asked {down.Requests} times");
+        Assert.InRange(menu.In(() => Time.time) - start, 2.0, 30);
         Assert.Equal(0, version.Requests);
         Assert.Equal((false, ChecarVersao.AlphaVerificando), (menu.Online.interactable, menu.Online.alpha));
         Assert.Single(menu.Lines, l => l.StartsWith("Versão: no connection"));

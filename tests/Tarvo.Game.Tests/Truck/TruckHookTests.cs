@@ -244,6 +244,27 @@ public class TruckHookTests
     }
 
     [Fact]
+    public void A_headless_server_holds_every_player_truck_where_its_poses_put_it()
+    {
+        using var rig = new TruckRig();
+        GameWorld server = rig.Server();
+        var (_, truck, _) = rig.Client();
+        rig.StepSeconds(2);
+
+        Caminhao onServer = TruckRig.ServerCopy(server, truck);
+        Vector3 before = TruckRig.In(server, () => onServer.transform.position);
+        rig.StepSeconds(2);
+        TruckRig.In(server, () =>
+        {
+            Assert.True(onServer.GetComponent<Tarvo.Platform.Physics.Rigidbody>()!.isKinematic);
+            Assert.All(onServer.GetComponentsInChildren<Tarvo.Platform.Physics.WheelCollider>(true), w => Assert.False(w.enabled));
+            // With no map under it on the instance, a body left to the physics would be falling by now.
+            Assert.Equal(before, onServer.transform.position);
+        });
+
+    }
+
+    [Fact]
     public void A_headless_server_relays_every_change_and_runs_no_hook_itself()
     {
         using var rig = new TruckRig();

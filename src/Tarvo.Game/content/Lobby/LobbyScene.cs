@@ -50,6 +50,12 @@ public static class LobbyScene
             AutoLobby auto = new GameObject("AutoLobby").AddComponent<AutoLobby>();
             (auto.ajustes, auto.MM, auto.monitor) = (roteiro, matchMaker, monitor);
         }
+        // A player of the bot fleet (tarvo --bot N).
+        if (AjustesBot.Ler() is { Ativo: true } bot)
+        {
+            MotoristaBot motorista = new GameObject("MotoristaBot").AddComponent<MotoristaBot>();
+            (motorista.ajustes, motorista.MM, motorista.monitor) = (bot, matchMaker, monitor);
+        }
     }
 
     // The key sheet, its hint while driving and the screenshot key, over the lobby and every map.

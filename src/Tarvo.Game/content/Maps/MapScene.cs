@@ -42,29 +42,35 @@ public static class MapScene
         MapLayout layout = geometry.Layout;
         map.Sky.Apply();
 
+        bool essencial = MapaEssencial.Ativo;
         var root = new GameObject("Mapa");
         DetalheDistante detail = root.AddComponent<DetalheDistante>();
         geometry.Meshes.Emit(root.transform, detail);
 
         // The roadside that breaks loose is bodies of its own, outside the merged areas.
         GerenciadorDano dano = new GameObject("GerenciadorDano").AddComponent<GerenciadorDano>();
-        RoadsideKit.Build(layout);
+        if (!essencial) RoadsideKit.Build(layout);
 
-        SpawnMapa spawn = Spawns(layout);
+        SpawnMapa spawn = Spawns(layout, fotos: !essencial);
         Transform marcos = Anchors(layout);
         PostoBuilder.Postos(layout, marcos);
         OficinaBuilder.Entradas(layout, marcos);
         TarvoOficinaLayout.Build(new GameObject("TarvoOficina").AddComponent<TarvoOficina>());
-        FretesBuilder.Build(layout, marcos, GpsMapas.Montar(geometry.Gps));
-        IconesMinimapaBuilder.Build(layout, marcos);
-        TelaMapaLayout.Build(layout);
+        GPS gps = GpsMapas.Montar(geometry.Gps);
+        gps.limiteVia = LimitesVia.Da(layout.Network);
+        FretesBuilder.Build(layout, marcos, gps);
+        if (!essencial)
+        {
+            IconesMinimapaBuilder.Build(layout, marcos);
+            TelaMapaLayout.Build(layout);
+        }
         Limbo(layout);
         CameraMapa rig = CameraRig();
         rig.vistaEspera = WaitingView(layout.Spawns[0].Placements[0]);
         if (LoadLevel.instance is null) TestDrive(spawn, rig, dano);
     }
 
-    private static SpawnMapa Spawns(MapLayout layout)
+    private static SpawnMapa Spawns(MapLayout layout, bool fotos)
     {
         var go = new GameObject("SpawnMapa");
         SpawnMapa spawn = go.AddComponent<SpawnMapa>();
@@ -79,7 +85,7 @@ public static class MapScene
                 point.transform.SetPositionAndRotation(placements[k].Position, Rotations.Euler(0, placements[k].Yaw, 0));
                 location.subLocais.Add(point.transform);
             }
-            location.fotoLocal = Photo(nome, placements[0]);
+            if (fotos) location.fotoLocal = Photo(nome, placements[0]);
             spawn.locaisSpawn.Add(location);
         }
         return spawn;

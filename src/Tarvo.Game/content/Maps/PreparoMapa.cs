@@ -39,7 +39,7 @@ public sealed class PreparoMapa : IPreparoCena
     /// </summary>
     public static PreparoMapa Iniciar(MapDefinition map)
     {
-        if (!GameWorld.Current.Settings.GetBool(ChaveSegundoPlano, false)) return s_naCena;
+        if (!GameWorld.Current.Settings.GetBool(ChaveSegundoPlano, false) || MapaEssencial.Ativo) return s_naCena;
         Dictionary<MapDefinition, PreparoMapa> emCurso = s_emCurso.Value ??= new();
         if (!emCurso.TryGetValue(map, out PreparoMapa? preparo)) emCurso[map] = preparo = new PreparoMapa(map);
         return preparo;
@@ -53,7 +53,7 @@ public sealed class PreparoMapa : IPreparoCena
     {
         if (s_emCurso.Value is { } emCurso && emCurso.Remove(map, out PreparoMapa? preparo) && preparo._tarefa is { } tarefa)
             return tarefa.GetAwaiter().GetResult();
-        return Montar(map, null);
+        return MapaEssencial.Ativo ? MapaEssencial.Geometria(map) : Montar(map, null);
     }
 
     private static GeometriaMapa Montar(MapDefinition map, PreparoMapa? preparo)

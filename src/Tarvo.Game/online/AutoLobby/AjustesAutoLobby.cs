@@ -30,6 +30,9 @@ public sealed class AjustesAutoLobby
     /// <summary>The spawn location taken once the map is in.</summary>
     public int Local { get; set; }
 
+    /// <summary>The placement of <see cref="Local"/> the truck is put at; below 0, the one the game draws, as for a player.</summary>
+    public int Vaga { get; set; } = -1;
+
     /// <summary>A tractor's job before the actions: into a loading yard, the first offer taken, the trailer coupled.</summary>
     public bool Engatar { get; set; }
 
@@ -41,6 +44,12 @@ public sealed class AjustesAutoLobby
 
     /// <summary>Seconds the throttle is held after the last press; 0 holds none.</summary>
     public float Acelerar { get; set; }
+
+    /// <summary>
+    /// Spends the <see cref="Acelerar"/> seconds driving the road ahead with the route driver (wheel, pedals and
+    /// signals), then brakes to a stop, in place of a throttle held straight on.
+    /// </summary>
+    public bool PelaEstrada { get; set; }
 
     /// <summary>Holds the throttle only once another truck in sight moves: a follower pulls away behind its leader.</summary>
     public bool Seguir { get; set; }

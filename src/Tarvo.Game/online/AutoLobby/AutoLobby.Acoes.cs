@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Tarvo.Game.Convoy;
+using Tarvo.Game.Navigation;
+using Tarvo.Game.Truck;
+using Tarvo.Platform.Vehicle;
 using Tarvo.Platform.Input;
 
 namespace Tarvo.Game.Online;
@@ -9,7 +12,7 @@ namespace Tarvo.Game.Online;
 // key or pad button, on an input layer over the devices, so the press takes the path a player's press takes.
 public sealed partial class AutoLobby
 {
-    private SimulatedInput? _maos;
+    private MaosVirtuais? _maos;
 
     private IEnumerator Conduzir()
     {
@@ -41,59 +44,47 @@ public sealed partial class AutoLobby
                 }
                 Anotar("follows the truck ahead.");
             }
+            if (ajustes.PelaEstrada)
+            {
+                yield return PelaEstrada(ajustes.Acelerar);
+                yield break;
+            }
             Anotar($"holds Throttle for {ajustes.Acelerar.ToString("0.#", CultureInfo.InvariantCulture)} s.");
             yield return Segurar("Throttle", ajustes.Acelerar);
             Anotar("lets go of Throttle.");
         }
     }
 
+    // The route driver along the road ahead of the truck, for so many seconds, then a stop where it is.
+    private IEnumerator PelaEstrada(float segundos)
+    {
+        if (JogadorLocal?.GetComponent<VehicleController>() is not { } truck || FindObjectOfType<GPS>() is not { } gps
+            || EstradaAFrente.NoAFrente(gps.pontos, truck.transform.position, truck.transform.forward) is not { } inicio)
+        {
+            Anotar("no truck or road to drive.");
+            yield break;
+        }
+        PilotoRota piloto = gameObject.GetComponent<PilotoRota>() ?? gameObject.AddComponent<PilotoRota>();
+        piloto.seguidor.limiteVia = gps.limiteVia;
+        piloto.Seguir(truck, EstradaAFrente.Seguir(inicio, truck.transform.position, CaminhoPelaEstrada));
+        Anotar($"drives the road ahead for {segundos.ToString("0.#", CultureInfo.InvariantCulture)} s ({piloto.seguidor.comprimento.ToString("0", CultureInfo.InvariantCulture)} m of road).");
+        yield return new WaitForSeconds(segundos);
+        string ao = piloto.seguidor.percorrido.ToString("0", CultureInfo.InvariantCulture);
+        piloto.Parar();
+        Anotar($"brakes to a stop at {truck.speed.ToString("0", CultureInfo.InvariantCulture)} km/h, {ao} m along.");
+    }
+
+    /// <summary>How much road ahead the route driver is given: more than any run drives.</summary>
+    private const float CaminhoPelaEstrada = 4000f;
+
     private static bool OutroAndando() =>
         SistemaComboio.instancia?.players.Any(p => p && !p.local && p.velocidade is > 5f and < 150f) ?? false;
 
-    // Held for one frame, then let go: a press and nothing more.
-    private IEnumerator Apertar(InputBinding controle)
-    {
-        SimulatedInput maos = Maos();
-        Segurar(maos, controle, true);
-        yield return null;
-        Segurar(maos, controle, false);
-        yield return null;
-    }
+    private MaosVirtuais Maos() => _maos ??= new MaosVirtuais(world);
 
-    private IEnumerator Segurar(string acao, float segundos)
-    {
-        if (!PrimeiroControle(acao, out InputBinding controle)) yield break;
-        SimulatedInput maos = Maos();
-        Segurar(maos, controle, true);
-        yield return new WaitForSeconds(segundos);
-        Segurar(maos, controle, false);
-    }
+    private IEnumerator Apertar(InputBinding controle) => Maos().Apertar(controle);
 
-    private static bool PrimeiroControle(string acao, out InputBinding controle)
-    {
-        controle = Input.bindings.Get(acao).FirstOrDefault();
-        return controle != default;
-    }
+    private IEnumerator Segurar(string acao, float segundos) => Maos().Segurar(acao, segundos);
 
-    private static void Segurar(SimulatedInput maos, InputBinding controle, bool segurar)
-    {
-        if (controle.Button is { } botao)
-        {
-            if (segurar) maos.HoldButton(botao);
-            else maos.ReleaseButton(botao);
-        }
-        else if (controle.Axis is { } eixo) maos.SetAxis(eixo, segurar ? controle.Sign : 0f);
-        else if (segurar) maos.Hold(controle.Key);
-        else maos.Release(controle.Key);
-    }
-
-    // Laid once over whatever the world reads already: the window's devices, a script or nothing at all.
-    private SimulatedInput Maos()
-    {
-        if (_maos is not null) return _maos;
-        _maos = new SimulatedInput();
-        InputSystem entrada = InputSystem.Of(world);
-        entrada.Source = new LayeredInput(entrada.Source, _maos);
-        return _maos;
-    }
+    private static bool PrimeiroControle(string acao, out InputBinding controle) => MaosVirtuais.PrimeiroControle(acao, out controle);
 }

@@ -64,12 +64,5 @@ public sealed partial class AutoLobby
         corpo.angularVelocity = Vector3.Zero;
     }
 
-    private IEnumerator Segurar(string acao, Func<bool> ate)
-    {
-        if (!PrimeiroControle(acao, out InputBinding controle)) yield break;
-        SimulatedInput maos = Maos();
-        Segurar(maos, controle, true);
-        yield return new WaitUntil(ate);
-        Segurar(maos, controle, false);
-    }
+    private IEnumerator Segurar(string acao, Func<bool> ate) => Maos().Segurar(acao, ate);
 }

@@ -58,6 +58,9 @@ public sealed partial class AutoLobby : Behaviour
         if (ajustes.Local >= 0 && ajustes.Local < spawn.locaisSpawn.Count)
         {
             spawn.SpawnarJogador(ajustes.Local);
+            IReadOnlyList<Transform> vagas = spawn.locaisSpawn[ajustes.Local].subLocais;
+            if (ajustes.Vaga >= 0 && ajustes.Vaga < vagas.Count && JogadorLocal is { } jogador)
+                SpawnMapa.Colocar(jogador.transform, vagas[ajustes.Vaga].position, vagas[ajustes.Vaga].rotation);
             Anotar($"spawned at location {ajustes.Local}.");
         }
         else Anotar($"no spawn location {ajustes.Local}: the map has {spawn.locaisSpawn.Count}.");
@@ -118,30 +121,15 @@ public sealed partial class AutoLobby : Behaviour
 
         if (ajustes.SenhaErrada.Length > 0)
         {
-            Digitar(ajustes.SenhaErrada);
+            MM!.DigitarSenha(ajustes.SenhaErrada);
             yield return new WaitUntil(() => MM!.textoErroSenha is { activeSelf: true });
             string aviso = MM!.textoErroSenha!.GetComponent<Text>()?.text ?? "";
             Anotar($"password refused: {aviso}");
         }
-        Digitar(ajustes.Senha);
+        MM!.DigitarSenha(ajustes.Senha);
     }
 
     private bool PainelSenhaAberto => MM?.painelSenhaSalaPrivada is { activeSelf: true };
-
-    // Into the password panel's field and submitted, as a player does; without the panel, straight to the calls.
-    private void Digitar(string senha)
-    {
-        if (MM!.inputSenha is { } campo)
-        {
-            campo.text = senha;
-            campo.onSubmit.Invoke(campo.text);
-        }
-        else
-        {
-            MM.EnterRoomPassword(senha);
-            MM.EnterPrivateRoom();
-        }
-    }
 
     private void ProcurarOutros()
     {
@@ -153,6 +141,7 @@ public sealed partial class AutoLobby : Behaviour
             Anotar($"sees the truck of {UntrustedText.Quote(nome)}.");
             if (outro.GetComponent<Caminhao>() is { } truck) _olhados.Add(new AutoLobbyVista(nome, truck));
         }
+        ContarFotos();
         ContarMudancas();
     }
 
