@@ -74,8 +74,6 @@ public static class MirrorParts
         cam.farClipPlane = 500f;
         // Shadows in a picture this size are not worth a second shadow pass.
         cam.renderShadows = false;
-        // A post or a sign far behind covers a pixel or two of the glass: not worth a call each.
-        cam.smallestDrawnPixels = 2f;
         cam.enabled = false;
         return cam;
     }
