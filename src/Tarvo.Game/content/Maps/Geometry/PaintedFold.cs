@@ -12,18 +12,14 @@ internal sealed class PaintedFold
 {
     public const int MaxVertices = 60_000;
 
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<Color32> _colors = new();
-    private readonly List<int> _triangles = new();
+    private readonly MeshArrays _arrays = new();
 
-    public int VertexCount => _positions.Count;
+    public int VertexCount => _arrays.VertexCount;
 
     /// <summary>Adds <paramref name="mesh"/>, drawn until now in <paramref name="material"/>.</summary>
     public void Add(Mesh mesh, Material material)
     {
-        int offset = _positions.Count;
+        int offset = _arrays.VertexCount;
         Vector3[] positions = mesh.vertices, normals = mesh.normals;
         Vector2[] uv = mesh.uv;
         Color32[]? colors = mesh.colors32;
@@ -31,27 +27,14 @@ internal sealed class PaintedFold
         byte gloss = (byte)MathF.Round(Math.Clamp(MapMaterials.GlossOf(material), 0f, 1f) * 255f);
         for (int i = 0; i < positions.Length; i++)
         {
-            _positions.Add(positions[i]);
-            _normals.Add(i < normals.Length ? normals[i] : Vector3.UnitY);
-            _uv.Add(i < uv.Length ? uv[i] : Vector2.Zero);
-            Color c = (colors is not null && i < colors.Length ? colors[i].ToColor() : Color.white) * tint;
-            Color32 painted = c.ToColor32();
-            _colors.Add(new Color32(painted.r, painted.g, painted.b, gloss));
+            Color32 painted = ((colors is not null && i < colors.Length ? colors[i].ToColor() : Color.white) * tint).ToColor32();
+            _arrays.Add(positions[i], i < normals.Length ? normals[i] : Vector3.UnitY, i < uv.Length ? uv[i] : Vector2.Zero,
+                painted with { a = gloss });
         }
-        foreach (int t in mesh.triangles) _triangles.Add(t + offset);
+        int[] triangles = mesh.triangles;
+        for (int t = 0; t + 2 < triangles.Length; t += 3)
+            _arrays.Triangle(triangles[t] + offset, triangles[t + 1] + offset, triangles[t + 2] + offset);
     }
 
-    public Mesh Build(string name)
-    {
-        var mesh = new Mesh(name)
-        {
-            vertices = _positions.ToArray(),
-            normals = _normals.ToArray(),
-            uv = _uv.ToArray(),
-            colors32 = _colors.ToArray(),
-        };
-        mesh.triangles = _triangles.ToArray();
-        mesh.RecalculateBounds();
-        return mesh;
-    }
+    public Mesh Build(string name) => _arrays.Build(name);
 }
