@@ -7,17 +7,33 @@ internal sealed partial class ClientSession
     private readonly NetWriter _entry = new(32);
     private Action<NetWriter, NetChannel>? _emitPoses;
 
+    private readonly List<(NetworkTransform Sync, float Need)> _looks = new();
+
+    /// <summary>Halfway to due: worth its entry in a datagram that goes anyway, not a datagram of its own.</summary>
+    private const float ShareNeed = 0.5f;
+
     public void SendOwnerPoses(double now)
     {
         if (!IsConnected || IsHost) return;
+        _looks.Clear();
+        bool anyDue = false;
         foreach (NetworkTransform sync in _loop.Transforms)
         {
             NetworkIdentity identity = sync.netIdentity;
             if (identity.Client != this || !identity.isOwned || !identity.isClient) continue;
-            if (!sync.TakeOwnPose(now, out NetworkTransform.PoseToSend pose)) continue;
+            if (!sync.Look(now, out float need)) continue;
+            _looks.Add((sync, need));
+            anyDue |= need >= 1f;
+        }
+        if (!anyDue) return;
+        // A truck and its trailer stray at much the same moments: one datagram carries both.
+        foreach ((NetworkTransform sync, float need) in _looks)
+        {
+            if (need < ShareNeed) continue;
+            NetworkTransform.PoseToSend pose = sync.TakeOwnPose(now);
             _entry.Reset();
-            PoseEntry.WriteBody(_entry, pose.Position, pose.Rotation, pose.Full, pose.Teleport, pose.TimeMs);
-            _ownPoses.Add(identity.netId, _entry.WrittenSpan, pose.Rest);
+            PoseEntry.WriteBody(_entry, pose.Position, pose.Rotation, pose.Full, pose.Teleport, pose.TimeMs, pose.Motion);
+            _ownPoses.Add(sync.netIdentity.netId, _entry.WrittenSpan, pose.Reliable);
         }
         _ownPoses.Flush(_emitPoses ??= EmitPoses);
     }

@@ -75,7 +75,11 @@ internal sealed class NetworkLoop : IWorldSystem
         Server?.Poll();
         Client?.Poll();
         float dt = World.Clock.unscaledDeltaTime;
-        for (int i = Transforms.Count - 1; i >= 0; i--) Transforms[i].Follow(dt);
+        // Parents first: a copy riding another (a trailer on its truck) is put on it where it stands this frame.
+        for (int i = Transforms.Count - 1; i >= 0; i--)
+            if (i < Transforms.Count && Transforms[i].transform.parent is null) Transforms[i].Follow(dt);
+        for (int i = Transforms.Count - 1; i >= 0; i--)
+            if (i < Transforms.Count && Transforms[i].transform.parent is not null) Transforms[i].Follow(dt);
     }
 
     public void EndFrame()

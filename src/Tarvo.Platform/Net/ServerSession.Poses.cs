@@ -34,7 +34,8 @@ internal sealed partial class ServerSession
             if (!sync.isActiveAndEnabled || !sync.Receive(entry, now, smooth: identity.isClient)) continue;
             sync._relayPending = true;
             sync._relayTeleport |= entry.Teleport;
-            sync._relayRest = channel == NetChannel.Reliable;
+            // One that came reliably (a rest, a teleport, a first pose) goes on reliably, whatever follows it this tick.
+            sync._relayReliable |= channel == NetChannel.Reliable;
             sync._relayTimeMs = entry.TimeMs;
         }
     }
@@ -46,29 +47,30 @@ internal sealed partial class ServerSession
         {
             NetworkIdentity identity = sync.netIdentity;
             if (identity.Server != this || !identity.isServer) continue;
-            bool rest;
+            bool reliable;
             if (sync.IsSource)
             {
                 if (!sync.TakeOwnPose(now, out NetworkTransform.PoseToSend own)) continue;
-                rest = own.Rest;
+                reliable = own.Reliable;
                 _entry.Reset();
-                PoseEntry.WriteBody(_entry, own.Position, own.Rotation, own.Full, own.Teleport, own.TimeMs);
+                PoseEntry.WriteBody(_entry, own.Position, own.Rotation, own.Full, own.Teleport, own.TimeMs, own.Motion);
             }
             else
             {
                 if (!sync._relayPending) continue;
                 sync._relayPending = false;
-                rest = sync._relayRest;
+                reliable = sync._relayReliable;
                 (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) = sync.LatestPose;
-                bool full = sync._relayTeleport || rest || sync._relay.NeedsFull(now);
+                bool full = sync._relayTeleport || reliable || sync._relay.NeedsFull(now);
                 sync._relay.Sent(now, full);
                 _entry.Reset();
-                PoseEntry.WriteBody(_entry, position, rotation, full, sync._relayTeleport, sync._relayTimeMs);
+                PoseEntry.WriteBody(_entry, position, rotation, full, sync._relayTeleport, sync._relayTimeMs, sync.LatestMotion);
                 sync._relayTeleport = false;
+                sync._relayReliable = false;
             }
             foreach (NetworkConnection c in identity._observers)
                 if (!c.isLocal && c != identity.connectionToClient && !c._closing)
-                    c._poses.Add(identity.netId, _entry.WrittenSpan, rest);
+                    c._poses.Add(identity.netId, _entry.WrittenSpan, reliable);
         }
         // Poses go out together at the relay rate: one datagram per observer per tick, whatever the owners' phases.
         long tick = (long)Math.Floor(now * Math.Max(1f, _manager.transformRelayRate));

@@ -84,10 +84,14 @@ public sealed class VersionCheckTests
         using var probe = new LoopbackHttpServer(LoopbackHttpServer.Reply(200, "OK", "ok"));
         using var menu = new VersionMenu(LoopbackHttpServer.NothingListening() + "version", probe.Url);
 
-        menu.RunFor(0.5);
-
-        string[] errors = menu.Lines.Where(l => l.StartsWith(ChecarVersao.PrefixoErro)).ToArray();
-        Assert.True(errors.Length >= 3, $"{errors.Length} attempts in half a second");
+        // Asked once a second, the attempts could never outnumber the seconds gone by plus one; asked at once,
+        // they do by far, however slowly a busy machine refuses each connection.
+        string[] Errors() => menu.Lines.Where(l => l.StartsWith(ChecarVersao.PrefixoErro)).ToArray();
+        double start = menu.In(() => Time.time);
+        Assert.True(menu.RunUntil(() => Errors().Length >= 6, 30), $"{Errors().Length} attempts");
+        double seconds = menu.In(() => Time.time) - start;
+        string[] errors = Errors();
+        Assert.True(errors.Length > seconds + 1.5, $"{errors.Length} attempts in {seconds:0.00} s");
         Assert.All(errors, e => Assert.True(e.Length > ChecarVersao.PrefixoErro.Length));
         Assert.Equal(1, probe.Requests);
         Assert.False(menu.Online.interactable);

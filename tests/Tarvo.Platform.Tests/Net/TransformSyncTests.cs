@@ -64,10 +64,45 @@ public class TransformSyncTests
         Assert.False(clock.Accept(2040 & PoseEntry.TimeMask, 0.07, out _, out _)); // the same again: dropped
         Assert.True(clock.Accept(2090 & PoseEntry.TimeMask, 0.1, out double t2, out _));
         Assert.Equal(0.050, t2 - t1, 3);
-        // After a silence longer than a second, even a stamp that looks older starts a new run.
+        // After a silence, the stamp alone cannot say how far on it is: the time that passed here does.
         Assert.True(clock.Accept(5, 3.0, out double t3, out restarted));
         Assert.True(restarted);
-        Assert.True(t3 > t2);
+        Assert.Equal(2.011, t3 - t2, 3);
+        // More than one wrap: a truck that sent nothing for 4.5 s.
+        Assert.True(clock.Accept((5 + 4500) & PoseEntry.TimeMask, 7.5, out double t4, out _));
+        Assert.Equal(4.5, t4 - t3, 3);
+        // A straggler from before, come in after a silence, is still older.
+        Assert.False(clock.Accept((5 + 4400) & PoseEntry.TimeMask, 8.1, out _, out _));
+    }
+
+    /// <summary>The truck's own motion, carried on: a steady bend is followed exactly, the trailer's sideways slide too.</summary>
+    [Theory]
+    [InlineData(15f, 50f, 0f)] // a truck in a bend of 50 m
+    [InlineData(15f, -80f, 0f)] // the other way
+    [InlineData(15f, 50f, 0.3f)] // a trailer's kingpin, sliding outwards as it swings round the bend
+    [InlineData(-2f, 12f, 0f)] // reversing into a bay
+    public void Motion_read_from_two_poses_carries_a_steady_bend_on_exactly(float speed, float radius, float slip)
+    {
+        // Yaw a along a circle about the centre to the right (positive radius) of the start: heading a + slip.
+        (Vector3, Quaternion) At(float t)
+        {
+            float a = speed * t / radius;
+            var position = new Vector3(radius * (1 - MathF.Cos(a)), 0.5f, radius * MathF.Sin(a));
+            return (position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, a - slip));
+        }
+        (Vector3 p0, Quaternion q0) = At(0f);
+        (Vector3 p1, Quaternion q1) = At(0.05f);
+        PoseMotion motion = PoseMotion.Between(p0, q0, p1, q1, 0.05);
+        var w = new NetWriter();
+        motion.Write(w);
+        Assert.Equal(PoseMotion.Bytes, w.Length);
+        Assert.Equal(motion, PoseMotion.Read(new NetReader(w.ToArray())));
+
+        (Vector3 truth, Quaternion truthRotation) = At(2.05f);
+        (Vector3 guess, Quaternion guessRotation) = motion.Extrapolate(p1, q1, 2f);
+        // Two seconds on, from one 50 ms look: what is left is the look's own chord error and the wire's steps.
+        Assert.True(Vector3.Distance(truth, guess) < 0.15f, $"{guess} for {truth}");
+        Assert.True(AngleDegrees(truthRotation, guessRotation) < 0.2f);
     }
 
     private sealed class Drive : IDisposable
@@ -119,10 +154,52 @@ public class TransformSyncTests
         }
         // Steady: every frame the copy moves about as far as the truck does.
         Assert.All(steps, s => Assert.InRange(s, speed * NetRig.Dt * 0.7, speed * NetRig.Dt * 1.3));
-        // And it is where the truck was a little over the interpolation delay ago.
+        // And it is where the truck was just the route's own delay ago: no playback buffer on top.
         float lag = (d.OwnPosition.Z - last.Z) / speed;
-        Assert.InRange(lag, 0.12f, 0.25f);
-        Assert.InRange(MathF.Abs(last.X - d.OwnPosition.X), 0f, 0.01f);
+        Assert.InRange(lag, 0.02f, 0.1f);
+        // Across the way it is off by no more than the senders' tolerance: this truck turns its nose while running
+        // dead straight, which the copy's extrapolation (a bend) only learns from each fresh pose.
+        Assert.InRange(MathF.Abs(last.X - d.OwnPosition.X), 0f, 0.25f);
+    }
+
+    [Fact]
+    public void A_copy_of_a_truck_in_a_bend_at_five_percent_loss_stays_close_and_smooth_on_a_few_poses_a_second()
+    {
+        using var d = new Drive();
+        d.Rig.Network.UnreliableLoss = 0.05;
+        var truth = new List<Vector3>();
+        var copy = new List<Vector3>();
+        TransportCounters sent = NetRig.In(d.Owner, () => NetworkClient.counters!);
+        Vector3 position = d.OwnPosition;
+        float yaw = 0;
+        long datagramsAtStart = 0;
+        const int Frames = 900, Settle = 120;
+        for (int frame = 0; frame < Frames; frame++)
+        {
+            // Speeding up from 10 to 25 m/s through bends that tighten and ease both ways: nothing steady to coast on.
+            float t = frame * (float)NetRig.Dt;
+            float speed = MathF.Min(25f, 10f + 2f * t);
+            yaw += 0.25f * MathF.Sin(t * 0.6f) * (float)NetRig.Dt;
+            position += new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * speed * (float)NetRig.Dt;
+            NetRig.In(d.Owner, () => d.Own.transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)));
+            d.Rig.Step();
+            if (frame == Settle) datagramsAtStart = sent.PacketsSent;
+            truth.Add(position);
+            copy.Add(NetRig.In(d.Watcher, () => d.Copy.position));
+        }
+        double seconds = (Frames - Settle) * NetRig.Dt;
+        Assert.InRange((sent.PacketsSent - datagramsAtStart) / seconds, 0.5, 5);
+
+        // Against where the truck was the route's few frames before, whichever fits best.
+        (int lag, float worst) = Enumerable.Range(0, 10)
+            .Select(l => (l, Enumerable.Range(Settle, Frames - Settle).Max(f => Vector3.Distance(copy[f], truth[f - l]))))
+            .MinBy(x => x.Item2);
+        Assert.True(worst < 0.6f, $"the copy strayed {worst:0.00} m from the truck {lag} frames before");
+        for (int f = Settle + 1; f < Frames; f++)
+        {
+            float off = Vector3.Distance(copy[f] - copy[f - 1], truth[f - lag] - truth[f - lag - 1]);
+            Assert.True(off < 0.08f, $"frame {f}: the copy's step was {off:0.000} m off the truck's");
+        }
     }
 
     [Fact]
@@ -144,6 +221,23 @@ public class TransformSyncTests
     }
 
     [Fact]
+    public void A_teleport_reaches_copies_even_when_every_unreliable_datagram_is_lost()
+    {
+        using var d = new Drive();
+        d.Rig.Network.UnreliableLoss = 1.0;
+        // A lost teleport would leave the server and the copies resolving short positions around the old place.
+        var far = new Vector3(3000, 5, -2000);
+        NetRig.In(d.Owner, () => d.Own.GetComponent<NetworkTransform>()!.Teleport(far, Quaternion.Identity));
+        // Driving on: no rest pose comes to make up for it.
+        for (int frame = 0; frame < 20; frame++)
+        {
+            d.Move(new Vector3(0, 0, 0.1f));
+            d.Rig.Step();
+        }
+        Assert.True(Vector3.Distance(far, NetRig.In(d.Watcher, () => d.Copy.position)) < 2.5f);
+    }
+
+    [Fact]
     public void Through_heavy_loss_a_copy_still_ends_exactly_where_the_truck_parked()
     {
         using var d = new Drive();
@@ -162,7 +256,7 @@ public class TransformSyncTests
     }
 
     [Fact]
-    public void A_copy_of_a_parked_truck_sets_off_with_its_first_new_pose_and_reaches_each_pose_one_delay_after_it_came()
+    public void A_copy_of_a_parked_truck_sets_off_with_its_first_new_pose_and_keeps_up_with_it()
     {
         using var d = new Drive();
         d.Rig.Step(120); // parked long enough for the pose clock to start afresh
@@ -179,10 +273,10 @@ public class TransformSyncTests
             if (setOff < 0 && NetRig.In(d.Watcher, () => d.Copy.position) != parked) setOff = frame;
         }
         Assert.True(arrived >= 0, "the moving truck's poses came");
-        // No standing through the delay first: a copy riding a moving parent would be left behind.
+        // No standing still first: a copy riding a moving parent would be left behind.
         Assert.InRange(setOff - arrived, 0, 1);
         float lag = (d.OwnPosition.Z - NetRig.In(d.Watcher, () => d.Copy.position.Z)) / speed;
-        Assert.InRange(lag, 0.12f, 0.25f);
+        Assert.InRange(lag, 0.02f, 0.1f);
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 namespace Tarvo.Platform.Net;
 
 /// <summary>
-/// The pose entries bound for one peer until the next send: moving ones go unreliable, resting ones reliable.
+/// The pose entries bound for one peer until the next send: moving ones go unreliable, those every receiver must have
+/// (a rest, a teleport, a first pose) reliable.
 /// Each channel's entries leave as runs in ascending net id (so each id costs the difference from the one before,
 /// usually one byte), cut into pose messages that fit one datagram.
 /// </summary>
@@ -20,9 +21,9 @@ internal sealed class PoseOutbox
         public readonly List<(uint Id, int Start, int Length)> Entries = new();
     }
 
-    public void Add(uint netId, ReadOnlySpan<byte> body, bool rest)
+    public void Add(uint netId, ReadOnlySpan<byte> body, bool reliable)
     {
-        Pending pending = rest ? _resting : _moving;
+        Pending pending = reliable ? _resting : _moving;
         pending.Entries.Add((netId, pending.Bodies.Length, body.Length));
         pending.Bodies.WriteBytes(body);
     }

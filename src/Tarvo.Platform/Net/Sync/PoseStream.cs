@@ -1,14 +1,15 @@
 namespace Tarvo.Platform.Net;
 
 /// <summary>
-/// One sender's rule for full positions: the first, the first after every pause, and one every two seconds. A short
+/// One sender's rule for full positions: the first, the first after every pause, and one every three seconds. A short
 /// position is resolved against the receiver's last received one, whatever kind it was, so full ones are only
 /// for receivers that missed everything for a while.
 /// </summary>
 internal sealed class PoseStream
 {
-    private const double PauseSeconds = 1.0;
-    private const double FullEverySeconds = 2.0;
+    // A moving object sends at least once a second, so a longer silence is a pause (a receiver may have lost it).
+    private const double PauseSeconds = 2.0;
+    private const double FullEverySeconds = 3.0;
 
     private bool _any;
     private double _lastSend;

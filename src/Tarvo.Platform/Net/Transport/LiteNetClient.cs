@@ -40,6 +40,7 @@ internal sealed class LiteNetClient : ITransportClient, ILiteNetEventListener
         }
         _peer = _manager.Connect(new IPEndPoint(ip, settings.Port), LiteNetHandshake.Request(settings.ProtocolKey));
         if (_peer is null) _pendingFailure = DisconnectCause.ConnectionFailed;
+        else LiteNetTransport.TuneResends(_peer);
     }
 
     public bool IsConnected => _connected;

@@ -113,6 +113,7 @@ internal sealed class LiteNetServer : ITransportServer, ILiteNetEventListener
         if (peer.Tag is int known) return known;
         int id = _nextId++;
         peer.Tag = id;
+        LiteNetTransport.TuneResends(peer);
         _peers[id] = peer;
         return id;
     }

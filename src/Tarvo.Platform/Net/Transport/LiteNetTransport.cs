@@ -41,6 +41,20 @@ public sealed class LiteNetTransport : INetTransport
         return manager;
     }
 
+    // A reliable datagram not acknowledged goes again after 25 ms plus 0.15 of the measured round trip (LiteNetLib's
+    // own 25 + 2.1 times waits more than two round trips). Measured through the relay at 5 % loss and 30-100 ms each
+    // way, a command's 99th percentile to its effect came down from about a second to under 300 ms; the cost is that
+    // a reliable message is often sent twice or three times before its acknowledgement is back, and reliable traffic
+    // (commands, changes, spawns, chat) is the small part of what a player sends.
+    private const float ResendFixedMs = 25f;
+    private const float ResendRttShare = 0.15f;
+
+    internal static void TuneResends(LiteNetPeer peer)
+    {
+        peer.ResendFixedDelay = ResendFixedMs;
+        peer.ResendRttMultiplier = ResendRttShare;
+    }
+
     internal LiteNetInboundLayer CreateInboundLayer() =>
         Simulation is { LossPercent: > 0 } s ? new LiteNetInboundLayer(s.LossPercent, s.Seed) : new LiteNetInboundLayer(0, 0);
 

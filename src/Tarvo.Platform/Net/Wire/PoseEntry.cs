@@ -9,20 +9,22 @@ namespace Tarvo.Platform.Net;
 /// <item>6 bytes, little-endian: the rotation as its three smallest quaternion components, 11 bits each (the largest is
 /// rebuilt; under 0.12° off at worst, a few hundredths of a degree typically), the index of the largest (2 bits), a
 /// full-position flag, a teleport flag, and the low 11 bits of the sender's clock in milliseconds;</item>
+/// <item>the motion (<see cref="PoseMotion"/>, 6 bytes) the receiver carries the pose on with until the next;</item>
 /// <item>the position: with the full flag, three floats; without it, 5 bytes holding the low 14 bits of x, the low 12
 /// of y and the low 14 of z, in steps of 1/128 m (under 4 mm of error), resolved against the receiver's last known
-/// position, which must lie within 64 m across and 16 m up or down. Senders put a full position in the first entry,
-/// after every pause and every two seconds; receivers take short ones only against a position heard in the last 1.5 s.</item>
+/// position (the last received carried on by its motion), which must lie within 64 m across and 16 m up or down.
+/// Senders put a full position in the first entry, after every pause and every three seconds; receivers take short
+/// ones only against a position heard in the last four seconds.</item>
 /// </list>
 /// </summary>
 internal readonly record struct PoseEntry(uint NetId, Quaternion Rotation, bool Full, bool Teleport, int TimeMs,
-    Vector3 FullPosition, ulong Packed)
+    Vector3 FullPosition, ulong Packed, PoseMotion Motion)
 {
     public const float Steps = 128f;
     public const int TimeBits = 11;
     public const int TimeMask = (1 << TimeBits) - 1;
-    public const int FullBodyBytes = 18;
-    public const int ShortBodyBytes = 11;
+    public const int FullBodyBytes = 18 + PoseMotion.Bytes;
+    public const int ShortBodyBytes = 11 + PoseMotion.Bytes;
     private const int HorizontalBits = 14;
     private const int VerticalBits = 12;
     private const int ComponentBits = 11;
@@ -30,13 +32,15 @@ internal readonly record struct PoseEntry(uint NetId, Quaternion Rotation, bool 
     private const float ComponentRange = 0.70710678f; // the three smallest components of a unit quaternion lie within ±1/√2
 
     /// <summary>A one-entry run: the id from 0, then the body.</summary>
-    public static void Write(NetWriter w, uint netId, Vector3 position, Quaternion rotation, bool full, bool teleport, long timeMs)
+    public static void Write(NetWriter w, uint netId, Vector3 position, Quaternion rotation, bool full, bool teleport, long timeMs,
+        PoseMotion motion = default)
     {
         w.WriteVarUInt(netId);
-        WriteBody(w, position, rotation, full, teleport, timeMs);
+        WriteBody(w, position, rotation, full, teleport, timeMs, motion);
     }
 
-    public static void WriteBody(NetWriter w, Vector3 position, Quaternion rotation, bool full, bool teleport, long timeMs)
+    public static void WriteBody(NetWriter w, Vector3 position, Quaternion rotation, bool full, bool teleport, long timeMs,
+        PoseMotion motion = default)
     {
         full |= teleport;
         ulong bits = PackRotation(rotation);
@@ -45,6 +49,7 @@ internal readonly record struct PoseEntry(uint NetId, Quaternion Rotation, bool 
         bits |= (ulong)(timeMs & TimeMask) << 37;
         w.WriteUInt((uint)bits);
         w.WriteUShort((ushort)(bits >> 32));
+        motion.Write(w);
         if (full)
         {
             w.WriteVector3(position);
@@ -68,15 +73,16 @@ internal readonly record struct PoseEntry(uint NetId, Quaternion Rotation, bool 
         if (teleport && !full) throw new NetFormatException("A teleport must carry its full position.");
         int time = (int)(bits >> 37) & TimeMask;
         Quaternion rotation = UnpackRotation(bits);
+        PoseMotion motion = PoseMotion.Read(r);
         if (full)
         {
             Vector3 p = r.ReadVector3();
             // A non-finite or absurd position would poison physics and every copy that interpolates towards it.
             if (!PoseChecks.IsSane(p)) throw new NetFormatException("Pose position is not a finite place on a map.");
-            return new PoseEntry(netId, rotation, true, teleport, time, p, 0);
+            return new PoseEntry(netId, rotation, true, teleport, time, p, 0, motion);
         }
         ulong packed = r.ReadUInt() | ((ulong)r.ReadByte() << 32);
-        return new PoseEntry(netId, rotation, false, false, time, default, packed);
+        return new PoseEntry(netId, rotation, false, false, time, default, packed, motion);
     }
 
     /// <summary>The entry's position: its own if full, else the nearest point to <paramref name="reference"/> with its low bits.</summary>
