@@ -184,6 +184,7 @@ public sealed class LoadLevel : Behaviour
         yield return null;
         while (fisica.sceneryWaiting) yield return null;
         fisica.sceneryTrianglesPerFrame = 0;
+        DevolverMemoriaDaMontagem();
 
         if (SceneManager.GetSceneByBuildIndex(mapa.indiceCena) is { } cena) SceneManager.SetActiveScene(cena);
         s_onLevelLoaded.Value?.Invoke();
@@ -209,6 +210,19 @@ public sealed class LoadLevel : Behaviour
     }
 
     private void EsconderCarregamento() => loadingScreen?.SetActive(false);
+
+    /// <summary>
+    /// What the map's build left behind (layout lists, builders, the ground's copies on their way into the physics)
+    /// is collected while the loading screen still shows, and the memory handed back: otherwise a window drives
+    /// with it held, and a full collection comes later in the middle of a drive. Headless worlds (servers, tests)
+    /// skip it: they share a process and have no loading screen to hide the pause behind.
+    /// </summary>
+    private static void DevolverMemoriaDaMontagem()
+    {
+        if (!RenderSystem.Of(GameWorld.Current).Backend.DrawsPixels) return;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     // The map's damage tracker, when the map has one.
     private void EntregarDano()
