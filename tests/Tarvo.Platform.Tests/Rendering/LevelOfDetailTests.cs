@@ -178,6 +178,29 @@ public class LevelOfDetailTests
     }
 
     [Theory]
+    [InlineData(true, new[] { "faded", "glass" })]
+    [InlineData(false, new[] { "faded" })]
+    public void A_camera_that_goes_without_see_through_materials_still_draws_what_is_faded_whole(bool seeThrough, string[] transparent)
+    {
+        Camera camera = AddCamera(new Vector3(0, 0.5f, -5f));
+        camera.drawsSeeThrough = seeThrough;
+        using (_world.Enter())
+            foreach ((string name, float alpha, float opacity) in new[] { ("glass", 0.4f, 1f), ("faded", 1f, 0.5f), ("solid", 1f, 1f) })
+            {
+                var go = new GameObject(name);
+                go.transform.position = new Vector3(name.Length, 0, 0);
+                go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build();
+                MeshRenderer r = go.AddComponent<MeshRenderer>();
+                r.sharedMaterial = new Material(name) { color = new Color(1f, 1f, 1f, alpha) };
+                r.opacity = opacity;
+            }
+        _world.Step(0.02);
+
+        Assert.Equal(["solid"], FrameOf(camera).Opaque.Select(i => i.Material.name));
+        Assert.Equal(transparent, FrameOf(camera).Transparent.Select(i => i.Material.name).Order());
+    }
+
+    [Theory]
     // At the medium level shadows reach 70 m, and small things cast within half that.
     [InlineData(1f, 30f, true)]
     [InlineData(1f, 40f, false)]
