@@ -387,7 +387,7 @@ public sealed class RenderSystem : IWorldSystem
                     (faded || material.isTransparent ? frame.Transparent : frame.Opaque).Add(item);
                     Stats.Triangles += item.TriangleCount;
                 }
-                if (casts && !material.isTransparent) frame.ShadowCasters.Add(item);
+                if (casts && !material.isTransparent && material.castsShadows) frame.ShadowCasters.Add(item);
             }
             if (seen)
             {

@@ -224,4 +224,25 @@ public class LevelOfDetailTests
 
         Assert.Equal(casts ? 1 : 0, FrameOf(camera).ShadowCasters.Count);
     }
+
+    [Fact]
+    public void A_material_that_casts_no_shadow_is_drawn_and_left_out_of_the_shadow_pass()
+    {
+        using (_world.Enter())
+        {
+            var sun = new GameObject("Sol");
+            sun.transform.rotation = Rotations.Euler(80, 0, 0);
+            sun.AddComponent<Light>().shadows = LightShadows.Hard;
+            var go = new GameObject("Lanterna");
+            go.transform.position = new Vector3(0, 0, 10);
+            go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).SubMesh(1).Box(Vector3.UnitY, Vector3.One).Build();
+            go.AddComponent<MeshRenderer>().sharedMaterials = [new Material("lataria"), new Material("lente") { castsShadows = false }];
+        }
+        Camera camera = AddCamera(Vector3.Zero);
+        using (_world.Enter()) camera.transform.LookAt(new Vector3(0, 0, 10));
+        _world.Step(0.02);
+
+        Assert.Equal(["lataria", "lente"], FrameOf(camera).Opaque.Select(i => i.Material.name).Order());
+        Assert.Equal(["lataria"], FrameOf(camera).ShadowCasters.Select(i => i.Material.name));
+    }
 }
