@@ -59,6 +59,14 @@ public class LevelOfDetailTests
             Assert.Same(expected, MeshLod.For(fine, distance));
     }
 
+    // A sun with hard shadows; inside the world.
+    private static void AddSun(Quaternion rotation)
+    {
+        var sun = new GameObject("Sol");
+        sun.transform.rotation = rotation;
+        sun.AddComponent<Light>().shadows = LightShadows.Hard;
+    }
+
     private Camera AddCamera(Vector3 position, RenderTexture? target = null)
     {
         using var _ = _world.Enter();
@@ -140,12 +148,7 @@ public class LevelOfDetailTests
     [Fact]
     public void A_mesh_past_its_draw_distance_is_neither_drawn_nor_casts_a_shadow()
     {
-        using (_world.Enter())
-        {
-            var sun = new GameObject("Sol");
-            sun.transform.rotation = Rotations.Euler(50, 30, 0);
-            sun.AddComponent<Light>().shadows = LightShadows.Hard;
-        }
+        using (_world.Enter()) AddSun(Rotations.Euler(50, 30, 0));
         Mesh mesh = AddDetailed(Vector3.Zero);
         mesh.DrawnWithin(10f);
         Camera camera = AddCamera(new Vector3(0, 0.5f, -9f));
@@ -210,9 +213,7 @@ public class LevelOfDetailTests
         using (_world.Enter())
         {
             QualitySettings.SetQualityLevel(1);
-            var sun = new GameObject("Sol");
-            sun.transform.rotation = Rotations.Euler(80, 0, 0);
-            sun.AddComponent<Light>().shadows = LightShadows.Hard;
+            AddSun(Rotations.Euler(80, 0, 0));
             var go = new GameObject("Roda");
             go.transform.position = new Vector3(0, 0, distance);
             go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(size, size, size)).Build();
@@ -230,9 +231,7 @@ public class LevelOfDetailTests
     {
         using (_world.Enter())
         {
-            var sun = new GameObject("Sol");
-            sun.transform.rotation = Rotations.Euler(80, 0, 0);
-            sun.AddComponent<Light>().shadows = LightShadows.Hard;
+            AddSun(Rotations.Euler(80, 0, 0));
             var go = new GameObject("Lanterna");
             go.transform.position = new Vector3(0, 0, 10);
             go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).SubMesh(1).Box(Vector3.UnitY, Vector3.One).Build();
