@@ -31,7 +31,7 @@ public static class CabDashboard
         // down ever faster over the lip, pushed across the cab. Lit from the glass ahead, it dims towards the lip.
         int top = d.VertexCount;
         d.With(Finish.SoftTouch).BevelledPrism(Vector3.Zero,
-            [new(f - 0.03f, b + 0.02f), new(f - 0.14f, b + 0.02f), new(f - 0.26f, b + 0.012f), new(f - 0.38f, b),
+            [new(f - 0.03f, b + 0.02f), new(f - 0.26f, b + 0.012f), new(f - 0.38f, b),
                 new(lip + 0.1f, b - 0.02f), new(lip + 0.045f, b - 0.045f), new(lip + 0.01f, b - 0.085f), new(lip, b - 0.11f),
                 new(lip, b - 0.16f), new(f - 0.03f, b - 0.16f)],
             width, 0.03f);
@@ -46,7 +46,9 @@ public static class CabDashboard
         // A lighter seam along the crest where the top rolls over into the lip, and a fine dark one across the slope
         // where the top's two mouldings meet, so the shape reads in the shade.
         d.With(Finish.PlasticLight).Box(new Vector3(0, b - 0.03f, lip + 0.072f), new Vector3(width - 0.1f, 0.006f, 0.012f), Rotations.Euler(-24f, 0, 0));
-        d.With(Finish.Chassis).Box(new Vector3(0, b + 0.0175f, f - 0.2f), new Vector3(width - 0.1f, 0.004f, 0.008f), Rotations.Euler(-4f, 0, 0));
+        float seam = b + 0.0165f, hw = width * 0.5f - 0.05f;
+        d.With(Finish.Chassis).Quad(new Vector3(-hw, seam, f - 0.196f), new Vector3(hw, seam, f - 0.196f), new Vector3(hw, seam, f - 0.204f),
+            new Vector3(-hw, seam, f - 0.204f), Vector3.UnitY);
         Binnacle(d, cab);
         Console(d, cab);
         Vents(d, cab, lip);
@@ -65,14 +67,7 @@ public static class CabDashboard
             .ChamferedBox(Local(mid, -0.03f, -0.17f), new Vector3(w - 0.04f, 0.2f, 0.22f), 0.04f, face)
             .ChamferedBox(Local(mid, 0.125f, 0.02f), new Vector3(w + 0.04f, 0.022f, 0.16f), 0.01f, face * Rotations.Euler(-6f, 0, 0));
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
             d.ChamferedBox(Local(mid + side * (w * 0.5f + 0.005f), 0.0f, 0.02f), new Vector3(0.02f, 0.25f, 0.14f), 0.008f, face);
-            // A rounded fairing from each cheek down into the top, so the pod grows out of the dashboard instead of
-            // standing on it as a box.
-            Vector3 foot = new(at.X + mid + side * (w * 0.5f + 0.012f), cab.BeltY - 0.015f, at.Z + 0.1f);
-            d.BevelledPrism(foot, [new(0f, 0f), new(side * 0.15f, 0f), new(side * 0.11f, 0.04f), new(side * 0.05f, 0.085f), new(0f, 0.1f)],
-                0.22f, 0.015f, Rotations.Euler(0, 90f, 0));
-        }
         // A brushed edge along the hood's lip.
         d.With(Finish.Metal).Box(Local(mid, 0.118f, 0.1f), new Vector3(w + 0.02f, 0.006f, 0.008f), face * Rotations.Euler(-6f, 0, 0));
         // The lit panel between the dials.

@@ -103,7 +103,7 @@ public static class CabInterior
 
         // Hinged at the header, lying back under the lining; a chrome clip at each inner end. Under a low roof the
         // lining is close over the eyes, so the visors are cut shallower there to keep them out of the picture.
-        float headroom = LiningY(cab) - EyeY(cab), depth = Math.Clamp(headroom * 0.6f, 0.13f, 0.24f);
+        float headroom = LiningY(cab) - EyeY(cab), depth = Math.Clamp(headroom * 0.5f, 0.11f, 0.24f);
         float visorY = LiningY(cab) - 0.016f, visorZ = front - 0.08f - depth * 0.5f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {

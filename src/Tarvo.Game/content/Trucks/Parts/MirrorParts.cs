@@ -40,12 +40,14 @@ public static class MirrorParts
             Vector3 head = ChassisParts.Flip(HeadAt(cab), side);
             Quaternion turn = Rotations.Euler(0f, side * TurnIn, 0f);
             Vector3 At(float y, float z) => head + Vector3.Transform(new Vector3(0f, y, z), turn);
-            // The housing in the cab's paint, a main head and the wide-angle one under it.
-            // Both heads are moulded alike: a rounded shell with a dark rim round the glass.
+            // The housings in the cab's paint, a main head and the wide-angle one under it, moulded alike: a rounded
+            // shell with a dark rim round the glass.
             paint.ChamferedBox(At(0.0f, 0.035f), new Vector3(0.24f, 2f * GlassHalfHeight + 0.04f, 0.07f), 0.025f, turn)
                 .ChamferedBox(At(WideY, 0.035f), new Vector3(0.2f, 2f * WideHalfHeight + 0.04f, 0.07f), 0.022f, turn);
-            detail.With(Finish.Trim).Box(At(0.0f, -0.0f), new Vector3(0.225f, 2f * GlassHalfHeight + 0.025f, 0.012f), turn)
-                .Box(At(WideY, -0.0f), new Vector3(0.185f, 2f * WideHalfHeight + 0.025f, 0.012f), turn);
+            detail.With(Finish.Trim).Box(At(0.0f, -0.0f), new Vector3(0.225f, 2f * GlassHalfHeight + 0.025f, 0.012f), turn);
+            Vector3 rim = new(0.0925f, WideHalfHeight + 0.0125f, 0f), back = Vector3.Transform(-Vector3.UnitZ, turn);
+            Vector3 Rim(float x, float y) => At(WideY + y * rim.Y, -0.006f) + Vector3.Transform(new Vector3(x * rim.X, 0f, 0f), turn);
+            detail.Quad(Rim(-1f, -1f), Rim(1f, -1f), Rim(1f, 1f), Rim(-1f, 1f), back);
             // The main glass carries the mirror's picture (Place); the wide-angle one, too small for a picture of its
             // own, shows what a convex glass mostly holds: bright sky over its top, the grey road towards its foot.
             detail.With(Finish.Glass).Box(At(0.0f, -0.008f), new Vector3(0.2f, 2f * GlassHalfHeight, 0.006f), turn);
