@@ -8,7 +8,7 @@ namespace Tarvo.Program;
 /// <summary>
 /// What an instance holds, told in one log line every "Instancia:Contagem" seconds (0, the default, tells nothing):
 /// its connections, the players it tells the list service, its rooms, networked objects, scene roots, timers and
-/// routines. A long run with players coming and going compares them with the players present: whatever grows
+/// routines, and what its transport has sent (datagrams without their IP and UDP headers). A long run with players coming and going compares them with the players present: whatever grows
 /// while they stay level is left behind by those who left.
 /// </summary>
 public sealed class InstanceCensus(GameWorld world)
@@ -36,9 +36,10 @@ public sealed class InstanceCensus(GameWorld world)
             int players = NetworkManager.singleton is NetManager manager ? manager.playerCountTotal : 0;
             (int roots, int timers, int routines) = world.Census;
             return string.Format(CultureInfo.InvariantCulture,
-                "Contagem: {0} connections, {1} players, {2} rooms ({3} extras), {4} networked objects, {5} root objects, {6} timers, {7} routines",
+                "Contagem: {0} connections, {1} players, {2} rooms ({3} extras), {4} networked objects, {5} root objects, {6} timers, {7} routines; sent {8} bytes in {9} datagrams",
                 NetworkServer.connections.Count(c => c != NetworkServer.localConnection), players, rooms?.rooms.Count ?? 0,
-                rooms?.roomsExtras.Count ?? 0, NetworkServer.spawned.Count, roots, timers, routines);
+                rooms?.roomsExtras.Count ?? 0, NetworkServer.spawned.Count, roots, timers, routines,
+                NetworkServer.counters?.BytesSent ?? 0, NetworkServer.counters?.PacketsSent ?? 0);
         }
     }
 }
