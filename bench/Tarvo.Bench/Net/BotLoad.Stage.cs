@@ -52,6 +52,8 @@ public static partial class BotLoad
                 ushort relayPort = (ushort)(options.Port + 2);
                 _relay = RelayProcess.Start(relayPort, new IPEndPoint(IPAddress.Loopback, options.Port), impairment)
                     ?? throw new InvalidOperationException($"the relay did not start on {relayPort}");
+                using (Process pin = Process.Start(new ProcessStartInfo("taskset", ["-a", "-pc", Cores(false), _relay.Id.ToString(CultureInfo.InvariantCulture)]) { RedirectStandardOutput = true })!)
+                    pin.WaitForExit();
                 via = $"127.0.0.1:{relayPort}";
             }
             for (int left = count, i = 0; left > 0; left -= options.PerProcess, i++)
@@ -82,10 +84,10 @@ public static partial class BotLoad
 
         public double RelayRssMegabytes => _relay is null ? 0 : RssMegabytes(_relay.Id);
 
-        // The instance's core alone; the rest for everything else.
+        // The instance's core alone; the rest, or the cores given, for everything else.
         private string Cores(bool instance) => instance
             ? _options.InstanceCore.ToString(CultureInfo.InvariantCulture)
-            : string.Join(',', Enumerable.Range(0, Environment.ProcessorCount).Where(c => c != _options.InstanceCore));
+            : _options.Cores ?? string.Join(',', Enumerable.Range(0, Environment.ProcessorCount).Where(c => c != _options.InstanceCore));
 
         private Process Start(string dll, string[] args, string name, string cores, params (string Key, string Value)[] environment)
         {

@@ -8,7 +8,7 @@ namespace Tarvo.Bench.Net;
 /// The game under load with its own players:
 /// <code>
 /// dotnet run -c Release --project bench/Tarvo.Bench -- bot-load [--bots 600,1200,2000] [--per-process 200]
-///     [--seconds 60] [--loss 5 --delay 30-100 | --via HOST:PORT] [--churn PERCENT] [--soak MINUTES] [--instance-core 0]
+///     [--seconds 60] [--loss 5 --delay 30-100 | --via HOST:PORT] [--churn PERCENT] [--soak MINUTES] [--instance-core 0] [--cores 1-14]
 /// </code>
 /// For each count it starts the list service, one real instance (<c>tarvo -batchmode</c>, pinned to one core) and
 /// as many bot processes (<c>tarvo --bot N</c>, on the other cores) as the count needs, waits until every bot
@@ -19,18 +19,22 @@ namespace Tarvo.Bench.Net;
 /// bot connects to that address instead (a relay of your own). --churn is the share of the bots that leave and come
 /// back each minute. --soak runs one count (600 unless given) that long with 10 % churn unless given, and ends with
 /// the instance's census against the bots present, its memory drift and longest tick, and the list service's count
-/// once every bot has gone (<see cref="SoakRun"/>). The game and the list service are built in Release first.
+/// once every bot has gone (<see cref="SoakRun"/>). --cores keeps the list service, the relay and the bots on
+/// those cores (two runs side by side on one machine). The game and the list service are built in Release first.
 /// </summary>
 public static partial class BotLoad
 {
     public const string Usage = "usage: bot-load [--bots 600,1200,2000] [--per-process 200] [--seconds 60] [--loss PERCENT] [--delay MIN-MAX]\n" +
-        "                [--via HOST:PORT] [--churn PERCENT_A_MINUTE] [--soak MINUTES] [--instance-core 0] [--port 27970]";
+        "                [--via HOST:PORT] [--churn PERCENT_A_MINUTE] [--soak MINUTES] [--instance-core 0] [--cores 1-14] [--port 27970]";
 
     private sealed record Options(int[] Counts, int PerProcess, int Seconds, string? Via, int InstanceCore, int Port)
     {
         public Impair.Impairment? Relay { get; init; }
         public double ChurnPercent { get; init; }
         public int? SoakMinutes { get; init; }
+
+        /// <summary>The cores for everything but the instance (taskset's list), all the others unless given.</summary>
+        public string? Cores { get; init; }
     }
 
     public static int Run(string[] args)
@@ -81,6 +85,9 @@ public static partial class BotLoad
                     o = o with { ChurnPercent = churn };
                     churned = true;
                     break;
+                case "--cores" when value is not null && CoreList().IsMatch(value):
+                    o = o with { Cores = value };
+                    break;
                 case "--soak" when number > 0:
                     o = o with { SoakMinutes = number };
                     break;
@@ -117,6 +124,9 @@ public static partial class BotLoad
         }
         return o;
     }
+
+    [GeneratedRegex(@"^\d+(-\d+)?(,\d+(-\d+)?)*$")]
+    private static partial Regex CoreList();
 
     // bench/Tarvo.Bench/bin/Release/net10.0 -> the repository.
     private static string RepositoryRoot() =>
