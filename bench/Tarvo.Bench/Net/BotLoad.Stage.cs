@@ -23,8 +23,12 @@ public static partial class BotLoad
         private readonly string _program, _listService;
         private readonly RelayProcess? _relay;
 
+        /// <summary>The stage running now, for the run's signal handlers.</summary>
+        public static Stage? Current { get; private set; }
+
         public Stage(string root, Options options, int count)
         {
+            Current = this;
             (_options, _count) = (options, count);
             _program = Path.Combine(root, "src/Tarvo/bin/Release/net10.0/tarvo.dll");
             _listService = Path.Combine(root, "src/Tarvo.ListServer/bin/Release/net10.0/tarvo-listserver.dll");
@@ -108,7 +112,7 @@ public static partial class BotLoad
             p.ErrorDataReceived += (_, _) => { };
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
-            _processes.Add(p);
+            lock (_processes) _processes.Add(p);
             return p;
         }
 
@@ -208,7 +212,9 @@ public static partial class BotLoad
         public void Dispose()
         {
             _relay?.Dispose();
-            foreach (Process p in Enumerable.Reverse(_processes))
+            Process[] processes;
+            lock (_processes) processes = _processes.ToArray();
+            foreach (Process p in Enumerable.Reverse(processes))
             {
                 try
                 {

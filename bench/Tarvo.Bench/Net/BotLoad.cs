@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace Tarvo.Bench.Net;
@@ -45,6 +46,9 @@ public static partial class BotLoad
             Console.Error.WriteLine(Usage);
             return 2;
         }
+        // Stopped from outside, the run takes its hundreds of bots, its instance and its relay with it.
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => Stage.Current?.Dispose());
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => Stage.Current?.Dispose());
         string root = RepositoryRoot();
         foreach (string project in new[] { "src/Tarvo/Tarvo.csproj", "src/Tarvo.ListServer/Tarvo.ListServer.csproj" })
             if (!Build(root, project)) return 1;
