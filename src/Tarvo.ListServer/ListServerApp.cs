@@ -31,7 +31,10 @@ public static class ListServerApp
         var options = new ListServerOptions();
         builder.Configuration.GetSection(ListServerOptions.Section).Bind(options);
         time ??= TimeProvider.System;
-        builder.Services.AddSingleton(new InstanceRegistry(time, TimeSpan.FromSeconds(options.ExpirySeconds)));
+        TimeSpan expiry = TimeSpan.FromSeconds(options.ExpirySeconds);
+        // Made by the container, so the Redis connection closes with the app.
+        if (options.Redis.Length > 0) builder.Services.AddSingleton<IInstanceRegistry>(_ => new RedisInstanceRegistry(options.Redis, expiry));
+        else builder.Services.AddSingleton<IInstanceRegistry>(new InstanceRegistry(time, expiry));
         builder.Services.AddRateLimiter(limiter =>
         {
             limiter.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
@@ -48,10 +51,23 @@ public static class ListServerApp
 
         configure?.Invoke(builder);
         WebApplication app = builder.Build();
-        var reports = new Reports(app.Services.GetRequiredService<InstanceRegistry>(), options, new LogThrottle(time, app.Logger));
+        var registry = app.Services.GetRequiredService<IInstanceRegistry>();
+        if (registry is RedisInstanceRegistry redis) app.Logger.LogInformation("Instance table in Redis at {Endpoints}", redis.Endpoints);
+        var log = new LogThrottle(time, app.Logger);
+        var reports = new Reports(registry, options, log);
         app.UseRateLimiter();
         app.MapGet("/", () => "tarvo-listserver");
-        app.MapGet("/list", (InstanceRegistry registry) => Results.Json(registry.List()));
+        app.MapGet("/list", async (HttpContext context) =>
+        {
+            try
+            {
+                return Results.Json(await registry.List());
+            }
+            catch (RegistryUnavailableException e)
+            {
+                return Unavailable(log, Sender(context), e);
+            }
+        });
         string version = options.Version.ToString(System.Globalization.CultureInfo.InvariantCulture);
         app.MapGet("/version", () => Results.Text(version, "text/plain", Encoding.UTF8));
         app.MapPost("/createserver", (HttpRequest request) => reports.Take(request, created: true));
@@ -63,7 +79,16 @@ public static class ListServerApp
     public static string Sender(HttpContext context) =>
         context.Connection.RemoteIpAddress is { } ip ? (ip.IsIPv4MappedToIPv6 ? ip.MapToIPv4() : ip).ToString() : "unknown";
 
-    private sealed class Reports(InstanceRegistry registry, ListServerOptions options, LogThrottle log)
+    // Redis away: every copy answers the same, and the instances' next reports and the clients' next lists retry.
+    private static IResult Unavailable(LogThrottle log, string sender, RegistryUnavailableException e)
+    {
+        log.Write("table unavailable", sender, e.Message, warn: true);
+        return Refuse(HttpStatusCode.ServiceUnavailable, "the instance table is out of reach just now; try again shortly");
+    }
+
+    private static IResult Refuse(HttpStatusCode code, string why) => Results.Text(why, "text/plain", Encoding.UTF8, (int)code);
+
+    private sealed class Reports(IInstanceRegistry registry, ListServerOptions options, LogThrottle log)
     {
         private readonly byte[] _key = Encoding.UTF8.GetBytes(options.InstanceKey);
 
@@ -91,16 +116,24 @@ public static class ListServerApp
                 return Refuse(HttpStatusCode.BadRequest, "the body is not JSON");
             }
 
-            InstanceRegistry.Outcome outcome = registry.Report(record, sender, out ServerRecord? holder);
-            if (outcome == InstanceRegistry.Outcome.NameTaken)
+            Report report;
+            try
+            {
+                report = await registry.Report(record, sender);
+            }
+            catch (RegistryUnavailableException e)
+            {
+                return Unavailable(log, sender, e);
+            }
+            if (report is { Outcome: ReportOutcome.NameTaken, Holder: { } holder })
             {
                 log.Write("name taken", sender, $"Refused instance {record.serverid} at {record.serverip}:{record.serverport} "
-                    + $"from {sender}: the name is held by the instance at {holder!.serverip}:{holder.serverport}", warn: true);
+                    + $"from {sender}: the name is held by the instance at {holder.serverip}:{holder.serverport}", warn: true);
                 return Refuse(HttpStatusCode.Conflict, $"the name {record.serverid} is held by a live instance at "
                     + $"{holder.serverip}:{holder.serverport}; choose another name, or wait until that one has been quiet "
                     + $"for {options.ExpirySeconds:0.#} s");
             }
-            if (created || outcome == InstanceRegistry.Outcome.Listed)
+            if (created || report.Outcome == ReportOutcome.Listed)
                 log.Write("registered", sender, $"Instance {record.serverid} registered at {record.serverip}:{record.serverport} "
                     + $"with {record.serverplayers} players");
             return Results.Ok();
@@ -115,8 +148,6 @@ public static class ListServerApp
 
         private static IResult TooLarge() =>
             Refuse(HttpStatusCode.RequestEntityTooLarge, $"a report is at most {MaxBodyBytes} bytes");
-
-        private static IResult Refuse(HttpStatusCode code, string why) => Results.Text(why, "text/plain", Encoding.UTF8, (int)code);
     }
 
     // Reads at most one byte past the limit, so a body of unknown length cannot fill the memory.

@@ -22,6 +22,13 @@ public sealed class ListServerOptions
 
     public double RateLimitWindowSeconds { get; set; } = 10;
 
+    /// <summary>
+    /// A Redis connection string ("host:port", with ",password=..." when it asks for one). When set, the instance
+    /// table lives there, expired by Redis, and every copy of the service given the same Redis serves one list;
+    /// when empty, the table lives in this process.
+    /// </summary>
+    public string Redis { get; set; } = "";
+
     /// <summary>The game's published version number, served at GET /version: builds with another number stay off line.</summary>
     public int Version { get; set; } = 1;
 }

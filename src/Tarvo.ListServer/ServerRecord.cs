@@ -18,11 +18,20 @@ public sealed record ServerRecord(string serverid, string serverip, string serve
         using JsonDocument document = JsonDocument.Parse(body);
         if (document.RootElement.ValueKind != JsonValueKind.Object) return Refuse("the body is not a JSON object", out problem);
         var values = new string[Members.Length];
-        for (int i = 0; i < Members.Length; i++)
+        try
         {
-            if (!document.RootElement.TryGetProperty(Members[i], out JsonElement value) || value.ValueKind != JsonValueKind.String)
-                return Refuse($"\"{Members[i]}\" is missing or not a string", out problem);
-            values[i] = value.GetString()!;
+            for (int i = 0; i < Members.Length; i++)
+            {
+                if (!document.RootElement.TryGetProperty(Members[i], out JsonElement value) || value.ValueKind != JsonValueKind.String)
+                    return Refuse($"\"{Members[i]}\" is missing or not a string", out problem);
+                values[i] = value.GetString()!;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Valid JSON can still hold a name or a string that is no text: bytes that are not UTF-8, or an
+            // escape of half a character ("\ud800"), which only reading it finds.
+            return Refuse("the body holds a name or a string that is not text", out problem);
         }
         var record = new ServerRecord(values[0], values[1], values[2], values[3]);
         problem = record.Problem();

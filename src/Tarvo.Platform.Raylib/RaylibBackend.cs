@@ -17,7 +17,7 @@ public static class RaylibBackend
     /// </summary>
     public static void Attach(GameWorld world, SimulatedInput? script = null)
     {
-        world.AddSystem(new RenderSystem(world, new RaylibRenderBackend()));
+        world.AddSystem(new RenderSystem(world, new RaylibRenderBackend()) { LodsOnWorker = true });
         IInputSource devices = new RaylibInput();
         world.AddSystem(new InputSystem(world, script is null ? devices : new LayeredInput(devices, script)));
         world.AddSystem(new AudioSystem(world, new RaylibAudio(world.Log)));

@@ -20,6 +20,14 @@ internal static class LoopbackPorts
         return socket;
     }
 
+    /// <summary>A TCP port on 127.0.0.1 that was free a moment ago.</summary>
+    public static int FreeTcp()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
     /// <summary>A UDP port on 127.0.0.1 that was free a moment ago.</summary>
     public static int FreeUdp()
     {

@@ -10,12 +10,23 @@ internal sealed class RunningTarvo : IDisposable
     private readonly string _command;
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly List<(TimeSpan At, string Line)> _timed = new();
+    // One clock for every run of the test process, so the moments two programs said something compare.
+    private static readonly Stopwatch s_clock = Stopwatch.StartNew();
 
     public RunningTarvo(Process process, string[] args)
     {
         _process = process;
         _command = "tarvo " + string.Join(' ', args);
-        process.OutputDataReceived += (_, e) => { lock (_stdout) if (e.Data is not null) _stdout.AppendLine(e.Data); };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (_stdout)
+            {
+                _stdout.AppendLine(e.Data);
+                _timed.Add((s_clock.Elapsed, e.Data));
+            }
+        };
         process.ErrorDataReceived += (_, e) => { lock (_stderr) if (e.Data is not null) _stderr.AppendLine(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -41,6 +52,16 @@ internal sealed class RunningTarvo : IDisposable
             Thread.Sleep(50);
         }
     }
+
+    /// <summary>Waits for a line holding <paramref name="text"/> and gives the moment its first one came, on <see cref="Now"/>'s clock.</summary>
+    public TimeSpan WhenSaid(string text, TimeSpan timeout)
+    {
+        WaitForOutput(text, timeout);
+        lock (_stdout) return _timed.First(l => l.Line.Contains(text, StringComparison.Ordinal)).At;
+    }
+
+    /// <summary>Now, on the clock every run's lines are timed by.</summary>
+    public static TimeSpan Now => s_clock.Elapsed;
 
     public int Id => _process.Id;
 

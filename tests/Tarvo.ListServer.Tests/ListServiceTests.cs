@@ -106,6 +106,8 @@ public sealed class ListServiceTests : IAsyncLifetime
         { "address with a path", ListService.Report(ip: "127.0.0.1/x") },
         { "address with a space", ListService.Report(ip: "host name") },
         { "address with a line break", ListService.Report(ip: "a\nINFO fake") },
+        { "half a character in a value", ListService.Report()[..^2] + "\\ud800\"}" },
+        { "half a character in a name", ListService.Report().Replace("serverip", "server\\udc00ip", StringComparison.Ordinal) },
         { "empty address", ListService.Report(ip: "") },
         { "port 0", ListService.Report(port: "0") },
         { "port 65536", ListService.Report(port: "65536") },

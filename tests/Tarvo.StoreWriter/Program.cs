@@ -1,4 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Tarvo.Game.Core;
+using Tarvo.Game.Freight;
+using Tarvo.Platform.Core;
 using Tarvo.Platform.Services;
 
 // A child process for the store's tests, which kill it or hold it:
@@ -6,6 +9,9 @@ using Tarvo.Platform.Services;
 //                         "last" = i; "ack i" is printed once both have returned.
 //   purchases STORE_FILE  buys until killed: purchase i saves "macarrao" = 100000 - 5i, "combustivel" = i and
 //                         "compras" = i in one batch; "ack i" is printed once it has returned.
+//   payments STORE_FILE   the game's own job payment until killed: payment i pays 100 for 10 km into a profile
+//                         that started at the default balance, so it then holds 1000 + 100i and 10i km;
+//                         "ack i" is printed once the profile's save has returned.
 //   hold-lock STORE_FILE  opens the file as another program would, begins an exclusive transaction, prints
 //                         "locked", and holds it until its input closes.
 switch (args)
@@ -14,10 +20,12 @@ switch (args)
         return WithStore(path, Entries);
     case ["purchases", string path]:
         return WithStore(path, Purchases);
+    case ["payments", string path]:
+        return WithStore(path, Payments);
     case ["hold-lock", string path]:
         return HoldLock(path);
     default:
-        Console.Error.WriteLine("usage: Tarvo.StoreWriter [purchases|hold-lock] STORE_FILE");
+        Console.Error.WriteLine("usage: Tarvo.StoreWriter [purchases|payments|hold-lock] STORE_FILE");
         return 2;
 }
 
@@ -64,6 +72,23 @@ static void Purchases(IKeyValueStore store)
         purchase.SetInt("compras", i);
         store.Write(purchase);
         Console.WriteLine($"ack {i}");
+    }
+}
+
+static void Payments(IKeyValueStore store)
+{
+    var world = new GameWorld(new GameWorldOptions { Headless = true, RethrowErrors = true, Store = store });
+    using (world.Enter())
+    {
+        new GameObject("Sistemas").AddComponent<Perfil>();
+        GerenciadorEmpregos empregos = new GameObject("Fretes").AddComponent<GerenciadorEmpregos>();
+        for (int i = 1; i <= 20_000; i++)
+        {
+            empregos.valorFrete = 100;
+            empregos.distanciaFrete = 10;
+            empregos.ReceberPagamento();
+            Console.WriteLine($"ack {i}");
+        }
     }
 }
 

@@ -74,12 +74,19 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
     {
         if (Environment.GetEnvironmentVariable("TARVO_BENCH_DUMP") is not { Length: > 0 }) return;
         using (World!.Enter())
-            foreach (Camera c in RenderSystem.Of(World).Cameras)
+            // The cameras drawn on demand (the minimap) are not among the frame's own.
+            foreach (Camera c in RenderSystem.Of(World).Cameras.Concat(EngineObject.FindObjectsOfType<Tarvo.Game.Navigation.MinimapCam>().Select(m => m.cam!)).Distinct())
             {
                 CameraFrame f = RenderSystem.Of(World).BuildFrame(c);
                 Console.WriteLine($"// camera {c.gameObject.name} far {c.farClipPlane}: {f.Opaque.Count} opaque, {f.Transparent.Count} transparent, {f.ShadowCasters.Count} casters");
                 foreach (var g in f.Opaque.Concat(f.Transparent).GroupBy(i => new string(i.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray())).OrderByDescending(g => g.Count()).Take(25))
                     Console.WriteLine($"//   {g.Count(),4} {g.Sum(i => i.TriangleCount),8} tris  {g.Key}");
+                // The calls left once copies of a mesh share one: what is drawn once, by kind.
+                var batches = new InstanceBatches();
+                batches.Build(f.Opaque, depthOnly: false);
+                Console.WriteLine($"//  {batches.Batches.Count} opaque batches:");
+                foreach (var g in batches.Batches.GroupBy(b => new string(b.First.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray()) + " / " + b.First.Material.name).OrderByDescending(g => g.Count()).Take(40))
+                    Console.WriteLine($"//   {g.Count(),4} calls  {g.Key}");
                 Console.WriteLine("//  casters:");
                 foreach (var g in f.ShadowCasters.GroupBy(i => new string(i.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray())).OrderByDescending(g => g.Count()).Take(12))
                     Console.WriteLine($"//   {g.Count(),4} {g.Sum(i => i.TriangleCount),8} tris  {g.Key}");

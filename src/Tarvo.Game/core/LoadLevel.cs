@@ -148,10 +148,14 @@ public sealed class LoadLevel : Behaviour
             Debug.LogWarning($"Mapa {indiceMapa} fora da tabela ({mapas.Count} mapas).");
             return;
         }
-        if (_carregando) return;
+        // One map at a time: an order to enter a room while a map is up (a repeated or stray message) would lay a
+        // second whole map over the first, its ground inside the other's.
+        if (_carregando || MapaCarregado) return;
         Preparar(indiceMapa);
         StartCoroutine(Carregar(mapas[indiceMapa]));
     }
+
+    private bool MapaCarregado => mapas.Any(m => SceneManager.GetSceneByBuildIndex(m.indiceCena) is { isLoaded: true });
 
     // The loading screen up for the map (kept as it is when it already shows that map) and its work under way.
     private void Preparar(int indice)
@@ -180,6 +184,7 @@ public sealed class LoadLevel : Behaviour
         yield return null;
         while (fisica.sceneryWaiting) yield return null;
         fisica.sceneryTrianglesPerFrame = 0;
+        DevolverMemoriaDaMontagem();
 
         if (SceneManager.GetSceneByBuildIndex(mapa.indiceCena) is { } cena) SceneManager.SetActiveScene(cena);
         s_onLevelLoaded.Value?.Invoke();
@@ -205,6 +210,19 @@ public sealed class LoadLevel : Behaviour
     }
 
     private void EsconderCarregamento() => loadingScreen?.SetActive(false);
+
+    /// <summary>
+    /// What the map's build left behind (layout lists, builders, the ground's copies on their way into the physics)
+    /// is collected while the loading screen still shows, and the memory handed back: otherwise a window drives
+    /// with it held, and a full collection comes later in the middle of a drive. Headless worlds (servers, tests)
+    /// skip it: they share a process and have no loading screen to hide the pause behind.
+    /// </summary>
+    private static void DevolverMemoriaDaMontagem()
+    {
+        if (!RenderSystem.Of(GameWorld.Current).Backend.DrawsPixels) return;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     // The map's damage tracker, when the map has one.
     private void EntregarDano()

@@ -38,17 +38,30 @@ public static class GpsGraphFile
         }
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("points", out JsonElement list)
-                || list.ValueKind != JsonValueKind.Array)
-                throw new GpsGraphException("no \"points\" list");
-            var points = new List<Point>(list.GetArrayLength());
-            foreach (JsonElement e in list.EnumerateArray()) points.Add(ReadPoint(e, points.Count));
-            for (int i = 0; i < points.Count; i++)
-                foreach (int n in points[i].neighbours)
-                    if (n < 0 || n >= points.Count)
-                        throw new GpsGraphException($"point {i} leads to point {n}, outside the list of {points.Count}");
-            return points;
+            try
+            {
+                return ReadPoints(doc);
+            }
+            catch (InvalidOperationException)
+            {
+                // Well-formed JSON can still name a member with half a character ("\ud800"), which no member is.
+                throw new GpsGraphException("a member name is not text: it holds half a character");
+            }
         }
+    }
+
+    private static List<Point> ReadPoints(JsonDocument doc)
+    {
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("points", out JsonElement list)
+            || list.ValueKind != JsonValueKind.Array)
+            throw new GpsGraphException("no \"points\" list");
+        var points = new List<Point>(list.GetArrayLength());
+        foreach (JsonElement e in list.EnumerateArray()) points.Add(ReadPoint(e, points.Count));
+        for (int i = 0; i < points.Count; i++)
+            foreach (int n in points[i].neighbours)
+                if (n < 0 || n >= points.Count)
+                    throw new GpsGraphException($"point {i} leads to point {n}, outside the list of {points.Count}");
+        return points;
     }
 
     private static Point ReadPoint(JsonElement e, int index)

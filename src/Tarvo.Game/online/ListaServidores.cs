@@ -55,6 +55,19 @@ public static class ListaServidores
 
     private static ServidorListado? LerEntrada(JsonElement item)
     {
+        try
+        {
+            return LerMembros(item);
+        }
+        catch (InvalidOperationException)
+        {
+            // A string escape naming half a character (a lone "\ud800") is valid JSON but no text: no entry.
+            return null;
+        }
+    }
+
+    private static ServidorListado? LerMembros(JsonElement item)
+    {
         if (item.ValueKind != JsonValueKind.Object) return null;
         if (!item.TryGetProperty("serverid", out JsonElement idValor) || idValor.ValueKind != JsonValueKind.String) return null;
         string id = idValor.GetString()!;

@@ -169,11 +169,13 @@ public sealed partial class MatchMaker
             rooms.Remove(roomID);
             roomsExtras.Remove(roomID);
             OnRemoveRoom();
+            if (world.IsBatchMode) world.Log.Info($"Rooms: the last player left room {roomID}; the room and its marker are gone.");
         }
         else
         {
             sala.players = (sbyte)restantes;
             rooms[roomID] = sala;
+            if (world.IsBatchMode) world.Log.Info($"Rooms: a player left room {roomID}; {restantes} of {sala.maxPlayers} remain.");
         }
         RoomUpdate();
     }

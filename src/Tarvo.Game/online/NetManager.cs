@@ -153,7 +153,12 @@ public sealed class NetManager : NetworkManager
 
     public void AddPlayer() => playerCountTotal++;
 
-    public void RemovePlayer() => playerCountTotal = Math.Max(0, playerCountTotal - 1);
+    public void RemovePlayer()
+    {
+        playerCountTotal = Math.Max(0, playerCountTotal - 1);
+        // The behaviour's own world: a count may change while another world is stepping, or none is.
+        if (world.IsBatchMode) world.Log.Info($"Net: a player left the instance; {playerCountTotal} remain.");
+    }
 
     /// <summary>
     /// Makes the chosen truck the connection's player object. An index past the templates, or a second choice,

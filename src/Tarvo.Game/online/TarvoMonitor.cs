@@ -17,6 +17,18 @@ public sealed class TarvoMonitor : Behaviour
     /// <summary>The local room is opened this long after the offline host starts.</summary>
     public const float EsperaSalaOffline = 2f;
 
+    /// <summary>
+    /// While the list service is away, or lists nothing yet, the automatic choice asks again this often: a
+    /// service back from a restart, and its instances' next reports, bring the lobby onto a server by itself.
+    /// </summary>
+    public const float EsperaNovaLista = 5f;
+
+    // Each automatic choice takes a number; a newer one (another region) ends the older one's retries.
+    private int _escolhaAtual;
+
+    // The service's absence is logged once, not at every retry, and its return once.
+    private bool _listaFora;
+
     /// <summary>Where the instance list is downloaded; none until the settings give one.</summary>
     public string url = "";
 
@@ -82,12 +94,31 @@ public sealed class TarvoMonitor : Behaviour
         StartCoroutine(GetServerData(codigo[..2], codigo));
     }
 
-    /// <summary>The automatic choice: the least-loaded instance of the selected region, while it has room.</summary>
+    /// <summary>
+    /// The automatic choice: the least-loaded instance of the selected region, while it has room. A list that
+    /// cannot be had, or holds nothing, is asked for again every <see cref="EsperaNovaLista"/> s until this lobby
+    /// is connected or has chosen again.
+    /// </summary>
     public IEnumerator GetServerData()
     {
-        List<ServidorListado>? lista = null;
-        yield return BaixarLista(l => lista = l, avisarFalha: true);
-        if (lista is null || lista.Count == 0 || regiaoAtual is null || netManager is null) yield break;
+        int vez = ++_escolhaAtual;
+        var pedido = new PedidoLista();
+        List<ServidorListado> lista;
+        while (true)
+        {
+            yield return BaixarLista(pedido, avisarFalha: true);
+            if (vez != _escolhaAtual) yield break;
+            if (pedido.lista is { Count: > 0 } recebida)
+            {
+                lista = recebida;
+                break;
+            }
+            // A list too large to read is the service's fault, not its absence: asking again would not mend it.
+            if (pedido.resultado is WebResult.DataError or WebResult.Aborted) yield break;
+            yield return new WaitForSeconds(EsperaNovaLista);
+            if (vez != _escolhaAtual || NetworkClient.active) yield break;
+        }
+        if (regiaoAtual is null || netManager is null) yield break;
         if (ListaServidores.MenosOcupado(lista, regiaoAtual, netManager.maxConnections) is { } escolha)
             StartCoroutine(ConnectToInstance(escolha.serverip, escolha.serverport));
         else MM?.MostrarZonaCheia();
@@ -96,9 +127,9 @@ public sealed class TarvoMonitor : Behaviour
     /// <summary>The lookup of a typed code: connects to the code's instance and enters the room there.</summary>
     public IEnumerator GetServerData(string idInstancia, string roomID)
     {
-        List<ServidorListado>? lista = null;
-        yield return BaixarLista(l => lista = l, avisarFalha: false);
-        if (lista is null || netManager is null || ListaServidores.PorId(lista, idInstancia) is not { } servidor) yield break;
+        var pedido = new PedidoLista();
+        yield return BaixarLista(pedido, avisarFalha: false);
+        if (pedido.lista is not { } lista || netManager is null || ListaServidores.PorId(lista, idInstancia) is not { } servidor) yield break;
         if (ListaServidores.TemVaga(servidor.serverplayers, netManager.maxConnections))
             StartCoroutine(ConnectToInstanceEnterRoom(servidor.serverip, servidor.serverport, roomID));
         else MM?.MostrarZonaCheia();
@@ -128,18 +159,34 @@ public sealed class TarvoMonitor : Behaviour
         MM?.EntrarUsandoCodigo(roomID);
     }
 
-    private IEnumerator BaixarLista(Action<List<ServidorListado>> recebida, bool avisarFalha)
+    // One download of the list: how it ended, and the entries when the service answered.
+    private sealed class PedidoLista
+    {
+        public WebResult resultado;
+        public List<ServidorListado>? lista;
+    }
+
+    private IEnumerator BaixarLista(PedidoLista saida, bool avisarFalha)
     {
         using WebCall pedido = Web.Get(url);
         yield return pedido.Send();
+        saida.resultado = pedido.result;
+        saida.lista = null;
         // Any reply is read, whatever its code; only no reply at all means the service is away.
         if (pedido.result is WebResult.Success or WebResult.ProtocolError)
-            recebida(ListaServidores.Ler(pedido.text));
+        {
+            if (_listaFora) Debug.Log($"Net: the instance list at {url} answers again.");
+            _listaFora = false;
+            saida.lista = ListaServidores.Ler(pedido.text);
+        }
         // The service answered, with more than a list should ever be: that is its fault, not its absence.
         else if (pedido.result == WebResult.DataError)
             Debug.LogWarning($"Net: the instance list from {url} is over the {pedido.maxBodyBytes} bytes a list may take; ignored.");
-        else if (pedido.result != WebResult.Aborted && avisarFalha)
+        else if (pedido.result != WebResult.Aborted && avisarFalha && !_listaFora)
+        {
+            _listaFora = true;
             Debug.Log(ListaIndisponivel);
+        }
     }
 
     private void PararCliente()

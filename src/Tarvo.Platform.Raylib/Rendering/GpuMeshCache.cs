@@ -108,24 +108,36 @@ internal sealed class GpuMeshCache : IDisposable
             }
     }
 
-    private static unsafe List<Mesh> Upload(GameMesh source, int subMesh, List<int[]> orders)
+    // Scratch for cutting a mesh into pieces, kept between uploads: a map area coming into view makes no garbage.
+    // _remap holds each source vertex's place in the piece being cut, -1 where it has none.
+    private int[] _remap = Array.Empty<int>();
+    private readonly List<int> _order = new();
+    private readonly List<ushort> _indices = new();
+
+    private unsafe List<Mesh> Upload(GameMesh source, int subMesh, List<int[]> orders)
     {
         var result = new List<Mesh>();
         int[] tris = source.SubMeshes[subMesh];
         ReadOnlySpan<Vector3> pos = source.VertexSpan, nor = source.NormalSpan;
         ReadOnlySpan<Vector2> uv = source.UvSpan;
         Color32[]? colors = source.ColorArray;
-        var remap = new Dictionary<int, int>();
-        var order = new List<int>();
-        var indices = new List<ushort>();
+        if (_remap.Length < source.vertexCount)
+        {
+            _remap = new int[Math.Max(source.vertexCount, _remap.Length * 2)];
+            Array.Fill(_remap, -1);
+        }
+        int[] remap = _remap;
+        List<int> order = _order;
+        List<ushort> indices = _indices;
         for (int t = 0; t <= tris.Length; t += 3)
         {
-            bool full = t == tris.Length || remap.Count + 3 > MaxVertices;
+            bool full = t == tris.Length || order.Count + 3 > MaxVertices;
             if (full && indices.Count > 0)
             {
                 result.Add(Make(order, indices, pos, nor, uv, colors, source.isDynamic));
-                orders.Add(order.ToArray());
-                remap.Clear();
+                // Only a moving mesh is rewritten in place, so only it keeps the order its vertices went up in.
+                if (source.isDynamic) orders.Add(order.ToArray());
+                foreach (int v in order) remap[v] = -1;
                 order.Clear();
                 indices.Clear();
             }
@@ -135,7 +147,8 @@ internal sealed class GpuMeshCache : IDisposable
             foreach (int k in (ReadOnlySpan<int>)[0, 2, 1])
             {
                 int v = tris[t + k];
-                if (!remap.TryGetValue(v, out int local))
+                int local = remap[v];
+                if (local < 0)
                 {
                     local = order.Count;
                     remap[v] = local;

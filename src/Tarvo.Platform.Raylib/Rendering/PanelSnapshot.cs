@@ -38,7 +38,8 @@ internal sealed class PanelSnapshot
 
     private static int VersionOf(Texture texture) => texture is Texture2D t2 ? t2.version : 0;
 
-    private static bool Same(ScreenCommand a, ScreenCommand b) => (a, b) switch
+    // A widget that did not change hands back its very command, which needs no comparing.
+    private static bool Same(ScreenCommand a, ScreenCommand b) => ReferenceEquals(a, b) || (a, b) switch
     {
         (TextCommand x, TextCommand y) => x.Font == y.Font && x.Size == y.Size && x.Color == y.Color && x.Glyphs.SequenceEqual(y.Glyphs),
         (TrianglesCommand x, TrianglesCommand y) => x.Color == y.Color && x.Points.AsSpan().SequenceEqual(y.Points),

@@ -23,12 +23,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly ScreenDrawer _screen;
     private readonly WorldPanelDrawer _panels;
     private readonly SceneShader _scene;
+    private readonly SceneShader _sceneInstanced;
     private readonly Shader _depth;
+    private readonly Shader _depthInstanced;
     private readonly Shader _sky;
     private readonly Shader _smooth;
     private readonly int _skyInvVP, _skyEye, _skyRes, _skyTop, _skyHorizon, _skyGround, _skySunDir, _skySunColor, _smoothTexel;
     private readonly Raylib_cs.Material _material;
     private readonly Raylib_cs.Material _depthMaterial;
+    private readonly Raylib_cs.Material _instancedMaterial;
+    private readonly Raylib_cs.Material _depthInstancedMaterial;
+    private readonly InstanceBatches _batches = new();
+    private Matrix4x4[] _instanceMatrices = new Matrix4x4[64];
     private RenderTexture2D _sceneTarget;
     private ShadowMap? _shadow;
     private int _screenW, _screenH;
@@ -43,7 +49,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public RaylibRenderBackend()
     {
         _scene = new SceneShader();
+        _sceneInstanced = new SceneShader(instanced: true);
         _depth = LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _depthInstanced = LoadShaderFromMemory(ShaderSources.InstancedDepthVertex, ShaderSources.DepthFragment);
+        SceneShader.UseInstanceMatrices(_depthInstanced);
         _sky = FragmentOnly(ShaderSources.SkyFragment);
         _smooth = FragmentOnly(ShaderSources.SmoothFragment);
         _skyInvVP = GetShaderLocation(_sky, "invViewProj");
@@ -59,6 +68,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _material.Shader = _scene.Shader;
         _depthMaterial = LoadMaterialDefault();
         _depthMaterial.Shader = _depth;
+        _instancedMaterial = LoadMaterialDefault();
+        _instancedMaterial.Shader = _sceneInstanced.Shader;
+        _depthInstancedMaterial = LoadMaterialDefault();
+        _depthInstancedMaterial.Shader = _depthInstanced;
         _screen = new ScreenDrawer(_textures);
         _panels = new WorldPanelDrawer(_screen);
     }
@@ -119,6 +132,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(f.Projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(f.View));
         _scene.SetCamera(f);
+        _sceneInstanced.SetCamera(f);
         if (f.Shadows.Enabled && _shadow is not null)
         {
             Rlgl.ActiveTextureSlot(SceneShader.ShadowSlot);
@@ -128,7 +142,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // Opaque means unblended: a vertex colour's alpha a shade under 1 must not mix in what lies behind.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        foreach (DrawItem item in f.Opaque) calls += DrawItem(item, _material, scene: true);
+        calls += DrawBatched(f.Opaque, scene: true);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (f.Transparent.Count > 0)
@@ -141,7 +155,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(true, true, true, true);
             Rlgl.DisableDepthMask();
-            foreach (DrawItem item in f.Transparent) calls += DrawItem(item, _material, scene: true);
+            calls += DrawBatched(f.Transparent, scene: true, inOrder: true);
             Rlgl.EnableDepthMask();
         }
         if (f.Target is not null)
@@ -298,10 +312,63 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Orthographic));
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(f.Shadows.LightProjection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(f.Shadows.LightView));
-        foreach (DrawItem item in f.ShadowCasters) calls += DrawItem(item, _depthMaterial, scene: false);
+        calls += DrawBatched(f.ShadowCasters, scene: false);
         EndMode3D();
         EndTextureMode();
         return calls;
+    }
+
+    // Copies of one mesh in one material go in one instanced call; a lone item draws as itself.
+    private int DrawBatched(List<DrawItem> items, bool scene, bool inOrder = false)
+    {
+        _batches.Build(items, depthOnly: !scene, inOrder);
+        int calls = 0;
+        ReadOnlySpan<Matrix4x4> matrices = _batches.Matrices;
+        IReadOnlyList<InstanceBatches.Batch> batches = _batches.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            InstanceBatches.Batch batch = batches[i];
+            calls += batch.Count == 1
+                ? DrawItem(batch.First, scene ? _material : _depthMaterial, scene)
+                : DrawInstanced(batch, matrices.Slice(batch.Start, batch.Count), scene);
+        }
+        return calls;
+    }
+
+    private unsafe int DrawInstanced(in InstanceBatches.Batch batch, ReadOnlySpan<Matrix4x4> worlds, bool scene)
+    {
+        DrawItem item = batch.First;
+        List<Mesh> pieces = _meshes.Pieces(item.Mesh, item.SubMesh);
+        if (pieces.Count == 0) return 0;
+        Raylib_cs.Material material = scene ? _instancedMaterial : _depthInstancedMaterial;
+        if (scene)
+        {
+            GameMaterial m = item.Material;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(m.albedo);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(m.mainTexture);
+            _sceneInstanced.SetItem(item);
+        }
+        if (_instanceMatrices.Length < worlds.Length) _instanceMatrices = new Matrix4x4[Math.Max(worlds.Length, _instanceMatrices.Length * 2)];
+        for (int i = 0; i < worlds.Length; i++) _instanceMatrices[i] = RaylibConvert.ToRaylib(worlds[i]);
+        if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else if (item.Mirrored) Rlgl.SetCullFace(0);
+        fixed (Matrix4x4* transforms = _instanceMatrices)
+            foreach (Mesh piece in pieces)
+            {
+                DrawMeshInstanced(piece, material, transforms, worlds.Length);
+                ForgetInstanceMatrices(piece);
+            }
+        if (item.DoubleSided) Rlgl.EnableBackfaceCulling();
+        else if (item.Mirrored) Rlgl.SetCullFace(1);
+        return pieces.Count;
+    }
+
+    // Raylib leaves the matrix attributes switched on in the mesh's vertex array, pointing at a buffer it has freed.
+    private static void ForgetInstanceMatrices(Mesh piece)
+    {
+        if (!Rlgl.EnableVertexArray(piece.VaoId)) return;
+        for (uint i = 0; i < 4; i++) Rlgl.DisableVertexAttribute((uint)ShaderSources.InstanceMatrixLocation + i);
+        Rlgl.DisableVertexArray();
     }
 
     private int DrawItem(in DrawItem item, Raylib_cs.Material material, bool scene)
@@ -336,7 +403,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.Dispose();
         _screen.Dispose();
         _scene.Dispose();
+        _sceneInstanced.Dispose();
         UnloadShader(_depth);
+        UnloadShader(_depthInstanced);
         UnloadShader(_sky);
         UnloadShader(_smooth);
     }

@@ -5,19 +5,23 @@ using static Raylib_cs.Raylib;
 
 namespace Tarvo.Platform.Raylib.Rendering;
 
-/// <summary>The lit scene shader with its uniform locations, and the per-camera and per-item values it takes.</summary>
+/// <summary>
+/// The lit scene shader with its uniform locations, and the per-camera and per-item values it takes; the instanced
+/// form reads each copy's world matrix from a vertex attribute instead of a uniform.
+/// </summary>
 internal sealed class SceneShader : IDisposable
 {
     public const int ShadowSlot = 10;
 
     private readonly int _sunDir, _sunColor, _ambient, _fillDir, _fillColor, _emission, _viewPos, _fogMode, _fogColor, _fogParams;
     private readonly int _shadowsOn, _shadowSoft, _shadowMap, _shadowTexel, _shadowStrength, _shadowBias, _shadowNormalOffset, _lightVP;
-    private readonly int _receive, _unlit, _gloss, _uvScale;
+    private readonly int _receive, _unlit, _gloss, _vertexGloss, _uvScale;
 
-    public SceneShader()
+    public SceneShader(bool instanced = false)
     {
-        Shader = LoadShaderFromMemory(ShaderSources.SceneVertex, ShaderSources.SceneFragment);
+        Shader = LoadShaderFromMemory(instanced ? ShaderSources.InstancedSceneVertex : ShaderSources.SceneVertex, ShaderSources.SceneFragment);
         if (!IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile.");
+        if (instanced) UseInstanceMatrices(Shader);
         int L(string name) => GetShaderLocation(Shader, name);
         _sunDir = L("sunDir");
         _sunColor = L("sunColor");
@@ -40,11 +44,16 @@ internal sealed class SceneShader : IDisposable
         _receive = L("receiveShadows");
         _unlit = L("unlit");
         _gloss = L("gloss");
+        _vertexGloss = L("vertexGloss");
         _uvScale = L("uvScale");
         SetShaderValue(Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Raylib's instanced draw puts the copies' matrices at the shader's model-matrix location.</summary>
+    public static unsafe void UseInstanceMatrices(Shader shader) =>
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderSources.InstanceMatrixLocation;
 
     public void SetCamera(CameraFrame f)
     {
@@ -79,6 +88,8 @@ internal sealed class SceneShader : IDisposable
         SetShaderValue(Shader, _unlit, m.unlit ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValue(Shader, _gloss, m.HasProperty(Tarvo.Platform.Rendering.Material.GlossinessProperty)
             ? m.GetFloat(Tarvo.Platform.Rendering.Material.GlossinessProperty) : 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _vertexGloss, m.HasProperty(Tarvo.Platform.Rendering.Material.VertexGlossProperty)
+            && m.GetFloat(Tarvo.Platform.Rendering.Material.VertexGlossProperty) > 0.5f ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValue(Shader, _uvScale, m.mainTextureScale, ShaderUniformDataType.Vec2);
     }
 

@@ -150,8 +150,11 @@ internal sealed class ScreenDrawer(GpuTextureCache textures) : IDisposable
         Raylib_cs.Color c = RaylibConvert.ToRaylib(text.Color);
         int page = -1;
         Raylib_cs.Font atlas = default;
-        foreach (GlyphPlacement g in text.Glyphs)
+        // By index: an enumerator through the list's interface would be garbage for every label, every frame.
+        IReadOnlyList<GlyphPlacement> glyphs = text.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            GlyphPlacement g = glyphs[i];
             if (g.Codepoint <= 32) continue;
             if (!text.Font.HasGlyph(g.Codepoint))
             {

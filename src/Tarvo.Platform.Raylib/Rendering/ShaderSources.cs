@@ -3,34 +3,57 @@ namespace Tarvo.Platform.Raylib.Rendering;
 /// <summary>The GLSL of the game's few shaders: the lit scene, the shadow depth pass, the sky and edge smoothing.</summary>
 internal static class ShaderSources
 {
-    public const string SceneVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 lightVP;
-        uniform float shadowNormalOffset;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
-        out vec4 fragPosLight;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            // Looked up a little off the surface, so a face never shadows itself (acne) and the depth bias can stay small.
-            fragPosLight = lightVP * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    /// <summary>
+    /// Where an instanced draw finds each copy's world matrix: four slots past everything raylib binds, the same in
+    /// both instanced shaders, so a mesh drawn both ways never reads a stale matrix buffer.
+    /// </summary>
+    public const int InstanceMatrixLocation = 12;
+
+    public static readonly string SceneVertex = SceneVertexFor(instanced: false);
+
+    /// <summary>The scene's vertex stage for many copies of one mesh, each with its own world matrix.</summary>
+    public static readonly string InstancedSceneVertex = SceneVertexFor(instanced: true);
+
+    // One copy's matrices come as uniforms; many copies' world matrices as a vertex attribute, their normals'
+    // worked out from it.
+    private static string SceneVertexFor(bool instanced)
+    {
+        string matrices = instanced
+            ? $"layout(location = {InstanceMatrixLocation}) in mat4 instanceTransform;"
+            : "uniform mat4 matModel;\nuniform mat4 matNormal;";
+        string model = instanced ? "instanceTransform" : "matModel";
+        string normal = instanced
+            ? "transpose(inverse(mat3(instanceTransform))) * vertexNormal"
+            : "vec3(matNormal * vec4(vertexNormal, 0.0))";
+        string position = instanced ? "mvp * world" : "mvp * vec4(vertexPosition, 1.0)";
+        return $$"""
+            #version 330
+            in vec3 vertexPosition;
+            in vec2 vertexTexCoord;
+            in vec3 vertexNormal;
+            in vec4 vertexColor;
+            {{matrices}}
+            uniform mat4 mvp;
+            uniform mat4 lightVP;
+            uniform float shadowNormalOffset;
+            out vec3 fragPosition;
+            out vec2 fragTexCoord;
+            out vec4 fragColor;
+            out vec3 fragNormal;
+            out vec4 fragPosLight;
+            void main()
+            {
+                vec4 world = {{model}} * vec4(vertexPosition, 1.0);
+                fragPosition = world.xyz;
+                fragTexCoord = vertexTexCoord;
+                fragColor = vertexColor;
+                fragNormal = normalize({{normal}});
+                // Looked up a little off the surface, so a face never shadows itself (acne) and the depth bias can stay small.
+                fragPosLight = lightVP * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
+                gl_Position = {{position}};
+            }
+            """;
+    }
 
     public const string SceneFragment = """
         #version 330
@@ -60,6 +83,7 @@ internal static class ShaderSources
         uniform int receiveShadows;
         uniform int unlit;
         uniform float gloss;
+        uniform int vertexGloss;
         uniform vec2 uvScale;
         out vec4 finalColor;
 
@@ -97,6 +121,13 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord * uvScale) * colDiffuse * fragColor;
+            // Folded materials keep their gloss in the vertex colour's alpha; they are opaque.
+            float shine = gloss;
+            if (vertexGloss == 1)
+            {
+                shine = fragColor.a;
+                base.a = 1.0;
+            }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 c;
@@ -110,11 +141,11 @@ internal static class ShaderSources
                 float shade = (shadowsOn == 1 && receiveShadows == 1) ? ShadowAt(n) * shadowStrength : 0.0;
                 vec3 sky = ambient * mix(0.65, 1.0, 0.5 + 0.5 * n.y);
                 c = base.rgb * (sky + sunColor * diffuse * (1.0 - shade) + fillColor * max(dot(n, -fillDir), 0.0));
-                if (gloss > 0.0)
+                if (shine > 0.0)
                 {
                     vec3 v = normalize(viewPos - fragPosition);
                     vec3 h = normalize(v - sunDir);
-                    c += sunColor * pow(max(dot(n, h), 0.0), 8.0 + gloss * 88.0) * gloss * 0.6 * (1.0 - shade);
+                    c += sunColor * pow(max(dot(n, h), 0.0), 8.0 + shine * 88.0) * shine * 0.6 * (1.0 - shade);
                 }
             }
             c += emission;
@@ -132,6 +163,14 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public static readonly string InstancedDepthVertex = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = {{InstanceMatrixLocation}}) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

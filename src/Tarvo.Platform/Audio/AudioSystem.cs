@@ -14,6 +14,8 @@ public sealed class AudioSystem : IWorldSystem
 {
     private readonly GameWorld _world;
     private readonly HashSet<AudioSource> _sources = new();
+    // The frame walks a copy, as a source may start or stop others; kept between frames.
+    private readonly List<AudioSource> _walking = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly List<(AudioSource Source, int Voice, float Scale)> _oneShots = new();
 
@@ -80,7 +82,9 @@ public sealed class AudioSystem : IWorldSystem
         float dt = _world.Clock.unscaledDeltaTime;
         bool worldPaused = _world.Clock.paused;
         (Vector3 ear, Quaternion facing) = Listener();
-        foreach (AudioSource s in _sources.ToArray())
+        _walking.Clear();
+        _walking.AddRange(_sources);
+        foreach (AudioSource s in _walking)
         {
             if (!s || !s.isPlaying) continue;
             if (s.clip is not { } clip)

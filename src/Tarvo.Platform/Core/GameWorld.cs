@@ -112,7 +112,13 @@ public sealed class GameWorld : IDisposable
         _systems = _systems.Append(system).OrderBy(s => s.Order).ToArray();
     }
 
-    public T? GetSystem<T>() where T : class, IWorldSystem => _systems.OfType<T>().FirstOrDefault();
+    // Asked for several times a frame (input, UI, drawing): a plain loop, no garbage.
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (IWorldSystem s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
 
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 

@@ -68,17 +68,31 @@ public sealed class InputSystem : IWorldSystem
     public float Value(string action)
     {
         float sum = 0;
-        foreach (InputBinding b in Bindings.Get(action)) sum += Read(_now, b) * b.Sign;
+        // By index, here and below: read many times a frame, and an enumerator through the interface is garbage.
+        IReadOnlyList<InputBinding> bindings = Bindings.Get(action);
+        for (int i = 0; i < bindings.Count; i++) sum += Read(_now, bindings[i]) * bindings[i].Sign;
         return Math.Clamp(sum, -1f, 1f);
     }
 
-    public bool Held(string action) => Bindings.Get(action).Any(b => MathF.Abs(Read(_now, b)) > 0.5f);
+    public bool Held(string action) => AnyControl(action, now: true, before: null);
 
-    public bool Pressed(string action) =>
-        Bindings.Get(action).Any(b => MathF.Abs(Read(_now, b)) > 0.5f && MathF.Abs(Read(_before, b)) <= 0.5f);
+    public bool Pressed(string action) => AnyControl(action, now: true, before: false);
 
-    public bool Released(string action) =>
-        Bindings.Get(action).Any(b => MathF.Abs(Read(_now, b)) <= 0.5f && MathF.Abs(Read(_before, b)) > 0.5f);
+    public bool Released(string action) => AnyControl(action, now: false, before: true);
+
+    // Whether one of the action's controls is down now (or up, as asked) and was (or was not) before; asked many
+    // times a frame, so a plain loop.
+    private bool AnyControl(string action, bool now, bool? before)
+    {
+        IReadOnlyList<InputBinding> bindings = Bindings.Get(action);
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            InputBinding b = bindings[i];
+            if (MathF.Abs(Read(_now, b)) > 0.5f == now && (before is not { } was || MathF.Abs(Read(_before, b)) > 0.5f == was))
+                return true;
+        }
+        return false;
+    }
 
     private float Read(InputFrame f, InputBinding b)
     {

@@ -20,6 +20,12 @@ public sealed class Camera : Behaviour
 
     public bool orthographic { get; set; }
 
+    /// <summary>
+    /// Things whose box covers fewer pixels across than this in the camera's picture are not drawn (nor cast):
+    /// a small top-down map has no use for a mirror or a wheel nut. 0 draws everything.
+    /// </summary>
+    public float smallestDrawnPixels { get; set; }
+
     /// <summary>Half the view's height, in world units, when orthographic.</summary>
     public float orthographicSize { get; set; } = 5f;
 

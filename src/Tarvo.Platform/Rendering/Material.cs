@@ -14,6 +14,9 @@ public sealed class Material
     public const string EmissionProperty = "_EmissionColor";
     public const string GlossinessProperty = "_Glossiness";
 
+    /// <summary>Set to 1, the vertex colours' alpha is the gloss and the surface is opaque: many painted materials share one.</summary>
+    public const string VertexGlossProperty = "_VertexGloss";
+
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);

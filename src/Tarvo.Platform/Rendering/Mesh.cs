@@ -49,11 +49,36 @@ public sealed class Mesh
 
     private MeshLod.Level[] _lods = Array.Empty<MeshLod.Level>();
     private (float FromDistance, float Cell)[]? _lodRecipe;
+    private Task<MeshLod.Level[]>? _lodsMaking;
 
     internal void AskForLods((float FromDistance, float Cell)[] recipe)
     {
         _lodRecipe = recipe;
+        _lodsMaking = null;
         _lods = Array.Empty<MeshLod.Level>();
+    }
+
+    /// <summary>
+    /// The levels for a frame being drawn: those made, or none while a worker makes them (asked for the first
+    /// time here), so a map area or a truck coming into view costs the frame neither the time nor the garbage.
+    /// The mesh draws whole meanwhile. A mesh that changes is not simplified on a worker.
+    /// </summary>
+    // Apart, so the closure is made only when a worker starts, not on every frame's call.
+    private Task<MeshLod.Level[]> MakeLodsAside((float FromDistance, float Cell)[] recipe) => Task.Run(() => MeshLod.Make(this, recipe));
+
+    internal MeshLod.Level[] LodsWhenReady()
+    {
+        if (_lodRecipe is not { } recipe || isDynamic) return Lods;
+        if (_lodsMaking is null)
+        {
+            _lodsMaking = MakeLodsAside(recipe);
+            return _lods;
+        }
+        if (!_lodsMaking.IsCompleted) return _lods;
+        _lodRecipe = null;
+        _lods = _lodsMaking.Result;
+        _lodsMaking = null;
+        return _lods;
     }
 
     /// <summary>

@@ -37,6 +37,24 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// Darkens or lightens the vertices added since <paramref name="fromVertex"/> (a <see cref="VertexCount"/> taken
+    /// before them) by <paramref name="brightness"/> of each one's position: baked light and shade at no draw cost.
+    /// </summary>
+    public MeshBuilder Shade(int fromVertex, Func<Vector3, float> brightness)
+    {
+        _hasColors = true;
+        for (int i = Math.Max(0, fromVertex); i < _positions.Count; i++)
+        {
+            float k = Math.Clamp(brightness(_positions[i]), 0f, 4f);
+            Color32 c = _colors[i];
+            _colors[i] = new Color32(Scale(c.r, k), Scale(c.g, k), Scale(c.b, k), c.a);
+        }
+        return this;
+    }
+
+    private static byte Scale(byte channel, float k) => (byte)Math.Clamp(MathF.Round(channel * k), 0f, 255f);
+
     public Mesh Build(string name = "mesh")
     {
         var mesh = new Mesh(name);

@@ -39,9 +39,10 @@ public static class MeshLod
     }
 
     /// <summary>The mesh to draw at <paramref name="distance"/> metres: the coarsest level whose distance is reached.</summary>
-    public static Mesh For(Mesh mesh, float distance)
+    public static Mesh For(Mesh mesh, float distance) => For(mesh, mesh.Lods, distance);
+
+    internal static Mesh For(Mesh mesh, Level[] lods, float distance)
     {
-        Level[] lods = mesh.Lods;
         Mesh pick = mesh;
         for (int i = 0; i < lods.Length && distance >= lods[i].FromDistance; i++) pick = lods[i].Mesh;
         return pick;

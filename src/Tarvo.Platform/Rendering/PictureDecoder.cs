@@ -13,7 +13,10 @@ internal static class PictureDecoder
     {
         picture = default;
         // Only the two formats pictures come in: the decoder's others (TGA above all) would take stray bytes.
-        if (!data.AsSpan().StartsWith(PngSignature) && !data.AsSpan().StartsWith(JpegSignature)) return false;
+        bool jpeg = data.AsSpan().StartsWith(JpegSignature);
+        if (!data.AsSpan().StartsWith(PngSignature) && !jpeg) return false;
+        // The decoder loops for ever on a JPEG whose header segment claims more bytes than the file has.
+        if (jpeg && !JpegHeaderFits(data)) return false;
         try
         {
             using (var header = new MemoryStream(data, writable: false))
@@ -31,6 +34,29 @@ internal static class PictureDecoder
         {
             // The decoder reports a damaged file by throwing whatever it met; each means "not a picture".
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether every segment before the first scan lies inside the file: a marker (0xFF, maybe padded with more
+    /// 0xFF) and a big-endian length of at least 2 that counts itself, or one of the markers that has no length.
+    /// </summary>
+    internal static bool JpegHeaderFits(ReadOnlySpan<byte> data)
+    {
+        int at = 2; // past the start-of-image marker
+        while (true)
+        {
+            if (at >= data.Length || data[at] != 0xFF) return false;
+            while (at < data.Length && data[at] == 0xFF) at++;
+            if (at >= data.Length) return false;
+            byte marker = data[at++];
+            if (marker == 0xD9) return false; // the end of the image before any scan: no picture
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD8)) continue;
+            if (at + 2 > data.Length) return false;
+            int length = (data[at] << 8) | data[at + 1];
+            if (length < 2 || at + length > data.Length) return false;
+            if (marker == 0xDA) return true; // the scan's header fits; its coded data runs to the next marker
+            at += length;
         }
     }
 

@@ -42,6 +42,12 @@ public sealed class RenderSystem : IWorldSystem
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>
+    /// Levels of detail are made on a worker the first time a mesh is drawn, and used from a later frame (the
+    /// window's drawing); off, they are made at once, so a test's frame sees them.
+    /// </summary>
+    public bool LodsOnWorker { get; set; }
+
     internal IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>The render system of <paramref name="world"/>; a world without one gets a headless one.</summary>
@@ -349,6 +355,7 @@ public sealed class RenderSystem : IWorldSystem
         var light = new Frustum(frame.Shadows.LightViewProjection);
         int mask = frame.Camera.cullingMask;
         float lodScale = LodDistance(frame.Camera, 1f), lodFixed = frame.Camera.orthographic ? lodScale : -1f;
+        float smallest = frame.Camera.smallestDrawnPixels;
         foreach (Renderer r in _renderers)
         {
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
@@ -358,12 +365,14 @@ public sealed class RenderSystem : IWorldSystem
             Bounds box = mesh.bounds.Transformed(world);
             float lodDistance = lodFixed >= 0 ? lodFixed : box.DistanceTo(frame.Eye) * lodScale;
             if (lodDistance > mesh.drawDistance) continue;
+            if (smallest > 0 && PixelsAcross(box, lodDistance) < smallest) continue;
             bool seen = r.shadowCastingMode != ShadowCastingMode.ShadowsOnly && view.Intersects(box);
             float distance = Vector3.Distance(frame.Eye, box.center);
             bool casts = frame.Shadows.Enabled && r.shadowCastingMode != ShadowCastingMode.Off && light.Intersects(box)
                 && (distance <= smallCasterReach || box.extents.LengthSquared() > SmallCasterRadius * SmallCasterRadius);
             if (!seen && !casts) continue;
-            if (mesh.Lods.Length > 0) mesh = MeshLod.For(mesh, lodDistance);
+            MeshLod.Level[] lods = LodsOnWorker ? mesh.LodsWhenReady() : mesh.Lods;
+            if (lods.Length > 0) mesh = MeshLod.For(mesh, lods, lodDistance);
             IReadOnlyList<Material?> slots = r.MaterialSlots;
             float opacity = r.opacity;
             bool faded = opacity < Renderer.SolidOpacity;
@@ -408,6 +417,10 @@ public sealed class RenderSystem : IWorldSystem
         float tan = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
         return distance * tan / tan30 * LodReferenceHeight / height;
     }
+
+    /// <summary>Pixels a box covers across, seen at the level-of-detail distance <paramref name="lodDistance"/> (see <see cref="LodDistance"/>).</summary>
+    internal static float PixelsAcross(Bounds box, float lodDistance) =>
+        box.extents.Length() * 2f * LodReferenceHeight / (2f * MathF.Max(lodDistance, 1e-3f) * MathF.Tan(MathF.PI / 6f));
 
     private static readonly Comparison<DrawItem> s_nearFirst = (a, b) =>
     {

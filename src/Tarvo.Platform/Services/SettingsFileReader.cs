@@ -45,7 +45,16 @@ internal static class SettingsFileReader
                 throw new SettingsFileException(
                     path, $"{path}: malformed settings: the file must hold one object, {{ \"Section\": {{ ... }} }}");
             }
-            Flatten(document.RootElement, null, settings);
+            try
+            {
+                Flatten(document.RootElement, null, settings);
+            }
+            catch (InvalidOperationException ex)
+            {
+                // Well-formed JSON whose name or text is no text: an escape of half a character ("\ud800") alone.
+                throw new SettingsFileException(
+                    path, $"{path}: malformed settings: a name or a text holds half a character (a lone \\uD800-\\uDFFF escape)", ex);
+            }
         }
     }
 

@@ -11,6 +11,11 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
+    // The last commands drawn: an image that neither changes nor moves hands the same ones back every frame.
+    private RectCommand? _rect;
+    private TextureCommand? _picture;
+    private OutlineCommand? _outline;
+
     public Sprite? sprite { get; set; }
 
     public ImageType type { get; set; } = ImageType.Simple;
@@ -73,16 +78,28 @@ public sealed class Image : Graphic
         if (sprite is null)
         {
             Color? bottom = bottomColor is { } b ? ctx.Fade(b * StateTint) : null;
-            ctx.List.Add(new RectCommand(screen, c, cornerRadius * ctx.Scale, bottom));
+            float radius = cornerRadius * ctx.Scale;
+            if (_rect is not { } last || last.Rect != screen || last.Color != c || last.CornerRadius != radius || last.BottomColor != bottom)
+                _rect = new RectCommand(screen, c, radius, bottom);
+            ctx.List.Add(_rect);
         }
         else
         {
             ScreenRect source = SpriteUv(sprite, uv);
             if (flipHorizontal) source = source with { X = source.X + source.Width, Width = -source.Width };
-            ctx.List.Add(new TextureCommand(screen, sprite.texture, source, c));
+            if (_picture is not { } last || last.Rect != screen || last.Texture != sprite.texture || last.Uv != source || last.Tint != c)
+                _picture = new TextureCommand(screen, sprite.texture, source, c);
+            ctx.List.Add(_picture);
         }
         if (outlineWidth > 0 && outlineColor.a > 0)
-            ctx.List.Add(new OutlineCommand(ctx.ToScreen(rect), ctx.Fade(outlineColor), outlineWidth * ctx.Scale, cornerRadius * ctx.Scale));
+        {
+            ScreenRect around = ctx.ToScreen(rect);
+            Color line = ctx.Fade(outlineColor);
+            float width = outlineWidth * ctx.Scale, radius = cornerRadius * ctx.Scale;
+            if (_outline is not { } last || last.Rect != around || last.Color != line || last.Thickness != width || last.CornerRadius != radius)
+                _outline = new OutlineCommand(around, line, width, radius);
+            ctx.List.Add(_outline);
+        }
     }
 
     private void PopulateRadial(UIDrawContext ctx, Rect rect, Color c)

@@ -24,9 +24,23 @@ public abstract class LayoutGroup : Behaviour
         if (gameObject.GetComponent<RectTransform>() is null) gameObject.AddComponent<RectTransform>();
     }
 
-    internal IEnumerable<RectTransform> LaidOutChildren() => transform.children
-        .Where(c => c.gameObject.activeSelf && c.gameObject.GetComponent<LayoutElement>() is not { ignoreLayout: true })
-        .Select(c => c.gameObject.GetComponent<RectTransform>()).OfType<RectTransform>();
+    // Laid out every frame: the lists are the group's own and refilled, so a layout makes no garbage.
+    private readonly List<RectTransform> _children = new();
+    private readonly List<float> _sizes = new();
+    private readonly List<float> _flex = new();
+
+    internal List<RectTransform> LaidOutChildren()
+    {
+        _children.Clear();
+        Transform t = transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            GameObject c = t.GetChild(i).gameObject;
+            if (c.activeSelf && c.GetComponent<LayoutElement>() is not { ignoreLayout: true } && c.GetComponent<RectTransform>() is { } rt)
+                _children.Add(rt);
+        }
+        return _children;
+    }
 
     /// <summary>Sets every child's width (vertical groups) or height (horizontal ones) before the children lay themselves out.</summary>
     internal void PlaceAcross()
@@ -46,17 +60,25 @@ public abstract class LayoutGroup : Behaviour
     internal void PlaceAlong()
     {
         Rect own = GetComponent<RectTransform>()!.rect;
-        var children = LaidOutChildren().ToList();
-        float[] sizes = children.Select(c => UILayout.Preferred(c, Vertical)).ToArray();
+        List<RectTransform> children = LaidOutChildren();
+        List<float> sizes = _sizes;
+        sizes.Clear();
+        foreach (RectTransform c in children) sizes.Add(UILayout.Preferred(c, Vertical));
         if (!Vertical)
         {
             // Spare width goes to the children that ask for a share of it.
             float inner = own.width - padding.left - padding.right - spacing * Math.Max(0, children.Count - 1);
-            float spare = inner - sizes.Sum();
-            float[] flex = children.Select(c => MathF.Max(0, c.GetComponent<LayoutElement>()?.flexibleWidth ?? 0)).ToArray();
-            float total = flex.Sum();
+            float used = 0, total = 0;
+            _flex.Clear();
+            for (int i = 0; i < children.Count; i++)
+            {
+                used += sizes[i];
+                _flex.Add(MathF.Max(0, children[i].GetComponent<LayoutElement>()?.flexibleWidth ?? 0));
+                total += _flex[i];
+            }
+            float spare = inner - used;
             if (spare > 0 && total > 0)
-                for (int i = 0; i < sizes.Length; i++) sizes[i] += spare * flex[i] / total;
+                for (int i = 0; i < sizes.Count; i++) sizes[i] += spare * _flex[i] / total;
         }
         float at = Vertical ? padding.top : padding.left;
         for (int i = 0; i < children.Count; i++)

@@ -14,6 +14,11 @@ public sealed class Text : Graphic
     private (string Text, float Size, float Width, Font Font, bool Wrap) _layoutKey;
     private List<TextLayout.Line>? _layout;
 
+    // The last command drawn and what it was placed from: a label that neither changes nor moves hands the
+    // same command back every frame, with no glyphs laid out again.
+    private (List<TextLayout.Line> Lines, Rect Rect, float Scroll, float Scale, float ScreenHeight, Color Color, TextAnchor Alignment, float Spacing) _drawnKey;
+    private TextCommand? _drawn;
+
     public Text()
     {
         raycastTarget = false;
@@ -70,6 +75,12 @@ public sealed class Text : Graphic
         Color c = ctx.Fade(drawnColor);
         if (c.a <= 0.001f) return;
         List<TextLayout.Line> lines = Lines(rect.width);
+        var drawnKey = (lines, rect, ScrollX, ctx.Scale, ctx.ScreenHeight, c, alignment, lineSpacing);
+        if (_drawn is not null && drawnKey == _drawnKey)
+        {
+            ctx.List.Add(_drawn);
+            return;
+        }
         float lh = LineHeight;
         float block = lines.Count * lh;
         int row = (int)alignment / 3, column = (int)alignment % 3;
@@ -99,6 +110,8 @@ public sealed class Text : Graphic
                 x += f.Advance(r.Value, fontSize);
             }
         }
-        ctx.List.Add(new TextCommand(f, fontSize * ctx.Scale, c, glyphs));
+        _drawn = new TextCommand(f, fontSize * ctx.Scale, c, glyphs.ToArray());
+        _drawnKey = drawnKey;
+        ctx.List.Add(_drawn);
     }
 }

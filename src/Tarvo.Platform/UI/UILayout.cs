@@ -11,7 +11,8 @@ internal static class UILayout
         LayoutGroup? group = root.gameObject.GetComponent<LayoutGroup>();
         bool active = group is { isActiveAndEnabled: true };
         if (active) group!.PlaceAcross();
-        foreach (Transform child in root.children) Run(child);
+        // By index: the walk visits every widget every frame, and an enumerator through the interface is garbage.
+        for (int i = 0; i < root.childCount; i++) Run(root.GetChild(i));
         if (!active) return;
         group!.PlaceAlong();
         if (root.gameObject.GetComponent<ContentSizeFitter>() is { isActiveAndEnabled: true, fitHeight: true } &&

@@ -18,7 +18,8 @@ public sealed partial class UISystem
         if (widget.GetComponent<RectTransform>() is not { } rt || RootCanvas(rt) is not { } home) return null;
         Vector2 middle = rt.canvasRect.center * home.scaleFactor;
         var search = new CoverSearch(widget, middle);
-        foreach (Canvas canvas in ScreenCanvasesInOrder())
+        // A list of its own: a script asks between frames, and may ask while the frame's list is in use.
+        foreach (Canvas canvas in CanvasesInOrder(new List<Canvas>(), worldSpace: false))
         {
             search.Scale = canvas.scaleFactor;
             if (search.Visit(canvas.transform, 1f, null)) return search.Cover;

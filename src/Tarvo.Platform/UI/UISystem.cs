@@ -222,12 +222,30 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
 
     // Hit testing ---------------------------------------------------------------------------------------------
 
-    private IEnumerable<Canvas> RootCanvasesInOrder() =>
-        _canvases.Where(c => c && c.isActiveAndEnabled && c.isRootCanvas).OrderBy(c => c.sortingOrder);
+    // Asked for several times a frame, so each kind fills a list of its own instead of making one.
+    private readonly List<Canvas> _rootOrder = new(), _screenOrder = new(), _worldOrder = new();
 
-    private IEnumerable<Canvas> ScreenCanvasesInOrder() => RootCanvasesInOrder().Where(c => !c.isWorldSpace);
+    private List<Canvas> RootCanvasesInOrder() => CanvasesInOrder(_rootOrder, null);
 
-    internal IEnumerable<Canvas> WorldCanvases => RootCanvasesInOrder().Where(c => c.isWorldSpace);
+    private List<Canvas> ScreenCanvasesInOrder() => CanvasesInOrder(_screenOrder, false);
+
+    internal List<Canvas> WorldCanvases => CanvasesInOrder(_worldOrder, true);
+
+    /// <summary>The shown root canvases (of one kind, if asked) by sorting order; equal orders keep the order they came in.</summary>
+    private List<Canvas> CanvasesInOrder(List<Canvas> into, bool? worldSpace)
+    {
+        into.Clear();
+        foreach (Canvas c in _canvases)
+            if (c && c.isActiveAndEnabled && c.isRootCanvas && (worldSpace is not { } w || c.isWorldSpace == w)) into.Add(c);
+        for (int i = 1; i < into.Count; i++)
+        {
+            Canvas c = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].sortingOrder > c.sortingOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = c;
+        }
+        return into;
+    }
 
     /// <summary>Draws one canvas's widgets into <paramref name="ctx"/> (a world-space canvas's picture).</summary>
     internal void DrawCanvas(Canvas canvas, UIDrawContext ctx) => Walk(canvas.transform, 1f, true, null, ctx);
@@ -263,7 +281,8 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
 
     private void LayoutAll()
     {
-        foreach (Canvas canvas in RootCanvasesInOrder()) UILayout.Run(canvas.transform);
+        List<Canvas> roots = RootCanvasesInOrder();
+        foreach (Canvas canvas in roots) UILayout.Run(canvas.transform);
         foreach (Canvas canvas in RootCanvasesInOrder())
         {
             canvas.gameObject.GetComponentsInChildren(false, _scrolls);
@@ -272,13 +291,14 @@ public sealed partial class UISystem : IWorldSystem, IScreenLayer
         _scrolls.Clear();
     }
 
+    private readonly UIDrawContext _drawing = new(new ScreenDrawList(), 1f, 0f);
+
     public void Draw(ScreenDrawList list)
     {
         LayoutAll();
         foreach (Canvas canvas in ScreenCanvasesInOrder())
         {
-            var ctx = new UIDrawContext(list, canvas.scaleFactor, Screen.height);
-            Walk(canvas.transform, 1f, true, null, ctx);
+            Walk(canvas.transform, 1f, true, null, _drawing.For(list, canvas.scaleFactor, Screen.height));
         }
     }
 

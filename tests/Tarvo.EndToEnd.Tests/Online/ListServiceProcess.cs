@@ -26,7 +26,8 @@ internal sealed partial class ListServiceProcess : IDisposable
 
     /// <param name="instanceKey">The key the service asks instances for; none when null.</param>
     /// <param name="version">The game version it publishes; its settings' own when null.</param>
-    public static ListServiceProcess Start(TimeSpan limit, string? instanceKey = null, int? version = null)
+    /// <param name="port">The TCP port to listen on; 0 lets the system pick one.</param>
+    public static ListServiceProcess Start(TimeSpan limit, string? instanceKey = null, int? version = null, int port = 0)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -37,12 +38,12 @@ internal sealed partial class ListServiceProcess : IDisposable
         // The key goes by the environment, as it should in use: a command line is for anyone on the machine to read.
         if (instanceKey is not null) start.Environment["ListServer__InstanceKey"] = instanceKey;
         if (version is not null) start.Environment["ListServer__Version"] = version.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string[] args = [Path.Combine(AppContext.BaseDirectory, "tarvo-listserver.dll"), "--urls", "http://127.0.0.1:0"];
+        string[] args = [Path.Combine(AppContext.BaseDirectory, "tarvo-listserver.dll"), "--urls", $"http://127.0.0.1:{port}"];
         foreach (string a in args) start.ArgumentList.Add(a);
         var run = new RunningTarvo(Process.Start(start)!, args);
         run.WaitForOutput("Now listening on: http://127.0.0.1:", limit);
-        string port = ListeningPort().Match(run.Stdout).Groups[1].Value;
-        return new ListServiceProcess(run, $"http://127.0.0.1:{port}/");
+        string listening = ListeningPort().Match(run.Stdout).Groups[1].Value;
+        return new ListServiceProcess(run, $"http://127.0.0.1:{listening}/");
     }
 
     /// <summary>The list now: "ID ip:port players" per instance, in list order.</summary>

@@ -42,6 +42,7 @@ public class MapToolTests
     [InlineData("{\"pontos\":[]}", "0", "0", "no \"points\" list")]
     [InlineData("{\"points\":[{\"position\":[0,0],\"neighbours\":[]}]}", "0", "0", "point 0 needs a position of three numbers")]
     [InlineData("{\"points\":[{\"position\":[0,0,0],\"neighbours\":[1]}]}", "0", "0", "point 0 leads to point 1, outside the list of 1")]
+    [InlineData("{\"points\":[{\"posi\\udc00tion\":[0,0,0],\"neighbours\":[]}]}", "0", "0", "a member name is not text")]
     [InlineData("{\"points\":[{\"position\":[0,0,0],\"neighbours\":[-1]}]}", "0", "0", "point 0 leads to point -1")]
     [InlineData("{\"points\":[{\"position\":[0,0,0],\"neighbours\":[]}]}", "0", "1", "'1' is not a point of the graph (0 to 0)")]
     [InlineData("{\"points\":[{\"position\":[0,0,0],\"neighbours\":[]}]}", "-1", "0", "'-1' is not a point")]

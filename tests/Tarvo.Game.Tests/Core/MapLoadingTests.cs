@@ -129,6 +129,26 @@ public class MapLoadingTests
     }
 
     [Fact]
+    public void An_order_to_load_a_map_while_one_is_up_loads_nothing_more()
+    {
+        using var game = new FlowFixture();
+        LoadLevel loader = game.OpenLobby();
+        int raised = 0;
+        void Loaded() => raised++;
+        game.In(() => LoadLevel.onLevelLoaded += Loaded);
+        game.In(() => loader.IniciarCarregamento(0));
+        Assert.True(game.StepUntil(() => raised > 0));
+        int scenes = game.In(() => SceneManager.sceneCount);
+
+        game.In(() => loader.IniciarCarregamento(0));
+        game.StepSeconds(2);
+
+        Assert.Equal(1, raised);
+        Assert.Equal(scenes, game.In(() => SceneManager.sceneCount));
+        Assert.False(game.In(() => loader.loadingScreen!.activeSelf));
+    }
+
+    [Fact]
     public void A_map_outside_the_table_is_not_loaded()
     {
         using var game = new FlowFixture();

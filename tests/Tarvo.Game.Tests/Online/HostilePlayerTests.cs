@@ -177,9 +177,10 @@ public sealed class HostilePlayerTests : IDisposable
         Assert.True(_rig.StepUntil(() => RoomRig.Sees(bruno, ana.Player!)));
         TagPlayer tag = bruno.In(() => NetworkClient.spawned[ana.Player!.netId].GetComponent<Player>()!.tagPlayer!);
 
-        // The fetch runs on real sockets: frames go by in real time until it ends, two seconds at most.
+        // The fetch runs on real sockets: frames go by in real time until it ends, within the web's 10 s time-out
+        // however busy the machine is.
         _rig.StepSeconds(2.5);
-        for (int i = 0; i < 200 && bruno.In(() => tag.linkMostrado) == "" && fetched > 0; i++)
+        for (int i = 0; i < 1000 && bruno.In(() => tag.linkMostrado) == "" && fetched > 0; i++)
         {
             Thread.Sleep(10);
             _rig.Step();

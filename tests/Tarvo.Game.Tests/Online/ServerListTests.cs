@@ -44,6 +44,9 @@ public class ServerListTests
     [InlineData("[{\"serverip\":\"127.0.0.1\",\"serverport\":\"7777\",\"serverplayers\":\"0\"}]")]
     [InlineData("[{\"serverid\":\"AA\",\"serverip\":\"127.0.0.1\",\"serverport\":\"70000\",\"serverplayers\":\"0\"}]")]
     [InlineData("[{\"serverid\":\"AA\",\"serverip\":\"127.0.0.1\",\"serverport\":\"+7777\",\"serverplayers\":\"0\"}]")]
+    // Escapes that name half a character: well-formed JSON, but no text.
+    [InlineData("[{\"serverid\":\"AA\",\"serverip\":\"127.0.0.1\",\"serverport\":\"77\\ud80077\",\"serverplayers\":\"0\"}]")]
+    [InlineData("[{\"serverid\":\"\\udc00A\",\"serverip\":\"127.0.0.1\",\"serverport\":\"7777\",\"serverplayers\":\"0\"}]")]
     public void A_reply_without_good_entries_holds_nothing_to_choose(string body) =>
         Assert.Empty(ListaServidores.Ler(body));
 

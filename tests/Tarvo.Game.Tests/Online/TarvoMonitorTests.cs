@@ -101,6 +101,28 @@ public sealed class TarvoMonitorTests : IDisposable
     }
 
     [Fact]
+    public void A_list_service_away_is_asked_again_every_5_s_logged_once_and_the_lobby_connects_by_itself_once_it_is_back()
+    {
+        OnlineRig.Side client = Client(list: null);
+        _rig.StepSeconds(11);
+        // Back from a restart, with none of its instances' reports in yet: an empty list is asked again too.
+        client.Web.Reply(OnlineRig.ListUrl, 200, "[]", "application/json");
+        _rig.StepSeconds(5);
+        Assert.False(client.In(() => NetworkClient.active));
+        client.Web.Reply(OnlineRig.ListUrl, 200, List, "application/json");
+        _rig.StepSeconds(6);
+
+        Assert.Equal(5, client.Web.Received.Count);
+        Assert.Single(client.Lines, l => l == TarvoMonitor.ListaIndisponivel);
+        Assert.Contains($"Net: the instance list at {OnlineRig.ListUrl} answers again.", client.Lines);
+        Assert.True(client.In(() => NetworkClient.isConnected));
+        Assert.Equal(("127.0.0.1", 7778), (client.Manager.networkAddress, client.Manager.port));
+        // Connected, it asks no more.
+        _rig.StepSeconds(11);
+        Assert.Equal(5, client.Web.Received.Count);
+    }
+
+    [Fact]
     public void A_list_over_the_size_limit_has_its_own_line_not_the_unavailable_one()
     {
         OnlineRig.Side client = Client(list: null);

@@ -106,6 +106,38 @@ public class LevelOfDetailTests
     }
 
     [Fact]
+    public void Levels_made_on_a_worker_leave_the_mesh_whole_until_they_are_ready()
+    {
+        RenderSystem.Of(_world).LodsOnWorker = true;
+        Mesh mesh = AddDetailed(Vector3.Zero);
+        Camera camera = AddCamera(new Vector3(0, 0.5f, -25.5f));
+        _world.Step(0.02);
+        Assert.All(FrameOf(camera).Opaque, item => Assert.Same(mesh, item.Mesh));
+
+        for (int i = 0; i < 500 && FrameOf(camera).Opaque[0].Mesh == mesh; i++)
+        {
+            Thread.Sleep(10);
+            _world.Step(0.02);
+        }
+        Assert.All(FrameOf(camera).Opaque, item => Assert.Same(mesh.Lods[0].Mesh, item.Mesh));
+    }
+
+    [Theory]
+    // The 1 x 2 x 1 m box is about 1,530 / distance pixels across in a 720-pixel, 60 degree view.
+    [InlineData(50f, 0f, true)]
+    [InlineData(50f, 20f, true)]
+    [InlineData(100f, 20f, false)]
+    [InlineData(1000f, 0f, true)]
+    public void A_camera_leaves_out_what_covers_fewer_pixels_than_it_asks_for(float distance, float smallest, bool drawn)
+    {
+        AddDetailed(Vector3.Zero);
+        Camera camera = AddCamera(new Vector3(0, 0.5f, -(0.5f + distance)));
+        camera.smallestDrawnPixels = smallest;
+        _world.Step(0.02);
+        Assert.Equal(drawn ? 2 : 0, FrameOf(camera).Opaque.Count);
+    }
+
+    [Fact]
     public void A_mesh_past_its_draw_distance_is_neither_drawn_nor_casts_a_shadow()
     {
         using (_world.Enter())

@@ -76,6 +76,30 @@ public class LoadImageTests
         Assert.Equal(version, texture.version);
     }
 
+    // Found by the fuzz job: an 8 x 8 JPEG whose second segment claims 33,113 bytes of a 148-byte file. The
+    // decoder never returned from it; it must be refused at once.
+    private const string OverlongSegmentJpeg = "/9j/4YFZK9DRltsAQwABAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEBAQEB/8AACwgACAAIAQERAP/EABQAAQAAAAAAAAAAAAAAAAAAAAD/xAAUEAEAAAAAAAAAAAAAAAAAAAAA/9oACAEBAAA/AD//2Q==";
+
+    [Fact]
+    public async Task A_jpeg_whose_segments_run_past_its_end_is_refused_rather_than_decoded_for_ever()
+    {
+        byte[] quarters = Convert.FromBase64String(QuartersJpeg);
+        byte[][] broken =
+        [
+            Convert.FromBase64String(OverlongSegmentJpeg),
+            [.. quarters[..20], 0xFF], // a marker with no length
+            [0xFF, 0xD8, 0xFF, 0xD9], // the end before any scan
+        ];
+        foreach (byte[] data in broken)
+        {
+            var texture = new Texture2D(2, 2);
+            Task<bool> load = Task.Run(() => texture.LoadImage(data));
+            Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+            Assert.False(await load);
+        }
+        Assert.True(new Texture2D(1, 1).LoadImage(quarters));
+    }
+
     [Fact]
     public void A_picture_past_the_limits_is_refused_from_its_header_without_decoding()
     {

@@ -96,4 +96,19 @@ public class MeshBuilderTests
             }
         }
     }
+
+    [Fact]
+    public void Shading_bakes_light_into_only_the_parts_added_after_its_mark_and_keeps_each_tint()
+    {
+        var b = new MeshBuilder().VertexColor(new Color(0.5f, 0.4f, 0.2f));
+        b.Quad(new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0), Vector3.UnitZ);
+        int mark = b.VertexCount;
+        b.Quad(new Vector3(0, 0, 1), new Vector3(1, 0, 1), new Vector3(1, 1, 1), new Vector3(0, 1, 1), Vector3.UnitZ);
+        // Half light at the foot, full at the top, and a brightening past white that must clip, not wrap round.
+        b.Shade(mark, p => p.Y < 0.5f ? 0.5f : 3f);
+        Color32[] c = b.Build().colors32!;
+        Assert.All(c[..mark], v => Assert.Equal(new Color32(128, 102, 51), v));
+        Assert.Equal(new Color32(64, 51, 26), c[mark]);
+        Assert.Equal(new Color32(255, 255, 153), c[mark + 2]);
+    }
 }

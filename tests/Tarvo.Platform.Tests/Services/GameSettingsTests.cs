@@ -206,11 +206,15 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((program, line, column), (error.FilePath, error.Line, error.Column));
     }
 
-    [Fact]
-    public void A_malformed_user_file_is_the_one_named()
+    [Theory]
+    [InlineData("[ \"not\", \"an object\" ]")]
+    // Well-formed JSON, but half a character is no text, in a value or in a name.
+    [InlineData("{ \"Video\": { \"Title\": \"Serra \\ud800\" } }")]
+    [InlineData("{ \"Vi\\udc00deo\": { \"Width\": 1 } }")]
+    public void A_malformed_user_file_is_the_one_named(string json)
     {
         string program = Write("program.json", """{ "Video": { "Width": 1280 } }""");
-        string user = Write("user.json", "[ \"not\", \"an object\" ]");
+        string user = Write("user.json", json);
 
         var error = Assert.Throws<SettingsFileException>(() => Load(program, user));
 

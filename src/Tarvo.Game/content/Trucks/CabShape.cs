@@ -17,11 +17,14 @@ public sealed record CabShape(
     float Rake = 0.18f,
     float HoodLength = 0f)
 {
-    /// <summary>The windscreen's lower edge.</summary>
-    public float BeltY => Style == CabStyle.Bonneted ? FloorY + 0.95f : FloorY + (WindscreenTopY - FloorY) * 0.52f;
+    /// <summary>The windscreen's lower edge: half way up from the floor to the glass's top, on a cab-over.</summary>
+    public float BeltY => Style == CabStyle.Bonneted ? FloorY + 0.95f : FloorY + (WindscreenTopY - FloorY) * 0.5f;
 
-    /// <summary>The windscreen's upper edge: below a high roof's sloping front, else just under the roof.</summary>
-    public float WindscreenTopY => Style == CabStyle.HighRoof ? MathF.Min(RoofY - 0.75f, FloorY + 2.0f) : RoofY - 0.2f;
+    /// <summary>
+    /// The windscreen's upper edge: below a high roof's sloping front, else a slim header under the roof, so from the
+    /// seat the glass reaches well above the eyes.
+    /// </summary>
+    public float WindscreenTopY => Style == CabStyle.HighRoof ? MathF.Min(RoofY - 0.7f, FloorY + 2.06f) : RoofY - 0.14f;
 
     /// <summary>
     /// The door window's rear edge: far enough back that it runs past the driver's eyes, so a head turned to the

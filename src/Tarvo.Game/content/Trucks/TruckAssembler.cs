@@ -201,7 +201,7 @@ public static class TruckAssembler
         var paint = new MeshBuilder();
         var detail = new MeshBuilder();
         CabShell.Build(paint, detail, design);
-        MirrorParts.Build(detail, design.Cab);
+        MirrorParts.Build(paint, detail, design.Cab);
         DashboardParts.Build(detail, design.Cab, design.Drive);
         ChassisParts.Build(paint, detail, design);
         design.FixedBody?.Invoke(paint, detail, design);

@@ -55,6 +55,8 @@ public sealed class MinimapCam : Behaviour
         cam.orthographicSize = 45f;
         cam.nearClipPlane = 1f;
         cam.farClipPlane = 400f;
+        // A picture a metre covers under 3 pixels of: wheels, mirrors and flaps would be a dot or nothing.
+        cam.smallestDrawnPixels = 4f;
         // Drawn only when asked, never as one of the frame's own cameras.
         cam.enabled = false;
     }

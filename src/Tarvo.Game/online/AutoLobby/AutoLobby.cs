@@ -92,6 +92,7 @@ public sealed partial class AutoLobby : Behaviour
 
     protected override void Update()
     {
+        AnotarAvisos();
         float agora = Time.time;
         for (int i = _olhados.Count - 1; i >= 0; i--)
         {

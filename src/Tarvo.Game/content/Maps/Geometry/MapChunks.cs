@@ -91,7 +91,23 @@ public sealed class MapChunks
         foreach ((Key key, List<MeshArrays> list) in _surfaces)
             for (int i = 0; i < list.Count; i++)
                 if (list[i].VertexCount > 0) Place(key, list[i].Build($"{key.Material.name} {key.X},{key.Z} s{i}"));
+        var folds = new Dictionary<Key, List<PaintedFold>>();
         foreach ((Key key, List<MeshBuilder> list) in _parts)
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].VertexCount == 0) continue;
+                Mesh mesh = list[i].Build($"{key.Material.name} {key.X},{key.Z} {(key.Small ? "p" : "")}{i}");
+                if (!materials.Folds(key.Material))
+                {
+                    Place(key, Distant(mesh));
+                    continue;
+                }
+                Key painted = key with { Material = materials.Painted };
+                if (!folds.TryGetValue(painted, out List<PaintedFold>? into)) folds[painted] = into = new List<PaintedFold> { new() };
+                if (into[^1].VertexCount + mesh.vertexCount > PaintedFold.MaxVertices) into.Add(new PaintedFold());
+                into[^1].Add(mesh, key.Material);
+            }
+        foreach ((Key key, List<PaintedFold> list) in folds)
             for (int i = 0; i < list.Count; i++)
                 if (list[i].VertexCount > 0) Place(key, Distant(list[i].Build($"{key.Material.name} {key.X},{key.Z} {(key.Small ? "p" : "")}{i}")));
         foreach (((int, int) at, (List<Vector3> vertices, List<int> triangles)) in _obstacles)

@@ -25,13 +25,31 @@ public sealed class MapMaterials
     public readonly Material Rocks = Paint("rochas", Color.white, 0.1f);
     public readonly Material Crops = Paint("lavouras", Color.white, 0.02f);
 
+    /// <summary>
+    /// Walls, roofs, posts and metal folded into one per area at the merge (<see cref="PaintedFold"/>): the tint
+    /// and gloss of each go with its vertices.
+    /// </summary>
+    public readonly Material Painted = ByVertex("pintado");
+
+    /// <summary>Whether pieces in <paramref name="m"/> are folded into <see cref="Painted"/>.</summary>
+    public bool Folds(Material m) => m == Walls || m == Roofs || m == Posts || m == Metal;
+
+    public static float GlossOf(Material m) => m.HasProperty(Material.GlossinessProperty) ? m.GetFloat(Material.GlossinessProperty) : 0f;
+
     /// <summary>Materials whose objects cast shadows; the ground and everything flat on it only receive them.</summary>
-    public bool Casts(Material m) => m == Walls || m == Roofs || m == Bark || m == Leaves || m == Metal || m == Posts || m == Rocks;
+    public bool Casts(Material m) => m == Walls || m == Roofs || m == Bark || m == Leaves || m == Metal || m == Posts || m == Rocks || m == Painted;
 
     private static Material Paint(string name, Color color, float gloss = 0.15f)
     {
         var m = new Material(name) { color = color };
         m.SetFloat(Material.GlossinessProperty, gloss);
+        return m;
+    }
+
+    private static Material ByVertex(string name)
+    {
+        var m = new Material(name) { color = Color.white };
+        m.SetFloat(Material.VertexGlossProperty, 1f);
         return m;
     }
 

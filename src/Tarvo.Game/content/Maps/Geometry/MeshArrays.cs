@@ -13,22 +13,30 @@ public sealed class MeshArrays
 
     public int VertexCount => _positions.Count;
 
-    public int Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    public int Add(Vector3 position, Vector3 normal, Vector2 uv, Color color) => Add(position, normal, uv, color.ToColor32());
+
+    public int Add(Vector3 position, Vector3 normal, Vector2 uv, Color32 color)
     {
         _positions.Add(position);
         _normals.Add(normal);
         _uv.Add(uv);
-        _colors.Add(color.ToColor32());
+        _colors.Add(color);
         return _positions.Count - 1;
+    }
+
+    /// <summary>A triangle whose corners already run the way it faces (copied from a built mesh).</summary>
+    public void Triangle(int a, int b, int c)
+    {
+        _triangles.Add(a);
+        _triangles.Add(b);
+        _triangles.Add(c);
     }
 
     /// <summary>A triangle, its corners swapped if needed so that it faces <paramref name="facing"/>.</summary>
     public void Triangle(int a, int b, int c, Vector3 facing)
     {
         if (Vector3.Dot(Mesh.FaceNormal(_positions[a], _positions[b], _positions[c]), facing) < 0) (b, c) = (c, b);
-        _triangles.Add(a);
-        _triangles.Add(b);
-        _triangles.Add(c);
+        Triangle(a, b, c);
     }
 
     /// <summary>Two triangles over four corners going round.</summary>

@@ -38,7 +38,7 @@ public static partial class AccessoryKit
     private static GameObject[] Antennas(Fitting f)
     {
         CabShape cab = f.Design.Cab;
-        Vector3 mirror = ChassisParts.Flip(MirrorParts.MountAt(cab), -1f) + new Vector3(-MirrorParts.Reach, 0.27f, 0f);
+        Vector3 mirror = ChassisParts.Flip(MirrorParts.HeadAt(cab), -1f) + new Vector3(0f, MirrorParts.HousingTop - 0.02f, 0f);
         var roof = new Vector3(-cab.Width * 0.5f + 0.25f, cab.RoofY, cab.BackZ + 0.3f);
         return
         [

@@ -31,9 +31,12 @@ public static class CabDashboard
         d.With(Finish.SoftTouch).BevelledPrism(Vector3.Zero,
             [new(f - 0.02f, b), new(f - 0.3f, b + 0.02f), new(lip + 0.08f, b - 0.02f), new(lip, b - 0.09f), new(lip, b - 0.16f), new(f - 0.02f, b - 0.16f)],
             width, 0.03f);
+        // The knee panel sits in the top's shadow: darker as it goes down towards the footwell.
         float knee = MathF.Max(cab.FloorY + 0.3f, b - 0.55f);
+        int start = d.VertexCount;
         d.With(Finish.PlasticLight).BevelledPrism(Vector3.Zero,
             [new(lip + 0.02f, b - 0.16f), new(lip + 0.1f, knee), new(f - 0.02f, knee), new(f - 0.02f, b - 0.16f)], width - 0.02f, 0.03f);
+        d.Shade(start, Finish.Ramp(Vector3.UnitY, knee, b - 0.16f, 0.5f, 0.9f));
         d.With(Finish.Chrome).Box(new Vector3(0, b - 0.155f, lip - 0.003f), new Vector3(width - 0.12f, 0.01f, 0.008f));
         // A lighter seam along the crest where the top rolls over into the lip, so the moulding's shape reads in the shade.
         d.With(Finish.PlasticLight).Box(new Vector3(0, b - 0.018f, lip + 0.082f), new Vector3(width - 0.1f, 0.006f, 0.012f), Rotations.Euler(-37f, 0, 0));

@@ -31,15 +31,19 @@ public static class CabInterior
     private static float LiningY(CabShape cab) =>
         (cab.Style == CabStyle.HighRoof ? cab.RoofY : cab.WindscreenTopY + 0.12f) - 0.08f;
 
-    // Roof lining, back wall and floor, facing in. The lining runs forward to the header console; on a high roof
-    // it follows the roof's sloping front down to it.
+    // Roof lining, back wall and floor, facing in. The lining runs forward to the header; on a high roof it follows
+    // the roof's sloping front down to it. The light comes in through the windscreen, so the lining is lightest over
+    // the glass and dims towards the back wall, and the back wall darkens towards the floor.
     private static void Lining(MeshBuilder d, CabShape cab, float f)
     {
         float x = Inner(cab), y0 = cab.FloorY + 0.08f, y1 = LiningY(cab);
-        // The lining runs a little into the header console, so no strip of sky shows between them from the seat.
-        float front = f - 0.1f, back = cab.BackZ + 0.08f, header = f - cab.Rake - 0.32f;
+        float back = cab.BackZ + 0.08f, header = f - cab.Rake - 0.32f;
+        int start = d.VertexCount;
         d.With(Finish.Lining)
             .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y1, back), new Vector3(-x, y1, back), Vector3.UnitZ);
+        d.Shade(start, Finish.Ramp(Vector3.UnitY, y0, y1, 0.55f, 1f));
+        start = d.VertexCount;
+        d.With(Finish.Headliner);
         if (cab.Style == CabStyle.HighRoof)
         {
             float slope = f - cab.Rake - 0.95f, ySlope = cab.RoofY - 0.2f, z = f - cab.Rake - 0.5f;
@@ -51,26 +55,41 @@ public static class CabInterior
         }
         else
             d.Quad(new Vector3(-x, y1, back), new Vector3(x, y1, back), new Vector3(x, y1, header), new Vector3(-x, y1, header), -Vector3.UnitY);
-        // The roof's side rails above the door glass, in the same fabric, so the lining comes down to the windows
-        // and the pillars' tops instead of ending over open sky.
-        float rail = cab.WindscreenTopY - 0.07f;
+        d.Shade(start, Finish.Ramp(Vector3.UnitZ, back, f - cab.Rake, 0.62f, 1f));
+        // The roof's side rails above the door glass, in the same fabric, so the lining comes down to the windows.
+        // Their front edge leans with the windscreen's pillar and ends behind the header, so no edge of them stands
+        // out ahead of the glass.
+        float rail = cab.WindscreenTopY - 0.07f, lean = cab.Rake / (cab.WindscreenTopY - cab.BeltY);
+        float Front(float y) => f - cab.Bevel - 0.07f - (y - cab.BeltY) * lean;
+        start = d.VertexCount;
+        d.With(Finish.Headliner);
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
-            d.Quad(new Vector3(side * x, rail, back), new Vector3(side * x, rail, front), new Vector3(side * x, y1, front),
+            d.Quad(new Vector3(side * x, rail, back), new Vector3(side * x, rail, Front(rail)), new Vector3(side * x, y1, Front(y1)),
                 new Vector3(side * x, y1, back), new Vector3(-side, 0, 0));
+        // The top of each front corner, from the rail across to the pillar's top, so the pillar, the rail and the
+        // header meet in one moulding instead of leaving a patch of sky between them.
+        float glass = cab.Width * 0.5f - cab.Bevel - 0.03f, dz = cab.Rake / (cab.WindscreenTopY - cab.BeltY);
+        float Pillar(float y) => f - 0.07f - (y - cab.BeltY) * dz;
+        foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
+            d.Quad(new Vector3(side * x, rail, Front(rail)), new Vector3(side * glass, rail, Pillar(rail)),
+                new Vector3(side * glass, y1, Pillar(y1)), new Vector3(side * x, y1, Front(y1)), Vector3.Normalize(new Vector3(-side, 0, -1f)));
+        d.Shade(start, Finish.Ramp(Vector3.UnitZ, back, f, 0.5f, 0.7f));
         d.With(Finish.Trim)
-            .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, front), new Vector3(-x, y0, front), Vector3.UnitY);
+            .Quad(new Vector3(-x, y0, back), new Vector3(x, y0, back), new Vector3(x, y0, f - 0.1f), new Vector3(-x, y0, f - 0.1f), Vector3.UnitY);
     }
 
     // Just above the windscreen's top on every cab: a high roof's sloping front would show a taller console outside.
     private static float HeaderTop(CabShape cab) => cab.WindscreenTopY + 0.04f;
 
-    // A slim moulded frame along the windscreen's top, the brow lining the shell between it and the roof's front,
-    // and a sun visor folded up flat against the roof in front of each seat: all of it above the glass, none of it
-    // in front of the road.
+    // A slim header along the windscreen's top in the lining's colour, running out to the pillars; the brow lining the shell between
+    // it and the roof's front, and a sun visor folded up flat against the roof in front of each seat, in the lining's
+    // own fabric: all of it above the glass, none of it in front of the road.
     private static void Header(MeshBuilder d, CabShape cab, float f)
     {
         float top = HeaderTop(cab), width = 2f * Inner(cab), front = f - cab.Rake - 0.04f;
-        d.With(Finish.PlasticDark).ChamferedBox(new Vector3(0, top - 0.03f, front - 0.03f), new Vector3(width, 0.05f, 0.07f), 0.015f);
+        int header = d.VertexCount;
+        d.With(Finish.Headliner).ChamferedBox(new Vector3(0, top - 0.025f, front - 0.025f), new Vector3(width, 0.035f, 0.05f), 0.012f);
+        d.Shade(header, _ => 0.8f);
 
         (float y, float z) brow = cab.Style switch
         {
@@ -79,16 +98,18 @@ public static class CabInterior
             _ => (cab.RoofY - 0.04f, f - cab.Rake - 0.13f),
         };
         float bx = cab.Width * 0.5f - cab.Bevel - 0.04f, bz = front + 0.02f;
-        d.With(Finish.Lining).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
+        d.With(Finish.Headliner).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
             new Vector3(-bx, brow.y, brow.z), -Vector3.UnitZ);
 
-        // Hinged at the frame, lying back under the lining in its own fabric; a chrome clip at each inner end.
-        float visorY = LiningY(cab) - 0.035f, depth = 0.26f, visorZ = front - 0.07f - depth * 0.5f;
+        // Hinged at the header, lying back under the lining; a chrome clip at each inner end.
+        float visorY = LiningY(cab) - 0.016f, depth = 0.24f, visorZ = front - 0.08f - depth * 0.5f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float x = side * cab.Width * 0.25f;
-            d.With(Finish.Lining).ChamferedBox(new Vector3(x, visorY, visorZ), new Vector3(cab.Width * 0.36f, 0.025f, depth), 0.01f);
-            d.With(Finish.Chrome).Box(new Vector3(x - side * cab.Width * 0.17f, visorY - 0.016f, visorZ + depth * 0.3f), new Vector3(0.03f, 0.012f, 0.04f));
+            int start = d.VertexCount;
+            d.With(Finish.Headliner).ChamferedBox(new Vector3(x, visorY, visorZ), new Vector3(cab.Width * 0.36f, 0.02f, depth), 0.008f);
+            d.Shade(start, Finish.Ramp(Vector3.UnitZ, visorZ - depth * 0.5f, visorZ + depth * 0.5f, 0.85f, 0.95f));
+            d.With(Finish.Chrome).Box(new Vector3(x - side * cab.Width * 0.17f, visorY - 0.012f, visorZ + depth * 0.3f), new Vector3(0.03f, 0.008f, 0.035f));
         }
     }
 
@@ -150,6 +171,7 @@ public static class CabInterior
         var n = new Vector3(-side, 0, 0);
         void Panel(float z0, float z1, float ya, float yb) =>
             d.Quad(new Vector3(x, ya, z0), new Vector3(x, ya, z1), new Vector3(x, yb, z1), new Vector3(x, yb, z0), n);
+        int start = d.VertexCount;
         d.With(Finish.PlasticLight);
         float fittings = front;
         if (side > 0 && CabFront.KerbWindow(cab) is { } w)
@@ -161,6 +183,8 @@ public static class CabInterior
             fittings = w.Back - 0.04f;
         }
         else Panel(rear, front, y0, ledge);
+        // Lit through the door glass above, in the dashboard's and the seat's shade below.
+        d.Shade(start, Finish.Ramp(Vector3.UnitY, y0, ledge, 0.5f, 1f));
 
         float length = front - back, lower = fittings - back;
         d.With(Finish.PlasticDark)

@@ -151,24 +151,25 @@ public static class CabShell
         d.With(Finish.Trim).ChamferedBox(new Vector3(0, cab.WindscreenTopY + 0.1f, f - cab.Rake + 0.1f),
             new Vector3(cab.Width - 2f * cab.Bevel, 0.05f, 0.34f), 0.02f, Rotations.Euler(-8f, 0, 0));
 
-    // Parked along the foot of the windscreen, as a truck's wipers rest: each arm from its spindle under the glass
-    // across to the middle, the blade lying on the glass just above its lower edge, clear of the driver's view.
+    // Parked at the foot of the windscreen, as a truck's wipers rest: each slim dark-grey steel arm from its spindle
+    // under the glass's edge across to the middle, the rubber blade lying on the glass along its lower edge, so from
+    // the seat they show as a thin line just over the dashboard.
     private static void Wipers(MeshBuilder d, CabShape cab, float f)
     {
         float lean = MathF.Atan2(cab.Rake, cab.WindscreenTopY - cab.BeltY);
         Quaternion onGlass = Rotations.Euler(-lean * 180f / MathF.PI, 0, 0);
         float half = cab.Width * 0.5f - cab.Bevel - 0.06f, length = MathF.Min(0.95f, half * 0.86f);
-        // Just up the glass from its foot, and a whisker out from its face.
+        // At the glass's foot, a whisker out from its face: from the seat the dashboard's top hides the blades' lower edge.
         Vector3 up = Vector3.Transform(Vector3.UnitY, onGlass), outward = Vector3.Transform(Vector3.UnitZ, onGlass);
-        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.028f + outward * 0.03f;
+        Vector3 foot = new Vector3(0, cab.BeltY, f) + up * 0.015f + outward * 0.022f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float spindle = side * (half - 0.12f);
             Vector3 mid = foot + new Vector3(spindle - side * length * 0.5f, 0, 0);
-            d.With(Finish.Chassis)
-                .Box(mid, new Vector3(length, 0.012f, 0.012f), onGlass)
-                .Box(mid + up * 0.016f + outward * 0.008f, new Vector3(length * 0.92f, 0.008f, 0.02f), onGlass)
-                .Cylinder(foot + new Vector3(spindle, 0, 0) - outward * 0.02f, 0.03f, 0.03f, 0.05f, 8, outward);
+            d.With(Finish.Chassis).Box(mid, new Vector3(length, 0.008f, 0.01f), onGlass);
+            d.With(Finish.Gunmetal)
+                .Box(mid + up * 0.009f + outward * 0.007f, new Vector3(length * 0.9f, 0.006f, 0.008f), onGlass)
+                .Cylinder(foot + new Vector3(spindle, 0, 0) - up * 0.05f - outward * 0.01f, 0.018f, 0.016f, 0.025f, 8, outward);
         }
     }
 }

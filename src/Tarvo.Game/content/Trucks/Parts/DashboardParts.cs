@@ -138,7 +138,7 @@ public static class DashboardParts
     // The face with its numerals, on the lens under the ticks, in the dial's own space (its face up, its top at +z).
     private static readonly Lazy<Mesh> s_face = new(() => new MeshBuilder().Quad(new Vector3(-DialRadius, 0.0031f, -DialRadius),
         new Vector3(DialRadius, 0.0031f, -DialRadius), new Vector3(DialRadius, 0.0031f, DialRadius), new Vector3(-DialRadius, 0.0031f, DialRadius),
-        Vector3.UnitY).Build("faceMostrador"));
+        Vector3.UnitY).Build("faceMostrador").DrawnWithin(TruckLod.CabInteriorDistance));
 
     private static void Numerals(Transform needle, Material face)
     {
