@@ -58,8 +58,9 @@ public static partial class BotLoad
             double players = all.Average(c => c.Players);
             double perRoom = all.Average(c => c.Rooms == 0 ? 0 : (double)c.Players / c.Rooms);
             double perPlayer = (last.BytesSent - first.BytesSent + HeaderBytes * (last.DatagramsSent - first.DatagramsSent)) / seconds / Math.Max(players, 1);
-            return string.Format(CultureInfo.InvariantCulture, "{0:0} B/s a player, {1:0.0} a room, {2:0} B/s a remote truck", perPlayer, perRoom,
-                perRoom > 1 ? perPlayer / (perRoom - 1) : double.NaN);
+            // Rooms of one or two tell little of a remote truck: most of what a player gets then is the room list and acknowledgements.
+            string truck = perRoom >= 2 ? string.Format(CultureInfo.InvariantCulture, "{0:0} B/s a remote truck", perPlayer / (perRoom - 1)) : "too few a room for a truck's share";
+            return string.Format(CultureInfo.InvariantCulture, "{0:0} B/s a player, {1:0.0} a room, {2}", perPlayer, perRoom, truck);
         }
 
         [GeneratedRegex(@"Contagem: (?<conn>\d+) connections, (?<players>\d+) players, (?<rooms>\d+) rooms \((?<extras>\d+) extras\), (?<net>\d+) networked objects, (?<roots>\d+) root objects, (?<timers>\d+) timers, (?<routines>\d+) routines; sent (?<bytes>\d+) bytes in (?<datagrams>\d+) datagrams")]
