@@ -17,7 +17,7 @@ public static partial class BotLoad
     {
         private const int SampleSeconds = 30;
 
-        private sealed record Sample(double Minutes, double InstanceRss, double FleetRss, int Present, int Left);
+        private sealed record Sample(double Minutes, double InstanceRss, double FleetRss, int Present, int Left, double LongestTick);
 
         public static int Run(Stage stage, int minutes)
         {
@@ -30,15 +30,17 @@ public static partial class BotLoad
                 double cpuBefore = Stage.CpuSeconds(stage.Instance), relayBefore = stage.RelayCpuSeconds;
                 var samples = new List<Sample>();
                 var clock = Stopwatch.StartNew();
+                int sampled = linesBefore;
                 while (clock.Elapsed < TimeSpan.FromMinutes(minutes))
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(SampleSeconds));
-                    var s = new Sample(clock.Elapsed.TotalMinutes, Stage.RssMegabytes(stage.Instance.Id), stage.Fleets.Sum(f => Stage.RssMegabytes(f.Id)),
-                        stage.Present(), stage.Left());
-                    samples.Add(s);
                     List<string> recent = stage.Lines(stage.Instance);
-                    Console.WriteLine(string.Format(c, "{0,5:0.0} min: {1} present, {2} left so far; instance RSS {3:0} MB, bots RSS {4:0} MB; {5}",
-                        s.Minutes, s.Present, s.Left, s.InstanceRss, s.FleetRss, Census.All(recent).LastOrDefault()?.ToString() ?? "no census"));
+                    var s = new Sample(clock.Elapsed.TotalMinutes, Stage.RssMegabytes(stage.Instance.Id), stage.Fleets.Sum(f => Stage.RssMegabytes(f.Id)),
+                        stage.Present(), stage.Left(), TickFigures.Of(recent.Skip(sampled)).Longest);
+                    sampled = recent.Count;
+                    samples.Add(s);
+                    Console.WriteLine(string.Format(c, "{0,5:0.0} min: {1} present, {2} left so far; instance RSS {3:0} MB, bots RSS {4:0} MB, longest tick {6:0.0} ms; {5}",
+                        s.Minutes, s.Present, s.Left, s.InstanceRss, s.FleetRss, Census.All(recent).LastOrDefault()?.ToString() ?? "no census", s.LongestTick));
                 }
                 double seconds = clock.Elapsed.TotalSeconds;
                 List<string> lines = stage.Lines(stage.Instance).Skip(linesBefore).ToList();
@@ -47,6 +49,10 @@ public static partial class BotLoad
                     seconds / 60, ticks.Mean, ticks.P99, ticks.Longest, (Stage.CpuSeconds(stage.Instance) - cpuBefore) / seconds,
                     stage.RelayCpuSeconds > 0 ? string.Format(c, ", relay {0:0.00} cores", (stage.RelayCpuSeconds - relayBefore) / seconds) : ""));
                 Console.WriteLine("Downstream: " + Census.Downstream(lines));
+                // When the long ticks came: a machine shared with other work shows them at its busy times.
+                List<Sample> slow = samples.Where(s => s.LongestTick > 50).ToList();
+                Console.WriteLine(slow.Count == 0 ? "No tick over 50 ms." : $"Ticks over 50 ms in {slow.Count} of {samples.Count} half-minutes, at minutes " +
+                    string.Join(", ", slow.Select(s => s.Minutes.ToString("0.0", c))) + ".");
                 double warmUp = Math.Min(5, minutes / 3.0);
                 Console.WriteLine("Memory after " + warmUp.ToString("0.#", c) + " min of warm-up: " + Drift(samples, warmUp, s => s.InstanceRss, "instance") + "; " +
                     Drift(samples, warmUp, s => s.FleetRss, "bot processes"));
