@@ -87,6 +87,9 @@ public abstract class OfflineMapFrames : WindowFrameBenchmark
                 Console.WriteLine($"//  {batches.Batches.Count} opaque batches:");
                 foreach (var g in batches.Batches.GroupBy(b => new string(b.First.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray()) + " / " + b.First.Material.name).OrderByDescending(g => g.Count()).Take(40))
                     Console.WriteLine($"//   {g.Count(),4} calls  {g.Key}");
+                Console.WriteLine("//  see-through:");
+                foreach (var g in f.Transparent.GroupBy(i => new string(i.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray()) + " / " + i.Material.name).OrderByDescending(g => g.Count()).Take(12))
+                    Console.WriteLine($"//   {g.Count(),4} items  {g.Key}");
                 Console.WriteLine("//  casters:");
                 foreach (var g in f.ShadowCasters.GroupBy(i => new string(i.Mesh.name.TakeWhile(ch => !char.IsDigit(ch)).ToArray())).OrderByDescending(g => g.Count()).Take(12))
                     Console.WriteLine($"//   {g.Count(),4} {g.Sum(i => i.TriangleCount),8} tris  {g.Key}");

@@ -120,13 +120,13 @@ public sealed class Transform : Component
     public Vector3 right
     {
         get => Vector3.Transform(Vector3.UnitX, rotation);
-        set => rotation = FromToRotation(Vector3.UnitX, value);
+        set => rotation = Rotations.FromTo(Vector3.UnitX, value);
     }
 
     public Vector3 up
     {
         get => Vector3.Transform(Vector3.UnitY, rotation);
-        set => rotation = FromToRotation(Vector3.UnitY, value);
+        set => rotation = Rotations.FromTo(Vector3.UnitY, value);
     }
 
     /// <summary>Row-vector matrix taking local points to world points (System.Numerics convention).</summary>
@@ -323,21 +323,6 @@ public sealed class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
         }
         _worldDirty = false;
-    }
-
-    internal static Quaternion FromToRotation(Vector3 from, Vector3 to)
-    {
-        Vector3 f = Vector3.Normalize(from), t = Vector3.Normalize(to);
-        float dot = Vector3.Dot(f, t);
-        if (dot > 0.999999f) return Quaternion.Identity;
-        if (dot < -0.999999f)
-        {
-            Vector3 axis = Vector3.Cross(Vector3.UnitX, f);
-            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, f);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        Vector3 c = Vector3.Cross(f, t);
-        return Quaternion.Normalize(new Quaternion(c, 1f + dot));
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

@@ -26,6 +26,13 @@ public sealed class Camera : Behaviour
     /// </summary>
     public float smallestDrawnPixels { get; set; }
 
+    /// <summary>
+    /// Whether see-through materials (glass, ground shadow blobs) are drawn. A small view (a mirror, a minimap)
+    /// can go without: each is a call of its own, behind which the view shows what is inside. Things faded out
+    /// as a whole (a ghosted truck) are drawn either way.
+    /// </summary>
+    public bool drawsSeeThrough { get; set; } = true;
+
     /// <summary>Half the view's height, in world units, when orthographic.</summary>
     public float orthographicSize { get; set; } = 5f;
 

@@ -36,6 +36,7 @@ public sealed class Material
         _textures = new Dictionary<string, Texture?>(source._textures, StringComparer.Ordinal);
         doubleSided = source.doubleSided;
         unlit = source.unlit;
+        castsShadows = source.castsShadows;
         mainTextureScale = source.mainTextureScale;
     }
 
@@ -46,6 +47,12 @@ public sealed class Material
 
     /// <summary>Ignores the sun and shadows (route lines, signs that glow); fog still applies.</summary>
     public bool unlit { get; set; }
+
+    /// <summary>
+    /// Whether parts in this material cast the sun's shadow. Small bits inside a bigger caster's shadow (a lamp's
+    /// lens) can go without: each is a call of its own in the shadow pass.
+    /// </summary>
+    public bool castsShadows { get; set; } = true;
 
     /// <summary>Tiling of the main texture.</summary>
     public System.Numerics.Vector2 mainTextureScale { get; set; } = System.Numerics.Vector2.One;

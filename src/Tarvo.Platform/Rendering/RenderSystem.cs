@@ -356,6 +356,7 @@ public sealed class RenderSystem : IWorldSystem
         int mask = frame.Camera.cullingMask;
         float lodScale = LodDistance(frame.Camera, 1f), lodFixed = frame.Camera.orthographic ? lodScale : -1f;
         float smallest = frame.Camera.smallestDrawnPixels;
+        bool seeThrough = frame.Camera.drawsSeeThrough;
         foreach (Renderer r in _renderers)
         {
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
@@ -381,12 +382,12 @@ public sealed class RenderSystem : IWorldSystem
                 if (slots[s] is not { } material || mesh.SubMeshes[s].Length == 0) continue;
                 var item = new DrawItem(mesh, s, material, world, material.doubleSided || r.AlwaysDoubleSided,
                     r.receiveShadows, distance, opacity);
-                if (seen)
+                if (seen && (seeThrough || faded || !material.isTransparent))
                 {
                     (faded || material.isTransparent ? frame.Transparent : frame.Opaque).Add(item);
                     Stats.Triangles += item.TriangleCount;
                 }
-                if (casts && !material.isTransparent) frame.ShadowCasters.Add(item);
+                if (casts && !material.isTransparent && material.castsShadows) frame.ShadowCasters.Add(item);
             }
             if (seen)
             {

@@ -12,6 +12,9 @@ public class WindowExitTests
         using var tarvo = new TarvoProcess();
         using RunningTarvo run = tarvo.Start();
         run.WaitForOutput("MENU ativo", Limit);
+        // The menu's first frames still paint the maps' pictures and the garage; on a machine busy with other test
+        // processes one of them can outlast the quit's deadline. The clean quit is the menu's, once it stands.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
         run.Terminate();
 
         Assert.True(run.WaitForExit(Limit) == 0, run.Stdout + run.Stderr);

@@ -36,26 +36,22 @@ public class CountrysideTests(MapWorlds worlds) : IClassFixture<MapWorlds>
 
     [Theory]
     [MemberData(nameof(MapWorlds.Names), MemberType = typeof(MapWorlds))]
-    public void No_trunk_or_rock_drawn_on_the_map_stands_on_a_road_or_in_a_yard(string name)
+    public void No_trunk_or_rock_laid_on_the_map_stands_on_a_road_or_in_a_yard(string name)
     {
         MapLayout layout = MapScene.Layout(MapWorlds.Definition(name));
         MapAnchor[] yards = [.. layout.Anchors.Where(a => a.IsYard)];
-        GameWorld world = worlds.World(name);
-        using (world.Enter())
+        // Trunks and rocks fold into their areas' painted meshes with the rest: what each builder laid is checked.
+        (MapMaterials materials, MapChunks chunks) = PreparoMapa.Assentar(layout);
+        Mesh[] meshes = [.. chunks.Laid(materials.Bark), .. chunks.Laid(materials.Rocks)];
+        Assert.NotEmpty(meshes);
+        foreach (Mesh mesh in meshes)
         {
-            Mesh[] meshes = [.. EngineObject.FindObjectsOfType<MeshFilter>(includeInactive: true)
-                .Where(f => f.gameObject.name.StartsWith("tronco", StringComparison.Ordinal) || f.gameObject.name.StartsWith("rochas", StringComparison.Ordinal))
-                .Select(f => f.sharedMesh!)];
-            Assert.NotEmpty(meshes);
-            foreach (Mesh mesh in meshes)
+            Vector3[] vertices = mesh.vertices;
+            for (int i = 0; i < vertices.Length; i += 5)
             {
-                Vector3[] vertices = mesh.vertices;
-                for (int i = 0; i < vertices.Length; i += 5)
-                {
-                    Vector3 v = vertices[i];
-                    Assert.True(layout.Network.Clearance(v.X, v.Z) > 0f, $"{mesh.name} reaches onto a road at {v}");
-                    Assert.All(yards, y => Assert.True(y.DistanceOutside(v.X, v.Z) > 0f, $"{mesh.name} reaches into {y.Nome} at {v}"));
-                }
+                Vector3 v = vertices[i];
+                Assert.True(layout.Network.Clearance(v.X, v.Z) > 0f, $"{mesh.name} reaches onto a road at {v}");
+                Assert.All(yards, y => Assert.True(y.DistanceOutside(v.X, v.Z) > 0f, $"{mesh.name} reaches into {y.Nome} at {v}"));
             }
         }
     }
@@ -111,7 +107,10 @@ public class CountrysideTests(MapWorlds worlds) : IClassFixture<MapWorlds>
             MeshRenderer[] between = [.. parts.Where(r => Distance(r) > small && Distance(r) < trees)];
             Assert.Contains(between, r => r.gameObject.name.StartsWith("lavouras", StringComparison.Ordinal));
             Assert.All(between.Where(r => r.gameObject.name.StartsWith("lavouras", StringComparison.Ordinal)), r => Assert.False(r.gameObject.activeSelf));
-            Assert.All(between.Where(r => r.gameObject.name.StartsWith("tronco", StringComparison.Ordinal)), r => Assert.True(r.gameObject.activeSelf));
+            // Trees are folded into the painted detail: all of it but the small (" p" pieces) stays.
+            MeshRenderer[] painted = [.. between.Where(r => r.gameObject.name.StartsWith("pintado", StringComparison.Ordinal) && !r.gameObject.name.Contains(" p", StringComparison.Ordinal))];
+            Assert.NotEmpty(painted);
+            Assert.All(painted, r => Assert.True(r.gameObject.activeSelf));
         }
     }
 }

@@ -107,7 +107,7 @@ public class MapTests(MapWorlds worlds) : IClassFixture<MapWorlds>
             Vector3 eye = SpawnMapa.spawn!.locaisSpawn[0].subLocais[0].position;
             detail.Apply(eye, 500f);
             GameObject[] parts = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true)
-                .Select(r => r.gameObject).Where(g => g.name.StartsWith("folhas", StringComparison.Ordinal)).ToArray();
+                .Select(r => r.gameObject).Where(g => g.name.StartsWith("pintado", StringComparison.Ordinal)).ToArray();
             Assert.Contains(parts, g => !g.activeSelf);
             Assert.Contains(parts, g => g.activeSelf);
             Assert.All(parts.Where(g => Vector3.Distance(g.GetComponent<MeshFilter>()!.sharedMesh!.bounds.center with { Y = eye.Y }, eye) < 250f),

@@ -50,7 +50,8 @@ internal sealed class VersionMenu : OneWorldRig
         Step(2);
     }
 
-    /// <summary>Frames go by in real time too, so answers from the sockets arrive between them.</summary>
+    /// <summary>Frames go by in real time too, so answers from the sockets arrive between them; a busy machine may
+    /// take many frames to answer, so the waits are long and end as soon as the answer is in.</summary>
     public void RunFor(double seconds)
     {
         for (int i = FramesIn(seconds); i > 0; i--)
@@ -60,7 +61,7 @@ internal sealed class VersionMenu : OneWorldRig
         }
     }
 
-    public bool RunUntil(Func<bool> done, double seconds = 5)
+    public bool RunUntil(Func<bool> done, double seconds = 30)
     {
         for (int i = FramesIn(seconds); i > 0 && !In(done); i--)
         {

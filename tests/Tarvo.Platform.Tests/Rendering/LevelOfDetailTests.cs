@@ -59,6 +59,14 @@ public class LevelOfDetailTests
             Assert.Same(expected, MeshLod.For(fine, distance));
     }
 
+    // A sun with hard shadows; inside the world.
+    private static void AddSun(Quaternion rotation)
+    {
+        var sun = new GameObject("Sol");
+        sun.transform.rotation = rotation;
+        sun.AddComponent<Light>().shadows = LightShadows.Hard;
+    }
+
     private Camera AddCamera(Vector3 position, RenderTexture? target = null)
     {
         using var _ = _world.Enter();
@@ -140,12 +148,7 @@ public class LevelOfDetailTests
     [Fact]
     public void A_mesh_past_its_draw_distance_is_neither_drawn_nor_casts_a_shadow()
     {
-        using (_world.Enter())
-        {
-            var sun = new GameObject("Sol");
-            sun.transform.rotation = Rotations.Euler(50, 30, 0);
-            sun.AddComponent<Light>().shadows = LightShadows.Hard;
-        }
+        using (_world.Enter()) AddSun(Rotations.Euler(50, 30, 0));
         Mesh mesh = AddDetailed(Vector3.Zero);
         mesh.DrawnWithin(10f);
         Camera camera = AddCamera(new Vector3(0, 0.5f, -9f));
@@ -178,6 +181,29 @@ public class LevelOfDetailTests
     }
 
     [Theory]
+    [InlineData(true, new[] { "faded", "glass" })]
+    [InlineData(false, new[] { "faded" })]
+    public void A_camera_that_goes_without_see_through_materials_still_draws_what_is_faded_whole(bool seeThrough, string[] transparent)
+    {
+        Camera camera = AddCamera(new Vector3(0, 0.5f, -5f));
+        camera.drawsSeeThrough = seeThrough;
+        using (_world.Enter())
+            foreach ((string name, float alpha, float opacity) in new[] { ("glass", 0.4f, 1f), ("faded", 1f, 0.5f), ("solid", 1f, 1f) })
+            {
+                var go = new GameObject(name);
+                go.transform.position = new Vector3(name.Length, 0, 0);
+                go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build();
+                MeshRenderer r = go.AddComponent<MeshRenderer>();
+                r.sharedMaterial = new Material(name) { color = new Color(1f, 1f, 1f, alpha) };
+                r.opacity = opacity;
+            }
+        _world.Step(0.02);
+
+        Assert.Equal(["solid"], FrameOf(camera).Opaque.Select(i => i.Material.name));
+        Assert.Equal(transparent, FrameOf(camera).Transparent.Select(i => i.Material.name).Order());
+    }
+
+    [Theory]
     // At the medium level shadows reach 70 m, and small things cast within half that.
     [InlineData(1f, 30f, true)]
     [InlineData(1f, 40f, false)]
@@ -187,9 +213,7 @@ public class LevelOfDetailTests
         using (_world.Enter())
         {
             QualitySettings.SetQualityLevel(1);
-            var sun = new GameObject("Sol");
-            sun.transform.rotation = Rotations.Euler(80, 0, 0);
-            sun.AddComponent<Light>().shadows = LightShadows.Hard;
+            AddSun(Rotations.Euler(80, 0, 0));
             var go = new GameObject("Roda");
             go.transform.position = new Vector3(0, 0, distance);
             go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, new Vector3(size, size, size)).Build();
@@ -200,5 +224,24 @@ public class LevelOfDetailTests
         _world.Step(0.02);
 
         Assert.Equal(casts ? 1 : 0, FrameOf(camera).ShadowCasters.Count);
+    }
+
+    [Fact]
+    public void A_material_that_casts_no_shadow_is_drawn_and_left_out_of_the_shadow_pass()
+    {
+        using (_world.Enter())
+        {
+            AddSun(Rotations.Euler(80, 0, 0));
+            var go = new GameObject("Lanterna");
+            go.transform.position = new Vector3(0, 0, 10);
+            go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).SubMesh(1).Box(Vector3.UnitY, Vector3.One).Build();
+            go.AddComponent<MeshRenderer>().sharedMaterials = [new Material("lataria"), new Material("lente") { castsShadows = false }];
+        }
+        Camera camera = AddCamera(Vector3.Zero);
+        using (_world.Enter()) camera.transform.LookAt(new Vector3(0, 0, 10));
+        _world.Step(0.02);
+
+        Assert.Equal(["lataria", "lente"], FrameOf(camera).Opaque.Select(i => i.Material.name).Order());
+        Assert.Equal(["lataria"], FrameOf(camera).ShadowCasters.Select(i => i.Material.name));
     }
 }

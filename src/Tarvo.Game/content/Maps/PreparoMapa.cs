@@ -65,19 +65,26 @@ public sealed class PreparoMapa : IPreparoCena
 
         MapLayout layout = MapScene.Layout(map);
         Passo();
-        var materials = new MapMaterials();
-        var chunks = new MapChunks();
-        foreach (Action<MapLayout, MapChunks, MapMaterials> builder in s_builders)
-        {
-            builder(layout, chunks, materials);
-            Passo();
-        }
+        (MapMaterials materials, MapChunks chunks) = Assentar(layout, Passo);
         MeshesMapa meshes = chunks.Merge(materials);
         Passo();
         ImagemMapa.De(layout);
         List<Point> gps = GpsMapas.Carregar(map);
         Passo();
         return new GeometriaMapa(layout, materials, meshes, gps);
+    }
+
+    /// <summary>Every builder's pieces of <paramref name="layout"/>, laid but not yet merged; <paramref name="passo"/> after each.</summary>
+    internal static (MapMaterials Materials, MapChunks Chunks) Assentar(MapLayout layout, Action? passo = null)
+    {
+        var materials = new MapMaterials();
+        var chunks = new MapChunks();
+        foreach (Action<MapLayout, MapChunks, MapMaterials> builder in s_builders)
+        {
+            builder(layout, chunks, materials);
+            passo?.Invoke();
+        }
+        return (materials, chunks);
     }
 
     private static readonly Action<MapLayout, MapChunks, MapMaterials>[] s_builders =

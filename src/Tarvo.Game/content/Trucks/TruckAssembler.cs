@@ -165,7 +165,7 @@ public static class TruckAssembler
         BrakeTuning.Apply(vc, design);
         CabShape cab = design.Cab;
         vc.cabCameraPoint = PartObjects.Pivot("Banco", root.transform,
-            new Vector3(-cab.Width * 0.25f, cab.BeltY + 0.4f, cab.CabFrontZ - MathF.Min(1.35f, cab.Depth - 0.25f))).transform;
+            new Vector3(-cab.Width * 0.25f, CabInterior.EyeY(cab), CabInterior.SeatZ(cab))).transform;
         // The driver's eyes rest a little below the horizon: the road just ahead and the gauges both in sight.
         vc.cabCameraPoint.localRotation = Rotations.Euler(7f, 0f, 0f);
         return vc;

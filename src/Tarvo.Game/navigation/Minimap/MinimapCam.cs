@@ -57,6 +57,8 @@ public sealed class MinimapCam : Behaviour
         cam.farClipPlane = 400f;
         // A picture a metre covers under 3 pixels of: wheels, mirrors and flaps would be a dot or nothing.
         cam.smallestDrawnPixels = 4f;
+        // Seen from above, a cab's glass or a shadow blob adds nothing the map needs, each at a call of its own.
+        cam.drawsSeeThrough = false;
         // Drawn only when asked, never as one of the frame's own cameras.
         cam.enabled = false;
     }

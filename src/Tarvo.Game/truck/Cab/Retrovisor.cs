@@ -66,6 +66,8 @@ public sealed class Retrovisor : Behaviour
         imagem = new RenderTexture(larguraImagem, alturaImagem) { name = gameObject.name };
         cam.targetTexture = imagem;
         cam.cullingMask = MinimapCam.SemIcones(cam.cullingMask);
+        // Glass and shadow blobs behind are a few pixels of the picture, each at a call of its own.
+        cam.drawsSeeThrough = false;
         // Drawn only when asked, never as one of the frame's own cameras.
         cam.enabled = false;
         if (vidro is null) return;

@@ -3,19 +3,27 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Game.Truck;
 
 /// <summary>
-/// A mud flap: an eight-vertex strip whose corners follow the anchors A1..A4 (one edge, top to bottom) and
-/// B1..B4 (the other edge). The lower anchors hang on springs (<see cref="PontoMola"/>), so the flap swings a
-/// little behind the wheel. Each flap reshapes its own copy of the modelled mesh in place.
+/// A mud flap: a sheet hung by its top edge (anchors A1, B1) whose foot follows the lower anchors A4 and B4,
+/// which hang on springs (<see cref="PontoMola"/>), so the flap swings a little behind the wheel. The sheet turns
+/// whole about its top edge and keeps the modelled mesh, so every flap of a kind shares one mesh and the flaps of
+/// all the trucks in view draw in one call. A2..B3 ride on the sheet.
 /// </summary>
 public sealed class Lameiro : Behaviour
 {
     public const int Vertices = 8;
 
     public Mesh? lameiroMesh;
-    public Mesh? instanceMesh;
     public MeshFilter? meshFilter;
     public Transform? A1, A2, A3, A4, B1, B2, B3, B4;
-    public readonly Vector3[] posicoes = new Vector3[Vertices];
+
+    // Where the flap hangs at rest in its parent's space, and its top edge's and foot's middles on the sheet.
+    private Vector3 _repouso;
+    private Quaternion _rotacaoRepouso;
+    private Vector3 _topo, _pe;
+    private bool _pronto;
+    // The feet's springs and where each swung this frame.
+    private readonly List<PontoMola> _molas = new();
+    private readonly List<Vector3> _pontos = new();
 
     protected override void Start()
     {
@@ -26,23 +34,40 @@ public sealed class Lameiro : Behaviour
             return;
         }
         if (lameiroMesh is null || lameiroMesh.vertexCount != Vertices) return;
-        meshFilter ??= GetComponent<MeshFilter>();
-        instanceMesh = lameiroMesh.Copy();
-        instanceMesh.isDynamic = true;
-        if (meshFilter is not null) meshFilter.sharedMesh = instanceMesh;
+        Vector3[] v = lameiroMesh.vertices;
+        (_topo, _pe) = ((v[0] + v[1]) * 0.5f, (v[6] + v[7]) * 0.5f);
+        (_repouso, _rotacaoRepouso) = (transform.localPosition, transform.localRotation);
+        // The feet's springs move here, before the sheet reads them; the middle rows ride on the sheet.
+        foreach (Transform? anchor in (ReadOnlySpan<Transform?>)[A2, A3, A4, B2, B3, B4])
+            if (anchor?.GetComponent<PontoMola>() is { } mola)
+            {
+                mola.conduzido = true;
+                if (anchor == A4 || anchor == B4) _molas.Add(mola);
+            }
+        _pronto = true;
     }
 
     protected override void LateUpdate()
     {
-        if (instanceMesh is null) return;
-        Matrix4x4 paraLocal = transform.worldToLocalMatrix;
-        int i = 0;
-        foreach (Transform? anchor in (ReadOnlySpan<Transform?>)[A1, B1, A2, B2, A3, B3, A4, B4])
+        if (!_pronto || !A4 || !B4) return;
+        _pontos.Clear();
+        foreach (PontoMola mola in _molas)
         {
-            if (!anchor) return;
-            posicoes[i++] = Vector3.Transform(anchor!.position, paraLocal);
+            mola.Avancar(Time.deltaTime);
+            _pontos.Add(mola.transform.position);
         }
-        instanceMesh.SetVertices(posicoes);
-        instanceMesh.RecalculateBounds();
+        Transform? pai = transform.parent;
+        Vector3 pe = (A4!.position + B4!.position) * 0.5f;
+        if (pai is not null) pe = pai.InverseTransformPoint(pe);
+        // The hinge stays where it was modelled; the sheet turns so its foot points at the springs' middle.
+        Vector3 dobradica = _repouso + Vector3.Transform(_topo, _rotacaoRepouso);
+        Vector3 repouso = Vector3.Transform(_pe - _topo, _rotacaoRepouso);
+        Vector3 agora = pe - dobradica;
+        if (agora.LengthSquared() < 1e-8f) return;
+        Quaternion rotacao = Rotations.FromTo(repouso, agora) * _rotacaoRepouso;
+        transform.localRotation = rotacao;
+        transform.localPosition = dobradica - Vector3.Transform(_topo, rotacao);
+        // Turning the sheet carried the anchors under it: they go back to where their springs swung them.
+        for (int i = 0; i < _molas.Count; i++) _molas[i].transform.position = _pontos[i];
     }
 }

@@ -64,6 +64,10 @@ public sealed class MapChunks
         return solid;
     }
 
+    /// <summary>What was laid in <paramref name="material"/>, each builder's mesh as it stands before any fold.</summary>
+    internal IEnumerable<Mesh> Laid(Material material) =>
+        _parts.Where(p => p.Key.Material == material).SelectMany(p => p.Value).Where(b => b.VertexCount > 0).Select(b => b.Build(material.name));
+
     /// <summary>Makes the objects under <paramref name="root"/>, one per area; detail pieces go to <paramref name="detail"/>.</summary>
     public void Emit(Transform root, MapMaterials materials, DetalheDistante detail) => Merge(materials).Emit(root, detail);
 

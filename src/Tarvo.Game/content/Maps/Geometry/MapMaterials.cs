@@ -26,13 +26,13 @@ public sealed class MapMaterials
     public readonly Material Crops = Paint("lavouras", Color.white, 0.02f);
 
     /// <summary>
-    /// Walls, roofs, posts and metal folded into one per area at the merge (<see cref="PaintedFold"/>): the tint
-    /// and gloss of each go with its vertices.
+    /// Walls, roofs, posts, metal, trunks, leaves and rocks folded into one per area at the merge
+    /// (<see cref="PaintedFold"/>): the tint and gloss of each go with its vertices.
     /// </summary>
     public readonly Material Painted = ByVertex("pintado");
 
     /// <summary>Whether pieces in <paramref name="m"/> are folded into <see cref="Painted"/>.</summary>
-    public bool Folds(Material m) => m == Walls || m == Roofs || m == Posts || m == Metal;
+    public bool Folds(Material m) => m == Walls || m == Roofs || m == Posts || m == Metal || m == Bark || m == Leaves || m == Rocks;
 
     public static float GlossOf(Material m) => m.HasProperty(Material.GlossinessProperty) ? m.GetFloat(Material.GlossinessProperty) : 0f;
 

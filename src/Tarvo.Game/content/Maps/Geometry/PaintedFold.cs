@@ -3,9 +3,9 @@ using Tarvo.Platform.Rendering;
 namespace Tarvo.Game.Content.Maps;
 
 /// <summary>
-/// Gathers an area's pieces in several untextured, vertex-tinted materials (walls, roofs, posts, metal) into one
-/// mesh in <see cref="MapMaterials.Painted"/>: each vertex takes its material's colour into its own, and the
-/// material's gloss into its alpha, so the area draws them in one call instead of four. Pieces stay under
+/// Gathers an area's pieces in several untextured, vertex-tinted materials (walls, roofs, posts, metal, trunks,
+/// leaves, rocks) into one mesh in <see cref="MapMaterials.Painted"/>: each vertex takes its material's colour into
+/// its own, and the material's gloss into its alpha, so the area draws them in one call instead of seven. Pieces stay under
 /// <see cref="MaxVertices"/> vertices.
 /// </summary>
 internal sealed class PaintedFold

@@ -27,10 +27,15 @@ public static class CabDashboard
     public static void Build(MeshBuilder d, CabShape cab)
     {
         float f = cab.CabFrontZ, b = cab.BeltY, width = cab.Width - 0.16f, lip = f - LipDepth;
-        // The top in profile, from the windscreen's foot back over the lip, pushed across the cab.
+        // The top in profile: from the windscreen's foot, just under the parked wipers, a long shallow slope that curves
+        // down ever faster over the lip, pushed across the cab. Lit from the glass ahead, it dims towards the lip.
+        int top = d.VertexCount;
         d.With(Finish.SoftTouch).BevelledPrism(Vector3.Zero,
-            [new(f - 0.02f, b), new(f - 0.3f, b + 0.02f), new(lip + 0.08f, b - 0.02f), new(lip, b - 0.09f), new(lip, b - 0.16f), new(f - 0.02f, b - 0.16f)],
+            [new(f - 0.03f, b + 0.02f), new(f - 0.26f, b + 0.012f), new(f - 0.38f, b),
+                new(lip + 0.1f, b - 0.02f), new(lip + 0.045f, b - 0.045f), new(lip + 0.01f, b - 0.085f), new(lip, b - 0.11f),
+                new(lip, b - 0.16f), new(f - 0.03f, b - 0.16f)],
             width, 0.03f);
+        d.Shade(top, Finish.Ramp(Vector3.UnitZ, lip, f - 0.1f, 0.82f, 1.08f));
         // The knee panel sits in the top's shadow: darker as it goes down towards the footwell.
         float knee = MathF.Max(cab.FloorY + 0.3f, b - 0.55f);
         int start = d.VertexCount;
@@ -38,21 +43,15 @@ public static class CabDashboard
             [new(lip + 0.02f, b - 0.16f), new(lip + 0.1f, knee), new(f - 0.02f, knee), new(f - 0.02f, b - 0.16f)], width - 0.02f, 0.03f);
         d.Shade(start, Finish.Ramp(Vector3.UnitY, knee, b - 0.16f, 0.5f, 0.9f));
         d.With(Finish.Chrome).Box(new Vector3(0, b - 0.155f, lip - 0.003f), new Vector3(width - 0.12f, 0.01f, 0.008f));
-        // A lighter seam along the crest where the top rolls over into the lip, so the moulding's shape reads in the shade.
-        d.With(Finish.PlasticLight).Box(new Vector3(0, b - 0.018f, lip + 0.082f), new Vector3(width - 0.1f, 0.006f, 0.012f), Rotations.Euler(-37f, 0, 0));
-        Tray(d, cab);
+        // A lighter seam along the crest where the top rolls over into the lip, and a fine dark one across the slope
+        // where the top's two mouldings meet, so the shape reads in the shade.
+        d.With(Finish.PlasticLight).Box(new Vector3(0, b - 0.03f, lip + 0.072f), new Vector3(width - 0.1f, 0.006f, 0.012f), Rotations.Euler(-24f, 0, 0));
+        float seam = b + 0.0165f, hw = width * 0.5f - 0.05f;
+        d.With(Finish.Chassis).Quad(new Vector3(-hw, seam, f - 0.196f), new Vector3(hw, seam, f - 0.196f), new Vector3(hw, seam, f - 0.204f),
+            new Vector3(-hw, seam, f - 0.204f), Vector3.UnitY);
         Binnacle(d, cab);
         Console(d, cab);
         Vents(d, cab, lip);
-    }
-
-    // On the passenger's half of the top, a shallow tray moulded in a lighter grey, with a chrome edge at its back.
-    private static void Tray(MeshBuilder d, CabShape cab)
-    {
-        float f = cab.CabFrontZ, b = cab.BeltY, x = cab.Width * 0.25f, width = cab.Width * 0.36f;
-        Quaternion slope = Rotations.Euler(-4f, 0, 0);
-        d.With(Finish.PlasticDark).ChamferedBox(new Vector3(x, b + 0.012f, f - 0.3f), new Vector3(width, 0.02f, 0.3f), 0.008f, slope);
-        d.With(Finish.Chrome).Box(new Vector3(x, b + 0.024f, f - 0.16f), new Vector3(width, 0.006f, 0.008f), slope);
     }
 
     // The pod round the dials: a dark panel behind them, a hood over them whose lip the driver reads both dials

@@ -101,8 +101,10 @@ public static class CabInterior
         d.With(Finish.Headliner).Quad(new Vector3(-bx, top - 0.02f, bz), new Vector3(bx, top - 0.02f, bz), new Vector3(bx, brow.y, brow.z),
             new Vector3(-bx, brow.y, brow.z), -Vector3.UnitZ);
 
-        // Hinged at the header, lying back under the lining; a chrome clip at each inner end.
-        float visorY = LiningY(cab) - 0.016f, depth = 0.24f, visorZ = front - 0.08f - depth * 0.5f;
+        // Hinged at the header, lying back under the lining; a chrome clip at each inner end. Under a low roof the
+        // lining is close over the eyes, so the visors are cut shallower there to keep them out of the picture.
+        float headroom = LiningY(cab) - EyeY(cab), depth = Math.Clamp(headroom * 0.5f, 0.11f, 0.24f);
+        float visorY = LiningY(cab) - 0.016f, visorZ = front - 0.08f - depth * 0.5f;
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float x = side * cab.Width * 0.25f;
@@ -112,6 +114,9 @@ public static class CabInterior
             d.With(Finish.Chrome).Box(new Vector3(x - side * cab.Width * 0.17f, visorY - 0.012f, visorZ + depth * 0.3f), new Vector3(0.03f, 0.008f, 0.035f));
         }
     }
+
+    /// <summary>The driver's eye height (the cab camera's seat point).</summary>
+    public static float EyeY(CabShape cab) => cab.BeltY + 0.4f;
 
     /// <summary>Where the seats stand along the cab: under the driver's eyes (the camera's seat point is above it).</summary>
     public static float SeatZ(CabShape cab) => cab.CabFrontZ - MathF.Min(1.35f, cab.Depth - 0.25f);
@@ -137,6 +142,10 @@ public static class CabInterior
                 Rotations.Euler(-10f, 0, 0));
     }
 
+    // The pillar trim across its width (share of it, and how far the face stands proud), and each facet's light.
+    private static readonly (float Share, float Bulge)[] s_pillarProfile = [(0f, 0f), (0.22f, 0.012f), (0.78f, 0.012f), (1f, 0f)];
+    private static readonly float[] s_pillarLight = [0.8f, 1.05f, 0.65f];
+
     // The windscreen pillar: one slim moulded trim up the windscreen's side edge, leaning with it; past it the cab's
     // corner is glass from the seat, as a truck's A-pillar is. Below the belt the corner is the dashboard's end,
     // closed from inside.
@@ -150,8 +159,22 @@ public static class CabInterior
             Vector3.Lerp(new Vector3(glassEdge, y, f - 0.07f), new Vector3(side * outer, y, f - inset - 0.02f), share)
             - Vector3.UnitZ * (MathF.Max(0f, y - belt) * dz);
         d.With(Finish.PlasticDark).Quad(Edge(y0, 0), Edge(y0, 1), Edge(belt, 1), Edge(belt, 0), n);
-        float slim = 0.045f / MathF.Max(0.045f, MathF.Abs(side * outer - glassEdge));
-        d.With(Finish.PlasticLight).Quad(Edge(belt, 0), Edge(belt, slim), Edge(y1, slim), Edge(y1, 0), n);
+        // Above the belt a slim moulded trim in the lining's warm fabric, rounded across: its face bulges towards the
+        // driver between two bevels, the face lit by the windscreen beside it, the bevels in its shade.
+        float slim = 0.055f / MathF.Max(0.055f, MathF.Abs(side * outer - glassEdge));
+        Vector3 across = Vector3.Normalize(Edge(belt, 1) - Edge(belt, 0)), along = Vector3.Normalize(Edge(y1, 0) - Edge(belt, 0));
+        Vector3 toward = Vector3.Normalize(Vector3.Cross(along, across));
+        if (Vector3.Dot(toward, n) < 0) toward = -toward;
+        for (int i = 0; i < 3; i++)
+        {
+            Vector3 P(float y, int k) => Edge(y, s_pillarProfile[k].Share * slim) + toward * s_pillarProfile[k].Bulge;
+            Vector3 face = Vector3.Normalize(Vector3.Cross(P(y1, i) - P(belt, i), P(belt, i + 1) - P(belt, i)));
+            if (Vector3.Dot(face, toward) < 0) face = -face;
+            int start = d.VertexCount;
+            d.With(Finish.Headliner).Quad(P(belt, i), P(belt, i + 1), P(y1, i + 1), P(y1, i), face);
+            float shade = s_pillarLight[i];
+            d.Shade(start, _ => shade);
+        }
     }
 
     private static void MiddlePillar(MeshBuilder d, CabShape cab, float f)

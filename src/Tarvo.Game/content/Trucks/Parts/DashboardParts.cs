@@ -32,14 +32,15 @@ public static class DashboardParts
     private static readonly Lazy<Mesh> s_fuelNeedle = new(() =>
         new MeshBuilder().With(Finish.LensNeedle).Box(new Vector3(0, 0.0045f, FuelRadius * 0.4f), new Vector3(0.005f, 0.002f, FuelRadius * 0.95f)).Build("ponteiroCombustivel"));
 
-    // The wheel in its own space, turning about its column (y) with its top at +z: a thick rim, two spokes dipping a
-    // little from the hub to the rim's sides and a third down to its foot, each with a brushed strip on its face, and a
+    // The wheel in its own space, turning about its column (y) with its top at +z: a thick rim, two spokes rising a
+    // little from the hub to the rim's sides, under the dials, and a third down to its foot, each with a brushed strip on its face, and a
     // broad hub with a chrome badge.
-    private const float RimRadius = 0.25f, RimTube = 0.02f;
+    // 48 cm across the rim's middle, 52 cm over the grip, as a truck's wheel is.
+    private const float RimRadius = 0.24f, RimTube = 0.021f;
 
     private static readonly Lazy<Mesh> s_wheel = new(() =>
     {
-        var b = new MeshBuilder().With(Finish.Chassis);
+        var b = new MeshBuilder().With(Finish.Leather);
         var ring = new List<Vector2>();
         for (int i = 0; i <= 6; i++)
         {
@@ -47,8 +48,10 @@ public static class DashboardParts
             ring.Add(new Vector2(MathF.Sin(a) * RimTube, RimRadius + MathF.Cos(a) * RimTube));
         }
         b.Lathe(Vector3.Zero, ring, 24, Vector3.UnitY);
+        // The grip's upper half, in the driver's hands and the windscreen's light, reads lighter than its foot.
+        b.Shade(0, Finish.Ramp(Vector3.UnitZ, -RimRadius, RimRadius, 0.8f, 1.15f));
         b.With(Finish.PlasticDark);
-        foreach (float angle in (ReadOnlySpan<float>)[100f, -100f, 180f])
+        foreach (float angle in (ReadOnlySpan<float>)[78f, -78f, 180f])
         {
             Quaternion turn = Rotations.Euler(0, angle, 0);
             float length = RimRadius - 0.06f;

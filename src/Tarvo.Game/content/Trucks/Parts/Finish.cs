@@ -11,7 +11,8 @@ public static class Finish
 {
     public const int Trim = 0, Chassis = 1, Red = 2, Wood = 3, Chrome = 4, Metal = 5, Rim = 6, Glass = 7,
         LensClear = 8, LensAmber = 9, LensRed = 10, Lining = 11, PlasticDark = 12, PlasticLight = 13, Fabric = 14,
-        FabricInsert = 15, Display = 16, LensNeedle = 17, SoftTouch = 18, Headliner = 19, Gunmetal = 20, MirrorSheen = 21;
+        FabricInsert = 15, Display = 16, LensNeedle = 17, SoftTouch = 18, Headliner = 19, Gunmetal = 20, MirrorSheen = 21,
+        Leather = 22;
 
     /// <summary>Material slot and tint of each finish, in the order of the constants above.</summary>
     private static readonly (int Slot, Color Tint)[] s_finishes =
@@ -45,8 +46,10 @@ public static class Finish
         (0, new Color(0.85f, 0.75f, 0.64f)),
         // Wiper arms and mirror brackets: dark grey steel with a little sheen.
         (1, new Color(0.26f, 0.27f, 0.29f)),
-        // A wide-angle mirror's convex glass, which shows the sky's blue-grey sheen.
-        (1, new Color(0.4f, 0.46f, 0.54f)),
+        // A wide-angle mirror's convex glass, which shows the sky's blue-grey sheen whatever way the head faces the sun.
+        (3, new Color(0.64f, 0.72f, 0.82f)),
+        // The steering wheel's grip: dark brown-grey leather with a little sheen.
+        (0, new Color(0.23f, 0.205f, 0.185f)),
     ];
 
     /// <summary>Sends the next parts to the finish's material slot, tinted.</summary>

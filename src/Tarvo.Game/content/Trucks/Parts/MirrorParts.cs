@@ -21,6 +21,9 @@ public static class MirrorParts
     /// <summary>The main glass's half height and the housing's top above the head's middle, metres.</summary>
     public const float GlassHalfHeight = 0.18f, HousingTop = 0.26f;
 
+    // The wide-angle head under the main one: its middle below the main glass's, and its glass's half height.
+    private const float WideY = -0.31f, WideHalfHeight = 0.065f;
+
     /// <summary>The middle of the right mirror's main glass (mirror x for the left): just ahead of the door, at eye height.</summary>
     public static Vector3 HeadAt(CabShape cab) =>
         new(cab.Width * 0.5f + Reach, cab.BeltY + 0.42f, cab.CabFrontZ - cab.Bevel * 0.5f - 0.04f);
@@ -37,14 +40,21 @@ public static class MirrorParts
             Vector3 head = ChassisParts.Flip(HeadAt(cab), side);
             Quaternion turn = Rotations.Euler(0f, side * TurnIn, 0f);
             Vector3 At(float y, float z) => head + Vector3.Transform(new Vector3(0f, y, z), turn);
-            // The housing in the cab's paint, a main head and the wide-angle one under it.
+            // The housings in the cab's paint, a main head and the wide-angle one under it, moulded alike: a rounded
+            // shell with a dark rim round the glass.
             paint.ChamferedBox(At(0.0f, 0.035f), new Vector3(0.24f, 2f * GlassHalfHeight + 0.04f, 0.07f), 0.025f, turn)
-                .Box(At(-0.31f, 0.03f), new Vector3(0.19f, 0.16f, 0.06f), turn);
-            // A dark rim round the main glass.
+                .ChamferedBox(At(WideY, 0.035f), new Vector3(0.2f, 2f * WideHalfHeight + 0.04f, 0.07f), 0.022f, turn);
             detail.With(Finish.Trim).Box(At(0.0f, -0.0f), new Vector3(0.225f, 2f * GlassHalfHeight + 0.025f, 0.012f), turn);
-            // The main glass carries the mirror's picture (Place); the wide-angle one shows the sky's sheen.
+            Vector3 rim = new(0.0925f, WideHalfHeight + 0.0125f, 0f), back = Vector3.Transform(-Vector3.UnitZ, turn);
+            Vector3 Rim(float x, float y) => At(WideY + y * rim.Y, -0.006f) + Vector3.Transform(new Vector3(x * rim.X, 0f, 0f), turn);
+            detail.Quad(Rim(-1f, -1f), Rim(1f, -1f), Rim(1f, 1f), Rim(-1f, 1f), back);
+            // The main glass carries the mirror's picture (Place); the wide-angle one, too small for a picture of its
+            // own, shows what a convex glass mostly holds: bright sky over its top, the grey road towards its foot.
             detail.With(Finish.Glass).Box(At(0.0f, -0.008f), new Vector3(0.2f, 2f * GlassHalfHeight, 0.006f), turn);
-            detail.With(Finish.MirrorSheen).Box(At(-0.31f, -0.008f), new Vector3(0.16f, 0.13f, 0.006f), turn);
+            int wide = detail.VertexCount;
+            detail.With(Finish.MirrorSheen).Box(At(WideY, -0.008f), new Vector3(0.16f, 2f * WideHalfHeight, 0.006f), turn);
+            float foot = head.Y + WideY - WideHalfHeight;
+            detail.Shade(wide, Finish.Ramp(Vector3.UnitY, foot, foot + 2f * WideHalfHeight, 0.55f, 1f));
             // Two slim arms from the cab's corner to the head's inner edge, the upper one to its top, the lower one
             // past the wide-angle glass.
             detail.With(Finish.Gunmetal);

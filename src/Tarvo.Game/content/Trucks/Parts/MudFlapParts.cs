@@ -5,7 +5,8 @@ namespace Tarvo.Game.Content.Trucks.Parts;
 
 /// <summary>
 /// The mud flaps behind the rear wheels, one each side: a rubber sheet of three bands whose lower corners hang on
-/// springs of growing slack, so the flap stays put at its top and swings a little at its foot.
+/// springs of growing slack, so the flap stays put at its top and swings a little at its foot. Every flap of a
+/// finish shares one mesh, turned whole, so the flaps of all the trucks in view draw as copies in one call.
 /// </summary>
 public static class MudFlapParts
 {

@@ -13,8 +13,9 @@ public static class TruckMaterials
     private static readonly Lazy<Material> s_glass = new(() => Matte("vidro", new Color(0.11f, 0.15f, 0.19f), 1f));
     // From the driver's seat the windows are clear, with only a faint grey sheen over the road.
     private static readonly Lazy<Material> s_cabGlass = new(() => Matte("vidroInterior", new Color(0.55f, 0.62f, 0.68f, 0.14f), 1f));
-    // Lenses show their own colour whatever the light, as a lamp's glass does.
-    private static readonly Lazy<Material> s_lens = new(() => new Material("lente") { color = new Color(0.9f, 0.9f, 0.9f), unlit = true });
+    // Lenses show their own colour whatever the light, as a lamp's glass does, and cast no shadow of their own:
+    // they sit in the body's, and would cost a shadow call a truck for nothing.
+    private static readonly Lazy<Material> s_lens = new(() => new Material("lente") { color = new Color(0.9f, 0.9f, 0.9f), unlit = true, castsShadows = false });
     private static readonly Lazy<Material> s_glowAmber = new(() => Glowing("setaAcesa", new Color(1f, 0.62f, 0.1f), new Color(1f, 0.55f, 0.05f), true));
     private static readonly Lazy<Material> s_glowRed = new(() => Glowing("freioAceso", new Color(1f, 0.12f, 0.08f), new Color(1f, 0.05f, 0.03f), true));
     private static readonly Lazy<Material> s_glowWhite = new(() => Glowing("farolAceso", new Color(1f, 0.98f, 0.9f), new Color(1f, 0.97f, 0.85f), true));
