@@ -10,6 +10,7 @@ public static class HeadlessLoop
     {
         double frameSeconds = 1.0 / framesPerSecond;
         var ticks = new TickReport(world);
+        var census = new InstanceCensus(world);
         var clock = Stopwatch.StartNew();
         double last = 0;
         for (int frame = 0; frames is null || frame < frames; frame++)
@@ -22,6 +23,7 @@ public static class HeadlessLoop
                 if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
                 now = clock.Elapsed.TotalSeconds;
                 ticks.Step(now - last);
+                census.Step(now - last);
                 last = now;
             }
             else

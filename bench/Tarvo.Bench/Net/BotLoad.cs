@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace Tarvo.Bench.Net;
@@ -8,21 +9,34 @@ namespace Tarvo.Bench.Net;
 /// The game under load with its own players:
 /// <code>
 /// dotnet run -c Release --project bench/Tarvo.Bench -- bot-load [--bots 600,1200,2000] [--per-process 200]
-///     [--seconds 60] [--via HOST:PORT] [--instance-core 0]
+///     [--seconds 60] [--loss 5 --delay 30-100 | --via HOST:PORT] [--churn PERCENT] [--soak MINUTES] [--instance-core 0] [--cores 1-14]
 /// </code>
 /// For each count it starts the list service, one real instance (<c>tarvo -batchmode</c>, pinned to one core) and
 /// as many bot processes (<c>tarvo --bot N</c>, on the other cores) as the count needs, waits until every bot
 /// drives, then measures for the given seconds: the instance's CPU in cores, its tick's mean and 99th percentile
-/// (from its own "Ticks:" lines, every 5 s), its RSS, the kernel's UDP receive drops over the run, and the bot
-/// processes' CPU, RSS and frame rate. With --via every bot connects to that address (a relay in front of the
-/// instance, whose port is then given to the relay as its destination) instead of the list's choice. The game
-/// and the list service are built in Release first.
+/// (from its own "Ticks:" lines, every 5 s), its RSS, the kernel's UDP receive drops over the run, what it sends
+/// each player (from its "Contagem:" lines), and the bot processes' CPU, RSS and frame rate. With --loss or --delay
+/// the run starts one impairment relay in front of the instance and every bot connects through it; with --via every
+/// bot connects to that address instead (a relay of your own). --churn is the share of the bots that leave and come
+/// back each minute. --soak runs one count (600 unless given) that long with 10 % churn unless given, and ends with
+/// the instance's census against the bots present, its memory drift and longest tick, and the list service's count
+/// once every bot has gone (<see cref="SoakRun"/>). --cores keeps the list service, the relay and the bots on
+/// those cores (two runs side by side on one machine). The game and the list service are built in Release first.
 /// </summary>
 public static partial class BotLoad
 {
-    public const string Usage = "usage: bot-load [--bots 600,1200,2000] [--per-process 200] [--seconds 60] [--via HOST:PORT] [--instance-core 0] [--port 27970]";
+    public const string Usage = "usage: bot-load [--bots 600,1200,2000] [--per-process 200] [--seconds 60] [--loss PERCENT] [--delay MIN-MAX]\n" +
+        "                [--via HOST:PORT] [--churn PERCENT_A_MINUTE] [--soak MINUTES] [--instance-core 0] [--cores 1-14] [--port 27970]";
 
-    private sealed record Options(int[] Counts, int PerProcess, int Seconds, string? Via, int InstanceCore, int Port);
+    private sealed record Options(int[] Counts, int PerProcess, int Seconds, string? Via, int InstanceCore, int Port)
+    {
+        public Impair.Impairment? Relay { get; init; }
+        public double ChurnPercent { get; init; }
+        public int? SoakMinutes { get; init; }
+
+        /// <summary>The cores for everything but the instance (taskset's list), all the others unless given.</summary>
+        public string? Cores { get; init; }
+    }
 
     public static int Run(string[] args)
     {
@@ -32,11 +46,16 @@ public static partial class BotLoad
             Console.Error.WriteLine(Usage);
             return 2;
         }
+        // Stopped from outside, the run takes its hundreds of bots, its instance and its relay with it.
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => Stage.Current?.Dispose());
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => Stage.Current?.Dispose());
         string root = RepositoryRoot();
         foreach (string project in new[] { "src/Tarvo/Tarvo.csproj", "src/Tarvo.ListServer/Tarvo.ListServer.csproj" })
             if (!Build(root, project)) return 1;
-        Console.WriteLine("| bots | instance CPU (cores) | tick mean | tick p99 (worst 5 s) | longest tick | instance RSS | kernel receive drops | bot processes: CPU, RSS, frames a second |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
+        if (options.SoakMinutes is { } minutes) return SoakRun.Run(new Stage(root, options, options.Counts[0]), minutes);
+        Console.WriteLine(options.Relay is { } relay ? $"Every bot through one relay: {relay}." : options.Via is { } via ? $"Every bot through {via}." : "Bots straight to the instance.");
+        Console.WriteLine($"| bots | instance CPU (cores) | tick mean | tick p99 (worst 5 s) | longest tick | instance RSS | kernel receive drops | instance downstream (wire) | bot processes: CPU, RSS, frames a second |{(options.Relay is null ? "" : " relay |")}");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|" + (options.Relay is null ? "" : "---|"));
         foreach (int count in options.Counts)
         {
             using var run = new Stage(root, options, count);
@@ -48,6 +67,7 @@ public static partial class BotLoad
     private static Options? Parse(string[] args, out string? error)
     {
         var o = new Options([600, 1200, 2000], 200, 60, null, 0, 27970);
+        bool counted = false, churned = false;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -57,6 +77,23 @@ public static partial class BotLoad
             {
                 case "--bots" when value is not null && value.Split(',').All(c => int.TryParse(c, out int b) && b > 0):
                     o = o with { Counts = value.Split(',').Select(int.Parse).ToArray() };
+                    counted = true;
+                    break;
+                case "--loss" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double loss) && loss is >= 0 and <= 100:
+                    o = o with { Relay = (o.Relay ?? new Impair.Impairment()) with { LossPercent = loss } };
+                    break;
+                case "--delay" when value?.Split('-') is [var lo, var hi] && int.TryParse(lo, out int min) && int.TryParse(hi, out int max) && min >= 0 && max >= min:
+                    o = o with { Relay = (o.Relay ?? new Impair.Impairment()) with { MinDelayMs = min, MaxDelayMs = max } };
+                    break;
+                case "--churn" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double churn) && churn is >= 0 and <= 100:
+                    o = o with { ChurnPercent = churn };
+                    churned = true;
+                    break;
+                case "--cores" when value is not null && CoreList().IsMatch(value):
+                    o = o with { Cores = value };
+                    break;
+                case "--soak" when number > 0:
+                    o = o with { SoakMinutes = number };
                     break;
                 case "--per-process" when number > 0:
                     o = o with { PerProcess = number };
@@ -79,8 +116,21 @@ public static partial class BotLoad
             }
             i++;
         }
+        if (o.Relay is not null && o.Via is not null)
+        {
+            error = "bot-load: --via names a relay of your own; --loss and --delay start one. Give one or the other.";
+            return null;
+        }
+        if (o.SoakMinutes is not null)
+        {
+            if (!counted) o = o with { Counts = [600] };
+            if (!churned) o = o with { ChurnPercent = 10 };
+        }
         return o;
     }
+
+    [GeneratedRegex(@"^\d+(-\d+)?(,\d+(-\d+)?)*$")]
+    private static partial Regex CoreList();
 
     // bench/Tarvo.Bench/bin/Release/net10.0 -> the repository.
     private static string RepositoryRoot() =>
@@ -98,169 +148,5 @@ public static partial class BotLoad
         if (build.ExitCode == 0) return true;
         Console.Error.WriteLine($"bot-load: building {project} failed:\n{output}");
         return false;
-    }
-
-    /// <summary>One count's processes, from the list service to the last bot, and its figures.</summary>
-    private sealed partial class Stage : IDisposable
-    {
-        private readonly Options _options;
-        private readonly int _count;
-        private readonly string _state = Directory.CreateTempSubdirectory("tarvo-bot-load-").FullName;
-        private readonly List<Process> _processes = new();
-        private readonly Dictionary<Process, List<string>> _lines = new();
-        private readonly Process _instance;
-        private readonly List<Process> _fleets = new();
-        private readonly string _program, _listService;
-
-        public Stage(string root, Options options, int count)
-        {
-            (_options, _count) = (options, count);
-            _program = Path.Combine(root, "src/Tarvo/bin/Release/net10.0/tarvo.dll");
-            _listService = Path.Combine(root, "src/Tarvo.ListServer/bin/Release/net10.0/tarvo-listserver.dll");
-            int listPort = options.Port + 1;
-            string list = $"http://127.0.0.1:{listPort}/";
-            // Every bot reads the list from one address, where players come from thousands: the service's limit per
-            // address would turn most of them away.
-            Start(_listService, [], "list", Cores(false), ("ASPNETCORE_URLS", list), ("ListServer__RateLimitRequests", "1000000"));
-            var online = new[]
-            {
-                ("TARVO__Online__ListServerIP", list), ("TARVO__Online__ListUrl", list + "list"),
-                ("TARVO__Online__MaxConnections", (count + 100).ToString(CultureInfo.InvariantCulture)),
-            };
-            Thread.Sleep(2000);
-            _instance = Start(_program, ["-batchmode", "AA", "127.0.0.1", options.Port.ToString(CultureInfo.InvariantCulture)], "instance",
-                options.InstanceCore.ToString(CultureInfo.InvariantCulture), [.. online, ("TARVO__Instancia__RelatorioTicks", "5")]);
-            Thread.Sleep(3000);
-            for (int left = count, i = 0; left > 0; left -= options.PerProcess, i++)
-            {
-                string[] bots = ["--bot", Math.Min(left, options.PerProcess).ToString(CultureInfo.InvariantCulture)];
-                if (options.Via is { } via) bots = [.. bots, "--via", via];
-                _fleets.Add(Start(_program, bots, $"bots{i}", Cores(false), online));
-            }
-        }
-
-        // The instance's core alone; the rest for everything else.
-        private string Cores(bool instance) => instance
-            ? _options.InstanceCore.ToString(CultureInfo.InvariantCulture)
-            : string.Join(',', Enumerable.Range(0, Environment.ProcessorCount).Where(c => c != _options.InstanceCore));
-
-        private Process Start(string dll, string[] args, string name, string cores, params (string Key, string Value)[] environment)
-        {
-            var start = new ProcessStartInfo("taskset", ["-c", cores, "dotnet", dll, .. args])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            start.Environment["TARVO_DATA_DIR"] = Path.Combine(_state, name);
-            foreach ((string key, string value) in environment) start.Environment[key] = value;
-            Process p = Process.Start(start)!;
-            var lines = new List<string>();
-            _lines[p] = lines;
-            p.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is { } l) lock (lines) lines.Add(l);
-            };
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            _processes.Add(p);
-            return p;
-        }
-
-        public string Measure()
-        {
-            // Every bot on the road, or three minutes of trying.
-            var clock = Stopwatch.StartNew();
-            while (Driving() < _count * 0.98 && clock.Elapsed < TimeSpan.FromMinutes(3)) Thread.Sleep(1000);
-            Thread.Sleep(10_000);
-            int linesBefore = Lines(_instance).Count;
-            long? dropsBefore = UdpKernelCounters.Read("RcvbufErrors");
-            double cpuBefore = CpuSeconds(_instance);
-            var fleetCpu = _fleets.ToDictionary(f => f, CpuSeconds);
-            var window = Stopwatch.StartNew();
-            Thread.Sleep(TimeSpan.FromSeconds(_options.Seconds));
-            double seconds = window.Elapsed.TotalSeconds;
-            double cores = (CpuSeconds(_instance) - cpuBefore) / seconds;
-            long? drops = UdpKernelCounters.Read("RcvbufErrors") - dropsBefore;
-
-            var ticks = Lines(_instance).Skip(linesBefore).Select(l => TickLine().Match(l)).Where(m => m.Success).ToList();
-            double Get(Match m, string g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-            double count = ticks.Sum(m => Get(m, "n"));
-            double mean = count == 0 ? double.NaN : ticks.Sum(m => Get(m, "n") * Get(m, "mean")) / count;
-            double p99 = ticks.Count == 0 ? double.NaN : ticks.Max(m => Get(m, "p99"));
-            double longest = ticks.Count == 0 ? double.NaN : ticks.Max(m => Get(m, "max"));
-            double fleetCores = _fleets.Sum(f => CpuSeconds(f) - fleetCpu[f]) / seconds;
-            double fleetRss = _fleets.Sum(RssMegabytes);
-            string fps = string.Join("/", _fleets.Select(f => Reports(f).LastOrDefault() is { } r ? r.Groups["fps"].Value : "?"));
-            CultureInfo c = CultureInfo.InvariantCulture;
-            return string.Format(c, "| {0:N0} ({1} driving) | {2:0.00} | {3:0.00} ms | {4:0.00} ms | {5:0.0} ms | {6:0} MB | {7} | {8:0.00} cores, {9:0} MB, {10} |",
-                _count, Driving(), cores, mean, p99, longest, RssMegabytes(_instance), drops?.ToString(c) ?? "n/a", fleetCores, fleetRss, fps);
-        }
-
-        private int Driving() => _fleets.Sum(f => Reports(f).LastOrDefault() is { } r ? int.Parse(r.Groups["driving"].Value, CultureInfo.InvariantCulture) : 0);
-
-        private IEnumerable<Match> Reports(Process fleet) => Lines(fleet).Select(l => ReportLine().Match(l)).Where(m => m.Success);
-
-        private List<string> Lines(Process p)
-        {
-            List<string> lines = _lines[p];
-            lock (lines) return lines.ToList();
-        }
-
-        private static double CpuSeconds(Process p)
-        {
-            try
-            {
-                string[] stat = File.ReadAllText($"/proc/{p.Id}/stat").Split(')')[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                // utime and stime, fields 14 and 15 of the whole line, in clock ticks of 1/100 s.
-                return (long.Parse(stat[11], CultureInfo.InvariantCulture) + long.Parse(stat[12], CultureInfo.InvariantCulture)) / 100.0;
-            }
-            catch (IOException)
-            {
-                return 0;
-            }
-        }
-
-        private static double RssMegabytes(Process p)
-        {
-            try
-            {
-                string? line = File.ReadLines($"/proc/{p.Id}/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
-                return line is null ? 0 : long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024.0;
-            }
-            catch (IOException)
-            {
-                return 0;
-            }
-        }
-
-        public void Dispose()
-        {
-            foreach (Process p in Enumerable.Reverse(_processes))
-            {
-                try
-                {
-                    if (!p.HasExited) p.Kill(entireProcessTree: true);
-                    p.WaitForExit(10_000);
-                }
-                catch (InvalidOperationException)
-                {
-                }
-                p.Dispose();
-            }
-            try
-            {
-                Directory.Delete(_state, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-
-        [GeneratedRegex(@"Ticks: (?<n>\d+) in [\d.]+ s, mean (?<mean>[\d.]+) ms, p99 (?<p99>[\d.]+) ms, longest (?<max>[\d.]+) ms")]
-        private static partial Regex TickLine();
-
-        [GeneratedRegex(@"Bots: \d+ present \((?:\d+ \w+, )*?(?<driving>\d+) driving.*?(?<fps>[\d.]+) frames a second")]
-        private static partial Regex ReportLine();
     }
 }

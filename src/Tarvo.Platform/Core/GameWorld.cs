@@ -80,6 +80,9 @@ public sealed class GameWorld : IDisposable
 
     public int ErrorCount { get; private set; }
 
+    /// <summary>Root objects of the loaded scenes and the kept ones, pending timers and running routines: what a long run counts to find a leak.</summary>
+    public (int Roots, int Timers, int Routines) Census => (SceneState.AllRoots().Count(), Timers.Count, Routines.Count);
+
     internal WorldObjects Objects { get; }
     internal RoutineScheduler Routines { get; }
     internal TimerScheduler Timers { get; }

@@ -28,6 +28,9 @@ internal sealed class TimerScheduler
 
     public TimerScheduler(GameWorld world) => _world = world;
 
+    /// <summary>Timers still to fire.</summary>
+    public int Count => _timers.Count(static t => !t.Cancelled);
+
     public void Add(Behaviour owner, string methodName, float delay, float period)
     {
         MethodInfo? method = s_methods.GetOrAdd((owner.GetType(), methodName), static key =>

@@ -22,6 +22,9 @@ public static class LobbyLoader
     private const int OrdemPausa = 20;
     private const int OrdemCarregamento = 30;
 
+    // The same road for every lobby of the process: painted once, not by each of a bot process's hundreds of worlds.
+    private static readonly Lazy<Sprite> s_estrada = new(() => LobbyPictures.Estrada(640, 360));
+
     public static LoadLevel Build(Transform canvas)
     {
         var go = new GameObject(ObjectName);
@@ -31,12 +34,11 @@ public static class LobbyLoader
         // all of them without a window, where nobody would see them.
         PaisagensLobby paisagens = go.AddComponent<PaisagensLobby>();
         paisagens.loader = loader;
-        Sprite? estrada = null;
         for (int i = 0; i < loader.mapas.Count; i++)
         {
             Mapa mapa = loader.mapas[i];
             if (mapa.icone is not null) continue;
-            mapa.icone = estrada ??= LobbyPictures.Estrada(640, 360);
+            mapa.icone = s_estrada.Value;
             if (!GameWorld.Current.IsHeadless) paisagens.Esperar(i, PaisagemMapa.Pedir(MapCatalogue.Entries[i].Definition));
         }
         paisagens.Tomar();
