@@ -129,7 +129,8 @@ public sealed class MenuPrincipalUI : Behaviour
             if (Input.GetButtonDown("Pause")) c.Voltar();
             return;
         }
-        // The profile screen over the menu keeps the keys while it is open, and the Esc that closed it.
+        // The profile screen over the menu keeps the keys while it is open, and the key that closed it (an Enter on
+        // its "Voltar" would otherwise press the ringed entry underneath in the same frame).
         if (perfilUI is { aberto: true } || _perfilFechadoNoQuadro == Time.frameCount) return;
         if (_comunidade is { aberto: true } || _painel is not { activeSelf: true }) return;
         _foco?.Navegar();
